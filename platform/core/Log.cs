@@ -1,0 +1,47 @@
+namespace GravyWell.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel level, string text);
+
+/// <summary>
+/// The platform log: information, warning and error lines go to standard output and to the log file
+/// in the data folder. Every line is also kept in <see cref="Lines"/> of the running engine so tests
+/// can read what the game wrote.
+/// </summary>
+public static class Log
+{
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Lines written while the current engine ran (empty without one).</summary>
+    public static IReadOnlyList<LogLine> Lines => (IReadOnlyList<LogLine>)Engine.Current?.logLines ?? Array.Empty<LogLine>();
+
+    /// <summary>Whether any line so far is exactly this text.</summary>
+    public static bool Contains(string text)
+    {
+        var lines = Engine.Current?.logLines;
+        if (lines == null) return false;
+        foreach (var l in lines) if (l.text == text) return true;
+        return false;
+    }
+
+    public static void Write(LogLevel level, string text)
+    {
+        text ??= "";
+        var e = Engine.Current;
+        if (e != null)
+        {
+            e.logLines.Add(new LogLine(level, text));
+            if (e.logLines.Count > 100_000) e.logLines.RemoveRange(0, 50_000);
+        }
+        var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
+        if (e == null || e.options.logToConsole)
+        {
+            if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
+            else Console.Error.WriteLine(prefix + text);
+        }
+        e?.logFile?.WriteLine(prefix + text);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace GravyWell.Platform;
+
+/// <summary>Marks a platform or game class as a shared asset: copies of objects keep the same instance.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class SharedAssetAttribute : Attribute { }
+
+/// <summary>Fields with this attribute are not copied (the copy gets the type's default).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute { }
+
+/// <summary>
+/// Deep-copies object trees. Components are cloned field by field: references to objects, transforms
+/// and components inside the copied tree are remapped to their copies, references outside stay;
+/// arrays, lists and [Serializable] plain data are copied; strings, assets and delegates are shared.
+/// Field lists are worked out once per type.
+/// </summary>
+internal sealed class TemplateCopier
+{
+    readonly Engine engine;
+    static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
+
+    public TemplateCopier(Engine e) { engine = e; }
+
+    public SceneObject Copy(SceneObject original, Transform parent, Vector3? position, float? angle, bool keepWorld)
+    {
+        if (original == null) throw new ArgumentNullException(nameof(original), "cannot copy a missing object");
+        if (original.destroyed) throw new InvalidOperationException($"cannot copy destroyed object '{original.name}'");
+        int start = engine.BeginBuild();
+        SceneObject root;
+        try
+        {
+            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            root = CloneTree(original, parent, map);
+            root.name = original.name + "(Clone)";
+            root.copiedFrom = original;
+            if (position.HasValue)
+                root.transform.SetPositionAndAngle(position.Value, angle ?? 0);
+            else if (keepWorld)
+                root.transform.SetPositionAndAngle(original.transform.position, original.transform.eulerZ);
+            // second pass: component fields, now that every copy exists
+            foreach (var kv in map.ToArray())
+                if (kv.Key is Component src) CopyFields(src, (Component)kv.Value, map);
+            foreach (var kv in map)
+                if (kv.Value is Component c) { c.sceneObject.AddComponentDeferred(c); }
+        }
+        finally
+        {
+            engine.EndBuild(start, null, runCreates: false);
+        }
+        return root;
+    }
+
+    SceneObject CloneTree(SceneObject src, Transform parent, Dictionary<object, object> map)
+    {
+        var o = new SceneObject(src.name, parent);
+        o.tag = src.tag;
+        o.layer = src.layer;
+        o.transform.CopyLocalFrom(src.transform);
+        if (!src.activeSelf) o.SetActive(false);
+        map[src] = o;
+        map[src.transform] = o.transform;
+        foreach (var c in src.components)
+        {
+            if (c.removed) continue;
+            var copy = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
+            map[c] = copy;
+        }
+        foreach (var ch in src.transform.childList) CloneTree(ch.sceneObject, o.transform, map);
+        return o;
+    }
+
+    static FieldInfo[] FieldsOf(Type t) => fieldCache.GetValue(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var c = type; c != null && c != typeof(object); c = c.BaseType)
+            foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                list.Add(f);
+        return list.ToArray();
+    });
+
+    void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(src.GetType()))
+        {
+            if (f.DeclaringType == typeof(Component) || f.DeclaringType == typeof(Behaviour))
+            {
+                // engine bookkeeping: fresh on the copy, except the enabled flag and traits
+                if (f.Name.Contains("enabledFlag") || f.Name == "traits") f.SetValue(dst, f.GetValue(src));
+                continue;
+            }
+            if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
+            var v = f.GetValue(src);
+            f.SetValue(dst, CopyValue(v, f.FieldType, map));
+        }
+        if (dst is ICopyAware ca) ca.AfterCopy(src);
+    }
+
+    object CopyValue(object v, Type declared, Dictionary<object, object> map)
+    {
+        if (v == null) return null;
+        var t = v.GetType();
+        if (t.IsPrimitive || t.IsEnum || v is string || t.IsValueType) return v;
+        if (v is SceneObject || v is Transform || v is Component)
+            return map.TryGetValue(v, out var m) ? m : v;
+        if (v is Delegate || t.IsDefined(typeof(SharedAssetAttribute), true) || v is Type) return v;
+        if (map.TryGetValue(v, out var done)) return done;
+        if (v is Array arr)
+        {
+            var et = t.GetElementType();
+            var copy = Array.CreateInstance(et, arr.Length);
+            map[v] = copy;
+            if (et.IsPrimitive || et.IsEnum || et == typeof(string) || (et.IsValueType && !ContainsRefs(et))) Array.Copy(arr, copy, arr.Length);
+            else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et, map), i);
+            return copy;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var src = (IList)v;
+            var copy = (IList)Activator.CreateInstance(t, src.Count);
+            map[v] = copy;
+            var et = t.GetGenericArguments()[0];
+            foreach (var e in src) copy.Add(CopyValue(e, et, map));
+            return copy;
+        }
+        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsGenericType)
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(t);
+            map[v] = copy;
+            foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), f.FieldType, map));
+            return copy;
+        }
+        return v;
+    }
+
+    static bool ContainsRefs(Type t) => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
+}
+
+/// <summary>Platform components that need to fix themselves up after being copied.</summary>
+internal interface ICopyAware
+{
+    void AfterCopy(Component source);
+}

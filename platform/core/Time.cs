@@ -1,0 +1,47 @@
+namespace GravyWell.Platform;
+
+/// <summary>Clock state of one engine. Read it through <see cref="GameTime"/>.</summary>
+public sealed class TimeState
+{
+    public float time, deltaTime, unscaledTime, unscaledDeltaTime, fixedTime, fixedDelta = 0.02f, levelLoadTime;
+    public float timeScale = 1f;
+    public int frame;
+    internal bool inPhysicsTick;
+
+    internal void BeginFrame(float realDelta)
+    {
+        unscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
+        deltaTime = realDelta * timeScale;
+        time += deltaTime;
+    }
+
+    internal void EndFrame() => frame++;
+}
+
+/// <summary>
+/// Game time: scaled by <see cref="speed"/> (0 stops game time, frame time, physics ticks and timed
+/// waits). Unscaled time keeps running.
+/// </summary>
+public static class GameTime
+{
+    static TimeState T => Engine.Current?.time ?? fallback;
+    static readonly TimeState fallback = new();
+
+    /// <summary>Game time in seconds since start.</summary>
+    public static float time => T.inPhysicsTick ? T.fixedTime : T.time;
+    /// <summary>This frame's scaled delta (the physics step inside a physics tick).</summary>
+    public static float deltaTime => T.inPhysicsTick ? T.fixedDelta : T.deltaTime;
+    public static float fixedDeltaTime => T.fixedDelta;
+    public static float unscaledTime => T.unscaledTime;
+    public static float unscaledDeltaTime => T.unscaledDeltaTime;
+    public static float timeSinceLevelLoad => T.time - T.levelLoadTime;
+    public static int frameCount => T.frame;
+
+    /// <summary>The game speed (time scale). Negative values are treated as 0.</summary>
+    public static float speed
+    {
+        get => T.timeScale;
+        set => T.timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+}

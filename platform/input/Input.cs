@@ -1,0 +1,93 @@
+namespace GravyWell.Platform;
+
+/// <summary>
+/// The one table of controls. Named buttons map to keys (gamepad buttons are keys too).
+/// Change bindings here and nowhere else; the README lists them.
+/// </summary>
+public static class InputMap
+{
+    public static readonly Dictionary<string, Key[]> buttons = new()
+    {
+        ["Jump"] = new[] { Key.Space, Key.W, Key.Up, Key.PadA },
+        ["Left"] = new[] { Key.A, Key.Left, Key.PadDpadLeft },
+        ["Right"] = new[] { Key.D, Key.Right, Key.PadDpadRight },
+        ["Interact"] = new[] { Key.E, Key.PadX },
+        ["Back"] = new[] { Key.Escape, Key.PadB, Key.PadStart },
+        ["Inventory"] = new[] { Key.I, Key.Tab, Key.PadY },
+        ["RecipeBook"] = new[] { Key.R },
+        ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
+        ["Fullscreen"] = new[] { Key.F11 },
+        ["Confirm"] = new[] { Key.Enter },
+    };
+
+    /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
+    public const float stickDeadZone = 0.35f;
+}
+
+/// <summary>Input of the current frame for game code.</summary>
+public static class Input
+{
+    static InputState S => Engine.Current?.input ?? empty;
+    static readonly InputState empty = new();
+
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+
+    public static bool GetButton(string name)
+    {
+        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        foreach (var k in keys) if (S.GetKey(k)) return true;
+        if (name == "Left" && S.padStick.X < -InputMap.stickDeadZone) return true;
+        if (name == "Right" && S.padStick.X > InputMap.stickDeadZone) return true;
+        return false;
+    }
+
+    public static bool GetButtonDown(string name)
+    {
+        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        bool any = false;
+        foreach (var k in keys) { if (S.GetKeyDown(k)) any = true; }
+        if (!any) return false;
+        // a press of one key while another bound key is held is not a new press
+        foreach (var k in keys) if (S.GetKey(k) && !S.GetKeyDown(k)) return false;
+        return true;
+    }
+
+    public static bool GetButtonUp(string name)
+    {
+        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        bool any = false;
+        foreach (var k in keys) if (S.GetKeyUp(k)) any = true;
+        if (!any) return false;
+        foreach (var k in keys) if (S.GetKey(k)) return false;
+        return true;
+    }
+
+    /// <summary>-1, 0 or 1 from the Left and Right buttons and the stick.</summary>
+    public static float GetAxisRaw(string axis)
+    {
+        if (axis != "Horizontal") return 0;
+        float v = 0;
+        if (GetButton("Left")) v -= 1;
+        if (GetButton("Right")) v += 1;
+        return v;
+    }
+
+    public static int touchCount => S.touches.Count;
+    public static Touch GetTouch(int i) => S.touches[i];
+    public static IReadOnlyList<Touch> touches => S.touches;
+
+    /// <summary>Pointer position in screen pixels (origin bottom-left, y up).</summary>
+    public static Vector2 mousePosition => S.pointerPosition;
+    public static bool GetMouseButton(int b) => b == 0 && S.pointerDown;
+    public static bool GetMouseButtonDown(int b) => b == 0 && S.pointerPressed;
+    public static bool GetMouseButtonUp(int b) => b == 0 && S.pointerReleased;
+    public static float mouseWheel => S.wheel;
+
+    /// <summary>Tilt: the left and right keys or the gamepad stick lean the device.</summary>
+    public static Vector3 acceleration => S.acceleration;
+
+    public static DeviceOrientation deviceOrientation =>
+        S.screenHeight > S.screenWidth ? DeviceOrientation.Portrait : DeviceOrientation.LandscapeLeft;
+}
