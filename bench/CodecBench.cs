@@ -6,18 +6,18 @@ namespace GravyWell.Bench;
 
 /// <summary>
 /// Save codec against the standard binary formatter: encode and decode a mix of inventory and planet
-/// records in memory. Returns the best of a few timed rounds after a warm-up, in milliseconds.
+/// records in memory. Returns the best of five timed rounds after a warm-up, in milliseconds.
 /// </summary>
 public static class CodecBench
 {
     public static (double ourMs, double formatterMs) Run(int records)
     {
         var items = MakeRecords(records);
-        RunOurs(MakeRecords(200));
-        RunFormatter(MakeRecords(200));
+        WarmUp(() => RunOurs(items));
+        WarmUp(() => RunFormatter(items));
 
         double ours = double.MaxValue, formatter = double.MaxValue;
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < 5; round++)
         {
             ours = Math.Min(ours, Time(() => RunOurs(items)));
             formatter = Math.Min(formatter, Time(() => RunFormatter(items)));
@@ -92,6 +92,13 @@ public static class CodecBench
         return check;
     }
 #pragma warning restore SYSLIB0011
+
+    /// <summary>Runs for about half a second so that both codecs are measured with fully optimised code.</summary>
+    static void WarmUp(Func<int> run)
+    {
+        var sw = Stopwatch.StartNew();
+        do run(); while (sw.ElapsedMilliseconds < 500);
+    }
 
     static double Time(Func<int> run)
     {

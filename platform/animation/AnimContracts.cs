@@ -17,6 +17,8 @@ public sealed class AnimTransition
     public readonly List<AnimCondition> conditions = new();
     /// <summary>When set, the transition waits until the state has played this fraction (0..1) of its length.</summary>
     public float? exitTime;
+    /// <summary>The asset this transition was added to by the builder (lets conditions declare their parameters).</summary>
+    internal AnimationControllerAsset owner;
 }
 
 /// <summary>An event at a time of a state that calls a public operation by name on the animated object.</summary>
@@ -51,6 +53,10 @@ public sealed class AnimState
     public readonly List<AnimTrack> tracks = new();
     public readonly List<AnimEvent> events = new();
     public readonly List<AnimTransition> transitions = new();
+    /// <summary>The asset this state was added to by the builder.</summary>
+    internal AnimationControllerAsset owner;
+    /// <summary>Added without a length: the builder stretches it to cover its tracks.</summary>
+    internal bool autoLength;
 }
 
 /// <summary>An animation controller asset: parameters, states and transitions (shared between copies).</summary>

@@ -413,6 +413,7 @@ public sealed partial class Engine : IDisposable
         if (buildDepth > 0) return;
         var made = builtObjects.GetRange(start, builtObjects.Count - start);
         builtObjects.RemoveRange(start, builtObjects.Count - start);
+        BindingChecks.Run(made);   // broken event/button bindings fail the build, before anything wakes
         var set = new HashSet<SceneObject>(made);
         var tops = new List<SceneObject>();
         foreach (var o in made)

@@ -34,7 +34,8 @@ internal sealed class TemplateCopier
         try
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            root = CloneTree(original, parent, map);
+            var owners = new List<(Component copy, SceneObject owner)>();
+            root = CloneTree(original, parent, map, owners);
             root.name = original.name + "(Clone)";
             root.copiedFrom = original;
             if (position.HasValue)
@@ -44,8 +45,7 @@ internal sealed class TemplateCopier
             // second pass: component fields, now that every copy exists
             foreach (var kv in map.ToArray())
                 if (kv.Key is Component src) CopyFields(src, (Component)kv.Value, map);
-            foreach (var kv in map)
-                if (kv.Value is Component c) { c.sceneObject.AddComponentDeferred(c); }
+            foreach (var (c, owner) in owners) owner.AddComponentDeferred(c);
         }
         finally
         {
@@ -54,7 +54,7 @@ internal sealed class TemplateCopier
         return root;
     }
 
-    SceneObject CloneTree(SceneObject src, Transform parent, Dictionary<object, object> map)
+    SceneObject CloneTree(SceneObject src, Transform parent, Dictionary<object, object> map, List<(Component, SceneObject)> owners)
     {
         var o = new SceneObject(src.name, parent);
         o.tag = src.tag;
@@ -68,8 +68,9 @@ internal sealed class TemplateCopier
             if (c.removed) continue;
             var copy = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
             map[c] = copy;
+            owners.Add((copy, o));
         }
-        foreach (var ch in src.transform.childList) CloneTree(ch.sceneObject, o.transform, map);
+        foreach (var ch in src.transform.childList) CloneTree(ch.sceneObject, o.transform, map, owners);
         return o;
     }
 

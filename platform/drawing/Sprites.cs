@@ -13,6 +13,16 @@ public sealed class SpriteDrawer : Behaviour
     public Vector2 size;
 
     public Vector2 WorldSize => size != Vector2.Zero ? size : picture?.WorldSize ?? Vector2.Zero;
+
+    // the world pass draws from a per-engine registry of active drawers instead of walking the scene
+    // (slot = index + 1, 0 = not registered; copies start unregistered)
+    [NotCopied] internal int registrySlot;
+    /// <summary>Creation order, the tie-break when layer and order are equal.</summary>
+    [NotCopied] internal long serial;
+
+    public override void OnActivated() => sceneObject.engine?.drawing.Add(this);
+    public override void OnDeactivated() => sceneObject.engine?.drawing.Remove(this);
+    public override void OnDestroyed() => sceneObject.engine?.drawing.Remove(this);
 }
 
 /// <summary>A texture that a camera renders into and an interface image can show.</summary>
@@ -35,6 +45,11 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
     public int depth;
+
+    [NotCopied] internal int registrySlot;
+    public override void OnActivated() => sceneObject.engine?.drawing.Add(this);
+    public override void OnDeactivated() => sceneObject.engine?.drawing.Remove(this);
+    public override void OnDestroyed() => sceneObject.engine?.drawing.Remove(this);
 
     public static Camera main => SceneObject.FindWithTag("MainCamera")?.Get<Camera>();
 

@@ -26,13 +26,25 @@ public struct Touch
 public enum DeviceOrientation { Unknown, Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, FaceUp, FaceDown }
 
 /// <summary>
-/// The input of the current frame, filled by the host (live devices or a script) before the frame runs.
-/// Screen coordinates are pixels with the origin at the bottom left and y up.
+/// The input of the current frame. Screen coordinates are pixels with the origin at the bottom left
+/// and y up (use <see cref="WindowToScreen"/> for top-left window pixels).
+///
+/// Feeding it (host side, before <c>engine.RunFrame</c>): live devices call <see cref="SetKeys"/>,
+/// <see cref="SetPointer"/>, <see cref="AddWheel"/>, <see cref="SetTouchPoint"/> and
+/// <see cref="padStick"/>; a script player feeds its own channel (see InputScript.cs). Nothing is
+/// visible to game code until the engine starts the frame: then the sources are merged (keys are the
+/// union of live and scripted keys, the pointer is down when either source holds it), pressed and
+/// released edges are worked out against the previous frame, the mouse becomes touch 0 and real touch
+/// points merge in, and the tilt follows the Left/Right buttons or the stick.
+///
+/// Tests may also write <see cref="pointerPosition"/>, <see cref="pointerDown"/>, <see cref="touches"/>,
+/// <see cref="acceleration"/> or <see cref="wheel"/> directly: fields are only overwritten by the merge
+/// when a source fed them for that frame.
 /// </summary>
 public sealed class InputState
 {
     readonly HashSet<Key> down = new(), pressed = new(), released = new();
-    readonly HashSet<Key> nextDown = new();
+    readonly HashSet<Key> liveKeys = new(), scriptKeys = new(), merged = new();
     public readonly List<Touch> touches = new();
     public Vector2 pointerPosition;
     public bool pointerDown, pointerPressed, pointerReleased;
@@ -42,18 +54,209 @@ public sealed class InputState
     public int screenWidth = 1280, screenHeight = 720;
     public int frame;
 
-    internal void BeginFrame(int f) { frame = f; }
+    // live pointer
+    Vector2 livePointer;
+    bool livePointerDown, livePointerFed;
+    // scripted pointer (window pixels, top-left origin, converted at the merge)
+    Vector2 scriptPointerWindow;
+    bool scriptPointerDown, scriptPointerFed, scriptPointerOwned;
+    float pendingWheel;
+    bool wheelFed, wheelWasFed;
+    bool prevPointerDown;
+    bool accelFromInput;
 
-    /// <summary>Host side: the set of keys held during the coming frame.</summary>
+    // touch points by finger id: live and scripted feed, tracker keeps the previous frame
+    struct TouchFeed { public int id; public Vector2 pos; }
+    readonly List<TouchFeed> liveTouches = new(), scriptTouches = new();
+    readonly List<TouchFeed> mergedTouches = new();
+    readonly List<Touch> trackedPrev = new();
+    bool touchesFedEver;
+
+    /// <summary>Interface elements to press by object name this frame (scripts); the interface runs them.</summary>
+    internal readonly List<(string name, int line)> pendingPresses = new();
+
+    /// <summary>Top-left window pixels to screen pixels (bottom-left origin, y up).</summary>
+    public Vector2 WindowToScreen(Vector2 window) => new(window.X, screenHeight - window.Y);
+    public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, screenHeight - screen.Y);
+
+    /// <summary>Host side: the set of keys held on live devices during the coming frame.</summary>
     public void SetKeys(IEnumerable<Key> held)
     {
-        nextDown.Clear();
-        foreach (var k in held) nextDown.Add(k);
+        liveKeys.Clear();
+        foreach (var k in held) if (k != Key.None) liveKeys.Add(k);
+    }
+
+    /// <summary>Script side: the keys the script holds during the coming frame (merged with live keys).</summary>
+    public void SetScriptKeys(IEnumerable<Key> held)
+    {
+        scriptKeys.Clear();
+        foreach (var k in held) if (k != Key.None) scriptKeys.Add(k);
+    }
+
+    /// <summary>Host side: the mouse (or primary pointer) in screen pixels, bottom-left origin.</summary>
+    public void SetPointer(Vector2 screenPosition, bool isDown)
+    {
+        livePointer = screenPosition; livePointerDown = isDown; livePointerFed = true;
+    }
+
+    /// <summary>Host side: the mouse in top-left window pixels (as the window reports it).</summary>
+    public void SetPointerFromWindow(float x, float y, bool isDown) => SetPointer(new Vector2(x, screenHeight - y), isDown);
+
+    /// <summary>Script side: the pointer in top-left window pixels.</summary>
+    public void SetScriptPointer(Vector2 windowPosition, bool isDown)
+    {
+        scriptPointerWindow = windowPosition; scriptPointerDown = isDown; scriptPointerFed = true; scriptPointerOwned = true;
+    }
+
+    /// <summary>Mouse wheel notches this frame (positive = away from the user). Live and scripted add up.</summary>
+    public void AddWheel(float notches) { pendingWheel += notches; wheelFed = true; }
+
+    /// <summary>
+    /// Host side: one real touch point held during the coming frame (screen pixels, bottom-left).
+    /// Call once per held finger per frame; a finger not reported is lifted. Ids must be 1 or more
+    /// (0 is the mouse).
+    /// </summary>
+    public void SetTouchPoint(int fingerId, Vector2 screenPosition)
+    {
+        if (fingerId <= 0) throw new ArgumentOutOfRangeException(nameof(fingerId), "finger 0 is the mouse");
+        liveTouches.Add(new TouchFeed { id = fingerId, pos = screenPosition });
+        touchesFedEver = true;
+    }
+
+    /// <summary>Script side: the touch points the script holds (window pixels, top-left), replaced each frame.</summary>
+    internal void SetScriptTouches(IReadOnlyList<(int id, Vector2 window)> held)
+    {
+        scriptTouches.Clear();
+        foreach (var (id, w) in held) scriptTouches.Add(new TouchFeed { id = id, pos = w });
+        if (held.Count > 0) touchesFedEver = true;
+    }
+
+    internal void QueuePress(string objectName, int line) => pendingPresses.Add((objectName, line));
+
+    /// <summary>Merges the sources into this frame's state. The engine calls it at the start of a frame.</summary>
+    internal void BeginFrame(int f)
+    {
+        frame = f;
+        MergeKeys();
+        MergePointer();
+        MergeWheel();
+        MergeTouches();
+        MergeTilt();
+    }
+
+    void MergeKeys()
+    {
+        merged.Clear();
+        merged.UnionWith(liveKeys);
+        merged.UnionWith(scriptKeys);
         pressed.Clear(); released.Clear();
-        foreach (var k in nextDown) if (!down.Contains(k)) pressed.Add(k);
-        foreach (var k in down) if (!nextDown.Contains(k)) released.Add(k);
+        foreach (var k in merged) if (!down.Contains(k)) pressed.Add(k);
+        foreach (var k in down) if (!merged.Contains(k)) released.Add(k);
         down.Clear();
-        foreach (var k in nextDown) down.Add(k);
+        down.UnionWith(merged);
+    }
+
+    void MergePointer()
+    {
+        if (livePointerFed || scriptPointerOwned)
+        {
+            bool isDown = (livePointerFed && livePointerDown) || (scriptPointerOwned && scriptPointerDown);
+            // the script owns the position while it holds the pointer or moved it this frame
+            if (scriptPointerOwned && (scriptPointerDown || scriptPointerFed || !livePointerFed))
+                pointerPosition = WindowToScreen(scriptPointerWindow);
+            else
+                pointerPosition = livePointer;
+            pointerDown = isDown;
+            pointerPressed = isDown && !prevPointerDown;
+            pointerReleased = !isDown && prevPointerDown;
+        }
+        prevPointerDown = pointerDown;
+        livePointerFed = false;
+        scriptPointerFed = false;
+    }
+
+    void MergeWheel()
+    {
+        if (wheelFed || wheelWasFed) wheel = pendingWheel;
+        wheelWasFed = wheelFed;
+        pendingWheel = 0;
+        wheelFed = false;
+    }
+
+    void MergeTouches()
+    {
+        mergedTouches.Clear();
+        // the mouse is touch 0 while it is held (and in the frame it is let go)
+        if (pointerDown || pointerReleased) mergedTouches.Add(new TouchFeed { id = 0, pos = pointerPosition });
+        foreach (var t in liveTouches) AddMerged(t);
+        foreach (var t in scriptTouches) AddMerged(new TouchFeed { id = t.id, pos = WindowToScreen(t.pos) });
+        liveTouches.Clear();
+
+        bool anything = mergedTouches.Count > 0 || trackedPrev.Count > 0;
+        if (!anything && !touchesFedEver) return;   // leave touches written directly by tests alone
+        touches.Clear();
+        for (int i = 0; i < mergedTouches.Count; i++)
+        {
+            var m = mergedTouches[i];
+            bool ending = m.id == 0 && !pointerDown;
+            int prev = FindTracked(m.id);
+            var t = new Touch { fingerId = m.id, position = m.pos };
+            if (prev < 0 || trackedPrev[prev].phase == TouchPhase.Ended) t.phase = ending ? TouchPhase.Ended : TouchPhase.Began;
+            else
+            {
+                t.deltaPosition = m.pos - trackedPrev[prev].position;
+                t.phase = ending ? TouchPhase.Ended : t.deltaPosition != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            }
+            touches.Add(t);
+        }
+        // fingers that were held last frame and are gone now end this frame
+        for (int i = 0; i < trackedPrev.Count; i++)
+        {
+            var p = trackedPrev[i];
+            if (p.phase == TouchPhase.Ended || p.phase == TouchPhase.Canceled) continue;
+            bool still = false;
+            for (int j = 0; j < touches.Count; j++) if (touches[j].fingerId == p.fingerId) { still = true; break; }
+            if (!still) touches.Add(new Touch { fingerId = p.fingerId, position = p.position, phase = TouchPhase.Ended });
+        }
+        trackedPrev.Clear();
+        trackedPrev.AddRange(touches);
+        if (touches.Count == 0) touchesFedEver = false;
+    }
+
+    void AddMerged(TouchFeed t)
+    {
+        for (int i = 0; i < mergedTouches.Count; i++)
+            if (mergedTouches[i].id == t.id) { mergedTouches[i] = t; return; }
+        mergedTouches.Add(t);
+    }
+
+    int FindTracked(int id)
+    {
+        for (int i = 0; i < trackedPrev.Count; i++) if (trackedPrev[i].fingerId == id) return i;
+        return -1;
+    }
+
+    void MergeTilt()
+    {
+        // the tilt scheme reads the device's lean; on a desktop the Left/Right buttons or the stick lean it
+        float x = 0;
+        bool leaning = false;
+        if (MathF.Abs(padStick.X) > 0.01f) { x = Math.Clamp(padStick.X, -1f, 1f); leaning = true; }
+        else
+        {
+            bool l = AnyHeld("Left"), r = AnyHeld("Right");
+            if (l != r) { x = l ? -0.5f : 0.5f; leaning = true; }
+            else if (l) leaning = true;
+        }
+        if (leaning || accelFromInput) acceleration = new Vector3(x, acceleration.Y, acceleration.Z);
+        accelFromInput = leaning;
+    }
+
+    bool AnyHeld(string button)
+    {
+        if (!InputMap.buttons.TryGetValue(button, out var keys)) return false;
+        foreach (var k in keys) if (down.Contains(k)) return true;
+        return false;
     }
 
     public bool GetKey(Key k) => down.Contains(k);

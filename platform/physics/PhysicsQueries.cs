@@ -1,22 +1,188 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace GravyWell.Platform;
 
-// Placeholder queries over the colliders' own shape tests; the solver-backed versions replace this file.
+/// <summary>
+/// Point, circle and ray queries against layer masks. Candidates come from the solver's AABB tree and
+/// are confirmed by exact shape tests. Trigger areas count only while <see cref="queriesHitTriggers"/>.
+/// When several colliders qualify, the single-result queries return the one nearest the viewer (lowest
+/// z), then the one registered first; the list queries are sorted the same way.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
-    readonly bool[,] ignore = new bool[32, 32];
-    public void IgnoreLayerCollision(int a, int b, bool value) { ignore[a, b] = value; ignore[b, a] = value; }
-    public bool GetIgnoreLayerCollision(int a, int b) => ignore[a, b];
+    /// <summary>Rays of unbounded length are cast this far.</summary>
+    const float MaxRay = 100000f;
 
-    IEnumerable<Collider> All()
+    QueryReportFixtureDelegate pointCb, circleCb;
+    RayCastReportFixtureDelegate rayCb;
+    CircleShape queryCircle;
+    ATransform queryCircleXf;
+    AVec queryPoint;
+    int queryMask;
+    Collider queryBest;
+    float queryBestZ;
+    List<Collider> queryAll;
+    Collider rayBest;
+    float rayFraction;
+    AVec rayPoint, rayNormal;
+
+    static readonly Comparison<Collider> byDepth = static (x, y) =>
     {
-        foreach (var c in SceneObject.FindAll<Collider>()) if (c.isActiveAndEnabled) yield return c;
+        int c = x.transform.position.Z.CompareTo(y.transform.position.Z);
+        return c != 0 ? c : x.id.CompareTo(y.id);
+    };
+
+    void InitQueries()
+    {
+        pointCb = PointCandidate;
+        circleCb = CircleCandidate;
+        rayCb = RayCandidate;
+        queryCircle = new CircleShape(0.5f, 0f);
     }
 
-    bool Pass(Collider c, int mask) => ((1 << c.sceneObject.layer) & mask) != 0 && (queriesHitTriggers || !c.isTrigger);
+    /// <summary>Brings solver bodies up to the scene before a query (objects moved since the last step).</summary>
+    void PrepareQuery()
+    {
+        ResolveStructure();
+        SyncPoses(false);
+        FlushMass();
+    }
 
-    public Collider OverlapPoint(Vector2 p, int mask) { foreach (var c in All()) if (Pass(c, mask) && c.OverlapPoint(p)) return c; return null; }
-    public List<Collider> OverlapPointAll(Vector2 p, int mask) { var l = new List<Collider>(); foreach (var c in All()) if (Pass(c, mask) && c.OverlapPoint(p)) l.Add(c); return l; }
-    public Collider OverlapCircle(Vector2 p, float r, int mask) => OverlapPoint(p, mask);
-    public List<Collider> OverlapCircleAll(Vector2 p, float r, int mask) => OverlapPointAll(p, mask);
-    public RayHit Raycast(Vector2 o, Vector2 d, float dist, int mask) => default;
+    bool Accept(AFixture f, out Collider c)
+    {
+        c = f.Tag as Collider;
+        if (c == null || c.world != this || !f.Body.Enabled) return false;
+        if (((1 << LayerOf(c)) & queryMask) == 0) return false;
+        return queriesHitTriggers || !c.isTrigger;
+    }
+
+    void Consider(Collider c)
+    {
+        if (queryAll != null) { if (!queryAll.Contains(c)) queryAll.Add(c); return; }
+        float z = c.transform.position.Z;
+        if (queryBest == null || z < queryBestZ || (z == queryBestZ && c.id < queryBest.id)) { queryBest = c; queryBestZ = z; }
+    }
+
+    bool PointCandidate(AFixture f)
+    {
+        if (!Accept(f, out var c)) return true;
+        var p = queryPoint;
+        if (f.TestPoint(ref p)) Consider(c);
+        return true;
+    }
+
+    bool CircleCandidate(AFixture f)
+    {
+        if (!Accept(f, out var c)) return true;
+        f.Body.GetTransform(out var xf);
+        var shape = f.Shape;
+        for (int i = 0; i < shape.ChildCount; i++)
+            if (Collision.TestOverlap(queryCircle, 0, shape, i, ref queryCircleXf, ref xf)) { Consider(c); break; }
+        return true;
+    }
+
+    float RayCandidate(AFixture f, AVec point, AVec normal, float fraction)
+    {
+        if (!Accept(f, out var c)) return -1;
+        if (rayBest == null || fraction < rayFraction || (fraction == rayFraction && c.id < rayBest.id))
+        {
+            rayBest = c; rayFraction = fraction; rayPoint = point; rayNormal = normal;
+        }
+        return fraction;
+    }
+
+    void RunPoint(Vector2 p, int mask)
+    {
+        queryPoint = A(p);
+        queryMask = mask;
+        const float e = 1e-4f;
+        var box = new AABB(new AVec(p.X - e, p.Y - e), new AVec(p.X + e, p.Y + e));
+        world.QueryAABB(pointCb, ref box);
+    }
+
+    void RunCircle(Vector2 centre, float radius, int mask)
+    {
+        radius = MathF.Max(0, radius);
+        queryMask = mask;
+        queryCircle.Radius = MathF.Max(radius, 1e-6f);
+        queryCircleXf = new ATransform(A(centre), 0f);
+        var box = new AABB(new AVec(centre.X - radius, centre.Y - radius), new AVec(centre.X + radius, centre.Y + radius));
+        world.QueryAABB(circleCb, ref box);
+    }
+
+    Collider TakeBest() { var c = queryBest; queryBest = null; return c; }
+
+    List<Collider> TakeAll()
+    {
+        var l = queryAll; queryAll = null;
+        if (l.Count > 1) l.Sort(byDepth);
+        return l;
+    }
+
+    public Collider OverlapPoint(Vector2 p, int mask)
+    {
+        if (world == null) return null;
+        PrepareQuery();
+        queryBest = null;
+        RunPoint(p, mask);
+        return TakeBest();
+    }
+
+    public List<Collider> OverlapPointAll(Vector2 p, int mask)
+    {
+        if (world == null) return new List<Collider>();
+        PrepareQuery();
+        queryAll = new List<Collider>();
+        RunPoint(p, mask);
+        return TakeAll();
+    }
+
+    public Collider OverlapCircle(Vector2 p, float r, int mask)
+    {
+        if (world == null) return null;
+        PrepareQuery();
+        queryBest = null;
+        RunCircle(p, r, mask);
+        return TakeBest();
+    }
+
+    public List<Collider> OverlapCircleAll(Vector2 p, float r, int mask)
+    {
+        if (world == null) return new List<Collider>();
+        PrepareQuery();
+        queryAll = new List<Collider>();
+        RunCircle(p, r, mask);
+        return TakeAll();
+    }
+
+    /// <summary>
+    /// The nearest collider along the ray. A collider that contains the origin is hit at once (distance
+    /// 0, normal against the direction); a zero direction makes this a point query.
+    /// </summary>
+    public RayHit Raycast(Vector2 o, Vector2 d, float dist, int mask)
+    {
+        if (world == null) return default;
+        PrepareQuery();
+        float len = d.Length();
+        queryBest = null;
+        RunPoint(o, mask);
+        var inside = TakeBest();
+        if (inside != null)
+            return new RayHit { collider = inside, point = o, normal = len > 1e-9f ? -d / len : Vector2.Zero, distance = 0, fraction = 0 };
+        if (!(len > 1e-9f) || !(dist > 0)) return default;
+        float reach = MathF.Min(dist, MaxRay);
+        var end = o + d / len * reach;
+        queryMask = mask;
+        rayBest = null; rayFraction = 1;
+        world.RayCast(rayCb, A(o), A(end));
+        var hit = rayBest;
+        rayBest = null;
+        if (hit == null) return default;
+        return new RayHit { collider = hit, point = V(rayPoint), normal = V(rayNormal), fraction = rayFraction, distance = rayFraction * reach };
+    }
 }

@@ -1,3 +1,7 @@
+using nkast.Aether.Physics2D.Dynamics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
 namespace GravyWell.Platform;
 
 // Public surface of 2D physics. The solver behind it is Aether.Physics2D (internal to this folder).
@@ -6,7 +10,10 @@ public enum BodyKind { Dynamic, Kinematic, Static }
 
 public enum ForceMode { Force, Impulse }
 
-/// <summary>A rigid body: moves its scene object; colliders on the object and its children belong to it.</summary>
+/// <summary>
+/// A rigid body: moves its scene object; colliders on the object and its children belong to it.
+/// Velocities are in world units per second; <see cref="angularVelocity"/> in degrees per second.
+/// </summary>
 public sealed class RigidBody : Behaviour
 {
     public BodyKind kind = BodyKind.Dynamic;
@@ -20,21 +27,61 @@ public sealed class RigidBody : Behaviour
     /// <summary>When false the body takes no part in the simulation.</summary>
     public bool simulated = true;
 
+    // Values kept while there is no solver body (before the first step, or while inactive).
     internal Vector2 velocityValue;
     internal float angularVelocityValue;
     internal Vector2 pendingForce, pendingImpulse;
 
-    public Vector2 velocity { get => velocityValue; set => velocityValue = value; }
-    public float angularVelocity { get => angularVelocityValue; set => angularVelocityValue = value; }
+    // Solver state, owned by PhysicsWorld.
+    internal PhysicsWorld world;
+    internal int listIndex = -1;
+    internal ABody body;
+    internal int seenVersion = int.MinValue;
+    internal Vector2 lastPos;
+    internal float lastAngle;
+    internal bool massDirty;
+    internal float appliedMass = float.NaN;
+    internal int fieldStamp;
+
+    public Vector2 velocity
+    {
+        get => body != null ? PhysicsWorld.V(body.LinearVelocity) : velocityValue;
+        set
+        {
+            velocityValue = value;
+            if (body != null) { body.LinearVelocity = PhysicsWorld.A(value); if (value != Vector2.Zero) body.Awake = true; }
+        }
+    }
+
+    public float angularVelocity
+    {
+        get => body != null ? body.AngularVelocity * Maths.Rad2Deg : angularVelocityValue;
+        set
+        {
+            angularVelocityValue = value;
+            if (body != null) { body.AngularVelocity = value * Maths.Deg2Rad; if (value != 0) body.Awake = true; }
+        }
+    }
+
     public Vector2 position => transform.position.XY();
     public float rotation => transform.eulerZ;
 
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
+        if (body != null && !massDirty)
+        {
+            if (body.BodyType != BodyType.Dynamic) return;
+            if (mode == ForceMode.Impulse) body.ApplyLinearImpulse(PhysicsWorld.A(force));
+            else body.ApplyForce(PhysicsWorld.A(force));
+            return;
+        }
         if (mode == ForceMode.Impulse) pendingImpulse += force; else pendingForce += force;
     }
 
     public void MovePosition(Vector2 p) => transform.position = new Vector3(p.X, p.Y, transform.position.Z);
+
+    public override void OnActivated() => sceneObject.engine?.physics.AddBody(this);
+    public override void OnDeactivated() => world?.RemoveBody(this);
 }
 
 public abstract class Collider : Behaviour
@@ -45,14 +92,43 @@ public abstract class Collider : Behaviour
     public float friction = 0.4f;
     public float bounciness;
     /// <summary>The body this collider belongs to (on its object or a parent), or null for a static collider.</summary>
-    public RigidBody attachedRigidbody => GetInParent<RigidBody>();
+    public RigidBody attachedRigidbody => owner ?? GetInParent<RigidBody>();
     /// <summary>Whether a world point lies inside the collider.</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
+
+    // Solver state, owned by PhysicsWorld.
+    internal PhysicsWorld world;
+    internal int id;
+    internal int listIndex = -1;
+    internal RigidBody owner;
+    /// <summary>The solver body of a collider that belongs to no rigid body.</summary>
+    internal ABody staticBody;
+    internal readonly List<AFixture> fixtures = new(1);
+    internal bool needsBuild = true;
+    internal int seenVersion = int.MinValue;
+    internal bool builtTrigger;
+    internal int builtLayer = -1;
+    internal float builtFriction, builtBounce;
+    internal Vector2 builtRelPos, builtScale;
+    internal float builtRelAngle;
+    internal int pairCount;
+
+    internal ABody Host => owner != null ? owner.body : staticBody;
+
+    /// <summary>Adds the solver shapes of this collider, mapped by <paramref name="f"/> into its body's frame.</summary>
+    internal virtual void AddShapes(PhysicsWorld w, in ShapeFrame f) { }
+    /// <summary>Whether the shape settings differ from those the fixtures were made from.</summary>
+    internal virtual bool ShapeChanged() => false;
+
+    public override void OnActivated() => sceneObject.engine?.physics.AddCollider(this);
+    public override void OnDeactivated() => world?.RemoveCollider(this);
 }
 
 public sealed class CircleCollider : Collider
 {
     public float radius = 0.5f;
+    float builtRadius; Vector2 builtOffset;
+
     public override bool OverlapPoint(Vector2 p)
     {
         var s = transform.lossyScale;
@@ -60,16 +136,36 @@ public sealed class CircleCollider : Collider
         var c = transform.TransformPoint(offset.XY0()).XY();
         return Vector2.DistanceSquared(p, c) <= r * r;
     }
+
+    internal override void AddShapes(PhysicsWorld w, in ShapeFrame f)
+    {
+        builtRadius = radius; builtOffset = offset;
+        w.AddCircle(this, f.Map(offset), radius * f.MaxScale);
+    }
+
+    internal override bool ShapeChanged() => builtRadius != radius || builtOffset != offset;
 }
 
 public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
+    Vector2 builtSize, builtOffset;
+
     public override bool OverlapPoint(Vector2 p)
     {
         var l = transform.InverseTransformPoint(p.XY0()).XY() - offset;
         return MathF.Abs(l.X) <= size.X / 2 && MathF.Abs(l.Y) <= size.Y / 2;
     }
+
+    internal override void AddShapes(PhysicsWorld w, in ShapeFrame f)
+    {
+        builtSize = size; builtOffset = offset;
+        var h = size / 2;
+        w.AddQuad(this, f.Map(offset + new Vector2(-h.X, -h.Y)), f.Map(offset + new Vector2(h.X, -h.Y)),
+                        f.Map(offset + new Vector2(h.X, h.Y)), f.Map(offset + new Vector2(-h.X, h.Y)));
+    }
+
+    internal override bool ShapeChanged() => builtSize != size || builtOffset != offset;
 }
 
 public enum CapsuleDirection { Vertical, Horizontal }
@@ -78,6 +174,8 @@ public sealed class CapsuleCollider : Collider
 {
     public Vector2 size = new(0.5f, 1f);
     public CapsuleDirection direction = CapsuleDirection.Vertical;
+    Vector2 builtSize, builtOffset; CapsuleDirection builtDirection;
+
     public override bool OverlapPoint(Vector2 p)
     {
         var l = transform.InverseTransformPoint(p.XY0()).XY() - offset;
@@ -87,12 +185,32 @@ public sealed class CapsuleCollider : Collider
         float cy = Math.Clamp(l.Y, -half, half);
         return new Vector2(l.X, l.Y - cy).LengthSquared() <= r * r;
     }
+
+    internal override void AddShapes(PhysicsWorld w, in ShapeFrame f)
+    {
+        builtSize = size; builtOffset = offset; builtDirection = direction;
+        // Work in scaled local units: two end circles and the box between them.
+        var o = f.scale * offset;
+        float sx = MathF.Abs(size.X * f.scale.X), sy = MathF.Abs(size.Y * f.scale.Y);
+        bool vertical = direction == CapsuleDirection.Vertical;
+        float r = (vertical ? sx : sy) / 2, half = MathF.Max(0, (vertical ? sy : sx) / 2 - r);
+        var axis = vertical ? new Vector2(0, half) : new Vector2(half, 0);
+        if (half <= 1e-5f) { w.AddCircle(this, f.MapScaled(o), r); return; }
+        w.AddCircle(this, f.MapScaled(o + axis), r);
+        w.AddCircle(this, f.MapScaled(o - axis), r);
+        var side = vertical ? new Vector2(r, 0) : new Vector2(0, r);
+        w.AddQuad(this, f.MapScaled(o - axis - side), f.MapScaled(o - axis + side), f.MapScaled(o + axis + side), f.MapScaled(o + axis - side));
+    }
+
+    internal override bool ShapeChanged() => builtSize != size || builtOffset != offset || builtDirection != direction;
 }
 
 public sealed class PolygonCollider : Collider
 {
     /// <summary>Convex outline in local coordinates, counter-clockwise.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
+    Vector2[] builtPoints; int builtCount; Vector2 builtOffset;
+
     public override bool OverlapPoint(Vector2 p)
     {
         var l = transform.InverseTransformPoint(p.XY0()).XY() - offset;
@@ -104,6 +222,17 @@ public sealed class PolygonCollider : Collider
         }
         return inside;
     }
+
+    internal override void AddShapes(PhysicsWorld w, in ShapeFrame f)
+    {
+        builtPoints = points; builtCount = points?.Length ?? 0; builtOffset = offset;
+        if (points == null || points.Length < 3) return;
+        var mapped = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) mapped[i] = f.Map(offset + points[i]);
+        w.AddPolygon(this, mapped);
+    }
+
+    internal override bool ShapeChanged() => builtPoints != points || builtCount != (points?.Length ?? 0) || builtOffset != offset;
 }
 
 /// <summary>
@@ -115,6 +244,12 @@ public sealed class RadialGravityField : Behaviour
     public float magnitude = 10f;
     /// <summary>Layers the field acts on.</summary>
     public int layerMask = -1;
+
+    internal PhysicsWorld world;
+    internal int listIndex = -1;
+
+    public override void OnActivated() => sceneObject.engine?.physics.AddField(this);
+    public override void OnDeactivated() => world?.RemoveField(this);
 }
 
 public struct RayHit
@@ -125,17 +260,6 @@ public struct RayHit
     public bool hit => collider != null;
     public SceneObject sceneObject => collider?.sceneObject;
     public Transform transform => collider?.transform;
-}
-
-/// <summary>The 2D physics world of one engine.</summary>
-public sealed partial class PhysicsWorld : IDisposable
-{
-    readonly Engine engine;
-    internal PhysicsWorld(Engine e) { engine = e; }
-    /// <summary>Whether point, area and ray queries hit trigger areas.</summary>
-    public bool queriesHitTriggers = true;
-    internal void Step(float dt) { }
-    public void Dispose() { }
 }
 
 /// <summary>Layer names and masks (32 layers).</summary>
@@ -162,6 +286,7 @@ public static class Physics2D
 {
     static PhysicsWorld W => Engine.Require.physics;
     public static bool queriesHitTriggers { get => W.queriesHitTriggers; set => W.queriesHitTriggers = value; }
+    public static Vector2 gravity { get => W.gravity; set => W.gravity = value; }
     public static Collider OverlapPoint(Vector2 point, int layerMask = -1) => W.OverlapPoint(point, layerMask);
     public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = -1) => W.OverlapPointAll(point, layerMask);
     public static Collider OverlapCircle(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircle(centre, radius, layerMask);

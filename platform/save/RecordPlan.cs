@@ -57,7 +57,9 @@ internal sealed class RecordPlan<T> where T : class, new()
         ClassName = type.FullName;
 
         var infos = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+#pragma warning disable SYSLIB0050 // the flag still marks fields the formatter skips
             .Where(f => (f.Attributes & FieldAttributes.NotSerialized) == 0)
+#pragma warning restore SYSLIB0050
             .OrderBy(f => f.MetadataToken)
             .ToArray();
 

@@ -121,7 +121,12 @@ public class NrbfDamagedFileTests
     [MemberData(nameof(DamagedCases))]
     public void Bad_files_are_reported_damaged_with_a_reason(string label, byte[] data, string reasonContains)
     {
+        NrbfReader.Read<inventory_data>(ValidInventory()); // settle one-time setup before measuring
+        NrbfReader.Read<inventory_data>(new byte[] { 0 });
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var r = NrbfReader.Read<inventory_data>(data);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 256 * 1024 + 64L * data.Length, $"{label}: {allocated} bytes allocated for {data.Length} bytes of input");
         Assert.False(r.ok, label);
         Assert.True(r.damaged, label);
         Assert.False(string.IsNullOrWhiteSpace(r.reason), label);
@@ -227,5 +232,74 @@ public class NrbfDamagedFileTests
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}
+
+/// <summary>
+/// The reader takes a quick road for the exact layout the writer produces and hands everything else to the
+/// safe decoder. The quick road must never accept what the decoder would refuse or read it differently.
+/// </summary>
+public class NrbfQuickReadTests
+{
+    [Fact]
+    public void Every_written_record_takes_the_quick_road()
+    {
+        foreach (var (label, record) in RecordSamples.All())
+            Assert.True(QuickAccepts(record, RecordSamples.Encode(record), out _), label);
+    }
+
+    [Fact]
+    public void Quick_road_agrees_with_the_decoder_on_mutated_files()
+    {
+        var rng = new Random(4711);
+        int quick = 0;
+        foreach (var (label, record) in RecordSamples.All().Where(s => !s.label.Contains("big")))
+        {
+            var valid = RecordSamples.Encode(record);
+            for (int i = 0; i < 400; i++)
+            {
+                var data = (byte[])valid.Clone();
+                // Mutate the values and trailing records more often than the fixed prefix.
+                int from = i % 4 == 0 ? 0 : Math.Max(0, valid.Length - 60);
+                for (int k = rng.Next(1, 3); k > 0; k--) data[rng.Next(from, data.Length)] = (byte)rng.Next(256);
+                if (i % 7 == 0) data = data.Concat(new byte[] { 11 }).ToArray();
+                if (!QuickAccepts(record, data, out var fast)) continue;
+                quick++;
+                var slow = Decoder(record.GetType(), data);
+                Assert.True(slow.ok, $"{label} mutation {i}: quick road accepted what the decoder refuses ({slow.reason}): {Convert.ToHexString(data)}");
+                RecordSamples.AssertSameFields(slow.value, fast);
+            }
+        }
+        Assert.True(quick > 100);
+    }
+
+    static bool QuickAccepts(object record, byte[] data, out object value)
+    {
+        var m = typeof(NrbfQuickReadTests).GetMethod(nameof(Quick), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .MakeGenericMethod(record.GetType());
+        var args = new object[] { data, null };
+        bool ok = (bool)m.Invoke(null, args);
+        value = args[1];
+        return ok;
+    }
+
+    static bool Quick<T>(byte[] data, out object value) where T : class, new()
+    {
+        bool ok = NrbfReader.TryReadCanonical(RecordPlan<T>.Instance, data, out var v);
+        value = v;
+        return ok;
+    }
+
+    static (bool ok, object value, string reason) Decoder(Type type, byte[] data)
+    {
+        var m = typeof(NrbfQuickReadTests).GetMethod(nameof(Slow), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .MakeGenericMethod(type);
+        return ((bool, object, string))m.Invoke(null, new object[] { data });
+    }
+
+    static (bool, object, string) Slow<T>(byte[] data) where T : class, new()
+    {
+        var r = NrbfReader.ReadWithDecoder<T>(data);
+        return (r.ok, r.value, r.reason);
     }
 }

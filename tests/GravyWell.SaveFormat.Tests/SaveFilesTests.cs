@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using GravyWell.Platform;
 
 namespace GravyWell.SaveFormat.Tests;
@@ -133,5 +134,38 @@ public sealed class SaveFilesTests : IDisposable
         }
         writer.GetAwaiter().GetResult();
         Assert.True(reads > 0 && writes > 0);
+    }
+
+    [Fact]
+    public void A_writer_process_killed_at_any_moment_leaves_a_whole_file()
+    {
+        var path = Path.Combine(dir, "inventory.dat");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var rng = new Random(99);
+        for (int round = 0; round < 4; round++)
+        {
+            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(typeof(WriterProcess).Assembly.Location);
+            start.ArgumentList.Add("write-loop");
+            start.ArgumentList.Add(path);
+            using var child = Process.Start(start);
+            try
+            {
+                var ready = child.StandardOutput.ReadLineAsync();
+                Assert.True(ready.Wait(TimeSpan.FromSeconds(60)) && ready.Result == "ready", "writer did not start: " + child.StandardError.ReadToEnd());
+                Thread.Sleep(rng.Next(20, 200));
+            }
+            finally
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit(10_000);
+            }
+
+            var r = SaveFiles.Read<inventory_data>(path);
+            Assert.True(r.ok, $"round {round}: {r.reason}");
+            RecordSamples.AssertSameFields(WriterProcess.Record(r.value.battery_amount), r.value);
+        }
     }
 }

@@ -1,4 +1,4 @@
-using static GravyWell.Game.Scenes.Art.Shape;
+using static GravyWell.Game.Scenes.Art.Sdf;
 
 namespace GravyWell.Game.Scenes.Art;
 
@@ -17,8 +17,8 @@ static class ArtPlayer
             float lift = k is 1 or 3 ? 1f : 0f;
             Add("player_walk_" + k, new Pose { swing = s, bob = -2.5f * lift, passing = lift, passingFront = k == 1, arm = -s });
         }
-        Add("player_jump", new Pose { tuck = 1f, bob = -4f, arm = -1.4f, armUp = true });
-        Add("player_float", new Pose { spread = 1f, bob = -3f, arm = 0.3f, armOut = true });
+        Add("player_jump", new Pose { tuck = 1f, bob = -3f, arm = -1.4f, armUp = true });
+        Add("player_float", new Pose { spread = 1f, bob = -2.5f, arm = 0.3f, armOut = true });
     }
 
     static void Add(string name, Pose p) => PictureBook.Add(name, W, H, PixelsPerUnit, PictureBook.Feet, c => Draw(c, p), 3f, PictureBook.Edge.OpenBottom);
@@ -36,7 +36,7 @@ static class ArtPlayer
     static readonly Col Boot = Col.Hex(0x8a4a2c);
     static readonly Col Visor = Col.Hex(0x2e3f9a);
 
-    static void Draw(Canvas c, Pose p)
+    static void Draw(Raster c, Pose p)
     {
         float by = p.bob;
         float hipY = 72 + by, footY = 89;
@@ -65,15 +65,15 @@ static class ArtPlayer
         if (p.armUp) { hx = 55; hy = 40 + by; }
         else if (p.armOut) { hx = 60; hy = 58 + by; }
         else { hx = shX + 5 + p.arm * 6; hy = shY + 13 - MathF.Abs(p.arm) * 1.5f; }
-        c.Draw(Line(shX, shY, hx, hy, 4.6f), Suit);
-        c.Draw(Circle(hx, hy, 5f), Col.Hex(0xfff6e6), 2.4f, Col.Hex(0x8a4a2c));
+        c.Draw(Line(shX, shY, hx, hy, 4.8f), Suit);
+        c.Draw(Circle(hx, hy, 5.2f), Col.Hex(0xfff1dc), 2.6f, Suit.Outline());
 
         // helmet: shell, visor with two bright eyes, reflections, and a little sprout as the farmer's badge
-        float hcx = 41, hcy = 35 + by;
+        float hcx = 41, hcy = 37 + by;
         const float hr = 21.5f;
-        c.Draw(Line(38, hcy - hr + 1, 36, hcy - hr - 5, 1.6f), Pal.Leaf, 1.4f);
-        c.Draw(Leaf(36, hcy - hr - 5, 45, hcy - hr - 9, 3.2f, -0.1f), Pal.Green, 1.5f);
-        c.Draw(Leaf(36, hcy - hr - 5, 29, hcy - hr - 9, 2.7f, 0.1f), Pal.Green, 1.5f);
+        c.Draw(Line(38, hcy - hr + 1, 36, hcy - hr - 4, 1.6f), Pal.Leaf, 1.4f);
+        c.Draw(Leaf(36, hcy - hr - 4, 45, hcy - hr - 7, 3f, -0.1f), Pal.Green, 1.5f);
+        c.Draw(Leaf(36, hcy - hr - 4, 29, hcy - hr - 7, 2.6f, 0.1f), Pal.Green, 1.5f);
         c.Draw(Circle(hcx, hcy, hr), Helmet, gloss: 0.5f);
         var visor = RoundRect(hcx - 5, hcy - 10, hcx + 18, hcy + 10, 10);
         c.Draw(visor, Visor, 2.6f, Col.Hex(0x1c1f5a));
@@ -85,7 +85,7 @@ static class ArtPlayer
         c.Draw(Arc(hcx, hcy, hr - 4f, 1.9f, 2.9f, 1.3f), Col.Hex(0xd8d0f4), 0f, shade: 0f);
     }
 
-    static void Leg(Canvas c, float hipX, float hipY, float footX, float footY, bool back)
+    static void Leg(Raster c, float hipX, float hipY, float footX, float footY, bool back)
     {
         var suit = back ? Suit.Darker(0.18f) : Suit;
         var boot = back ? Boot.Darker(0.18f) : Boot;

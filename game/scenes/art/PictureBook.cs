@@ -12,7 +12,11 @@ namespace GravyWell.Game.Scenes.Art;
 /// is a circle of radius 1 and the scene scales it by the radius; "tier_ring" likewise has radius 1;</item>
 /// <item>items, coins, resources: 64 px icons, about 0.6 units wide when lying in the world;</item>
 /// <item>anything standing on a planet (decorations, crops, stations, buildings): pivot bottom centre;</item>
-/// <item>interface pictures: pixelsPerUnit 100; 9-slice borders in <see cref="SliceBorder"/>.</item>
+/// <item>interface pictures: pixelsPerUnit 100; 9-slice borders in <see cref="SliceBorder"/>: "ui_panel" 32,
+/// "ui_button"/"_pressed"/"_disabled" 24, "ui_card" 28, "ui_tab"/"ui_tab_selected" 22, "ui_slot" 20,
+/// "ui_bar_back"/"ui_bar_fill" 15 (the fill sits 3 px inside the back, so both can share one rectangle);</item>
+/// <item>"speech_bubble": its tail points down from about 24% of the width, at the bottom edge;</item>
+/// <item>"stars_tile" is opaque and wraps seamlessly on both axes.</item>
 /// </list>
 /// </summary>
 public static class PictureBook
@@ -32,7 +36,7 @@ public static class PictureBook
         public Vector2 pivot;
         public float line;
         public Edge edge;
-        public Action<Canvas> draw;
+        public Action<Raster> draw;
         public Lazy<Picture> picture;
     }
 
@@ -54,7 +58,7 @@ public static class PictureBook
         ArtInterface.Register();
     }
 
-    internal static void Add(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<Canvas> draw, float line = -1f, Edge edge = Edge.Clear)
+    internal static void Add(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<Raster> draw, float line = -1f, Edge edge = Edge.Clear)
     {
         if (entries.ContainsKey(name)) throw new InvalidOperationException($"picture '{name}' is drawn twice");
         var e = new Entry { name = name, width = width, height = height, pixelsPerUnit = pixelsPerUnit, pivot = pivot, line = line, edge = edge, draw = draw };
@@ -67,7 +71,7 @@ public static class PictureBook
 
     static Picture Make(Entry e)
     {
-        var c = new Canvas(e.width, e.height, e.line);
+        var c = new Raster(e.width, e.height, e.line);
         e.draw(c);
         return c.ToPicture(e.name, e.pixelsPerUnit, e.pivot);
     }

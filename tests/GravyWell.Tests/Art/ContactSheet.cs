@@ -45,7 +45,7 @@ static class ContactSheet
         return o;
     }
 
-    // Box filter when shrinking, nearest when growing; returns premultiplied 0..255 colour.
+    // SdfBox filter when shrinking, nearest when growing; returns premultiplied 0..255 colour.
     static void Sample(Picture p, float scale, int x, int y, out float r, out float g, out float b, out float a)
     {
         r = g = b = a = 0;

@@ -75,15 +75,19 @@ public class PictureBookTests
 
             if (spec.edge != PictureBook.Edge.Filled)
             {
-                int clipped = 0;
+                int top = 0, bottom = 0, left = 0, right = 0;
                 for (int x = 0; x < p.width; x++)
                 {
-                    clipped += Alpha(p, x, 0) > 8 ? 1 : 0;
-                    if (spec.edge == PictureBook.Edge.Clear) clipped += Alpha(p, x, p.height - 1) > 8 ? 1 : 0;
+                    top += Alpha(p, x, 0) > 8 ? 1 : 0;
+                    if (spec.edge == PictureBook.Edge.Clear) bottom += Alpha(p, x, p.height - 1) > 8 ? 1 : 0;
                 }
                 for (int y = 0; y < p.height; y++)
-                    clipped += (Alpha(p, 0, y) > 8 ? 1 : 0) + (Alpha(p, p.width - 1, y) > 8 ? 1 : 0);
-                if (clipped > 0) faults.Add($"{name}: {clipped} border pixels not transparent (clipped drawing)");
+                {
+                    left += Alpha(p, 0, y) > 8 ? 1 : 0;
+                    right += Alpha(p, p.width - 1, y) > 8 ? 1 : 0;
+                }
+                if (top + bottom + left + right > 0)
+                    faults.Add($"{name}: drawing clipped at the border (top {top}, bottom {bottom}, left {left}, right {right} pixels)");
             }
             else if (seen != p.width * p.height) faults.Add($"{name}: a tile must be opaque everywhere");
         }
@@ -149,7 +153,7 @@ public class PictureBookTests
         uint stored = (uint)(png[29] << 24 | png[30] << 16 | png[31] << 8 | png[32]);
         Assert.Equal(crc, stored);
         Assert.Equal(0xCBF43926u, PngWriter.Crc32("123456789"u8) ^ 0xFFFFFFFFu);
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(png, 41, png.Length - 41 - 12 - 12), System.IO.Compression.CompressionMode.Decompress);
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(png, 41, png.Length - 41 - 16), System.IO.Compression.CompressionMode.Decompress);
         var raw = new MemoryStream(); z.CopyTo(raw);
         Assert.Equal(2 * (1 + 3 * 4), raw.Length);
     }

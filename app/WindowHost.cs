@@ -1,0 +1,78 @@
+using GravyWell.Platform;
+using Raylib_cs;
+
+namespace GravyWell.App;
+
+/// <summary>
+/// The game in a raylib window: 1280x720 to start, resizable down to 800x450, 60 frames a second,
+/// F11 toggles fullscreen. Each frame reads the live devices, applies the --script input, runs the
+/// engine frame with the real frame time and draws. Closing the window runs the quit callbacks;
+/// losing focus pauses the application, regaining it resumes.
+/// </summary>
+public static class WindowHost
+{
+    public const int StartWidth = 1280, StartHeight = 720, MinWidth = 800, MinHeight = 450;
+
+    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null)
+    {
+        using var engine = new Engine(options.ToEngineOptions());
+        Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, "Gravy Well");
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("GravyWell: cannot open a window (is there a display? try --headless)");
+            return Launcher.ExitFailure;
+        }
+        var renderer = new RaylibRenderer();
+        try
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
+            RaylibAudio.Start();
+            renderer.Start();
+
+            var live = new LiveInput();
+            engine.input.screenWidth = Raylib.GetScreenWidth();
+            engine.input.screenHeight = Raylib.GetScreenHeight();
+            Launcher.LoadFirstScene(engine, scenes);
+            var pass = new WorldPass(engine);
+            Launcher.PlugInterface(pass);
+            var list = new DrawList();
+            int limit = options.FrameLimit;
+            bool focused = Raylib.IsWindowFocused();
+            int frame = 0;
+            string shot = options.screenshot;
+            Action saveShot = shot == null ? null : () =>
+            {
+                if (RaylibRenderer.SaveScreenshot(shot)) Log.Info($"screenshot saved to {shot}");
+                else Log.Warning($"screenshot {shot} could not be saved");
+            };
+
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; engine.Pause(!nowFocused); }
+
+                live.Read(engine.input);
+                beforeFrame?.Invoke(engine);
+                engine.RunFrame(Raylib.GetFrameTime());
+                frame++;
+                bool last = engine.HasQuit || (limit > 0 && frame >= limit);
+                pass.Fill(list);
+                renderer.Render(list, pass.windowBackground, last ? saveShot : null);
+                if (last) break;
+            }
+            if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
+            return Launcher.ExitOk;
+        }
+        finally
+        {
+            renderer.Stop();
+            RaylibAudio.Stop();
+            Raylib.CloseWindow();
+        }
+    }
+}

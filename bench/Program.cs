@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using GravyWell.Platform;
+
+namespace GravyWell.Bench;
+
+/// <summary>
+/// Benchmarks, one run: headless frame cost of a synthetic scene, bytes allocated per steady-state
+/// frame, the save codec against the standard binary formatter, and (with --render, in a window)
+/// sprites and interface drawing.
+///   dotnet run -c Release --project bench            (headless figures)
+///   xvfb-run -a dotnet run -c Release --project bench -- --render
+/// </summary>
+public static class Program
+{
+    sealed class Spinner : Behaviour
+    {
+        public float speed;
+        public override void Tick() => transform.Rotate(speed * GameTime.deltaTime);
+    }
+
+    public static int Main(string[] args)
+    {
+        var (frameMs, bytesPerFrame) = FrameBench();
+        Console.WriteLine($"headless frame, 2000 ticking objects + 300 bodies in 10 radial fields: median {frameMs:0.000} ms");
+        Console.WriteLine($"allocated per steady-state frame: {bytesPerFrame} bytes");
+        var (ours, formatter) = CodecBench.Run(1000);
+        Console.WriteLine($"save codec, write+read 1000 records: ours {ours:0.00} ms, binary formatter {formatter:0.00} ms, ratio {formatter / ours:0.0}x");
+        // --render: see RenderBench (added with the window renderer)
+        return 0;
+    }
+
+    static (double medianMs, long bytesPerFrame) FrameBench()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-bench-" + Environment.ProcessId);
+        using var e = new Engine(new EngineOptions { dataDir = dir, seed = 1, logToConsole = false, logToFile = false });
+        e.BuildObjects(() =>
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                var o = new SceneObject("spinner" + i);
+                o.transform.position = new Vector3(i % 50, i / 50, 0);
+                o.Add(new Spinner { speed = 10 + i % 7 });
+            }
+            for (int f = 0; f < 10; f++)
+            {
+                var centre = new Vector3(f * 40, 0, 0);
+                var planet = new SceneObject("planet" + f);
+                planet.transform.position = centre;
+                planet.Add(new RigidBody { kind = BodyKind.Static });
+                planet.Add(new CircleCollider { radius = 5 });
+                var field = new SceneObject("field" + f, planet.transform);
+                field.Add(new CircleCollider { radius = 15, isTrigger = true });
+                field.Add(new RadialGravityField { magnitude = 20 });
+                for (int b = 0; b < 30; b++)
+                {
+                    var body = new SceneObject("body" + f + "_" + b);
+                    float a = b * MathF.Tau / 30;
+                    body.transform.position = centre + new Vector3(MathF.Cos(a) * 9, MathF.Sin(a) * 9, 0);
+                    body.Add(new RigidBody { linearDrag = 0.1f });
+                    body.Add(new CircleCollider { radius = 0.3f });
+                }
+            }
+        });
+        const float dt = 1f / 60;
+        for (int i = 0; i < 300; i++) e.RunFrame(dt);
+        var times = new double[600];
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < times.Length; i++)
+        {
+            sw.Restart();
+            e.RunFrame(dt);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
+        try { Directory.Delete(dir, true); } catch { }
+        return (times[times.Length / 2], (after - before) / times.Length);
+    }
+}

@@ -1,0 +1,22 @@
+/// <summary>
+/// Whether any collider on the given layers overlaps an axis-aligned rectangle. The physics layer answers
+/// point and circle queries, so the rectangle is sampled on a fine grid of points (edges included).
+/// </summary>
+public static class GroundArea
+{
+    const int columns = 7, rows = 3;
+
+    public static bool Overlaps(Vector2 min, Vector2 max, int layerMask)
+    {
+        for (int r = 0; r < rows; r++)
+        {
+            float y = rows == 1 ? min.Y : min.Y + (max.Y - min.Y) * r / (rows - 1);
+            for (int c = 0; c < columns; c++)
+            {
+                float x = min.X + (max.X - min.X) * c / (columns - 1);
+                if (Physics2D.OverlapPoint(new Vector2(x, y), layerMask) != null) return true;
+            }
+        }
+        return false;
+    }
+}

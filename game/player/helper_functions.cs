@@ -1,0 +1,99 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// Small services shared by many behaviours: the player range test, the pointer-over tests, in-place
+/// shuffles, the weighted roll and the timed show of an interface element.
+/// </summary>
+public class helper_functions : Behaviour
+{
+    public static Transform player;
+    public static double range = 10.0;
+    public static helper_functions instance;
+
+    public override void Wake() => instance = this;
+
+    public override void Create()
+    {
+        var p = SceneObject.FindWithTag("Player");
+        if (p != null) player = p.transform;
+    }
+
+    static void RefreshPlayer()
+    {
+        if (player == null || !player.sceneObject.Exists())
+            player = SceneObject.FindWithTag("Player")?.transform;
+    }
+
+    public static bool player_in_range(Transform from_me) => player_in_range(from_me, range);
+
+    public static bool player_in_range(Transform from_me, double range)
+    {
+        RefreshPlayer();
+        if (player == null || from_me == null) return false;
+        double d = Vector3.Distance(player.position, from_me.position);
+        return d < range;
+    }
+
+    public static bool IsPointerOverUIObject() => UiSystem.IsPointerOverUi(Input.mousePosition);
+
+    public static bool IsPointerOverSceneObject()
+    {
+        var cam = Camera.main;
+        if (cam == null) return false;
+        var world = cam.ScreenToWorldPoint(Input.mousePosition).XY();
+        var hit = Physics2D.Raycast(world, Vector2.Zero);
+        if (hit.collider == null) return false;
+        var t = hit.collider.sceneObject.tag;
+        return t == "Interactable" || t == "npc";
+    }
+
+    public static void ShuffleArray<T>(T[] array)
+    {
+        if (array == null) return;
+        for (int k = array.Length - 1; k >= 1; k--)
+        {
+            int j = Rng.Range(0, k);
+            (array[k], array[j]) = (array[j], array[k]);
+        }
+    }
+
+    public static void ShuffleList<T>(List<T> list)
+    {
+        if (list == null) return;
+        for (int k = list.Count - 1; k >= 1; k--)
+        {
+            int j = Rng.Range(0, k);
+            (list[k], list[j]) = (list[j], list[k]);
+        }
+    }
+
+    public static T spawn_roll<T>(T[] rewards, int[] percentages)
+    {
+        int roll = Rng.Range(0, 100);
+        if (percentages == null || percentages.Length == 0) return default;
+        int total = 0;
+        for (int i = 0; i < percentages.Length; i++)
+        {
+            total += percentages[i];
+            if (total >= roll)
+                return rewards != null && i < rewards.Length ? rewards[i] : default;
+        }
+        return default;
+    }
+
+    public static void TurnOnUI(SceneObject ui, float seconds)
+    {
+        if (instance == null || ui == null) return;
+        instance.StartSequence(instance.ShowFor(ui, seconds));
+    }
+
+    IEnumerator<object> ShowFor(SceneObject ui, float seconds)
+    {
+        ui.SetActive(true);
+        yield return new WaitSeconds(seconds);
+        if (SceneObject.Exists(ui)) ui.SetActive(false);
+    }
+
+    public void destroy_me() => SceneObject.Destroy(sceneObject);
+}

@@ -1,0 +1,202 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// One planet: spins and orbits every frame tick, and can populate its surface with objects and
+/// wanderers placed at evenly spaced slots. Sits on the planet's own object, whose parent is the planet
+/// body (picture and scale) and whose grandparent is the holder of the placed objects.
+/// </summary>
+public class planet_behaviour : Behaviour
+{
+    public Transform realParent;
+    public float min_size = 1f;
+    public float max_size = 1f;
+    public float planet_rotation_speed;
+    public RadialGravityField gravity_field;
+    public float rotation_needed;
+    /// <summary>The planet's picture; the planet body's own picture when the scene leaves it empty.</summary>
+    public SpriteDrawer planet_sprite;
+    public Transform planetMagnitude;
+    public Transform rotateAround;
+    public float rotateAroundSpeed = 1f;
+    public int uniqueID;
+    public bool special;
+    public List<SceneObject> specialObjectsToSpawn = new();
+    public SceneObject[] spawnable_objects = Array.Empty<SceneObject>();
+    public int[] percentages = Array.Empty<int>();
+    public int[] spawned_objects_index = Array.Empty<int>();
+    public int[] spawned_index = Array.Empty<int>();
+    public int[] spawnedNPCIndex = Array.Empty<int>();
+    public List<SceneObject> serializeableObjects = new();
+    public List<SceneObject> realSerializeableObjects = new();
+    public SceneObject pile;
+    public SceneObject seedDispenser;
+    public float[] color_combination = { 0f, 1f, 0.75f, 1f, 0.5f, 1f };
+    public int[] occupied_rotations = Array.Empty<int>();
+    public int rotation_index;
+    public SceneObject[] pattern = Array.Empty<SceneObject>();
+    public int pattern_index;
+    public float pattern_rotation;
+    public SceneObject ground;
+    public SceneObject[] possibleNPCs = Array.Empty<SceneObject>();
+    public int[] npcPercentages = Array.Empty<int>();
+    public int maxNPCs = 3;
+
+    /// <summary>The planet body: the parent of this object.</summary>
+    Transform Body => transform.parent ?? transform;
+    /// <summary>The holder of placed objects: the body's parent.</summary>
+    Transform Holder => Body.parent ?? Body;
+
+    public override void Create()
+    {
+        planet_rotation_speed = Rng.Range(0.005f, 0.01f);
+        gravity_field = Get<RadialGravityField>();
+    }
+
+    public override void Tick()
+    {
+        if (realParent == null || !realParent.sceneObject.Exists()) return;
+        realParent.Rotate(planet_rotation_speed);
+        if (rotateAround != null && rotateAround.sceneObject.Exists())
+            realParent.RotateAround(rotateAround.position, rotateAroundSpeed * GameTime.deltaTime);
+    }
+
+    public void regular_start(float border, bool spawnMoons, Transform rotateAround)
+    {
+        this.rotateAround = rotateAround;
+        spawned_objects_index = new int[6];
+        gravity_field = Get<RadialGravityField>();
+
+        float size = Rng.Range(min_size, max_size);
+        int slots = (int)((size + size) * 3.1415927f);
+        rotation_needed = slots > 0 ? (float)(360 / slots) : 0f;
+        occupied_rotations = new int[Math.Max(slots, 0)];
+        for (int i = 0; i < occupied_rotations.Length; i++) occupied_rotations[i] = i;
+
+        var body = Body;
+        float s = body.localScale.X;
+        body.localScale = new Vector3(size * s, size * s, size * s);
+
+        int d = rotateAround == null ? 1 : (int)Vector3.Distance(transform.position, rotateAround.position);
+        rotateAroundSpeed = MathF.Sqrt(d) * rotateAroundSpeed * 0.5f;
+
+        if (special) return;
+
+        helper_functions.ShuffleArray(occupied_rotations);
+
+        if (planet_sprite == null) planet_sprite = body.sceneObject.Get<SpriteDrawer>();
+        if (planet_sprite != null)
+        {
+            var c = color_combination;
+            planet_sprite.colour = Rng.ColourHsv(c[0], c[1], c[2], c[3], c[4], c[5]).WithAlpha(1f);
+        }
+
+        pattern_index = Rng.Range(0, pattern.Length);
+        if (pattern_index < pattern.Length)
+        {
+            var copy = SceneObject.Copy(pattern[pattern_index], body);
+            pattern_rotation = Rng.Range(0, 360);
+            copy.transform.Rotate(pattern_rotation);
+        }
+        else
+        {
+            Log.Info("No patterns for this planet.");
+        }
+
+        spawned_index = new int[slots + 3];
+        int special_taken = 0;
+        for (int j = 0; j < slots + 2; j++)
+        {
+            SceneObject what;
+            if (special_taken < specialObjectsToSpawn.Count) what = specialObjectsToSpawn[special_taken++];
+            else what = helper_functions.spawn_roll(spawnable_objects, percentages);
+            int index = get_spawned_index(spawnable_objects, what);
+            if (what != null && index >= 0) spawned_index[j] = index;
+            spawn(what, true, true);
+        }
+
+        spawnPlanetNPCs();
+    }
+
+    public SceneObject spawn(SceneObject what, bool regular_start, bool occupySpace)
+    {
+        int slot = rotation_index;
+        if (what == null) return null;
+        if (rotation_index >= occupied_rotations.Length)
+        {
+            if (occupySpace) return null;
+            slot = Rng.Range(0, occupied_rotations.Length);
+        }
+        if (occupied_rotations.Length == 0) return null;
+
+        var body = Body;
+        float startAngle = planetMagnitude != null ? planetMagnitude.eulerZ : 0f;
+        var at = new Vector3(transform.position.X, transform.position.Y, what.transform.position.Z);
+        var copy = SceneObject.Copy(what, at, startAngle, Holder);
+        serializeableObjects.Add(copy);
+
+        var interacter = copy.Get<PlanetInteracter>();
+        if (interacter != null) interacter.myPlanet = transform;
+
+        copy.transform.Rotate(rotation_needed * occupied_rotations[slot]);
+        if (occupySpace) rotation_index += 1;
+
+        float radius = planetMagnitude != null ? Vector3.Distance(body.position, planetMagnitude.position) : 0f;
+        var up = copy.transform.up;
+        if (up.LengthSquared() > 0) up = Vector3.Normalize(up);
+        copy.transform.position += up * radius;
+
+        if (what == seedDispenser)
+        {
+            var picture = copy.Get<SpriteDrawer>();
+            var bodyPicture = body.sceneObject.Get<SpriteDrawer>();
+            if (picture != null && bodyPicture != null) picture.colour = bodyPicture.colour;
+        }
+        else if (what == pile && planet_sprite != null)
+        {
+            foreach (var picture in copy.GetAllInChildren<SpriteDrawer>(true)) picture.colour = planet_sprite.colour;
+        }
+
+        if (regular_start) StationHooks.StartFarmersMarket(copy);
+        return copy;
+    }
+
+    public void spawnPlanetNPCs()
+    {
+        Log.Info("spawning npc got called");
+        spawnedNPCIndex = new int[Math.Max(maxNPCs, 0)];
+        for (int i = 0; i < maxNPCs; i++)
+        {
+            Log.Info("spawning npc i < maxNPCs");
+            var what = helper_functions.spawn_roll(possibleNPCs, npcPercentages);
+            int index = get_spawned_index(possibleNPCs, what);
+            if (what != null && index >= 0) spawnedNPCIndex[i] = index;
+            spawn(what, true, false);
+        }
+    }
+
+    public int get_spawned_index(SceneObject[] whatfrom, SceneObject what)
+    {
+        if (whatfrom == null) return -1;
+        for (int i = 0; i < whatfrom.Length; i++)
+            if (ReferenceEquals(whatfrom[i], what)) return i;
+        return -1;
+    }
+
+    public void spawnGroundInPlace(Transform space)
+    {
+        if (ground == null || space == null) return;
+        var copy = SceneObject.Copy(ground, space.position, space.eulerZ, Holder);
+        serializeableObjects.Add(copy);
+    }
+
+    public void Serialize(int galaxyIndex)
+    {
+        // filled by planet persistence: the planet's own record and its saveable objects
+    }
+
+    public void Deserialize(int galaxyIndex)
+    {
+        // filled by planet persistence: the planet's own record and its saveable objects
+    }
+}

@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace GravyWell.Platform;
+
+/// <summary>
+/// Sound output through raylib's audio device. <see cref="Start"/> opens the device and, only when it
+/// is ready, installs <see cref="AudioOut.player"/>; without a device the game simply stays silent.
+/// Each clip becomes a raylib sound once (kept in the clip's device handle) with a few aliases so
+/// the same clip can overlap itself.
+/// </summary>
+public static class RaylibAudio
+{
+    const int VoicesPerClip = 4;
+
+    sealed class Voices
+    {
+        public Sound main;
+        public readonly Sound[] aliases = new Sound[VoicesPerClip - 1];
+        public int next;
+    }
+
+    static readonly List<SoundClip> loaded = new();
+    static bool open;
+
+    public static bool IsOpen => open;
+
+    /// <summary>Opens the audio device; false (and silence) when there is none.</summary>
+    public static bool Start()
+    {
+        if (open) return true;
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                Log.Info("no sound device: the game runs silent");
+                return false;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Info("no sound device: the game runs silent (" + ex.Message + ")");
+            return false;
+        }
+        open = true;
+        AudioOut.player = Play;
+        return true;
+    }
+
+    static void Play(SoundClip clip, float volume)
+    {
+        if (!open || clip == null || clip.samples == null || clip.samples.Length == 0) return;
+        var v = VoicesOf(clip);
+        Sound s = v.main;
+        if (Raylib.IsSoundPlaying(s))
+        {
+            // the main voice is busy: take the next alias in turn
+            s = v.aliases[v.next];
+            v.next = (v.next + 1) % v.aliases.Length;
+        }
+        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(s);
+    }
+
+    static unsafe Voices VoicesOf(SoundClip clip)
+    {
+        if (clip.deviceHandle is Voices v) return v;
+        v = new Voices();
+        fixed (float* data = clip.samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 32, Channels = 1, Data = data };
+            v.main = Raylib.LoadSoundFromWave(wave);
+        }
+        for (int i = 0; i < v.aliases.Length; i++) v.aliases[i] = Raylib.LoadSoundAlias(v.main);
+        clip.deviceHandle = v;
+        loaded.Add(clip);
+        return v;
+    }
+
+    /// <summary>Frees every sound and closes the device.</summary>
+    public static void Stop()
+    {
+        if (!open) return;
+        open = false;
+        if (AudioOut.player == (Action<SoundClip, float>)Play) AudioOut.player = null;
+        foreach (var c in loaded)
+        {
+            if (c.deviceHandle is not Voices v) continue;
+            foreach (var a in v.aliases) Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(v.main);
+            c.deviceHandle = null;
+        }
+        loaded.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

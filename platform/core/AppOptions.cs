@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace GravyWell.Platform;
+
+/// <summary>A command-line mistake; <see cref="Exception.Message"/> is the one line to print.</summary>
+public sealed class AppOptionsException : Exception
+{
+    public AppOptionsException(string message) : base(message) { }
+}
+
+/// <summary>
+/// The command line as the game sees it. The host parses it once and sets <see cref="Current"/>;
+/// game code reads it (for example <c>AppOptions.Current.galaxy</c>) without knowing the host.
+/// </summary>
+public sealed class AppOptions
+{
+    /// <summary>The options of this run (defaults when the game runs without a host, as in tests).</summary>
+    public static AppOptions Current = new();
+
+    /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
+    public const int DefaultHeadlessFrames = 36_000;
+
+    public bool headless;
+    /// <summary>Quit after this many frames through the normal quit road; 0 = no limit (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
+    public int frames;
+    public string dataDir;
+    public int? seed;
+    public string script;
+    public string screenshot;
+    /// <summary>Go straight to galaxy n as the menu's galaxy button would; 0 = the main menu.</summary>
+    public int galaxy;
+    public string dumpState;
+    /// <summary>"one", "two", "three" or "four"; null = the stored choice.</summary>
+    public string controls;
+    public bool debug;
+    public bool help;
+    /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
+    public string testScene;
+
+    /// <summary>Frames this run lasts: --frames, or the headless default, or 0 (until the player quits).</summary>
+    public int FrameLimit => frames > 0 ? frames : headless ? DefaultHeadlessFrames : 0;
+
+    public const string Usage =
+@"Gravy Well
+
+usage: GravyWell [options]
+
+  (no options)          open the window at the main menu
+  --headless            no window; frames advance at a fixed 1/60 s. Without --frames a headless
+                        run stops after 36000 frames (10 minutes of game time) unless the game quits
+  --frames N            quit after N frames through the normal quit road (which saves)
+  --data-dir DIR        keep stored settings, save files and the log under DIR
+  --seed N              seed the random source
+  --galaxy N            go straight to galaxy N (start it, or load it when it has progress)
+  --script FILE         play timed input from FILE (keys, pointer, touches, presses of interface elements)
+  --screenshot FILE     save a PNG of the last frame (window only)
+  --dump-state FILE     at exit, write a JSON summary of the game state to FILE
+  --controls SCHEME     control scheme: one, two, three or four
+  --debug               extra diagnostics in the log
+  --help                print this text and exit
+
+Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
+Esc back, F11 fullscreen. A gamepad works too.
+Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
+
+    static readonly string[] controlSchemes = { "one", "two", "three", "four" };
+
+    /// <summary>Parses the arguments; throws <see cref="AppOptionsException"/> naming the first bad one.</summary>
+    public static AppOptions Parse(string[] args)
+    {
+        var o = new AppOptions();
+        args ??= Array.Empty<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": o.help = true; break;
+                case "--headless": o.headless = true; break;
+                case "--debug": o.debug = true; break;
+                case "--frames": o.frames = Int(args, ref i, 1); break;
+                case "--seed": o.seed = Int(args, ref i, int.MinValue); break;
+                case "--galaxy": o.galaxy = Int(args, ref i, 1); break;
+                case "--data-dir": o.dataDir = Text(args, ref i); break;
+                case "--script": o.script = Text(args, ref i); break;
+                case "--screenshot": o.screenshot = Text(args, ref i); break;
+                case "--dump-state": o.dumpState = Text(args, ref i); break;
+                case "--test-scene": o.testScene = Text(args, ref i); break;
+                case "--controls":
+                    {
+                        string v = Text(args, ref i).ToLowerInvariant();
+                        if (Array.IndexOf(controlSchemes, v) < 0)
+                            throw new AppOptionsException($"--controls: '{args[i]}' is not one of one, two, three, four");
+                        o.controls = v;
+                        break;
+                    }
+                default:
+                    throw new AppOptionsException($"unknown argument '{a}' (try --help)");
+            }
+        }
+        if (o.help) return o;
+        if (o.script != null && !File.Exists(o.script))
+            throw new AppOptionsException($"--script: file '{o.script}' does not exist");
+        if (o.headless && o.screenshot != null)
+            throw new AppOptionsException("--screenshot needs the window; it cannot be used with --headless");
+        return o;
+    }
+
+    static string Text(string[] args, ref int i)
+    {
+        string flag = args[i];
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new AppOptionsException($"{flag} needs a value");
+        return args[++i];
+    }
+
+    static int Int(string[] args, ref int i, int min)
+    {
+        string flag = args[i];
+        if (i + 1 >= args.Length) throw new AppOptionsException($"{flag} needs a number");
+        string v = args[++i];
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new AppOptionsException($"{flag}: '{v}' is not a whole number");
+        if (n < min) throw new AppOptionsException($"{flag}: {n} is too small (at least {min})");
+        return n;
+    }
+
+    /// <summary>Engine options for this run.</summary>
+    public EngineOptions ToEngineOptions()
+    {
+        var e = new EngineOptions { dataDir = dataDir, headless = headless };
+        if (seed.HasValue) e.seed = seed.Value;
+        return e;
+    }
+}

@@ -1,0 +1,407 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace GravyWell.Platform;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> in the open raylib window. Each picture is uploaded to a texture the
+/// first time it is drawn (kept in <see cref="Picture.gpuHandle"/>); render targets become render
+/// textures; quads go through DrawTexturePro, clips through the scissor, text through a TrueType font
+/// found with fontconfig (raylib's built-in font when there is none). Call <see cref="Start"/> after
+/// the window exists and <see cref="Stop"/> before it closes.
+/// </summary>
+public sealed class RaylibRenderer
+{
+    sealed class TextureHandle { public Texture2D texture; }
+    sealed class TargetHandle { public RenderTexture2D texture; }
+
+    /// <summary>One loaded size of the interface font, with the advances layout needs.</summary>
+    internal sealed class FontFace
+    {
+        public RlFont font;
+        public int baseSize;
+        /// <summary>Extra pixels between letters per pixel of font size (raylib's own font wants 0.1).</summary>
+        public float spacingPerPixel;
+        public readonly Dictionary<int, float> advances = new();
+        public float fallbackAdvance;
+    }
+
+    readonly List<Picture> uploaded = new();
+    readonly List<RenderTarget> targets = new();
+    readonly List<FontFace> faces = new();
+    readonly Vector4[] clipStack = new Vector4[32];
+    int clipDepth;
+    Texture2D white;
+    bool started;
+
+    /// <summary>The font file in use, or null for raylib's built-in font.</summary>
+    public string fontFile { get; private set; }
+    public IFontMetrics metrics { get; private set; }
+
+    /// <summary>Font sizes loaded from the TrueType file; text picks the nearest one at or above its size.</summary>
+    static readonly int[] faceSizes = { 16, 28, 48, 80 };
+
+    static readonly int[] codepoints = MakeCodepoints();
+
+    static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    /// <summary>Loads the font and the plain white texture; installs the font's metrics in <see cref="Fonts.metrics"/>.</summary>
+    public void Start()
+    {
+        if (started) return;
+        started = true;
+        unsafe
+        {
+            var px = new byte[] { 255, 255, 255, 255 };
+            fixed (byte* p = px)
+            {
+                var img = new Image { Data = p, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                white = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        LoadFonts();
+        metrics = new FaceMetrics(this);
+        Fonts.metrics = metrics;
+    }
+
+    void LoadFonts()
+    {
+        fontFile = FindFontFile();
+        if (fontFile != null)
+        {
+            foreach (int size in faceSizes)
+            {
+                var f = Raylib.LoadFontEx(fontFile, size, codepoints, codepoints.Length);
+                if (f.Texture.Id == 0 || f.GlyphCount == 0) { faces.Clear(); fontFile = null; break; }
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                faces.Add(MakeFace(f, 0f));
+            }
+        }
+        if (faces.Count == 0)
+        {
+            Log.Info("no TrueType font found; using raylib's built-in font");
+            faces.Add(MakeFace(Raylib.GetFontDefault(), 0.1f));
+        }
+    }
+
+    static unsafe FontFace MakeFace(RlFont f, float spacingPerPixel)
+    {
+        var face = new FontFace { font = f, baseSize = f.BaseSize, spacingPerPixel = spacingPerPixel };
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            var g = f.Glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width + g.OffsetX;
+            face.advances[g.Value] = adv;
+        }
+        face.fallbackAdvance = face.advances.TryGetValue('?', out float q) ? q : f.BaseSize * 0.5f;
+        return face;
+    }
+
+    /// <summary>A bold sans-serif TrueType file from fontconfig, or a well-known path; null when none.</summary>
+    static string FindFontFile()
+    {
+        foreach (var pattern in new[] { "sans-serif:bold", "sans-serif" })
+        {
+            try
+            {
+                var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                using var p = Process.Start(psi);
+                string path = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(3000);
+                if (IsTrueType(path)) return path;
+            }
+            catch (Exception) { /* no fontconfig: try the usual places */ }
+        }
+        foreach (var path in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+                     "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" })
+            if (IsTrueType(path)) return path;
+        return null;
+    }
+
+    static bool IsTrueType(string path) =>
+        !string.IsNullOrEmpty(path) && File.Exists(path) &&
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    internal FontFace FaceFor(float fontSize)
+    {
+        for (int i = 0; i < faces.Count; i++)
+            if (faces[i].baseSize >= fontSize * 0.9f) return faces[i];
+        return faces[faces.Count - 1];
+    }
+
+    sealed class FaceMetrics : IFontMetrics
+    {
+        readonly RaylibRenderer r;
+        public FaceMetrics(RaylibRenderer r) { this.r = r; }
+
+        public Vector2 Measure(string text, float fontSize)
+        {
+            if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, fontSize);
+            var face = r.FaceFor(fontSize);
+            float scale = fontSize / face.baseSize, spacing = face.spacingPerPixel * fontSize;
+            float width = 0, line = 0;
+            int lines = 1, chars = 0, maxChars = 0;
+            foreach (char ch in text)
+            {
+                if (ch == '\n')
+                {
+                    if (line > width) { width = line; }
+                    if (chars > maxChars) maxChars = chars;
+                    line = 0; chars = 0; lines++;
+                    continue;
+                }
+                line += face.advances.TryGetValue(ch, out float a) ? a : face.fallbackAdvance;
+                chars++;
+            }
+            if (line > width) width = line;
+            if (chars > maxChars) maxChars = chars;
+            return new Vector2(width * scale + Math.Max(0, maxChars - 1) * spacing, fontSize * lines);
+        }
+    }
+
+    // ================= drawing =================
+
+    /// <summary>
+    /// Draws a whole frame: clears to <paramref name="background"/>, draws every command, runs
+    /// <paramref name="beforePresent"/> (screenshots read the finished back buffer there), presents.
+    /// </summary>
+    public void Render(DrawList list, Colour background, Action beforePresent = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(background));
+        Draw(list);
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the commands into whatever is bound now (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(DrawList list)
+    {
+        clipDepth = 0;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            ref var c = ref list[i];
+            switch (c.kind)
+            {
+                case DrawKind.Quad: DrawQuad(ref c); break;
+                case DrawKind.Text: DrawText(ref c); break;
+                case DrawKind.ClipPush: PushClip(c.dest); break;
+                case DrawKind.ClipPop: PopClip(); break;
+                case DrawKind.TargetBegin:
+                    if (c.target != null)
+                    {
+                        if (clipDepth > 0) Raylib.EndScissorMode();
+                        Raylib.BeginTextureMode(TargetOf(c.target));
+                        Raylib.ClearBackground(ToRl(c.tint));
+                    }
+                    break;
+                case DrawKind.TargetEnd:
+                    if (c.target != null)
+                    {
+                        Raylib.EndTextureMode();
+                        if (clipDepth > 0) ApplyClip();
+                    }
+                    break;
+            }
+        }
+        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+    }
+
+    void DrawQuad(ref DrawCommand c)
+    {
+        Texture2D tex;
+        Rectangle src;
+        if (c.picture != null)
+        {
+            tex = TextureOf(c.picture);
+            src = new Rectangle(c.source.X, c.source.Y, c.source.Z, c.source.W);
+        }
+        else if (c.target != null)
+        {
+            tex = TargetOf(c.target).Texture;
+            // render textures are stored bottom-up
+            src = new Rectangle(c.source.X, c.source.Y, c.source.Z, -c.source.W);
+        }
+        else
+        {
+            tex = white;
+            src = new Rectangle(0, 0, 1, 1);
+        }
+        // the list places the quad by its top-left corner and turns it around origin
+        var dst = new Rectangle(c.dest.X + c.origin.X, c.dest.Y + c.origin.Y, c.dest.Z, c.dest.W);
+        Raylib.DrawTexturePro(tex, src, dst, c.origin, c.rotation, ToRl(c.tint));
+    }
+
+    void DrawText(ref DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+        var face = FaceFor(c.fontSize);
+        float spacing = face.spacingPerPixel * c.fontSize;
+        var pos = new Vector2(c.dest.X, c.dest.Y);
+        if (c.outline)
+        {
+            float o = MathF.Max(1f, c.fontSize / 14f);
+            var dark = ToRl(new Colour(0, 0, 0, 0.55f * c.tint.a));
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4f;
+                Raylib.DrawTextEx(face.font, c.text, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, c.fontSize, spacing, dark);
+            }
+        }
+        Raylib.DrawTextEx(face.font, c.text, pos, c.fontSize, spacing, ToRl(c.tint));
+    }
+
+    void PushClip(Vector4 r)
+    {
+        if (clipDepth > 0)
+        {
+            var p = clipStack[clipDepth - 1];
+            float x0 = MathF.Max(r.X, p.X), y0 = MathF.Max(r.Y, p.Y);
+            float x1 = MathF.Min(r.X + r.Z, p.X + p.Z), y1 = MathF.Min(r.Y + r.W, p.Y + p.W);
+            r = new Vector4(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        if (clipDepth < clipStack.Length) clipStack[clipDepth++] = r;
+        ApplyClip();
+    }
+
+    void PopClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0) Raylib.EndScissorMode();
+        else ApplyClip();
+    }
+
+    void ApplyClip()
+    {
+        var r = clipStack[clipDepth - 1];
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Z), (int)MathF.Ceiling(r.W));
+    }
+
+    static RlColor ToRl(Colour c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+    static byte ToByte(float v) => (byte)(v <= 0 ? 0 : v >= 1 ? 255 : (int)(v * 255f + 0.5f));
+
+    // ================= GPU resources =================
+
+    Texture2D TextureOf(Picture p)
+    {
+        if (p.gpuHandle is TextureHandle h) return h.texture;
+        var pixels = Bleed(p.rgba, p.width, p.height);
+        Texture2D tex;
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                var img = new Image { Data = data, Width = p.width, Height = p.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        p.gpuHandle = new TextureHandle { texture = tex };
+        uploaded.Add(p);
+        return tex;
+    }
+
+    RenderTexture2D TargetOf(RenderTarget t)
+    {
+        if (t.gpuHandle is TargetHandle h) return h.texture;
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, t.width), Math.Max(1, t.height));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        t.gpuHandle = new TargetHandle { texture = rt };
+        targets.Add(t);
+        return rt;
+    }
+
+    /// <summary>
+    /// A copy of straight-alpha pixels whose fully transparent pixels take the colour of their opaque
+    /// neighbours, so bilinear filtering does not pull dark fringes into the edges of sprites.
+    /// </summary>
+    internal static byte[] Bleed(byte[] rgba, int w, int h)
+    {
+        var dst = (byte[])rgba.Clone();
+        var filled = new bool[w * h];
+        for (int i = 0; i < w * h; i++) filled[i] = rgba[i * 4 + 3] != 0;
+        var next = new bool[w * h];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Array.Copy(filled, next, filled.Length);
+            bool any = false;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (filled[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        int yy = y + dy;
+                        if (yy < 0 || yy >= h) continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int xx = x + dx;
+                            if (xx < 0 || xx >= w) continue;
+                            int j = yy * w + xx;
+                            if (!filled[j]) continue;
+                            r += dst[j * 4]; g += dst[j * 4 + 1]; b += dst[j * 4 + 2]; n++;
+                        }
+                    }
+                    if (n == 0) continue;
+                    dst[i * 4] = (byte)(r / n); dst[i * 4 + 1] = (byte)(g / n); dst[i * 4 + 2] = (byte)(b / n);
+                    next[i] = true;
+                    any = true;
+                }
+            (filled, next) = (next, filled);
+            if (!any) break;
+        }
+        return dst;
+    }
+
+    /// <summary>Frees the textures, render textures and fonts (call while the window is still open); pictures upload again in a later window.</summary>
+    public void Stop()
+    {
+        if (!started) return;
+        started = false;
+        foreach (var p in uploaded) if (p.gpuHandle is TextureHandle h) { Raylib.UnloadTexture(h.texture); p.gpuHandle = null; }
+        foreach (var t in targets) if (t.gpuHandle is TargetHandle h) { Raylib.UnloadRenderTexture(h.texture); t.gpuHandle = null; }
+        uploaded.Clear();
+        targets.Clear();
+        if (fontFile != null) foreach (var f in faces) Raylib.UnloadFont(f.font);
+        faces.Clear();
+        Raylib.UnloadTexture(white);
+        if (Fonts.metrics == metrics) Fonts.metrics = EstimatedFontMetrics.Instance;
+    }
+
+    /// <summary>Saves what is on the screen now as a PNG (call inside the frame, before it is presented).</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // the batch is drawn at EndDrawing; flush it so the pixels are on the back buffer now
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            return ok;
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"screenshot {path} failed: {ex.Message}");
+            return false;
+        }
+    }
+}

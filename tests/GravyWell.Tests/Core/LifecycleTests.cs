@@ -1,0 +1,169 @@
+using GravyWell.Platform;
+
+namespace GravyWell.Tests.Core;
+
+/// <summary>Writes every lifecycle call it receives into a shared journal.</summary>
+public class Recorder : Behaviour
+{
+    public static readonly List<string> journal = new();
+    public string id = "?";
+    public override void Wake() => journal.Add(id + ".wake");
+    public override void OnActivated() => journal.Add(id + ".on");
+    public override void OnDeactivated() => journal.Add(id + ".off");
+    public override void Create() => journal.Add(id + ".create");
+    public override void Tick() => journal.Add(id + ".tick");
+    public override void LateTick() => journal.Add(id + ".late");
+    public override void OnDestroyed() => journal.Add(id + ".destroyed");
+    public override void ApplicationQuit() => journal.Add(id + ".quit");
+    public override void ApplicationPause(bool p) => journal.Add(id + ".pause" + (p ? "1" : "0"));
+}
+
+[Collection("journal")]
+public class LifecycleTests
+{
+    public LifecycleTests() { lock (Recorder.journal) Recorder.journal.Clear(); }
+
+    static List<string> J => Recorder.journal;
+
+    [Fact]
+    public void SceneLoadWakesAllThenNotifiesThenCreatesThenTicks()
+    {
+        using var t = new TestEngine();
+        var e = t.engine;
+        e.levels.Register(0, "one", () =>
+        {
+            var a = new SceneObject("a"); a.Add(new Recorder { id = "a" });
+            var b = new SceneObject("b", a.transform); b.Add(new Recorder { id = "b" });
+        });
+        e.levels.loaded += (s, m) => J.Add("loaded:" + s.index);
+        e.levels.LoadNow(0);
+        Assert.Equal(new[] { "a.wake", "a.on", "b.wake", "b.on", "loaded:0", "a.create", "b.create" }, J);
+        J.Clear();
+        t.Frames(1);
+        Assert.Equal(new[] { "a.tick", "b.tick", "a.late", "b.late" }, J);
+    }
+
+    [Fact]
+    public void CopyDuringPlayWakesAtOnceAndCreatesBeforeFirstTick()
+    {
+        using var t = new TestEngine();
+        var tpl = SceneObject.NewTemplate("thing");
+        tpl.Add(new Recorder { id = "c" });
+        t.Frames(1);
+        Assert.Empty(J); // templates never run
+        var copy = SceneObject.Copy(tpl, new Vector3(1, 2, 0), 90);
+        Assert.Equal(new[] { "c.wake", "c.on" }, J);
+        Assert.Equal("thing(Clone)", copy.name);
+        Assert.Same(tpl, copy.template);
+        t.Frames(1);
+        Assert.Equal(new[] { "c.wake", "c.on", "c.create", "c.tick", "c.late" }, J);
+        Assert.Equal(new Vector3(1, 2, 0), copy.transform.position);
+    }
+
+    [Fact]
+    public void InactiveObjectsWakeOnFirstActivation()
+    {
+        using var t = new TestEngine();
+        SceneObject o = null;
+        t.engine.BuildObjects(() => { o = new SceneObject("x"); o.Add(new Recorder { id = "x" }); o.SetActive(false); });
+        t.Frames(2);
+        Assert.Empty(J);
+        o.SetActive(true);
+        Assert.Equal(new[] { "x.wake", "x.on" }, J);
+        t.Frames(1);
+        Assert.Equal(new[] { "x.wake", "x.on", "x.create", "x.tick", "x.late" }, J);
+        o.SetActive(false);
+        o.SetActive(true);
+        Assert.Equal(new[] { "x.off", "x.on" }, J.Skip(5));
+    }
+
+    [Fact]
+    public void DestructionTakesEffectAtEndOfFrameAndExistsTurnsFalse()
+    {
+        using var t = new TestEngine();
+        var o = new SceneObject("d"); o.tag = "Thing";
+        var child = new SceneObject("dc", o.transform);
+        var r = o.Add(new Recorder { id = "d" });
+        t.Frames(1);
+        SceneObject.Destroy(o);
+        Assert.True(o.Exists());
+        Assert.Same(o, SceneObject.FindWithTag("Thing"));
+        t.Frames(1);
+        Assert.False(o.Exists());
+        Assert.False(child.Exists());
+        Assert.False(SceneObject.Exists(null));
+        Assert.False(r.Exists());
+        Assert.Null(SceneObject.FindWithTag("Thing"));
+        Assert.Contains("d.destroyed", J);
+        Assert.Equal(2, J.Count(x => x == "d.tick")); // it still ticked in the frame that destroyed it
+    }
+
+    [Fact]
+    public void DelayedDestroyCountsGameTime()
+    {
+        using var t = new TestEngine();
+        var o = new SceneObject("d");
+        SceneObject.Destroy(o, 0.5f);
+        t.Frames(20);
+        Assert.True(o.Exists());
+        GameTime.speed = 0;
+        t.Frames(60);
+        Assert.True(o.Exists());
+        GameTime.speed = 1;
+        t.Frames(15);
+        Assert.False(o.Exists());
+    }
+
+    [Fact]
+    public void LevelLoadKeepsOnlySurvivors()
+    {
+        using var t = new TestEngine();
+        var e = t.engine;
+        e.levels.Register(0, "a", () => { new SceneObject("stays"); new SceneObject("goes"); });
+        e.levels.Register(1, "b", () => new SceneObject("new"));
+        e.levels.LoadNow(0);
+        SceneObject.KeepAcrossLoads(SceneObject.Find("stays"));
+        var goes = SceneObject.Find("goes");
+        Levels.Load(1);
+        Assert.True(goes.Exists()); // load happens at the end of the frame
+        t.Frames(1);
+        Assert.False(goes.Exists());
+        Assert.NotNull(SceneObject.Find("stays"));
+        Assert.NotNull(SceneObject.Find("new"));
+        Assert.Equal(1, Levels.currentIndex);
+        Assert.Equal(2, Levels.count);
+    }
+
+    [Fact]
+    public void QuitAndPauseReachActiveBehaviours()
+    {
+        using var t = new TestEngine();
+        var o = new SceneObject("q"); o.Add(new Recorder { id = "q" });
+        var off = new SceneObject("off"); off.Add(new Recorder { id = "off" }); off.SetActive(false);
+        t.engine.Pause(true);
+        t.engine.Pause(false);
+        t.engine.RunQuit();
+        t.engine.RunQuit();
+        Assert.Equal(new[] { "q.pause1", "q.pause0", "q.quit" }, J.Where(x => x.StartsWith("q.") && !x.EndsWith("wake") && !x.EndsWith(".on")));
+        Assert.DoesNotContain("off.quit", J);
+    }
+
+    [Fact]
+    public void FindByTagAndNameFollowRenamesAndActivity()
+    {
+        using var t = new TestEngine();
+        var a = new SceneObject("alpha") { tag = "Planet" };
+        var b = new SceneObject("beta") { tag = "Planet" };
+        Assert.Equal(2, SceneObject.FindAllWithTag("Planet").Length);
+        b.SetActive(false);
+        Assert.Single(SceneObject.FindAllWithTag("Planet"));
+        a.name = "gamma";
+        Assert.Null(SceneObject.Find("alpha"));
+        Assert.Same(a, SceneObject.Find("gamma"));
+        a.tag = "Other";
+        Assert.Empty(SceneObject.FindAllWithTag("Planet"));
+    }
+}
+
+[CollectionDefinition("journal", DisableParallelization = true)]
+public class JournalCollection { }
