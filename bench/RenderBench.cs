@@ -27,25 +27,18 @@ public static class RenderBench
             // one camera, orthographic size 5: 72 pixels per unit on 720 rows
             var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
             cam.Add(new Camera { orthographicSize = 5 });
-            const float ppu = 72f;
-            var rng = new Random(3);
-            var placed = new List<(int picture, Vector2 pos, float size, float angle)>(Sprites);
-            for (int i = 0; i < Sprites; i++)
-            {
-                int pi = i % pictures.Length;
-                var world = new Vector2((float)(rng.NextDouble() * 17 - 8.5), (float)(rng.NextDouble() * 9.6 - 4.8));
-                float angle = (float)(rng.NextDouble() * 360), size = 0.5f;
-                var o = new SceneObject("sprite" + i);
-                o.transform.position = world.XY0();
-                o.transform.eulerZ = angle;
-                o.Add(new SpriteDrawer { picture = pictures[pi], size = new Vector2(size, size), order = i % 5 });
-                placed.Add((pi, new Vector2(640 + world.X * ppu, 360 - world.Y * ppu), size * ppu, -angle));
-            }
-
             var pass = new WorldPass(engine);
+
+            // the same picture everywhere (one batch), then four pictures interleaved (a texture change per sprite)
+            var one = Place(engine, new[] { pictures[0] });
+            double oneEngine = window.TimeEngine(engine, pass, Frames);
+            double onePlain = window.TimePlain(new[] { pictures[0] }, one, Frames);
+            report.AppendLine($"render, {Sprites} sprites of one picture: engine {oneEngine:0.00} ms/frame ({1000 / oneEngine:0} fps), plain raylib {onePlain:0.00} ms/frame ({1000 / onePlain:0} fps), engine/plain {oneEngine / onePlain:0.00}x");
+
+            var placed = Place(engine, pictures);
             double engineMs = window.TimeEngine(engine, pass, Frames);
             double plainMs = window.TimePlain(pictures, placed, Frames);
-            report.AppendLine($"render, {Sprites} sprites of {pictures.Length} pictures: engine {engineMs:0.00} ms/frame ({1000 / engineMs:0} fps), plain raylib {plainMs:0.00} ms/frame ({1000 / plainMs:0} fps), engine/plain {engineMs / plainMs:0.00}x");
+            report.AppendLine($"render, {Sprites} sprites of {pictures.Length} pictures interleaved: engine {engineMs:0.00} ms/frame ({1000 / engineMs:0} fps), plain raylib {plainMs:0.00} ms/frame ({1000 / plainMs:0} fps), engine/plain {engineMs / plainMs:0.00}x");
 
             var sw = System.Diagnostics.Stopwatch.StartNew();
             var list = new DrawList();
@@ -68,6 +61,32 @@ public static class RenderBench
             try { Directory.Delete(dir, true); } catch { }
         }
         return report.ToString().TrimEnd();
+    }
+
+    static readonly List<SceneObject> made = new();
+
+    /// <summary>Replaces the sprites with <see cref="Sprites"/> new ones cycling through the pictures; returns where plain raylib draws them.</summary>
+    static List<(int picture, Vector2 pos, float size, float angle)> Place(Engine engine, Picture[] pictures)
+    {
+        foreach (var o in made) SceneObject.DestroyNow(o);
+        made.Clear();
+        const float ppu = 72f;
+        var rng = new Random(3);
+        var placed = new List<(int picture, Vector2 pos, float size, float angle)>(Sprites);
+        for (int i = 0; i < Sprites; i++)
+        {
+            int pi = i % pictures.Length;
+            var world = new Vector2((float)(rng.NextDouble() * 17 - 8.5), (float)(rng.NextDouble() * 9.6 - 4.8));
+            float angle = (float)(rng.NextDouble() * 360), size = 0.5f;
+            var o = new SceneObject("sprite" + i);
+            o.transform.position = world.XY0();
+            o.transform.eulerZ = angle;
+            // one order for all: the draw order is creation order, as in the plain loop
+            o.Add(new SpriteDrawer { picture = pictures[pi], size = new Vector2(size, size) });
+            made.Add(o);
+            placed.Add((pi, new Vector2(640 + world.X * ppu, 360 - world.Y * ppu), size * ppu, -angle));
+        }
+        return placed;
     }
 
     static Picture Disc(string name, int size, uint rgb)

@@ -18,18 +18,19 @@ public static class ControlsUi
     {
         var root = new SceneObject("Controls", canvasObject?.transform);
         root.Add(new UiRect().Fill());
+        var link = root.Add(new PlayerControlsLink { player = player });
         if (player == null) return root;
 
         switch (player.myControll)
         {
             case player_controller.Controlls.controll_three:
-                Arrow(root, "left_button", "icon_left", new Vector2(Margin, Margin), player, left: true);
-                Arrow(root, "right_button", "icon_right", new Vector2(Margin * 1.5f + ButtonSize, Margin), player, left: false);
-                JumpButton(root, player);
+                Arrow(root, "left_button", "icon_left", new Vector2(Margin, Margin), link, left: true);
+                Arrow(root, "right_button", "icon_right", new Vector2(Margin * 1.5f + ButtonSize, Margin), link, left: false);
+                JumpButton(root, link);
                 break;
             case player_controller.Controlls.controll_four:
-                Wheel(root, player);
-                JumpButton(root, player);
+                link.wheel = Wheel(root, player);
+                JumpButton(root, link);
                 break;
             case player_controller.Controlls.controll_two:
                 TouchHint(root);
@@ -52,20 +53,20 @@ public static class ControlsUi
         return b;
     }
 
-    static void Arrow(SceneObject root, string name, string icon, Vector2 position, player_controller player, bool left)
+    static void Arrow(SceneObject root, string name, string icon, Vector2 position, PlayerControlsLink link, bool left)
     {
         var b = RoundButton(root, name, icon, Vector2.Zero, position);
         b.Add(new UiButton());
-        b.Add(new HoldToWalk { player = player, left = left });
+        b.Add(new HoldToWalk { link = link, left = left });
     }
 
-    static void JumpButton(SceneObject root, player_controller player)
+    static void JumpButton(SceneObject root, PlayerControlsLink link)
     {
         var b = RoundButton(root, "jump_button", "icon_jump", new Vector2(1, 0), new Vector2(-Margin, Margin));
-        b.Add(new UiButton()).Bind(player, nameof(player_controller.jump_button));
+        b.Add(new UiButton()).Bind(link, nameof(PlayerControlsLink.jump_button));
     }
 
-    static void Wheel(SceneObject root, player_controller player)
+    static SteeringWheel Wheel(SceneObject root, player_controller player)
     {
         var w = new SceneObject("steering_wheel", root.transform);
         float size = ButtonSize * 1.6f;
@@ -74,6 +75,7 @@ public static class ControlsUi
         var wheel = w.Add(new SteeringWheel { maxAngle = 120f });
         player.steering_wheel = wheel;
         player.max_angle = wheel.maxAngle;
+        return wheel;
     }
 
     static void TouchHint(SceneObject root)
@@ -102,17 +104,49 @@ public static class ControlsUi
     }
 }
 
+/// <summary>
+/// Connects the on-screen controls to the level's player: the interface may outlive a level, so the
+/// player is found again by its tag when the one it knew is gone, and it is handed the steering wheel.
+/// </summary>
+public sealed class PlayerControlsLink : Behaviour
+{
+    public player_controller player;
+    public SteeringWheel wheel;
+
+    public player_controller Current
+    {
+        get
+        {
+            if (!Component.Exists(player)) player = SceneObject.FindWithTag("Player")?.Get<player_controller>();
+            return player;
+        }
+    }
+
+    public override void Tick()
+    {
+        var p = Current;
+        if (p == null || wheel == null || p.steering_wheel == wheel) return;
+        p.steering_wheel = wheel;
+        p.max_angle = wheel.maxAngle;
+    }
+
+    public void jump_button() => Current?.jump_button();
+    public void go_left_x() => Current?.go_left_x();
+    public void go_right_x() => Current?.go_right_x();
+    public void stop_it() => Current?.stop_it();
+}
+
 /// <summary>An arrow button held down walks the player to its side; letting go stops it.</summary>
 public sealed class HoldToWalk : Behaviour, IPointerHandler
 {
-    public player_controller player;
+    public PlayerControlsLink link;
     public bool left;
 
     public void OnPointerDown(PointerData p)
     {
-        if (player == null) return;
-        if (left) player.go_left_x(); else player.go_right_x();
+        if (link == null) return;
+        if (left) link.go_left_x(); else link.go_right_x();
     }
 
-    public void OnPointerUp(PointerData p) => player?.stop_it();
+    public void OnPointerUp(PointerData p) => link?.stop_it();
 }

@@ -399,7 +399,14 @@ public sealed partial class Engine : IDisposable
     {
         int start = BeginBuild();
         try { build(); }
-        finally { EndBuild(start, afterWake); }
+        catch
+        {
+            // the builder's own error is what matters: leave the half-built objects asleep
+            buildDepth--;
+            if (buildDepth == 0) builtObjects.RemoveRange(start, builtObjects.Count - start);
+            throw;
+        }
+        EndBuild(start, afterWake);
     }
 
     internal readonly List<SceneObject> builtObjects = new();

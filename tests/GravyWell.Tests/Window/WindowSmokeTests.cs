@@ -15,7 +15,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
     [Fact]
-    public void The_window_draws_sprites_text_and_a_button_into_a_screenshot()
+    public async Task The_window_draws_sprites_text_and_a_button_into_a_screenshot()
     {
         string display = Environment.GetEnvironmentVariable("DISPLAY");
         string xvfbRun = FindOnPath("xvfb-run");
@@ -46,14 +46,20 @@ public class WindowSmokeTests
             using var p = Process.Start(psi);
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
+            using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120)))
             {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the window run did not finish in 120 s");
+                try { await p.WaitForExitAsync(timeout.Token); }
+                catch (OperationCanceledException)
+                {
+                    p.Kill(entireProcessTree: true);
+                    Assert.Fail("the window run did not finish in 120 s");
+                }
             }
-            output.WriteLine(stdout.Result);
-            output.WriteLine(stderr.Result);
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+            string outText = await stdout, errText = await stderr;
+            output.WriteLine(outText);
+            output.WriteLine(errText);
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errText}");
+            Assert.Contains("screenshot saved to", outText);
             Assert.True(File.Exists(shot), "no screenshot was written");
 
             var png = Png.Decode(File.ReadAllBytes(shot));

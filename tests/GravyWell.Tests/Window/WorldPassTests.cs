@@ -131,16 +131,16 @@ public class WorldPassTests
             ("a", 1, 0), ("b", 0, 5), ("c", 0, 5), ("d", 0, -2), ("e", 2, -9), ("f", 1, 0), ("g", 0, 5),
         };
         var byPicture = new Dictionary<Picture, string>();
+        var objects = new Dictionary<string, SceneObject>();
         foreach (var (name, layer, order) in made)
         {
             var s = Sprite(name, Vector2.Zero, Pic(name));
             s.sortingLayer = layer; s.order = order;
             byPicture[s.picture] = name;
+            objects[name] = s.sceneObject;
         }
         // removing and re-adding shuffles the registry; the draw order must not change
-        var b = SceneObject.Find("b");
-        b.SetActive(false); b.SetActive(true);
-        SceneObject.Find("a").SetActive(false); SceneObject.Find("a").SetActive(true);
+        foreach (var name in new[] { "b", "a" }) { objects[name].SetActive(false); objects[name].SetActive(true); }
 
         var order1 = string.Concat(Quads(Fill(t.engine).list).Select(q => byPicture[q.picture]));
         Assert.Equal("dbcgafe", order1);
@@ -198,7 +198,7 @@ public class WorldPassTests
         var pics = new[] { Pic("a"), Pic("b"), Pic("c") };
         for (int i = 0; i < 2000; i++)
         {
-            var s = Sprite("s" + i, new Vector2(i % 40 - 20, i / 40 % 12 - 6), pics[i % 3], angle: i);
+            var s = Sprite("s" + i, new Vector2(i % 40 * 0.45f - 9f, i / 40 % 12 * 0.9f - 5f), pics[i % 3], angle: i);
             s.order = i % 7;
         }
         var pass = new WorldPass(t.engine);
