@@ -4,7 +4,8 @@ namespace GravyWell.App;
 
 /// <summary>
 /// Scenes for checking the host itself, chosen with the hidden --test-scene flag. "smoke" shows
-/// sprites (turned, mirrored, tinted, layered), a text and a button, and quits nothing by itself.
+/// sprites (turned, mirrored, tinted, layered), a text, a button and a camera texture, and quits
+/// nothing by itself.
 /// </summary>
 public static class TestScenes
 {
@@ -43,6 +44,14 @@ public static class TestScenes
         var title = new SceneObject("title", canvas.transform);
         title.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 90), new Vector2(0.5f, 1f)));
         title.Add(new UiText { text = "Gravy Well window check", fontSize = 56, outline = true });
+
+        // a second camera renders the same world into a texture shown in the corner, as the map does
+        var mapTexture = new RenderTarget(256, 144);
+        var mapCam = new SceneObject("map camera");
+        mapCam.Add(new Camera { orthographicSize = 9f, targetTexture = mapTexture, background = Colour.FromHex(0x06343a) });
+        var map = new SceneObject("map", canvas.transform);
+        map.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(256, 144), new Vector2(1f, 0f)));
+        map.Add(new UiImage { texture = mapTexture });
 
         var button = new SceneObject("button", canvas.transform);
         button.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 90), new Vector2(0.5f, 0f)));

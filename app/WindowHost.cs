@@ -15,6 +15,13 @@ public static class WindowHost
 
     public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib cannot recover from a failed window start, so do not try one
+            stderr.WriteLine("GravyWell: no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
+            return Launcher.ExitFailure;
+        }
         using var engine = new Engine(options.ToEngineOptions());
         Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -1,6 +1,7 @@
 /// <summary>
-/// An interaction area of a station. The full area (player list, hints, range notices) belongs to the
-/// interaction code; this is the part the player controller talks to.
+/// An interaction area of a station: a trigger area that tells the player (and, when asked, the station)
+/// that the player is near, shows a hint while the player is inside, and passes the interact action on.
+/// A tap-only area never joins the player's list; it is used by tapping it while inside.
 /// </summary>
 public class Interactable : Behaviour
 {
@@ -8,6 +9,50 @@ public class Interactable : Behaviour
     public bool interactOnlyOnClick;
     public bool notifyInRange;
     public bool inRange;
+    public station parentStation;
 
-    public virtual Tool Interact(Tool tool) => Tool.nothing;
+    public override void Create()
+    {
+        parentStation = GetInParent<station>();
+    }
+
+    public override void TriggerEnter(Collider other)
+    {
+        if (other == null || other.tag != "Player") return;
+        if (!interactOnlyOnClick)
+        {
+            var player = other.sceneObject.Get<player_controller>();
+            if (player != null)
+            {
+                player.interactable ??= new System.Collections.Generic.List<Interactable>();
+                player.interactable.Add(this);
+            }
+        }
+        inRange = true;
+        if (notifyInRange) parentStation?.SetInRange(true);
+        showWhenInteractable?.SetActive(true);
+    }
+
+    public override void TriggerLeave(Collider other)
+    {
+        if (other == null || other.tag != "Player") return;
+        if (!interactOnlyOnClick)
+            other.sceneObject.Get<player_controller>()?.interactable?.Remove(this);
+        inRange = false;
+        if (notifyInRange) parentStation?.SetInRange(false);
+        showWhenInteractable?.SetActive(false);
+    }
+
+    public override void TapPress()
+    {
+        if (!interactOnlyOnClick || !inRange || helper_functions.IsPointerOverUIObject()) return;
+        Interact(Tool.nothing);
+    }
+
+    public virtual Tool Interact(Tool tool)
+    {
+        if (parentStation == null) return Tool.nothing;
+        parentStation.Interact(tool);
+        return parentStation.ShouldCharacterUseTool();
+    }
 }

@@ -7,7 +7,8 @@ namespace GravyWell.Game.Scenes;
 /// The on-screen controls of the player's scheme, built under the level's canvas:
 /// arrow buttons and a jump button (arrow scheme), the steering wheel and a jump button (wheel scheme),
 /// a hint of the screen halves (touch scheme) or of tilting (tilt scheme). Controls sit in the bottom
-/// corners and are big enough for a thumb.
+/// corners and are big enough for a thumb. The player may be null (an interface that outlives levels):
+/// the controls then reach whichever object is tagged "Player".
 /// </summary>
 public static class ControlsUi
 {
@@ -19,9 +20,10 @@ public static class ControlsUi
         var root = new SceneObject("Controls", canvasObject?.transform);
         root.Add(new UiRect().Fill());
         var link = root.Add(new PlayerControlsLink { player = player });
-        if (player == null) return root;
+        // the interface may be built before the level's player exists: the scheme then comes from the options
+        var scheme = player != null ? player.myControll : PlayerBuilder.SchemeFromOptions();
 
-        switch (player.myControll)
+        switch (scheme)
         {
             case player_controller.Controlls.controll_three:
                 Arrow(root, "left_button", "icon_left", new Vector2(Margin, Margin), link, left: true);
@@ -73,8 +75,11 @@ public static class ControlsUi
         w.Add(new UiRect().At(Vector2.Zero, new Vector2(Margin + size / 2, Margin + size / 2), new Vector2(size, size), new Vector2(0.5f, 0.5f)));
         w.Add(new UiImage { picture = PictureBook.Get("steering_wheel"), preserveAspect = true, colour = new Colour(1, 1, 1, 0.9f) });
         var wheel = w.Add(new SteeringWheel { maxAngle = 120f });
-        player.steering_wheel = wheel;
-        player.max_angle = wheel.maxAngle;
+        if (player != null)
+        {
+            player.steering_wheel = wheel;
+            player.max_angle = wheel.maxAngle;
+        }
         return wheel;
     }
 

@@ -98,7 +98,7 @@ public static class PlanetBuilder
     public static SceneObject Decorate(PlanetParts p, string pictureName, float worldDegrees, float scale = 1f, int order = 0)
     {
         var deco = new SceneObject(pictureName, p.body.transform);
-        var at = p.SurfacePoint(worldDegrees, -0.06f);
+        var at = p.SurfacePoint(worldDegrees, pictureName.StartsWith("tree") ? -0.18f : -0.06f);
         deco.transform.position = new Vector3(at.X, at.Y, 0);
         deco.transform.eulerZ = worldDegrees - 90f;
         deco.transform.localScale = new Vector3(scale, scale, 1);

@@ -28,6 +28,11 @@ public static class RaylibAudio
     public static bool Start()
     {
         if (open) return true;
+        if (!MayHaveDevice())
+        {
+            Log.Info("no sound device: the game runs silent");
+            return false;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -45,6 +50,21 @@ public static class RaylibAudio
         open = true;
         AudioOut.player = Play;
         return true;
+    }
+
+    /// <summary>
+    /// On Linux, false when there is no sound card and no sound server to talk to; opening the device
+    /// there would only fill the terminal with the sound library's complaints before failing.
+    /// </summary>
+    static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try { return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }
+        catch (Exception) { return true; }
     }
 
     static void Play(SoundClip clip, float volume)

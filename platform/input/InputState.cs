@@ -56,7 +56,7 @@ public sealed class InputState
 
     // live pointer
     Vector2 livePointer;
-    bool livePointerDown, livePointerFed;
+    bool livePointerDown, livePointerFed, livePointerKnown;
     // scripted pointer (window pixels, top-left origin, converted at the merge)
     Vector2 scriptPointerWindow;
     bool scriptPointerDown, scriptPointerFed, scriptPointerOwned;
@@ -96,7 +96,7 @@ public sealed class InputState
     /// <summary>Host side: the mouse (or primary pointer) in screen pixels, bottom-left origin.</summary>
     public void SetPointer(Vector2 screenPosition, bool isDown)
     {
-        livePointer = screenPosition; livePointerDown = isDown; livePointerFed = true;
+        livePointer = screenPosition; livePointerDown = isDown; livePointerFed = livePointerKnown = true;
     }
 
     /// <summary>Host side: the mouse in top-left window pixels (as the window reports it).</summary>
@@ -158,11 +158,12 @@ public sealed class InputState
 
     void MergePointer()
     {
-        if (livePointerFed || scriptPointerOwned)
+        // a source keeps its last state until it reports again
+        if (livePointerKnown || scriptPointerOwned)
         {
-            bool isDown = (livePointerFed && livePointerDown) || (scriptPointerOwned && scriptPointerDown);
+            bool isDown = (livePointerKnown && livePointerDown) || (scriptPointerOwned && scriptPointerDown);
             // the script owns the position while it holds the pointer or moved it this frame
-            if (scriptPointerOwned && (scriptPointerDown || scriptPointerFed || !livePointerFed))
+            if (scriptPointerOwned && (scriptPointerDown || scriptPointerFed || !livePointerKnown))
                 pointerPosition = WindowToScreen(scriptPointerWindow);
             else
                 pointerPosition = livePointer;

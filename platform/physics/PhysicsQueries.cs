@@ -1,8 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace GravyWell.Platform;
@@ -20,8 +18,9 @@ public sealed partial class PhysicsWorld
 
     QueryReportFixtureDelegate pointCb, circleCb;
     RayCastReportFixtureDelegate rayCb;
-    CircleShape queryCircle;
-    ATransform queryCircleXf;
+    float queryRadius;
+    AVec queryMin, queryMax;
+    QueryReportFixtureDelegate areaCb;
     AVec queryPoint;
     int queryMask;
     Collider queryBest;
@@ -42,7 +41,7 @@ public sealed partial class PhysicsWorld
         pointCb = PointCandidate;
         circleCb = CircleCandidate;
         rayCb = RayCandidate;
-        queryCircle = new CircleShape(0.5f, 0f);
+        areaCb = AreaCandidate;
     }
 
     /// <summary>Brings solver bodies up to the scene before a query (objects moved since the last step).</summary>
@@ -80,9 +79,15 @@ public sealed partial class PhysicsWorld
     {
         if (!Accept(f, out var c)) return true;
         f.Body.GetTransform(out var xf);
-        var shape = f.Shape;
-        for (int i = 0; i < shape.ChildCount; i++)
-            if (Collision.TestOverlap(queryCircle, 0, shape, i, ref queryCircleXf, ref xf)) { Consider(c); break; }
+        if (ShapeOverlap.CircleVsShape(queryPoint, queryRadius, f.Shape, xf)) Consider(c);
+        return true;
+    }
+
+    bool AreaCandidate(AFixture f)
+    {
+        if (!Accept(f, out var c)) return true;
+        f.Body.GetTransform(out var xf);
+        if (ShapeOverlap.BoxVsShape(queryMin, queryMax, f.Shape, xf)) Consider(c);
         return true;
     }
 
@@ -109,10 +114,19 @@ public sealed partial class PhysicsWorld
     {
         radius = MathF.Max(0, radius);
         queryMask = mask;
-        queryCircle.Radius = MathF.Max(radius, 1e-6f);
-        queryCircleXf = new ATransform(A(centre), 0f);
+        queryRadius = radius;
+        queryPoint = A(centre);
         var box = new AABB(new AVec(centre.X - radius, centre.Y - radius), new AVec(centre.X + radius, centre.Y + radius));
         world.QueryAABB(circleCb, ref box);
+    }
+
+    void RunArea(Vector2 a, Vector2 b, int mask)
+    {
+        queryMask = mask;
+        queryMin = new AVec(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        queryMax = new AVec(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var box = new AABB(queryMin, queryMax);
+        world.QueryAABB(areaCb, ref box);
     }
 
     Collider TakeBest() { var c = queryBest; queryBest = null; return c; }
@@ -157,6 +171,25 @@ public sealed partial class PhysicsWorld
         PrepareQuery();
         queryAll = new List<Collider>();
         RunCircle(p, r, mask);
+        return TakeAll();
+    }
+
+    /// <summary>A collider overlapping the axis-aligned rectangle with corners <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public Collider OverlapArea(Vector2 a, Vector2 b, int mask)
+    {
+        if (world == null) return null;
+        PrepareQuery();
+        queryBest = null;
+        RunArea(a, b, mask);
+        return TakeBest();
+    }
+
+    public List<Collider> OverlapAreaAll(Vector2 a, Vector2 b, int mask)
+    {
+        if (world == null) return new List<Collider>();
+        PrepareQuery();
+        queryAll = new List<Collider>();
+        RunArea(a, b, mask);
         return TakeAll();
     }
 

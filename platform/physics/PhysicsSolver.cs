@@ -32,7 +32,7 @@ internal readonly struct ShapeFrame
 /// The 2D physics world of one engine. Rigid bodies and colliders register themselves when they become
 /// active; their solver bodies and fixtures are made lazily (before a step or a query). Each step keeps
 /// transforms and bodies in step both ways, applies radial gravity fields, solves, writes poses back and
-/// turns sensor contacts into trigger callbacks.
+/// turns trigger overlaps into callbacks.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -56,12 +56,30 @@ public sealed partial class PhysicsWorld : IDisposable
     // the body and collider fixtures are being added to while a collider is built
     ABody buildHost;
 
+    /// <summary>
+    /// Continuous collision (sweeps that stop fast bodies tunnelling through what they hit). It is one
+    /// setting for the whole process and off by default: the solver's sweep allocates on every step for
+    /// every dynamic body resting on a static one, while the game's bodies move far less per step than
+    /// the thickness of the planets and bodies they meet.
+    /// </summary>
+    public static bool continuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
+
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     internal PhysicsWorld(Engine e)
     {
         engine = e;
         world = new AWorld(AVec.Zero);
+        // trigger fixtures make no solver contacts: their overlaps are tested by the trigger pass
+        world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         for (int i = 0; i < 32; i++) collidesWith[i] = -1;
+        fieldCb = FieldCandidate;
         InitQueries();
+        InitTriggers();
     }
 
     internal static AVec A(Vector2 v) => new(v.X, v.Y);
@@ -101,6 +119,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (world == null || rb.world != null) return;
         rb.world = this;
+        rb.body = null;
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
         structureDirty = true;
@@ -127,7 +146,6 @@ public sealed partial class PhysicsWorld : IDisposable
             world?.Remove(rb.body);
             rb.body = null;
         }
-        rb.seenVersion = int.MinValue;
         structureDirty = true;
     }
 
@@ -135,6 +153,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (world == null || c.world != null) return;
         if (c.id == 0) c.id = ++nextColliderId;
+        c.fixtures ??= new List<AFixture>(1);
+        c.pairCount = 0;
         c.world = this;
         c.listIndex = colliders.Count;
         colliders.Add(c);
@@ -153,8 +173,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c.listIndex = -1;
         EndPairsOf(c);
         c.world = null;
-        c.needsBuild = true;
-        c.seenVersion = int.MinValue;
     }
 
     internal void AddField(RadialGravityField f)
@@ -280,7 +298,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.builtFriction = c.friction;
         c.builtBounce = c.bounciness;
         c.needsBuild = false;
-        c.seenVersion = t.version;
+        c.seenVersion = c.queryVersion = t.version;
     }
 
     static void RelativePose(Collider c, RigidBody owner, out Vector2 pos, out float angle)
@@ -419,14 +437,16 @@ public sealed partial class PhysicsWorld : IDisposable
             var c = colliders[i];
             if (c.needsBuild) { if (full) Build(c, FindOwner(c)); continue; }
             var t = c.transform;
-            if (t.version != c.seenVersion)
+            if (full ? t.version != c.seenVersion : t.version != c.queryVersion)
             {
-                c.seenVersion = t.version;
+                // a query only moves the body; re-parenting and rescaling wait for the step's full pass
                 if (full)
                 {
+                    c.seenVersion = t.version;
                     var want = FindOwner(c);
                     if (want != c.owner || ShapePoseChanged(c)) { Build(c, want); continue; }
                 }
+                c.queryVersion = t.version;
                 if (c.owner == null && c.staticBody != null)
                 {
                     var ap = A(t.position.XY());
@@ -439,7 +459,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (c.isTrigger != c.builtTrigger)
             {
                 c.builtTrigger = c.isTrigger;
-                for (int k = 0; k < c.fixtures.Count; k++) c.fixtures[k].IsSensor = c.isTrigger;
+                for (int k = 0; k < c.fixtures.Count; k++) { c.fixtures[k].IsSensor = c.isTrigger; Refilter(c.fixtures[k]); }
                 if (c.owner != null) c.owner.massDirty = true;
             }
             int layer = LayerOf(c);
@@ -458,13 +478,21 @@ public sealed partial class PhysicsWorld : IDisposable
                 for (int k = 0; k < c.fixtures.Count; k++) { c.fixtures[k].Friction = c.friction; c.fixtures[k].Restitution = c.bounciness; }
             }
         }
-        // Bodies moved without contact updates: one full move lets the solver find the new contacts
-        // before this step's collision pass (so a body moved into a trigger reports in this tick).
+        // Bodies were moved without contact updates: one full move lets the solver find the new contacts
+        // of all of them before this step's collision pass.
         if (full && lastMoved != null)
         {
             var p = lastMoved.Position;
             lastMoved.SetTransform(ref p, lastMoved.Rotation);
         }
+    }
+
+    /// <summary>Makes the solver drop or find the fixture's contacts again (after it turned trigger or solid).</summary>
+    static void Refilter(AFixture f)
+    {
+        var mask = f.CollidesWith;
+        f.CollidesWith = mask == Category.None ? Category.All : Category.None;
+        f.CollidesWith = mask;
     }
 
     /// <summary>Whether a collider's scale, or its place relative to its body, differs from what its fixtures were built for.</summary>
@@ -504,45 +532,56 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    // state of one field's overlap search
+    QueryReportFixtureDelegate fieldCb;
+    RadialGravityField searchField;
+    AFixture fieldFixture;
+    Vector2 fieldCentre;
+
     /// <summary>
-    /// Each active field pulls every dynamic body that has a collider touching one of the field object's
-    /// trigger colliders (once per body, whatever the number of touching colliders).
+    /// Each active field pulls every dynamic body that has a collider (of a layer in the field's mask)
+    /// overlapping one of the field object's trigger colliders: once per body, whatever the number of
+    /// overlapping colliders, with a force of the field's magnitude toward the field object's position.
     /// </summary>
     void ApplyFields()
     {
         for (int fi = 0; fi < fields.Count; fi++)
         {
             var field = fields[fi];
-            int stamp = ++fieldStamp;
-            var centre = field.transform.position.XY();
+            searchField = field;
+            fieldStamp++;
+            fieldCentre = field.transform.position.XY();
             var comps = field.sceneObject.components;
             for (int ci = 0; ci < comps.Count; ci++)
             {
-                if (comps[ci] is not Collider trig || trig.world != this || !trig.isTrigger) continue;
+                if (comps[ci] is not Collider trig || trig.world != this || !trig.builtTrigger) continue;
                 for (int k = 0; k < trig.fixtures.Count; k++)
                 {
                     var fx = trig.fixtures[k];
-                    for (var edge = fx.Body.ContactList; edge != null; edge = edge.Next)
-                    {
-                        var ct = edge.Contact;
-                        if (!ct.IsTouching) continue;
-                        AFixture other;
-                        if (ct.FixtureA == fx) other = ct.FixtureB;
-                        else if (ct.FixtureB == fx) other = ct.FixtureA;
-                        else continue;
-                        var ob = other.Body;
-                        if (ob.BodyType != BodyType.Dynamic || !ob.Enabled) continue;
-                        if (ob.Tag is not RigidBody rb || rb.fieldStamp == stamp) continue;
-                        if (other.Tag is not Collider oc || ((1 << LayerOf(oc)) & field.layerMask) == 0) continue;
-                        rb.fieldStamp = stamp;
-                        var p = ob.Position;
-                        var d = new Vector2(centre.X - p.X, centre.Y - p.Y);
-                        float len = d.Length();
-                        if (len > 1e-6f) ob.ApplyForce(A(d * (field.magnitude / len)));
-                    }
+                    if (!fx.Body.Enabled) break;
+                    fieldFixture = fx;
+                    fx.Body.GetTransform(out var xf);
+                    fx.Shape.ComputeAABB(out var box, ref xf, 0);
+                    world.QueryAABB(fieldCb, ref box);
                 }
             }
         }
+        searchField = null; fieldFixture = null;
+    }
+
+    bool FieldCandidate(AFixture g)
+    {
+        var ob = g.Body;
+        if (ob.BodyType != BodyType.Dynamic || !ob.Enabled || ob == fieldFixture.Body) return true;
+        if (ob.Tag is not RigidBody rb || rb.fieldStamp == fieldStamp) return true;
+        if (g.Tag is not Collider oc || oc.world != this || ((1 << oc.builtLayer) & searchField.layerMask) == 0) return true;
+        if (!ShapeOverlap.Test(fieldFixture, g)) return true;
+        rb.fieldStamp = fieldStamp;
+        var p = ob.WorldCenter;
+        var d = new Vector2(fieldCentre.X - p.X, fieldCentre.Y - p.Y);
+        float len = d.Length();
+        if (len > 1e-6f) ob.ApplyForce(A(d * (searchField.magnitude / len)));
+        return true;
     }
 
     /// <summary>Dynamic and kinematic bodies write their pose into their transforms (local when parented).</summary>
@@ -573,7 +612,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            c.fixtures.Clear(); c.staticBody = null; c.owner = null; c.world = null; c.listIndex = -1; c.needsBuild = true;
+            c.fixtures.Clear(); c.staticBody = null; c.owner = null; c.world = null; c.listIndex = -1;
         }
         for (int i = 0; i < fields.Count; i++) { fields[i].world = null; fields[i].listIndex = -1; }
         bodies.Clear(); colliders.Clear(); fields.Clear();

@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Dynamics;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace GravyWell.Platform;
 
@@ -31,35 +34,41 @@ public sealed partial class PhysicsWorld
         return o == c.sceneObject ? null : o;
     }
 
+    // state of the overlap search of one trigger fixture (kept in fields: the callback is allocated once)
+    QueryReportFixtureDelegate triggerCb;
+    Collider searchCollider;
+    AFixture searchFixture;
+    int searchStamp;
+
+    void InitTriggers() => triggerCb = TriggerCandidate;
+
     /// <summary>
-    /// Compares this step's touching sensor contacts with the overlaps known so far and calls the
-    /// behaviours: leave for overlaps that ended (or whose collider went away), enter for new ones,
-    /// then stay for every overlap that lasts through this tick (new ones included).
+    /// Finds every overlap of a trigger collider with another collider after the step, compares them with
+    /// the overlaps known so far and calls the behaviours: leave for overlaps that ended (or whose
+    /// collider went away), enter for new ones, then stay for every overlap that lasts through this tick
+    /// (new ones included). Trigger fixtures take no part in the solver's contacts; their overlaps are
+    /// tested here, so a trigger reports against any collider except one of the same body, as long as
+    /// at least one of the two is on a non-static body, and the layer matrix allows it.
     /// </summary>
     void UpdateTriggers()
     {
-        int stamp = ++triggerStamp;
-        var head = world.ContactList;
-        for (var ct = head.Next; ct != head; ct = ct.Next)
+        searchStamp = ++triggerStamp;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (!ct.IsTouching) continue;
-            var fa = ct.FixtureA; var fb = ct.FixtureB;
-            if (!fa.IsSensor && !fb.IsSensor) continue;
-            if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb) continue;
-            if (ca.world != this || cb.world != this) continue;
-            if (ca.id > cb.id) (ca, cb) = (cb, ca);
-            long key = PairKey(ca, cb);
-            ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
-            if (!exists)
+            var c = colliders[i];
+            if (!c.builtTrigger || c.fixtures.Count == 0) continue;
+            for (int k = 0; k < c.fixtures.Count; k++)
             {
-                e.a = ca; e.b = cb; e.key = key;
-                e.bodyA = BodyObjectOf(ca); e.bodyB = BodyObjectOf(cb);
-                ca.pairCount++; cb.pairCount++;
-                e.stamp = stamp;
-                enters.Add(e);
+                var f = c.fixtures[k];
+                if (!f.Body.Enabled) break;
+                searchCollider = c; searchFixture = f;
+                f.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
+                world.QueryAABB(triggerCb, ref box);
             }
-            else e.stamp = stamp;
         }
+        searchCollider = null; searchFixture = null;
+        int stamp = searchStamp;
         foreach (var kv in pairs)
         {
             var p = kv.Value;
@@ -78,6 +87,31 @@ public sealed partial class PhysicsWorld
         Dispatch(stays, callStay, "TriggerStay");
         // overlaps ended by the callbacks themselves (a collider switched off or destroyed at once)
         for (int guard = 0; pendingLeaves.Count > 0 && guard < 4; guard++) DispatchLeaves(pendingLeaves);
+    }
+
+    bool TriggerCandidate(AFixture g)
+    {
+        if (g == searchFixture || g.Tag is not Collider o || o.world != this) return true;
+        var t = searchCollider;
+        if (o == t) return true;
+        // two triggers: the one with the lower id does the test
+        if (o.builtTrigger && o.id < t.id && o.fixtures.Count > 0) return true;
+        var tb = searchFixture.Body; var ob = g.Body;
+        if (tb == ob || !ob.Enabled) return true;
+        if (tb.BodyType == BodyType.Static && ob.BodyType == BodyType.Static) return true;
+        if ((collidesWith[t.builtLayer] & (1 << o.builtLayer)) == 0) return true;
+        Collider a = t, b = o;
+        if (a.id > b.id) (a, b) = (b, a);
+        long key = PairKey(a, b);
+        ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (!Unsafe.IsNullRef(ref known) && known.stamp == searchStamp) return true;   // already found this tick
+        if (!ShapeOverlap.Test(searchFixture, g)) return true;
+        if (!Unsafe.IsNullRef(ref known)) { known.stamp = searchStamp; return true; }
+        var e = new TriggerPair { a = a, b = b, key = key, bodyA = BodyObjectOf(a), bodyB = BodyObjectOf(b), stamp = searchStamp };
+        pairs.Add(key, e);
+        a.pairCount++; b.pairCount++;
+        enters.Add(e);
+        return true;
     }
 
     /// <summary>A collider leaves the world: every overlap it had ends (reported at the next trigger pass).</summary>

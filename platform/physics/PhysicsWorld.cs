@@ -30,18 +30,18 @@ public sealed class RigidBody : Behaviour
     // Values kept while there is no solver body (before the first step, or while inactive).
     internal Vector2 velocityValue;
     internal float angularVelocityValue;
-    internal Vector2 pendingForce, pendingImpulse;
+    [NotCopied] internal Vector2 pendingForce, pendingImpulse;
 
-    // Solver state, owned by PhysicsWorld.
-    internal PhysicsWorld world;
-    internal int listIndex = -1;
-    internal ABody body;
-    internal int seenVersion = int.MinValue;
-    internal Vector2 lastPos;
-    internal float lastAngle;
-    internal bool massDirty;
-    internal float appliedMass = float.NaN;
-    internal int fieldStamp;
+    // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
+    [NotCopied] internal PhysicsWorld world;
+    [NotCopied] internal int listIndex;
+    [NotCopied] internal ABody body;
+    [NotCopied] internal int seenVersion;
+    [NotCopied] internal Vector2 lastPos;
+    [NotCopied] internal float lastAngle;
+    [NotCopied] internal bool massDirty;
+    [NotCopied] internal float appliedMass;
+    [NotCopied] internal int fieldStamp;
 
     public Vector2 velocity
     {
@@ -96,22 +96,22 @@ public abstract class Collider : Behaviour
     /// <summary>Whether a world point lies inside the collider.</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
-    // Solver state, owned by PhysicsWorld.
-    internal PhysicsWorld world;
-    internal int id;
-    internal int listIndex = -1;
-    internal RigidBody owner;
+    // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
+    [NotCopied] internal PhysicsWorld world;
+    [NotCopied] internal int id;
+    [NotCopied] internal int listIndex;
+    [NotCopied] internal RigidBody owner;
     /// <summary>The solver body of a collider that belongs to no rigid body.</summary>
-    internal ABody staticBody;
-    internal readonly List<AFixture> fixtures = new(1);
-    internal bool needsBuild = true;
-    internal int seenVersion = int.MinValue;
-    internal bool builtTrigger;
-    internal int builtLayer = -1;
-    internal float builtFriction, builtBounce;
-    internal Vector2 builtRelPos, builtScale;
-    internal float builtRelAngle;
-    internal int pairCount;
+    [NotCopied] internal ABody staticBody;
+    [NotCopied] internal List<AFixture> fixtures;
+    [NotCopied] internal bool needsBuild;
+    [NotCopied] internal int seenVersion, queryVersion;
+    [NotCopied] internal bool builtTrigger;
+    [NotCopied] internal int builtLayer;
+    [NotCopied] internal float builtFriction, builtBounce;
+    [NotCopied] internal Vector2 builtRelPos, builtScale;
+    [NotCopied] internal float builtRelAngle;
+    [NotCopied] internal int pairCount;
 
     internal ABody Host => owner != null ? owner.body : staticBody;
 
@@ -127,7 +127,7 @@ public abstract class Collider : Behaviour
 public sealed class CircleCollider : Collider
 {
     public float radius = 0.5f;
-    float builtRadius; Vector2 builtOffset;
+    [NotCopied] float builtRadius; [NotCopied] Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -149,7 +149,7 @@ public sealed class CircleCollider : Collider
 public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
-    Vector2 builtSize, builtOffset;
+    [NotCopied] Vector2 builtSize, builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -174,7 +174,7 @@ public sealed class CapsuleCollider : Collider
 {
     public Vector2 size = new(0.5f, 1f);
     public CapsuleDirection direction = CapsuleDirection.Vertical;
-    Vector2 builtSize, builtOffset; CapsuleDirection builtDirection;
+    [NotCopied] Vector2 builtSize, builtOffset; [NotCopied] CapsuleDirection builtDirection;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -209,7 +209,7 @@ public sealed class PolygonCollider : Collider
 {
     /// <summary>Convex outline in local coordinates, counter-clockwise.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
-    Vector2[] builtPoints; int builtCount; Vector2 builtOffset;
+    [NotCopied] Vector2[] builtPoints; [NotCopied] int builtCount; [NotCopied] Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -245,8 +245,8 @@ public sealed class RadialGravityField : Behaviour
     /// <summary>Layers the field acts on.</summary>
     public int layerMask = -1;
 
-    internal PhysicsWorld world;
-    internal int listIndex = -1;
+    [NotCopied] internal PhysicsWorld world;
+    [NotCopied] internal int listIndex;
 
     public override void OnActivated() => sceneObject.engine?.physics.AddField(this);
     public override void OnDeactivated() => world?.RemoveField(this);
@@ -291,6 +291,9 @@ public static class Physics2D
     public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = -1) => W.OverlapPointAll(point, layerMask);
     public static Collider OverlapCircle(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircle(centre, radius, layerMask);
     public static List<Collider> OverlapCircleAll(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircleAll(centre, radius, layerMask);
+    /// <summary>A collider overlapping the axis-aligned rectangle with corners <paramref name="pointA"/> and <paramref name="pointB"/>.</summary>
+    public static Collider OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = -1) => W.OverlapArea(pointA, pointB, layerMask);
+    public static List<Collider> OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask = -1) => W.OverlapAreaAll(pointA, pointB, layerMask);
     public static RayHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = -1) => W.Raycast(origin, direction, distance, layerMask);
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => W.IgnoreLayerCollision(a, b, ignore);
     public static bool GetIgnoreLayerCollision(int a, int b) => W.GetIgnoreLayerCollision(a, b);

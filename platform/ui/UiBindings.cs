@@ -14,6 +14,8 @@ public static class UiBindings
         internal bool takesValue;
         internal Type valueType;
         internal Type targetType;
+        internal string methodName;
+        internal object argument;
     }
 
     const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
@@ -24,7 +26,7 @@ public static class UiBindings
         if (b.target == null) return $"no target for operation '{b.method}'";
         if (string.IsNullOrEmpty(b.method)) return $"no operation named on {b.target.GetType().Name}";
         var type = b.target.GetType();
-        if (b.call != null && b.call.targetType == type) return null;
+        if (b.call != null && b.call.targetType == type && b.call.methodName == b.method && Equals(b.call.argument, b.argument)) return null;
         MethodInfo zero = null, one = null;
         object arg = null;
         Type oneType = null;
@@ -39,7 +41,7 @@ public static class UiBindings
                 else if (TryConvert(b.argument, ps[0].ParameterType, out arg)) { one = m; oneType = ps[0].ParameterType; }
             }
         }
-        var call = new Call { targetType = type };
+        var call = new Call { targetType = type, methodName = b.method, argument = b.argument };
         if (b.argument == null && zero != null) { call.method = zero; call.args = Array.Empty<object>(); }
         else if (one != null)
         {

@@ -15,11 +15,19 @@ public sealed partial class UiSystem
     UiSlider activeSlider;
     SteeringWheel activeWheel;
     Vector2 lastPos;
+    /// <summary>The last frame in which the pointer pressed, held or let go over the interface.</summary>
+    int uiPointerFrame = -1;
 
     enum Want { PointerHandler, Click, Drag }
 
     /// <summary>The object whose drag handler is taking the current drag, or null.</summary>
     public SceneObject DragObject => dragging ? dragObj : null;
+
+    /// <summary>
+    /// Whether the pointer at this position was taken by the interface this frame: a press, hold or
+    /// release that landed on an element still counts when the click has just hidden that element.
+    /// </summary>
+    internal bool PointerTakenByUi(Vector2 pos) => uiPointerFrame == engine.frameCount && pos == engine.input.pointerPosition;
 
     internal bool IsBeingDragged(SceneObject o) =>
         dragging && dragObj != null && !dragObj.destroyed && dragObj.transform.IsChildOf(o.transform);
@@ -33,6 +41,7 @@ public sealed partial class UiSystem
         var pos = inp.pointerPosition;
 
         if (inp.pointerPressed && !pressing) Press(pos);
+        if (pressing && pressOverUi) uiPointerFrame = engine.frameCount;
         if (pressing && pos != lastPos) Move(pos);
         if (pressing && (inp.pointerReleased || !inp.pointerDown)) Release(pos);
         if (inp.wheel != 0) Scroll(pos, inp.wheel);

@@ -490,7 +490,11 @@ public sealed partial class UiSystem : IFrameHook
     }
 
     /// <summary>Whether any interface element that takes the pointer lies under a screen point.</summary>
-    public static bool IsPointerOverUi(Vector2 screenPos) => Current?.Raycast(screenPos, null) > 0;
+    public static bool IsPointerOverUi(Vector2 screenPos)
+    {
+        var s = Current;
+        return s != null && (s.PointerTakenByUi(screenPos) || s.Raycast(screenPos, null) > 0);
+    }
 
     /// <summary>Whether the current pointer position is over the interface.</summary>
     public static bool IsPointerOverUi() { var e = Engine.Current; return e != null && IsPointerOverUi(e.input.pointerPosition); }

@@ -81,6 +81,29 @@ public sealed class CarriedBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void AColliderParentedUnderABodyJoinsIt_EvenWhenAQueryCameFirst()
+    {
+        RigidBody carrier = null;
+        Collider hat = null;
+        e.BuildObjects(() =>
+        {
+            carrier = Ball("carrier", Vector2.Zero);
+            var h = new SceneObject("hat");
+            h.transform.position = new Vector3(0, 5, 0);
+            hat = h.Add(new BoxCollider { size = new Vector2(1, 1) });
+        });
+        Ticks(1);
+        hat.transform.SetParent(carrier.transform);
+        Assert.Same(hat, Physics2D.OverlapPoint(new Vector2(0, 5)));
+        carrier.velocity = new Vector2(1, 0);
+        Ticks(50);
+        Assert.Same(carrier, hat.attachedRigidbody);
+        Assert.InRange(hat.transform.position.X, 0.98f, 1.02f);
+        Assert.Same(hat, Physics2D.OverlapPoint(new Vector2(1, 5)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 5.4f)));
+    }
+
+    [Fact]
     public void MovingABodyByCodeMovesItAndKeepsItsVelocity()
     {
         RigidBody b = null;
@@ -250,6 +273,12 @@ public sealed class QueryTests : PhysicsFixture
             ("circle reaching both, triggers off", false, () => Physics2D.OverlapCircleAll(new Vector2(2.5f, 0), 2, all).Count, 1),
             ("circle short of both", true, () => Physics2D.OverlapCircle(new Vector2(2.5f, 0), 1.4f), null),
             ("circle masked to trigger", true, () => Physics2D.OverlapCircle(new Vector2(2.5f, 0), 2, 1 << 3), trigger),
+            ("area over the box corner", true, () => Physics2D.OverlapArea(new Vector2(10.4f, 0.4f), new Vector2(12, 2)), box),
+            ("area beside the box", true, () => Physics2D.OverlapArea(new Vector2(10.6f, -2), new Vector2(12, 2)), null),
+            ("area just off the circle's rim", true, () => Physics2D.OverlapArea(new Vector2(0.75f, 0.75f), new Vector2(2, 2)), null),
+            ("area over the circle's rim", true, () => Physics2D.OverlapArea(new Vector2(0.6f, 0.6f), new Vector2(2, 2)), solid),
+            ("area spanning all", true, () => Physics2D.OverlapAreaAll(new Vector2(-2, -2), new Vector2(12, 2)).Count, 3),
+            ("area spanning all, triggers off", false, () => Physics2D.OverlapAreaAll(new Vector2(-2, -2), new Vector2(12, 2)).Count, 2),
         };
         foreach (var (what, hitTriggers, query, expected) in cases)
         {
@@ -302,6 +331,31 @@ public sealed class QueryTests : PhysicsFixture
         var c = late.Add<CircleCollider>();
         c.radius = 2;
         Assert.Same(c, Physics2D.OverlapPoint(new Vector2(0, 31.5f)));
+    }
+
+    [Fact]
+    public void TurnedShapesAreTestedByTheirEdgesNotTheirBounds()
+    {
+        TriggerLog log = null;
+        e.BuildObjects(() =>
+        {
+            var diamond = new SceneObject("diamond");
+            diamond.transform.position = new Vector3(20, 0, 0);
+            diamond.transform.eulerZ = 45;
+            diamond.Add(new BoxCollider { size = new Vector2(1, 1), isTrigger = true });
+            log = diamond.Add(new TriggerLog());
+            foreach (var (name, at) in new[] { ("touching", new Vector2(20.5f, 0.5f)), ("in the bounds only", new Vector2(20.6f, -0.6f)) })
+            {
+                var o = new SceneObject(name) { tag = name, layer = 1 };
+                o.transform.position = at.XY0();
+                o.Add(new RigidBody());
+                o.Add(new BoxCollider { size = new Vector2(0.4f, 0.4f) });
+            }
+        });
+        Ticks(2);
+        Assert.Equal(new[] { "touching" }, log.events.Where(x => x.kind == "enter").Select(x => x.tag));
+        Assert.NotNull(Physics2D.OverlapArea(new Vector2(20.2f, 0.2f), new Vector2(20.25f, 0.25f), 1));
+        Assert.Null(Physics2D.OverlapArea(new Vector2(20.4f, 0.4f), new Vector2(20.45f, 0.45f), 1));
     }
 
     [Fact]
@@ -408,5 +462,27 @@ public sealed class BodyTests : PhysicsFixture
         // rests on its foot: centre of the foot at 3.5, the body's origin one unit above it
         Assert.InRange(b.position.Y, 4.45f, 4.55f);
         Assert.Same(b, b.sceneObject.transform.GetChild(0).sceneObject.Get<Collider>().attachedRigidbody);
+    }
+
+    [Fact]
+    public void CopiesOfTemplatesAndOfLiveObjectsGetBodiesOfTheirOwn()
+    {
+        var template = SceneObject.NewTemplate("pickup");
+        template.Add(new RigidBody { mass = 2 });
+        template.Add(new CircleCollider { radius = 0.5f });
+        var a = SceneObject.Copy(template, new Vector3(0, 0, 0), 0);
+        var b = SceneObject.Copy(template, new Vector3(5, 0, 0), 0);
+        a.Get<RigidBody>().AddForce(new Vector2(0, 2), ForceMode.Impulse);
+        Ticks(2);
+        var c = SceneObject.Copy(a, new Vector3(10, 0, 0), 0);   // a live object, body and all
+        Ticks(48);
+
+        Assert.Equal(0, template.transform.position.Y);
+        Assert.InRange(a.transform.position.Y, 0.98f, 1.02f);   // 2 / 2 = 1 unit per second
+        Assert.Equal(0, b.transform.position.Y);
+        Assert.Equal(0, c.transform.position.Y, 3);             // pushes are not copied
+        Assert.Equal(3, e.physics.BodyCount);
+        Assert.Equal(3, e.physics.ColliderCount);
+        Assert.Same(c.Get<RigidBody>(), c.Get<Collider>().attachedRigidbody);
     }
 }

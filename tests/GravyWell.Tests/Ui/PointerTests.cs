@@ -78,6 +78,34 @@ public class PointerTests
         Assert.Equal(4, target.calls.Count);
     }
 
+    /// <summary>Notes in its frame tick whether the pointer counts as over the interface.</summary>
+    public sealed class OverUiProbe : Behaviour
+    {
+        public readonly List<bool> seen = new();
+        public override void Tick() { if (Input.GetMouseButtonUp(0)) seen.Add(UiSystem.IsPointerOverUi(Input.mousePosition)); }
+        public void Close() => sceneObject.SetActive(false);
+    }
+
+    [Fact]
+    public void A_click_that_closes_its_panel_still_keeps_the_pointer_off_the_world_in_that_frame()
+    {
+        using var f = new UiFixture();
+        OverUiProbe probe = null; SceneObject panel = null;
+        f.e.BuildObjects(() =>
+        {
+            probe = new SceneObject("probe").Add(new OverUiProbe());
+            var r = UiFixture.Box("panel", f.MakeCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+            panel = r.sceneObject;
+            r.sceneObject.Add(new UiButton()).Bind(panel.Add(new OverUiProbe()), "Close");
+        });
+        f.Frame();
+        f.Click(new Vector2(640, 360));
+        Assert.False(panel.activeSelf);
+        Assert.Equal(new[] { true }, probe.seen);
+        f.Click(new Vector2(640, 360));                 // the panel is gone now
+        Assert.Equal(new[] { true, false }, probe.seen);
+    }
+
     [Fact]
     public void A_drag_begins_after_a_few_pixels_and_reports_moves_and_the_end()
     {

@@ -76,6 +76,8 @@ public class WindowSmokeTests
             for (int y = 0; y < png.height; y += 4)
                 for (int x = 0; x < png.width; x += 4) { total++; if (png.Rgb(x, y) != bg) other++; }
             Assert.InRange(other / (double)total, 0.05, 0.9);
+            // the bottom-right corner shows the second camera's texture, cleared to its background
+            Assert.Equal(0x06343a, png.Rgb(1010, 690));
         }
         finally
         {

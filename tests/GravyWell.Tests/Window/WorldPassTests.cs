@@ -211,3 +211,19 @@ public class WorldPassTests
         Assert.Equal(0, after - before);
     }
 }
+
+public class TextureUploadTests
+{
+    [Fact]
+    public void Transparent_pixels_take_their_neighbours_colour_but_stay_transparent()
+    {
+        // 4x1: opaque red, clear black, clear black, clear black
+        var rgba = new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
+        var bled = GravyWell.Platform.RaylibRenderer.Bleed(rgba, 4, 1);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, bled[0..4]);
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, bled[4..8]);     // next to the edge: red, alpha kept at 0
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, bled[8..12]);    // two passes reach two pixels out
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, bled[12..16]);
+        Assert.Equal(0, rgba[4]);                                   // the picture's own pixels are untouched
+    }
+}

@@ -1,0 +1,425 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// The galaxy's black hole, the goal of every galaxy. It wishes for one food at a time; every offering pays
+/// the offered item's experience and rewards, the wished food counts toward the active hunger tier and any
+/// other food reveals one more ingredient of the wish. A completed tier spawns its reward, opens the next
+/// area, moves the suck-back range and the border on; the last tier unlocks the next galaxy.
+/// It also pulls a straying player back to its fire point (or swallows them), plays the opening of a
+/// fresh galaxy and keeps its progress in its own save record.
+/// </summary>
+public class blackhole_singularity : Behaviour
+{
+    public double rangeToSuckBackFrom;
+    public item food_needed;
+    public int numberOfIngredientsRevealed;
+    public int galaxyImIn;
+    public blackhole_ui blackholeUI;
+    public SceneObject blackholeUIBlueprint;
+    public SceneObject currentBorder;
+    public SpriteDrawer speech_bubble;
+    public Animator animator;
+    public item what_i_need;
+    public SceneObject the_offering;
+    public game_manager game_manager;
+    public hunger_tier[] actual_hunger = Array.Empty<hunger_tier>();
+    public hunger_tier active_tier;
+    public Transform fire_point;
+    public Transform player;
+    public player_controller playerScript;
+    public int overall_tier;
+    public int score;
+    public string[] beginningTexts = Array.Empty<string>();
+    public int beginningTextIndex;
+    public UiText speakText;
+    public UiImage wishImage;
+    public experience_manager xp_manager;
+    public experience_ui xp_ui;
+    public SceneObject[] beginning_loot = Array.Empty<SceneObject>();
+    public book_of_genesis the_book;
+    public tutorial_script tutorialScript;
+    public SceneObject nextGalaxyUI;
+    public SceneObject lastGalaxyUI;
+
+    /// <summary>Distance below which the swallowed player is finished off.</summary>
+    public const float KillDistance = 0.7f;
+    /// <summary>Distance to the fire point below which a pulled player is let go.</summary>
+    public const float ReleaseDistance = 0.3f;
+    /// <summary>Seconds a pull takes.</summary>
+    public const float PullSeconds = 1.5f;
+
+    // the two pull flags live in the animation controller; these stand in when it is missing
+    [NotCopied] bool vacuumingWithoutAnimator, vacuumKillWithoutAnimator;
+
+    /// <summary>The save file of galaxy n: S + "/blackhole" + n, no extension.</summary>
+    public static string FilePath(string saveDirectory, int galaxy) => saveDirectory + "/blackhole" + galaxy;
+
+    public static string ShowedEndScreenKey(int galaxy) => "showedEndScreen" + galaxy;
+    public static string GalaxyUnlockKey(int galaxy) => "GalaxyUnlock" + galaxy;
+    public static string GalaxyProgressKey(int galaxy) => "GalaxyProgress" + galaxy;
+
+    // ================= lifecycle =================
+
+    public override void Wake()
+    {
+        var tagged = SceneObject.FindWithTag("blackhole_ui");
+        if (tagged != null) blackholeUI = tagged.Get<blackhole_ui>() ?? tagged.GetInChildren<blackhole_ui>(true);
+    }
+
+    public override void Create()
+    {
+        if (speech_bubble != null) speech_bubble.sceneObject.SetActive(false);
+        animator = Get<Animator>();
+        SetFlag("vacuuming", false);
+        var inv = global::inventory.instance;
+        if (inv != null) game_manager = inv.Get<game_manager>();
+        xp_manager = SceneObject.FindWithTag("xp_manager")?.Get<experience_manager>();
+        xp_ui = SceneObject.FindWithTag("xp_ui")?.Get<experience_ui>();
+        player = SceneObject.FindWithTag("Player")?.transform;
+    }
+
+    /// <summary>The pull check: a player who is not strictly inside the range is pulled back.</summary>
+    public override void Tick()
+    {
+        if (rangeToSuckBackFrom == 0) return;
+        if (!FindPlayer()) return;
+        if (!helper_functions.player_in_range(transform, rangeToSuckBackFrom)) vacuum(false);
+    }
+
+    // ================= appetite =================
+
+    public void offer_me(item offering)
+    {
+        shoot_rewards(offering);
+        if (offering != null && ReferenceEquals(offering, food_needed)) Consume();
+        else Reject();
+    }
+
+    public void shoot_rewards(item reward)
+    {
+        if (reward == null) return;
+        xp_manager?.add_xp(reward.xp_got);
+        xp_ui?.add_xp(reward.xp_got);
+        if (reward.reward == null || fire_point == null) return;
+        foreach (var template in reward.reward)
+        {
+            if (template == null) continue;
+            var copy = SceneObject.Copy(template, fire_point.position, fire_point.rotation);
+            var body = copy.Get<RigidBody>();
+            if (body == null) continue;
+            int k = Rng.Range(-1, 1);
+            var push = transform.up + k * transform.right;
+            body.AddForce(new Vector2(push.X, push.Y) * Rng.Range(1.5f, 3.0f), ForceMode.Impulse);
+        }
+    }
+
+    public void Consume()
+    {
+        animator?.SetTrigger("Consume");
+        if (active_tier == null) return;
+        active_tier.progress++;
+        think_on_food();
+        get_next_ui();
+        if (active_tier.progress >= active_tier.how_much_food)
+        {
+            overall_tier++;
+            if (active_tier.reward != null && fire_point != null)
+                SceneObject.Copy(active_tier.reward, fire_point.position, fire_point.rotation);
+            get_next_thought();
+        }
+    }
+
+    public void Reject()
+    {
+        if (blackholeUI != null)
+        {
+            blackholeUI.unlockedIngredientsNumber++;
+            blackholeUI.UnlockIngredients();
+        }
+        animator?.SetTrigger("Reject");
+    }
+
+    public void think_on_food()
+    {
+        if (active_tier == null) food_needed = null;
+        else
+        {
+            var foods = active_tier.what_i_might_need;
+            if (foods == null || foods.Length == 0) food_needed = null;
+            else if (active_tier.progress < foods.Length) food_needed = foods[Math.Max(0, active_tier.progress)];
+            // past the end of the list the tier keeps wishing its last food
+            else food_needed = foods[foods.Length - 1];
+        }
+        speak_your_thought();
+    }
+
+    public void get_next_ui()
+    {
+        blackholeUI?.ThinkOnNewFood(food_needed);
+        speak_your_thought();
+    }
+
+    public void speak_your_thought()
+    {
+        if (wishImage == null) return;
+        if (food_needed == null)
+        {
+            wishImage.sceneObject.SetActive(false);
+            return;
+        }
+        wishImage.sceneObject.SetActive(true);
+        wishImage.picture = food_needed.sprite;
+    }
+
+    public void get_next_thought()
+    {
+        int T = actual_hunger?.Length ?? 0;
+        int n = galaxyImIn;
+        // a run of passed-over tiers is walked in a loop rather than by calling back into this operation
+        while (true)
+        {
+            StartSequence(startBookNextArea());
+            if (overall_tier < T)
+            {
+                destroy_ui();
+                active_tier = actual_hunger[overall_tier];
+                think_on_food();
+                get_next_ui();
+                rangeToSuckBackFrom = active_tier?.suckbackRange ?? 0;
+                if (SceneObject.Exists(currentBorder)) SceneObject.Destroy(currentBorder);
+                currentBorder = null;
+                if (active_tier?.border != null)
+                    currentBorder = SceneObject.Copy(active_tier.border, transform.position, transform.rotation);
+                if (active_tier != null && active_tier.progress >= active_tier.how_much_food)
+                {
+                    overall_tier++;
+                    continue;
+                }
+                return;
+            }
+
+            overall_tier = Math.Max(0, T - 1);
+            active_tier = T > 0 ? actual_hunger[T - 1] : null;
+            if (StoredSettings.GetInt(ShowedEndScreenKey(n)) != 1)
+            {
+                StoredSettings.SetInt(ShowedEndScreenKey(n), 1);
+                StoredSettings.SetInt(GalaxyUnlockKey(n + 1), 1);
+                SceneObject endUI;
+                if (n == 2)
+                {
+                    Log.Info("2nd galaxy");
+                    endUI = lastGalaxyUI;
+                }
+                else endUI = nextGalaxyUI;
+                var canvas = SceneObject.Find("Canvas");
+                if (endUI != null) SceneObject.Copy(endUI, canvas?.transform);
+            }
+            think_on_food();
+            get_next_ui();
+            return;
+        }
+    }
+
+    public void destroy_ui()
+    {
+        foreach (var bar in SceneObject.FindAllWithTag("bar")) SceneObject.Destroy(bar);
+    }
+
+    public IEnumerator<object> startBookNextArea()
+    {
+        Log.Info("startnextarea");
+        the_book?.nextArea(galaxyImIn);
+        yield return null;
+    }
+
+    // ================= opening =================
+
+    public void regular_start(book_of_genesis book, int galaxyIndex)
+    {
+        the_book = book;
+        galaxyImIn = galaxyIndex;
+        animator = Get<Animator>();
+        animator?.SetTrigger("begin");
+        StoredSettings.SetInt(ShowedEndScreenKey(galaxyIndex), 0);
+    }
+
+    public void SpeakNextBeginningLine()
+    {
+        if (speakText == null) return;
+        if (beginningTexts != null && beginningTextIndex < beginningTexts.Length)
+        {
+            speakText.text = beginningTexts[beginningTextIndex];
+            beginningTextIndex++;
+        }
+        else speakText.text = "";
+    }
+
+    public void instantiate_beginning_loot()
+    {
+        if (beginning_loot == null || fire_point == null) return;
+        foreach (var template in beginning_loot)
+        {
+            if (template == null) continue;
+            int dx = Rng.Range(-1, 1), dy = Rng.Range(-1, 1);
+            SceneObject.Copy(template, fire_point.position + new Vector3(dx, dy, 0), fire_point.rotation);
+        }
+    }
+
+    public void StartAnimationEnded()
+    {
+        wishImage?.sceneObject.SetActive(true);
+    }
+
+    public void TriggerTutorialFromAnimation()
+    {
+        Log.Info("triggeringfromanimation");
+        if (tutorialScript != null) tutorialScript.blackHoleExplainerSetActive();
+    }
+
+    // ================= the pull =================
+
+    bool FindPlayer()
+    {
+        if (player == null || !player.sceneObject.Exists()) player = SceneObject.FindWithTag("Player")?.transform;
+        return player != null;
+    }
+
+    bool GetFlag(string name)
+    {
+        if (animator != null && animator.HasParameter(name)) return animator.GetBool(name);
+        return name == "vacuuming" ? vacuumingWithoutAnimator : vacuumKillWithoutAnimator;
+    }
+
+    void SetFlag(string name, bool value)
+    {
+        if (name == "vacuuming") vacuumingWithoutAnimator = value;
+        else vacuumKillWithoutAnimator = value;
+        if (animator != null && animator.HasParameter(name)) animator.SetBool(name, value);
+    }
+
+    public void vacuum(bool kill)
+    {
+        if (!FindPlayer()) return;
+        var target = kill ? transform : fire_point;
+        if (target == null) return;
+        if (!GetFlag("vacuuming"))
+            StartSequence(MoveToPosition(player, target.position, PullSeconds, false));
+        SetFlag("vacuum_kill", kill);
+        SetFlag("vacuuming", true);
+        if (kill)
+        {
+            if (Vector3.Distance(player.position, target.position) < KillDistance)
+            {
+                var body = player.sceneObject.Get<RigidBody>();
+                if (body != null) body.velocity = Vector2.Zero;
+                var col = player.sceneObject.Get<Collider>();
+                if (col != null) col.isTrigger = true;
+                animator?.SetTrigger("end_him");
+            }
+            return;
+        }
+        if (fire_point != null && Vector3.Distance(player.position, fire_point.position) < ReleaseDistance)
+        {
+            animator?.SetTrigger("release");
+            SetFlag("vacuuming", false);
+            release_player();
+        }
+    }
+
+    public void vacuum_to_kill() => vacuum(true);
+
+    public void vacuum_to_not_kill() => vacuum(false);
+
+    public void freeze_player()
+    {
+        if (!FindPlayer()) return;
+        var col = player.sceneObject.Get<Collider>();
+        if (col != null) col.enabled = false;
+        player.sceneObject.Get<player_controller>()?.freeze_all_motorfunctions();
+        Log.Info("freeeze");
+    }
+
+    public void release_player()
+    {
+        if (!FindPlayer()) return;
+        if (fire_point != null) player.position = fire_point.position;
+        var body = player.sceneObject.Get<RigidBody>();
+        if (body != null) body.velocity = Vector2.Zero;
+        player.sceneObject.Get<player_controller>()?.resume_motor_functions();
+        Log.Info("release");
+        var col = player.sceneObject.Get<Collider>();
+        if (col != null) col.enabled = true;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="moved"/> in a straight line to <paramref name="target"/> over
+    /// <paramref name="timeToMove"/> seconds, one step per frame. The body being moved is held still while
+    /// it is carried, so whatever speed it had does not throw it off the target when the carry ends.
+    /// </summary>
+    public IEnumerator<object> MoveToPosition(Transform moved, Vector3 target, float timeToMove, bool reset_player_after)
+    {
+        if (moved == null) yield break;
+        var start = moved.position;
+        float t = 0f;
+        var body = moved.sceneObject.Get<RigidBody>();
+        while (true)
+        {
+            if (!moved.sceneObject.Exists()) yield break;
+            if (Vector3.Distance(moved.position, target) <= ReleaseDistance) yield break;
+            t += timeToMove > 0 ? GameTime.deltaTime / timeToMove : 1f;
+            moved.position = t >= 1f ? target : Vector3.Lerp(start, target, t);
+            if (body != null) body.velocity = Vector2.Zero;
+            yield return null;
+            if (t >= 1f) yield break;
+        }
+    }
+
+    public void lose()
+    {
+        game_manager?.lose();
+    }
+
+    // ================= save record =================
+
+    public void Serialize()
+    {
+        string path = FilePath(SaveDirectory.path, galaxyImIn);
+        var data = new hunger_tier_save_data
+        {
+            progress = active_tier?.progress ?? 0,
+            which_index = overall_tier,
+        };
+        Log.Info("saving overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
+        StoredSettings.SetFloat(GalaxyProgressKey(galaxyImIn), data.progress / 10f + data.which_index);
+        data.game_time_gone = GameTime.timeSinceLevelLoad;
+        data.galaxyImIn = galaxyImIn;
+        if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
+    }
+
+    public void Deserialize(book_of_genesis book)
+    {
+        the_book = book;
+        if (book != null) galaxyImIn = book.myGalaxyIndex;
+        string path = FilePath(SaveDirectory.path, galaxyImIn);
+        if (!SaveRoad.TryRead<hunger_tier_save_data>(path, out var data)) return;
+        if (actual_hunger == null || data.which_index < 0 || data.which_index >= actual_hunger.Length || actual_hunger[data.which_index] == null)
+        {
+            Log.Warning($"save file {path} names hunger tier {data.which_index}, which this galaxy does not have; skipped");
+            return;
+        }
+        overall_tier = data.which_index;
+        Log.Info("loading overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
+        active_tier = actual_hunger[overall_tier];
+        active_tier.progress = data.progress;
+        galaxyImIn = data.galaxyImIn;
+        beginningTextIndex = beginningTexts?.Length ?? 0;
+        speakText?.sceneObject.SetActive(false);
+        think_on_food();
+        get_next_ui();
+        // the range and border follow the loaded tier, so a player saved in an opened area is not pulled out of it
+        rangeToSuckBackFrom = active_tier.suckbackRange;
+        if (SceneObject.Exists(currentBorder)) SceneObject.Destroy(currentBorder);
+        currentBorder = active_tier.border != null ? SceneObject.Copy(active_tier.border, transform.position, transform.rotation) : null;
+    }
+}

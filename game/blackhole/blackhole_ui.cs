@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// The wish panel: the picture of the black hole's wished food and a row of ingredient pictures from its
+/// first recipe, revealed one by one over time and one more after every wrong offering.
+/// </summary>
+public class blackhole_ui : Behaviour
+{
+    public UiImage foodNeededUIElement;
+    public UiImage[] ingredientPictures = Array.Empty<UiImage>();
+    public SceneObject uiParent;
+    public int secondsBetweenIngredientUnlocks = 10;
+    public int unlockedIngredientsNumber;
+
+    public override void OnActivated() => StartSequence(unlockIngredientAfterTime());
+
+    public void ThinkOnNewFood(item newFood)
+    {
+        if (newFood == null) return;
+        if (foodNeededUIElement != null) foodNeededUIElement.picture = newFood.sprite;
+        unlockedIngredientsNumber = 0;
+        UnlockIngredients();
+        var ingredients = newFood.recipes != null && newFood.recipes.Length > 0 && newFood.recipes[0] != null
+            ? newFood.recipes[0].recipe_ingredient : null;
+        for (int i = 0; i < ingredientPictures.Length; i++)
+        {
+            if (ingredientPictures[i] == null) continue;
+            ingredientPictures[i].picture = ingredients != null && i < ingredients.Length && ingredients[i] != null ? ingredients[i].sprite : null;
+        }
+        if (sceneObject.activeInHierarchy) StartSequence(unlockIngredientAfterTime());
+    }
+
+    public void UnlockIngredients()
+    {
+        for (int i = 0; i < ingredientPictures.Length; i++)
+            ingredientPictures[i]?.sceneObject.SetActive(i < unlockedIngredientsNumber);
+    }
+
+    public void unlockNextIngredient()
+    {
+        unlockedIngredientsNumber++;
+        UnlockIngredients();
+    }
+
+    public IEnumerator<object> unlockIngredientAfterTime()
+    {
+        Log.Info("this is a function call, so this works");
+        yield return new WaitSeconds(secondsBetweenIngredientUnlocks);
+        unlockedIngredientsNumber++;
+        UnlockIngredients();
+        if (unlockedIngredientsNumber < ingredientPictures.Length) StartSequence(unlockIngredientAfterTime());
+    }
+
+    public void ToggleUI()
+    {
+        if (uiParent == null) return;
+        uiParent.SetActive(!uiParent.activeSelf);
+    }
+}

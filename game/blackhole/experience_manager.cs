@@ -1,0 +1,70 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// The player's level and experience, shared by every galaxy: one instance that survives level loads, its
+/// numbers kept in the stored settings "level" and "current_xp".
+/// </summary>
+public class experience_manager : Behaviour
+{
+    public int level;
+    public int current_xp;
+    public int xp_needed_to_level_up;
+    public float scale = 1.1f;
+    public static experience_manager instance;
+
+    public override void Wake()
+    {
+        if (!Exists(instance)) instance = this;
+        else if (instance != this) SceneObject.Destroy(sceneObject);
+    }
+
+    public override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Create() => load_numbers();
+
+    /// <summary>Experience that completes level <paramref name="L"/>: (200 × L) ^ scale, truncated.</summary>
+    public static int xp_needed(int L, float scale) => (int)MathF.Pow((float)(200 * L), scale);
+
+    public void add_xp(int amount)
+    {
+        for (int i = 0; i < 10; i++) StartSequence(add_xp_smoothly(amount, 100));
+        save_numbers();
+    }
+
+    public IEnumerator<object> add_xp_smoothly(int amount, float scale)
+    {
+        int i = 0;
+        while (i < scale)
+        {
+            yield return new WaitSeconds(1f / scale);
+            current_xp += (int)(amount / scale);
+            i++;
+        }
+        save_numbers();
+    }
+
+    public void level_up()
+    {
+        level++;
+        current_xp -= xp_needed_to_level_up;
+        xp_needed_to_level_up = xp_needed(level, scale);
+        save_numbers();
+    }
+
+    public void save_numbers()
+    {
+        StoredSettings.SetInt("current_xp", current_xp);
+        StoredSettings.SetInt("level", level);
+    }
+
+    public void load_numbers()
+    {
+        level = StoredSettings.GetInt("level");
+        current_xp = StoredSettings.GetInt("current_xp");
+        xp_needed_to_level_up = xp_needed(level, scale);
+    }
+}

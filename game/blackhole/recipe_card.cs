@@ -1,0 +1,24 @@
+using System;
+
+/// <summary>The card opened from the recipe book: the dish, its name and the ingredients of its first recipe. Any press closes it.</summary>
+public class recipe_card : Behaviour
+{
+    public UiImage[] ingredient = Array.Empty<UiImage>();
+    public UiImage end_product;
+    public UiText food_name;
+
+    [NotCopied] int shownAtFrame = -1;
+
+    public override void OnActivated() => shownAtFrame = GameTime.frameCount;
+
+    public override void Tick()
+    {
+        // the press on the book's button that opened the card does not also close it
+        if (GameTime.frameCount == shownAtFrame) return;
+        if (Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began))
+        {
+            GameTime.speed = 1;
+            sceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+/// <summary>
+/// The level's pause menu: Esc (the "Back" button) opens it when no inventory panel is open, stopping
+/// the game; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out).
+/// </summary>
+public class PauseMenu : Behaviour
+{
+    /// <summary>Set while an inventory panel is open, so Back closes the panel instead of pausing.</summary>
+    [System.ThreadStatic] public static bool blockedByPanel;
+    [System.ThreadStatic] static PauseMenu current;
+
+    public static bool IsOpen => current != null && current.Exists() && current.open;
+
+    public SceneObject page;
+    /// <summary>Screens that take the place of the pause menu while they are shown (win, lose).</summary>
+    public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
+
+    [NotCopied] bool open;
+
+    public override void OnActivated() => current = this;
+
+    public override void OnDestroyed()
+    {
+        if (current == this) current = null;
+    }
+
+    public override void Tick()
+    {
+        if (!Input.GetButtonDown("Back")) return;
+        if (open) resume_game();
+        else if (CanOpen()) pause_game();
+    }
+
+    bool CanOpen()
+    {
+        if (blockedByPanel || GameTime.speed == 0) return false;
+        foreach (var s in blockingScreens)
+            if (s != null && s.activeInHierarchy) return false;
+        return true;
+    }
+
+    public void pause_game()
+    {
+        open = true;
+        page?.SetActive(true);
+        GameTime.speed = 0;
+    }
+
+    public void resume_game()
+    {
+        open = false;
+        page?.SetActive(false);
+        GameTime.speed = 1;
+    }
+
+    public void menu_from_pause()
+    {
+        resume_game();
+        var gc = SceneObject.FindWithTag("game_controller");
+        if (gc != null) gc.Get<book_of_genesis>()?.ReturnToMenu();
+        else Levels.Load(0);
+    }
+
+    public void quit_from_pause() => Engine.Current?.RequestQuit();
+}

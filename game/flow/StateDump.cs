@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+/// <summary>
+/// Writes the --dump-state summary when the application quits, after the save (it sits after the
+/// serializer on the game controller object). Other subsystems add their own fields through <see cref="contributors"/>.
+/// </summary>
+public class StateDump : Behaviour
+{
+    /// <summary>Each adds its entries to the summary; a failing one is logged and skipped.</summary>
+    public static readonly List<Action<Dictionary<string, object>>> contributors = new();
+
+    public override void ApplicationQuit()
+    {
+        string path = AppOptions.Current.dumpState;
+        if (string.IsNullOrEmpty(path)) return;
+        Write(path);
+    }
+
+    public static Dictionary<string, object> Collect()
+    {
+        var d = new Dictionary<string, object>();
+        d["scene"] = Levels.currentIndex;
+        var gc = SceneObject.FindWithTag("game_controller")?.Get<game_controller>();
+        if (gc != null)
+        {
+            d["galaxy"] = gc.the_bible != null ? gc.the_bible.myGalaxyIndex : 0;
+            d["state"] = gc.my_state.ToString();
+            d["lastState"] = gc.my_last_state.ToString();
+        }
+        d["level"] = StoredSettings.GetInt("level");
+        d["experience"] = StoredSettings.GetInt("current_xp");
+
+        var inv = inventory.instance;
+        if (Component.Exists(inv))
+        {
+            var items = new Dictionary<string, int>();
+            foreach (var it in inv.itemMemory)
+                if (it != null) items[string.IsNullOrEmpty(it.item_name) ? "item" + it.item_id : it.item_name] = it.amount;
+            d["items"] = items;
+            d["batteries"] = inv.battery_amount;
+            if (inv.purse != null)
+            {
+                d["coins"] = inv.purse.coins;
+                d["resources"] = inv.purse.resource;
+            }
+        }
+
+        var revealer = SceneObject.FindWithTag("MainCamera")?.Get<AreaRevealer>();
+        if (revealer != null)
+        {
+            d["revealedAreas"] = revealer.index;
+            d["hiddenAreas"] = revealer.objectsToReveal.Count;
+        }
+        var player = SceneObject.FindWithTag("Player");
+        if (player != null) d["playerPosition"] = new[] { player.transform.position.X, player.transform.position.Y };
+
+        var settings = Engine.Current?.settings;
+        if (settings != null)
+        {
+            var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var kv in settings.Ints) all[kv.Key] = kv.Value;
+            foreach (var kv in settings.Floats) all[kv.Key] = kv.Value;
+            d["storedSettings"] = all;
+        }
+
+        foreach (var c in contributors.ToArray())
+        {
+            try { c(d); }
+            catch (Exception ex) { Log.Warning("state dump: a contributor failed: " + ex.Message); }
+        }
+        return d;
+    }
+
+    public static void Write(string path)
+    {
+        try
+        {
+            var json = JsonSerializer.Serialize(Collect(), new JsonSerializerOptions { WriteIndented = true });
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"could not write the state dump to {path}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,29 @@
+/// <summary>Debug buttons: grant experience, wipe the stored settings. Only built into a level with --debug.</summary>
+public class debug_scripts : Behaviour
+{
+    public experience_manager manager;
+
+    [NotCopied] bool pressed;
+
+    public void add_xp(int amount)
+    {
+        if (manager != null)
+        {
+            manager.add_xp(amount);
+            return;
+        }
+        var o = SceneObject.FindWithTag("xp_manager");
+        if (o != null) manager = o.Get<experience_manager>();
+    }
+
+    public void reset_all() => StoredSettings.DeleteAll();
+
+    public override void TapPress() => pressed = true;
+
+    public override void TapRelease()
+    {
+        if (!pressed) return;
+        pressed = false;
+        Log.Info("debug_mouse_up");
+    }
+}

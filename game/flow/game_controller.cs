@@ -1,0 +1,83 @@
+/// <summary>
+/// The one object that lives for the whole run (tagged "game_controller"): starts or loads galaxy n,
+/// runs the step after every completed level load, and returns to the menu.
+/// </summary>
+public class game_controller : Behaviour
+{
+    public book_of_genesis the_bible;
+    public serializer the_saver;
+    public ItemDatabase items;
+    public game_state my_state = game_state.menu;
+    public game_state my_last_state = game_state.menu;
+    public SceneObject gameUI;
+    public SceneObject gameUIInstance;
+
+    [NotCopied] bool subscribed;
+
+    public override void OnActivated()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        Levels.loaded += OnSceneLoaded;
+    }
+
+    public override void Create()
+    {
+        the_bible = Get<book_of_genesis>();
+        the_saver = Get<serializer>();
+        items = Get<ItemDatabase>();
+        if (the_saver != null) the_saver.save_planets = the_bible;
+        my_state = game_state.menu;
+        GameTime.speed = 1;
+    }
+
+    public void start_game(int levelIndex) => Begin(game_state.new_game, levelIndex);
+
+    public void load_game(int levelIndex) => Begin(game_state.load_game, levelIndex);
+
+    void Begin(game_state state, int levelIndex)
+    {
+        my_state = state;
+        if (the_bible != null) the_bible.myGalaxyIndex = levelIndex;
+        SpawnGameUI();
+        Levels.Load(levelIndex < Levels.count ? levelIndex : 0);
+    }
+
+    public void SpawnGameUI()
+    {
+        if (SceneObject.Exists(gameUIInstance) || gameUI == null) return;
+        gameUIInstance = SceneObject.Copy(gameUI);
+        SceneObject.KeepAcrossLoads(gameUIInstance);
+    }
+
+    public void OnSceneLoaded(LevelInfo scene, LoadMode mode)
+    {
+        if (!Exists()) return;
+        Log.Info("onsceneloaded game controller" + my_state);
+        // A galaxy index past the last level scene lands in the menu, which has no galaxy to open or load.
+        if (scene.index == 0 && my_state != game_state.menu) my_state = game_state.menu;
+        my_last_state = my_state;
+        switch (my_state)
+        {
+            case game_state.new_game:
+                the_bible?.start_regular();
+                break;
+            case game_state.load_game:
+                the_saver?.Load();
+                break;
+            default:
+                return;
+        }
+        if (SceneObject.Exists(gameUIInstance)) gameUIInstance.GetInChildren<player_inventory_ui>(true)?.StartUI();
+        my_state = game_state.menu;
+    }
+
+    public void returnToMenu()
+    {
+        the_saver?.Save();
+        if (SceneObject.Exists(gameUIInstance)) SceneObject.Destroy(gameUIInstance);
+        gameUIInstance = null;
+        my_state = game_state.menu;
+        Levels.Load(0);
+    }
+}

@@ -1,0 +1,104 @@
+using System;
+
+/// <summary>
+/// The main menu (level scene 0): finds or creates the game controller, and its buttons start, load and
+/// reset galaxies, answer the tutorial question and switch the menu's pages.
+/// </summary>
+public class main_menu : Behaviour
+{
+    public SceneObject game_controller;
+    public SceneObject game_controller_instance;
+    public SceneObject experience_manager_template;
+    public SceneObject experience_manager_instance;
+    public SceneObject continue_button;
+    public SceneObject tutorialPanel;
+    public SceneObject[] panels = Array.Empty<SceneObject>();
+    public GalaxyProgressSlider[] sliders = Array.Empty<GalaxyProgressSlider>();
+
+    /// <summary>The command line's --galaxy is honoured once per run, on the first menu.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, object> galaxyOptionUsed = new();
+    [NotCopied] bool checkOption;
+
+    game_controller Controller => SceneObject.Exists(game_controller_instance) ? game_controller_instance.Get<game_controller>() : null;
+
+    public override void Create()
+    {
+        var existing = SceneObject.FindWithTag("game_controller");
+        if (existing == null)
+        {
+            if (game_controller != null)
+            {
+                game_controller_instance = SceneObject.Copy(game_controller);
+                SceneObject.KeepAcrossLoads(game_controller_instance);
+            }
+        }
+        else game_controller_instance = existing;
+
+        var engine = Engine.Current;
+        if (engine != null && AppOptions.Current.galaxy > 0 && !galaxyOptionUsed.TryGetValue(engine, out _))
+        {
+            galaxyOptionUsed.Add(engine, true);
+            checkOption = true;
+        }
+    }
+
+    public override void Tick()
+    {
+        // after the controller's own creation step, so it is ready to start a galaxy
+        if (!checkOption) return;
+        checkOption = false;
+        load_game(AppOptions.Current.galaxy);
+    }
+
+    public void pressedStart()
+    {
+        if (StoredSettings.GetInt("tutorial") == 2 && StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
+        else yesTutorial();
+    }
+
+    public void yesTutorial()
+    {
+        StoredSettings.SetInt("tutorial", 0);
+        reset_galaxy_progress(1);
+        load_game(1);
+    }
+
+    public void noTutorial()
+    {
+        StoredSettings.SetInt("tutorial", 2);
+        load_game(1);
+    }
+
+    public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
+
+    public void load_game(int sceneId)
+    {
+        var gc = Controller;
+        if (gc == null) return;
+        if (StoredSettings.GetInt("haveGalaxyProgress" + sceneId) == 1) gc.load_game(sceneId);
+        else
+        {
+            StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 1);
+            gc.start_game(sceneId);
+        }
+    }
+
+    public void reset_galaxy_progress(int sceneId)
+    {
+        StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 0);
+        StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
+        int i = sceneId - 1;
+        if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();
+    }
+
+    public void start_game() => Controller?.start_game(1);
+
+    public void open_panel(int which)
+    {
+        for (int i = 0; i < panels.Length; i++)
+            panels[i]?.SetActive(i == which);
+    }
+
+    /// <summary>The quit button: leaves through the application-quit road (which saves when a level runs).</summary>
+    public void quit_game() => Engine.Current?.RequestQuit();
+}

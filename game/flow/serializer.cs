@@ -1,0 +1,72 @@
+/// <summary>
+/// The save store's orchestration, on the game controller object: the save road (player, galaxy book,
+/// inventory, then "saved" = 1) on quit, on pause and on return to the menu, and the load road after a
+/// galaxy loads in the load state.
+/// </summary>
+public class serializer : Behaviour
+{
+    public player_controller save_player;
+    public book_of_genesis save_planets;
+    public AreaRevealer saveArea;
+    public inventory save_inventory;
+
+    [NotCopied] bool subscribed;
+
+    public override void Create()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        Levels.loaded += OnSceneLoaded;
+    }
+
+    public void OnSceneLoaded(LevelInfo scene, LoadMode mode)
+    {
+        if (!Exists()) return;
+        var player = SceneObject.FindWithTag("Player");
+        if (player != null) save_player = player.Get<player_controller>();
+        if (Component.Exists(inventory.instance)) save_inventory = inventory.instance;
+    }
+
+    public void Save()
+    {
+        var player = SceneObject.FindWithTag("Player");
+        if (!Component.Exists(inventory.instance) || player == null) return;
+        save_inventory = inventory.instance;
+        save_player = player.Get<player_controller>();
+        if (save_player != null)
+        {
+            SaveRoad.Step("player");
+            save_player.Serialiaze();
+        }
+        save_planets?.Serialize();
+        SaveRoad.Step("inventory");
+        save_inventory.Serialize();
+        StoredSettings.SetInt("saved", 1);
+        SaveRoad.Step("saved");
+    }
+
+    public void Load()
+    {
+        save_inventory = Component.Exists(inventory.instance) ? inventory.instance : null;
+        var player = SceneObject.FindWithTag("Player");
+        save_player = player?.Get<player_controller>();
+        if (save_player != null)
+        {
+            SaveRoad.Step("player");
+            save_player.Deserialiaze();
+        }
+        save_planets?.Deserialize();
+        if (save_inventory != null)
+        {
+            SaveRoad.Step("inventory");
+            save_inventory.Deserialize();
+        }
+    }
+
+    public override void ApplicationQuit() => Save();
+
+    public override void ApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+}

@@ -1,0 +1,17 @@
+/// <summary>Coins lying in the world; touching them puts them in the purse.</summary>
+public class coin : Behaviour
+{
+    public int value = 1;
+    public coin_type my_type;
+    public coin_purse purse;
+
+    public override void Create() => purse = inventory.instance?.purse;
+
+    public override void TriggerEnter(Collider other)
+    {
+        if (other == null || other.tag != "Player") return;
+        if (purse == null) purse = inventory.instance?.purse;
+        purse?.pick_up_coin(value, my_type, item_pickup.PictureOf(sceneObject));
+        SceneObject.Destroy(sceneObject);
+    }
+}

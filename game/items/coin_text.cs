@@ -1,0 +1,24 @@
+/// <summary>A label showing one coin counter as ":" and the count.</summary>
+public class coin_text : Behaviour
+{
+    public coin_purse my_purse;
+    public UiText my_text;
+    public coin_type my_type;
+
+    public override void Create()
+    {
+        my_purse = inventory.instance?.purse;
+        my_text = Get<UiText>();
+        Show();
+    }
+
+    public override void Tick() => Show();
+
+    void Show()
+    {
+        if (my_text == null || my_purse?.coins == null) return;
+        int k = (int)my_type;
+        int n = k >= 0 && k < my_purse.coins.Length ? my_purse.coins[k] : 0;
+        my_text.text = ":" + n;
+    }
+}

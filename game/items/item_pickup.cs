@@ -1,0 +1,55 @@
+/// <summary>
+/// A dropped item lying in the world. Touching it adds one of its item to the inventory; left lying it
+/// fades and is removed after <see cref="lifetime"/> seconds.
+/// </summary>
+public class item_pickup : Behaviour
+{
+    public int item_id;
+    public item item;
+
+    /// <summary>Seconds an uncollected pickup stays, and how many of the last ones it spends fading.</summary>
+    public const float lifetime = 45f, fadeTime = 3f;
+    float createdAt;
+    SpriteDrawer drawer;
+
+    public override void Create()
+    {
+        createdAt = GameTime.time;
+        drawer = Get<SpriteDrawer>() ?? GetInChildren<SpriteDrawer>();
+        SceneObject.Destroy(sceneObject, lifetime);
+    }
+
+    public override void Tick()
+    {
+        if (drawer == null) return;
+        float left = lifetime - (GameTime.time - createdAt);
+        if (left >= fadeTime) return;
+        var c = drawer.colour;
+        // blink while fading so the player notices it is about to go
+        float a = Maths.Clamp01(left / fadeTime) * (0.65f + 0.35f * MathF.Cos(GameTime.time * 18f));
+        drawer.colour = new Colour(c.r, c.g, c.b, Maths.Clamp01(a));
+    }
+
+    public void setup(item iItem)
+    {
+        if (iItem == null) return;
+        item_id = iItem.item_id;
+        var d = Get<SpriteDrawer>() ?? GetInChildren<SpriteDrawer>();
+        if (d != null) d.picture = iItem.sprite;
+    }
+
+    /// <summary>The pickup's own picture.</summary>
+    public Picture Picture => PictureOf(sceneObject);
+
+    public static Picture PictureOf(SceneObject o) => (o.Get<SpriteDrawer>() ?? o.GetInChildren<SpriteDrawer>(true))?.picture;
+
+    public override void TriggerEnter(Collider other)
+    {
+        if (other == null || other.tag != "Player") return;
+        if (item != null) item_id = item.item_id;
+        var objectives = other.sceneObject.Get<player_objectives>();
+        var inv = objectives != null && objectives.my_inventory != null ? objectives.my_inventory : inventory.instance;
+        inv?.PickUp(this);
+        SceneObject.Destroy(sceneObject);
+    }
+}

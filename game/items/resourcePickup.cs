@@ -1,0 +1,17 @@
+/// <summary>Wood or rock lying in the world; touching it puts it in the purse.</summary>
+public class resourcePickup : Behaviour
+{
+    public int value = 1;
+    public resourceType my_type;
+    public coin_purse purse;
+
+    public override void Create() => purse = inventory.instance?.purse;
+
+    public override void TriggerEnter(Collider other)
+    {
+        if (other == null || other.tag != "Player") return;
+        if (purse == null) purse = inventory.instance?.purse;
+        purse?.pick_up_scrap(value, my_type, item_pickup.PictureOf(sceneObject));
+        SceneObject.Destroy(sceneObject);
+    }
+}

@@ -1,0 +1,352 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The inventory's object (inventory, purse, its own cookpot, the item catalogue) and the seven
+/// inventory panels: a framed sheet over the dimmed level, a title, a tab back to the bag, a close
+/// button, and per panel its item buttons (picture and count on a slot) built from the catalogue.
+/// </summary>
+public static partial class GameUiScene
+{
+    public static readonly Vector2 SheetSize = new(1040, 620);
+    public static readonly Vector2 ItemCell = new(124, 136);
+    static readonly Colour Ink = Colour.FromHex(0x2b2540);
+    static readonly Colour Cream = Colour.FromHex(0xfff6e0);
+    static readonly Colour Gold = Colour.FromHex(0xf2b134);
+
+    /// <summary>The building buttons of the buildings panel: picture, name, wood, rock and the unlock step.</summary>
+    public static readonly (string picture, string name, int wood, int rock, int step)[] Buildings =
+    {
+        ("building_scarecrow", "Scarecrow", 3, 1, 0),
+        ("building_well", "Well", 2, 3, 0),
+        ("building_greenhouse", "Greenhouse", 6, 4, 1),
+        ("building_beehive", "Beehive", 5, 2, 2),
+        ("building_windturbine", "Wind turbine", 8, 8, 3),
+    };
+
+    static partial void AddPanels(SceneObject root)
+    {
+        // ---- the inventory's object and the catalogue ----
+        var invObj = new SceneObject("inventory", root.transform);
+        var catalogueObj = new SceneObject("catalogue", invObj.transform);
+        var catalogue = ItemCatalog.Build(catalogueObj.transform);
+        var purse = invObj.Add(new coin_purse
+        {
+            regular_coin_image = PictureBook.Get("coin_regular"),
+            medium_coin_image = PictureBook.Get("coin_medium"),
+            wood_image = PictureBook.Get("res_wood"),
+            rock_image = PictureBook.Get("res_rock"),
+        });
+        invObj.Add(new crafter());
+        var inv = invObj.Add(new inventory
+        {
+            starter_items = ItemCatalog.StarterItems,
+            pickup_template = PickupTemplate(),
+            itemMemory = catalogue,
+            purse = purse,
+        });
+        invObj.Add(new CatalogueRegistrar { dishes = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Dish) });
+
+        // ---- the panels ----
+        var uiObj = new SceneObject("inventory_ui", root.transform) { tag = "inventory_ui" };
+        uiObj.Add(new UiRect().Fill());
+        var ui = uiObj.Add(new player_inventory_ui());
+        inv.my_UI = ui;
+
+        var parent = new SceneObject("inventory_parent", uiObj.transform);
+        parent.Add(new UiRect().Fill());
+        ui.inventory_parent = parent;
+
+        var dim = new SceneObject("dim", parent.transform);
+        dim.Add(new UiRect().Fill());
+        dim.Add(new UiImage { colour = new Colour(0.02f, 0.02f, 0.08f, 0.62f) });
+
+        var sheet = new SceneObject("sheet", parent.transform);
+        sheet.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
+        sheet.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
+
+        var button = ItemButtonTemplate();
+        var panels = new SceneObject[7];
+        var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed);
+
+        panels[(int)player_inventory_ui.panel.planter_box] = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _);
+
+        var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop), button, out var millGrid);
+        millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
+        ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -150));
+        ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -150));
+        panels[(int)player_inventory_ui.panel.processor_items] = mill;
+
+        panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish), button, out _);
+
+        panels[(int)player_inventory_ui.panel.crafter_items] = CookpotPanel(parent, ui, inv, ingredients, button);
+
+        var bag = ItemPanel(parent, "inventory_items panel", "Bag", "Everything you carry.", catalogue, button, out _);
+        BatteryLabel(bag);
+        panels[(int)player_inventory_ui.panel.inventory_items] = bag;
+
+        panels[(int)player_inventory_ui.panel.buildings] = BuildingsPanel(parent);
+        panels[(int)player_inventory_ui.panel.end_gate] = EndGatePanel(parent, inv);
+        ui.panels = panels;
+
+        // the tab back to the bag and the close button sit on the sheet's top edge, above every panel
+        var tab = new SceneObject("bag_tab", parent.transform);
+        tab.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-SheetSize.X / 2 + 110, SheetSize.Y / 2 + 14), new Vector2(190, 64)));
+        var tabImage = tab.Add(new UiImage { picture = PictureBook.Get("ui_tab"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_tab") });
+        var tabButton = tab.Add(new UiButton { targetImage = tabImage, normalPicture = PictureBook.Get("ui_tab"), pressedPicture = PictureBook.Get("ui_tab_selected") });
+        tabButton.Bind(ui, nameof(player_inventory_ui.open_a_given_panel), (int)player_inventory_ui.panel.inventory_items);
+        Icon(tab, "icon", "icon_bag", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(46, 46));
+        Label(tab, "label", "Bag", 26, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(110, 50), Ink);
+        ui.switch_buttons = new[] { tabButton };
+
+        var close = new SceneObject("close_button", parent.transform);
+        close.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(SheetSize.X / 2 - 18, SheetSize.Y / 2 - 28), new Vector2(84, 84)));
+        var closeImage = close.Add(new UiImage { picture = PictureBook.Get("ui_round_button") });
+        close.Add(new UiButton { targetImage = closeImage }).Bind(ui, nameof(player_inventory_ui.close_button));
+        Icon(close, "icon", "icon_close", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 50));
+    }
+
+    // ---------------------------------------------------------------- templates
+
+    /// <summary>A dropped item: a picture that falls onto the nearest planet and rides it until picked up.</summary>
+    public static SceneObject PickupTemplate()
+    {
+        var t = SceneObject.NewTemplate("item_pickup");
+        t.Add(new SpriteDrawer { picture = PictureBook.Get("item_unknown"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
+        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f, freezeRotation = false });
+        t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });
+        t.Add(new PlanetInteracter());
+        t.Add(new item_pickup());
+        t.Add(new PickupRider());
+        var solid = new SceneObject("body", t.transform) { layer = PickupLayer };
+        solid.Add(new CircleCollider { radius = 0.22f, friction = 0.9f, bounciness = 0.2f });
+        var glow = new SceneObject("glow", t.transform);
+        glow.Add(new SpriteDrawer { picture = PictureBook.Get("pickup_glow"), size = new Vector2(1.0f, 1.0f), sortingLayer = PlanetBuilder.PlayerLayer - 2, colour = new Colour(1, 1, 1, 0.6f) });
+        return t;
+    }
+
+    /// <summary>Physics layer of the solid part of loose pickups: it rests on planets and lets the player walk through.</summary>
+    public static int PickupLayer
+    {
+        get
+        {
+            int l = Layers.NameToLayer("PickupBody");
+            if (l < 0)
+            {
+                for (int i = 11; i < 32; i++) if (Layers.LayerToName(i) == "") { Layers.Define(i, "PickupBody"); l = i; break; }
+            }
+            return l < 0 ? 0 : l;
+        }
+    }
+
+    static SceneObject ItemButtonTemplate()
+    {
+        var b = SceneObject.NewTemplate("item_button");
+        b.Add(new UiRect { sizeDelta = ItemCell });
+        var slot = b.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
+        b.Add(new UiButton { targetImage = slot });
+        var picture = new SceneObject("picture", b.transform);
+        picture.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+        var image = picture.Add(new UiImage { raycastTarget = false, preserveAspect = true });
+        var count = new SceneObject("count", b.transform);
+        count.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(-10, 6), new Vector2(100, 38), new Vector2(1f, 0f)));
+        count.Add(new UiText { text = "0", fontSize = 28, bold = true, outline = true, alignment = TextAlign.Right, colour = Cream });
+        var label = count.Add(new item_ui());
+        var ib = b.Add(new item_button { my_item_ui = label });
+        ib.my_images.Add(image);
+        return b;
+    }
+
+    // ---------------------------------------------------------------- panels
+
+    static SceneObject PanelSheet(SceneObject parent, string name, string title, string hint)
+    {
+        var p = new SceneObject(name, parent.transform);
+        p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
+        Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Ink, bold: true);
+        if (hint != null) Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(0.17f, 0.15f, 0.25f, 0.75f));
+        return p;
+    }
+
+    static SceneObject ItemPanel(SceneObject parent, string name, string title, string hint, item[] items, SceneObject button, out SceneObject grid,
+        Vector2? gridSize = null, Vector2? gridPosition = null)
+    {
+        var p = PanelSheet(parent, name, title, hint);
+        grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 170), gridPosition ?? new Vector2(0, -126));
+        var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(0.17f, 0.15f, 0.25f, 0.5f));
+        empty.sceneObject.SetActive(false);
+        p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
+        p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
+        p.SetActive(false);
+        return p;
+    }
+
+    static SceneObject Grid(SceneObject p, Vector2 size, Vector2 topOffset)
+    {
+        var g = new SceneObject("grid", p.transform);
+        g.Add(new UiRect().At(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f)));
+        g.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ItemCell, gridSpacing = new Vector2(14, 14), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6) });
+        return g;
+    }
+
+    static void ModeButton(SceneObject panel, inventory inv, string name, string text, int mode, Vector2 position)
+    {
+        var b = TextButton(panel, name, text, new Vector2(0.5f, 1f), position, new Vector2(250, 64));
+        b.Bind(inv, nameof(inventory.set_current_processor), mode);
+    }
+
+    static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)
+    {
+        var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
+            ingredients, button, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+
+        var pot = new SceneObject("cookpot image", p.transform) { tag = "cookpotui" };
+        pot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -130), new Vector2(230, 230), new Vector2(0.5f, 1f)));
+        pot.Add(new UiImage { picture = PictureBook.Get("cookpot_idle"), preserveAspect = true });
+
+        var images = new UiImage[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var s = new SceneObject("slot " + i, p.transform);
+            s.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270 - 153 + 102 * i, -390), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+            var bg = s.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
+            s.Add(new UiButton { targetImage = bg }).Bind(inv, nameof(inventory.remove_item_from_crafter), i);
+            var pic = new SceneObject("ingredient", s.transform);
+            pic.Add(new UiRect().Fill(10));
+            images[i] = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true, colour = new Colour(1, 1, 1, 0) });
+        }
+        ui.crafter_images = images;
+
+        var cook = TextButton(p, "cook_button", "Cook", new Vector2(0.5f, 1f), new Vector2(270, -520), new Vector2(260, 72));
+        cook.Bind(inv, nameof(inventory.craft_with_current_crafter));
+        Icon(cook.sceneObject, "icon", "icon_cook", new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(48, 48));
+
+        var tutorial = new SceneObject("crafter tutorial", p.transform);
+        tutorial.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(820, 70), new Vector2(0.5f, 1f)));
+        tutorial.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        Label(tutorial, "text", "Put three or more ingredients in the pot. Tap a slot to take one back out.", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790, 60), Ink);
+        tutorial.SetActive(false);
+        ui.crafterTutorial = tutorial;
+        return p;
+    }
+
+    static void BatteryLabel(SceneObject panel)
+    {
+        var b = new SceneObject("battery", panel.transform);
+        b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
+        Icon(b, "icon", "battery", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
+        var t = Label(b, "count", "5", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Ink, bold: true);
+        t.alignment = TextAlign.Left;
+        t.sceneObject.Add(new item_ui { is_battery = true });
+    }
+
+    static SceneObject BuildingsPanel(SceneObject parent)
+    {
+        var p = PanelSheet(parent, "buildings panel", "Build", "Buildings cost wood and rock. More unlock as you level up.");
+        var row = Grid(p, new Vector2(SheetSize.X - 80, SheetSize.Y - 170), new Vector2(0, -130));
+        var layout = row.Get<UiLayout>();
+        layout.cellSize = new Vector2(220, 250);
+        layout.gridSpacing = new Vector2(18, 18);
+        int steps = 0;
+        foreach (var b in Buildings) steps = System.Math.Max(steps, b.step + 1);
+        var perStep = new List<SceneObject>[steps];
+        for (int i = 0; i < steps; i++) perStep[i] = new List<SceneObject>();
+        foreach (var (picture, name, wood, rock, step) in Buildings)
+        {
+            var b = BuildingButton(row, picture, name, wood, rock);
+            b.SetActive(false);
+            perStep[step].Add(b);
+        }
+        var data = new BuildingUIParent.buildingUIButtonData[steps];
+        for (int i = 0; i < steps; i++) data[i] = new BuildingUIParent.buildingUIButtonData { childrenButton = perStep[i].ToArray() };
+        p.Add(new BuildingUIParent { buildingsPerLevel = data });
+        p.SetActive(false);
+        return p;
+    }
+
+    /// <summary>
+    /// A building button. The building it hands over is the inactive child "building", carrying the
+    /// building's station; the plot builds its own copy from it.
+    /// </summary>
+    static SceneObject BuildingButton(SceneObject row, string picture, string name, int wood, int rock)
+    {
+        var b = new SceneObject(name + " button", row.transform);
+        b.Add(new UiRect { sizeDelta = new Vector2(220, 250) });
+        var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        Icon(b, "picture", picture, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(120, 110));
+        Label(b, "name", name, 26, new Vector2(0.5f, 1f), new Vector2(0, -148), new Vector2(200, 36), Ink, bold: true);
+        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(38, 42), new Vector2(44, 44));
+        var woodText = Label(b, "wood cost", "", 26, new Vector2(0f, 0f), new Vector2(92, 42), new Vector2(70, 40), Ink);
+        Icon(b, "rock icon", "res_rock", new Vector2(1f, 0f), new Vector2(-106, 42), new Vector2(44, 44));
+        var rockText = Label(b, "rock cost", "", 26, new Vector2(1f, 0f), new Vector2(-52, 42), new Vector2(70, 40), Ink);
+
+        var building = new SceneObject("building", b.transform);
+        building.Add(new SpriteDrawer { picture = PictureBook.Get(picture), enabled = false });
+        var st = building.Add(new station());
+        building.SetActive(false);
+
+        var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText });
+        b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(StationCrafterButton.pressed_me));
+        return b;
+    }
+
+    static SceneObject EndGatePanel(SceneObject parent, inventory inv)
+    {
+        var p = PanelSheet(parent, "end_gate panel", "The end gate", "Place the three end coins to open the gate.");
+        var pics = new SceneObject[3];
+        Colour[] tints = { Colour.FromHex(0xf2b134), Colour.FromHex(0x9cc4f5), Colour.FromHex(0xe0708a) };
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new SceneObject("end coin " + (i + 1), p.transform);
+            slot.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-280 + 280 * i, 10), new Vector2(200, 200)));
+            slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
+            var placed = new SceneObject("placed", slot.transform);
+            placed.Add(new UiRect().Fill(24));
+            placed.Add(new UiImage { picture = PictureBook.Get("coin_medium"), colour = tints[i], raycastTarget = false, preserveAspect = true });
+            placed.SetActive(false);
+            pics[i] = placed;
+            var put = TextButton(p, "place coin " + (i + 1), "Place", new Vector2(0.5f, 0.5f), new Vector2(-280 + 280 * i, -150), new Vector2(200, 64));
+            put.Bind(inv, nameof(inventory.put_the_coin), (coin_type)((int)coin_type.end_coin1 + i));
+        }
+        inv.end_door_occupied_pics = pics;
+        p.SetActive(false);
+        return p;
+    }
+
+    // ---------------------------------------------------------------- small pieces
+
+    static UiText Label(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Colour colour, bool bold = false, bool outline = false)
+    {
+        var t = new SceneObject(name, parent.transform);
+        t.Add(new UiRect().At(anchor, position, box, new Vector2(0.5f, 0.5f)));
+        return t.Add(new UiText { text = text, fontSize = size, colour = colour, bold = bold, outline = outline });
+    }
+
+    static UiImage Icon(SceneObject parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent.transform);
+        o.Add(new UiRect().At(anchor, position, size, new Vector2(0.5f, 0.5f)));
+        return o.Add(new UiImage { picture = PictureBook.Get(picture), raycastTarget = false, preserveAspect = true });
+    }
+
+    static UiButton TextButton(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var b = new SceneObject(name, parent.transform);
+        b.Add(new UiRect().At(anchor, position, size, new Vector2(0.5f, 0.5f)));
+        var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button") });
+        var button = b.Add(new UiButton
+        {
+            targetImage = image,
+            normalPicture = PictureBook.Get("ui_button"),
+            pressedPicture = PictureBook.Get("ui_button_pressed"),
+            disabledPicture = PictureBook.Get("ui_button_disabled"),
+        });
+        Label(b, "label", text, 30, new Vector2(0.5f, 0.5f), new Vector2(0, 2), size - new Vector2(20, 10), Cream, bold: true, outline: true);
+        return button;
+    }
+}

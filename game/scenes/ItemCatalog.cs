@@ -1,0 +1,161 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The galaxy's item catalogue: every food and material, its picture, price, processing and recipes.
+///
+/// Where the item objects live: they are children of the inventory's object inside the game interface
+/// template ("gameUI/inventory/catalogue"). The game controller copies that template once per galaxy
+/// start or load and keeps the copy across level loads, so the copied item objects wake and run their
+/// creation step (taking <c>sprite</c> from their own sprite drawer and ordering their recipes) and live
+/// as long as the inventory. Every reference inside the template (the inventory's catalogue, panel item
+/// lists, recipes, processing products) is remapped to the copies. Level scenes find the live entries
+/// through <see cref="Find"/> (by <c>item_name</c>, in <c>inventory.instance.itemMemory</c>).
+/// The drawers are disabled: the pictures are only held, never drawn in the world.
+/// </summary>
+public static class ItemCatalog
+{
+    public enum Kind { Seed, Crop, Processed, Dish }
+
+    /// <summary>One catalogue entry as authored.</summary>
+    public sealed record Entry(string name, string picture, Kind kind, int price, coin_type coin = coin_type.regular, int xp = 100);
+
+    /// <summary>The catalogue in <c>item_id</c> order.</summary>
+    public static readonly Entry[] Entries =
+    {
+        new("Wheat Seed", "item_seed_wheat", Kind.Seed, 2),
+        new("Carrot Seed", "item_seed_carrot", Kind.Seed, 2),
+        new("Tomato Seed", "item_seed_tomato", Kind.Seed, 3),
+        new("Potato Seed", "item_seed_potato", Kind.Seed, 3),
+        new("Pumpkin Seed", "item_seed_pumpkin", Kind.Seed, 5),
+        new("Corn Seed", "item_seed_corn", Kind.Seed, 4),
+        new("Wheat", "item_wheat", Kind.Crop, 3, xp: 20),
+        new("Carrot", "item_carrot", Kind.Crop, 3, xp: 20),
+        new("Tomato", "item_tomato", Kind.Crop, 4, xp: 20),
+        new("Potato", "item_potato", Kind.Crop, 4, xp: 20),
+        new("Pumpkin", "item_pumpkin", Kind.Crop, 6, xp: 30),
+        new("Corn", "item_corn", Kind.Crop, 5, xp: 25),
+        new("Flour", "item_flour", Kind.Processed, 6, xp: 40),
+        new("Tomato Sauce", "item_sauce", Kind.Processed, 7, xp: 40),
+        new("Mash", "item_mash", Kind.Processed, 7, xp: 40),
+        new("Cornmeal", "item_cornmeal", Kind.Processed, 8, xp: 40),
+        new("Pumpkin Puree", "item_puree", Kind.Processed, 9, xp: 50),
+        new("Bread", "item_bread", Kind.Dish, 15, xp: 150),
+        new("Veggie Soup", "item_veggie_soup", Kind.Dish, 18, xp: 150),
+        new("Pizza", "item_pizza", Kind.Dish, 25, xp: 250),
+        new("Tomato Soup", "item_tomato_soup", Kind.Dish, 22, xp: 250),
+        new("Stew", "item_stew", Kind.Dish, 24, xp: 250),
+        new("Pumpkin Pie", "item_pumpkin_pie", Kind.Dish, 35, coin_type.regular, 400),
+        new("Gnocchi", "item_gnocchi", Kind.Dish, 32, coin_type.regular, 400),
+        new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
+    };
+
+    /// <summary>Recipes by dish name: the ingredients, one entry per unit.</summary>
+    static readonly (string dish, string[] ingredients)[] Recipes =
+    {
+        ("Bread", new[] { "Flour", "Flour", "Wheat" }),
+        ("Veggie Soup", new[] { "Carrot", "Potato", "Tomato" }),
+        ("Pizza", new[] { "Flour", "Tomato Sauce", "Tomato" }),
+        ("Tomato Soup", new[] { "Tomato", "Tomato", "Tomato Sauce" }),
+        ("Stew", new[] { "Carrot", "Potato", "Mash" }),
+        ("Pumpkin Pie", new[] { "Pumpkin Puree", "Flour", "Flour" }),
+        ("Gnocchi", new[] { "Mash", "Flour", "Tomato Sauce" }),
+        ("Cornbread", new[] { "Cornmeal", "Cornmeal", "Flour" }),
+    };
+
+    /// <summary>Processing modes of the mill: 0 grinds, 1 cooks down.</summary>
+    public const int ModeGrind = 0, ModeCook = 1, ModeCount = 2;
+
+    static readonly (string from, int mode, string to, int need, int got)[] Processing =
+    {
+        ("Wheat", ModeGrind, "Flour", 2, 1),
+        ("Corn", ModeGrind, "Cornmeal", 2, 1),
+        ("Tomato", ModeCook, "Tomato Sauce", 2, 1),
+        ("Potato", ModeCook, "Mash", 2, 1),
+        ("Pumpkin", ModeCook, "Pumpkin Puree", 1, 1),
+    };
+
+    /// <summary>What a new game starts with: one wheat seed and one carrot seed.</summary>
+    public static int[] StarterItems => new[] { IdOf("Wheat Seed"), IdOf("Carrot Seed") };
+
+    public static int IdOf(string name)
+    {
+        for (int i = 0; i < Entries.Length; i++) if (Entries[i].name == name) return i;
+        return -1;
+    }
+
+    /// <summary>Builds the item objects under <paramref name="parent"/> and returns them in <c>item_id</c> order.</summary>
+    public static item[] Build(Transform parent)
+    {
+        var items = new item[Entries.Length];
+        for (int i = 0; i < Entries.Length; i++)
+        {
+            var e = Entries[i];
+            var o = new SceneObject(e.name, parent);
+            var picture = PictureBook.Get(e.picture);
+            o.Add(new SpriteDrawer { picture = picture, enabled = false });
+            items[i] = o.Add(new item
+            {
+                item_name = e.name,
+                price = e.price,
+                coin_needed = e.coin,
+                sprite = picture,
+                item_id = i,
+                xp_got = e.xp,
+                cookable = e.kind == Kind.Dish,
+                tier = TierOf(e.name),
+            });
+        }
+        foreach (var it in items)
+        {
+            it.processed = new item[ModeCount];
+            it.amount_needed_for_process = new int[ModeCount];
+            it.amount_got_from_process = new int[ModeCount];
+        }
+        foreach (var (from, mode, to, need, got) in Processing)
+        {
+            var it = items[IdOf(from)];
+            it.processed[mode] = items[IdOf(to)];
+            it.amount_needed_for_process[mode] = need;
+            it.amount_got_from_process[mode] = got;
+        }
+        foreach (var (dish, ingredients) in Recipes)
+        {
+            var r = new recipe { recipe_ingredient = new item[ingredients.Length] };
+            for (int k = 0; k < ingredients.Length; k++) r.recipe_ingredient[k] = items[IdOf(ingredients[k])];
+            Item_Updater.order_this(r.recipe_ingredient);
+            items[IdOf(dish)].recipes = new[] { r };
+        }
+        return items;
+    }
+
+    static item.item_tier[] TierOf(string name) => name switch
+    {
+        "Bread" or "Cornbread" => new[] { item.item_tier.pastry },
+        "Pumpkin Pie" => new[] { item.item_tier.pastry, item.item_tier.dessert },
+        "Veggie Soup" or "Tomato Soup" => new[] { item.item_tier.soup, item.item_tier.vegetable },
+        "Stew" => new[] { item.item_tier.soup },
+        "Pizza" or "Gnocchi" => new[] { item.item_tier.snack },
+        _ => System.Array.Empty<item.item_tier>(),
+    };
+
+    /// <summary>The items of one kind, in catalogue order.</summary>
+    public static item[] OfKind(item[] catalogue, params Kind[] kinds)
+    {
+        var list = new List<item>();
+        for (int i = 0; i < catalogue.Length && i < Entries.Length; i++)
+            if (System.Array.IndexOf(kinds, Entries[i].kind) >= 0) list.Add(catalogue[i]);
+        return list.ToArray();
+    }
+
+    /// <summary>The live catalogue entry with that <c>item_name</c>, or null.</summary>
+    public static item Find(string name)
+    {
+        var inv = inventory.instance;
+        if (inv?.itemMemory == null) return null;
+        foreach (var it in inv.itemMemory) if (it != null && it.item_name == name) return it;
+        return null;
+    }
+}

@@ -1,0 +1,104 @@
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The galaxy's flow pieces: the main camera with the area revealer, the level's "Canvas" with the win
+/// and lose screens, the game manager and the pause menu, and (with --debug) the debug buttons.
+/// </summary>
+public static partial class GalaxyScene
+{
+    static partial void BuildFlow(GalaxyContext ctx)
+    {
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, -10);
+        cam.Add(new Camera { orthographicSize = 11f, background = Colour.FromHex(0x0b0b1e) });
+        cam.Add(new AreaRevealer());
+        ctx.mainCamera = cam;
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new UiRect().Fill());
+        canvas.Add(new Canvas());
+        ctx.canvas = canvas;
+
+        var won = EndScreen(canvas.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
+        var lost = EndScreen(canvas.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
+
+        ctx.extra["won_game_screen"] = won;
+        ctx.extra["end_game_screen"] = lost;
+
+        var pause = canvas.Add(new PauseMenu { blockingScreens = new[] { won, lost } });
+        pause.page = PausePage(canvas.transform, pause);
+
+        if (AppOptions.Current.debug) DebugButtons(canvas.transform);
+    }
+
+    static partial void FinishFlow(GalaxyContext ctx)
+    {
+        // the game manager lives on the inventory's object (where the black hole and the end gate look
+        // for it); a level without an inventory gets one of its own
+        var won = (SceneObject)ctx.extra["won_game_screen"];
+        var lost = (SceneObject)ctx.extra["end_game_screen"];
+        var inv = SceneObject.FindFirst<inventory>(true);
+        var holder = inv != null ? inv.sceneObject : new SceneObject("game_manager");
+        var manager = holder.Get<game_manager>() ?? holder.Add(new game_manager());
+        manager.won_game_screen = won;
+        manager.end_game_screen = lost;
+        ctx.extra["game_manager"] = manager;
+        var next = ctx.canvas.Get<NextGalaxyButton>() ?? ctx.canvas.Add(new NextGalaxyButton());
+        EndButtons(won, manager, next, won: true);
+        EndButtons(lost, manager, next, won: false);
+
+        var revealer = ctx.mainCamera?.Get<AreaRevealer>();
+        if (revealer != null)
+        {
+            revealer.objectsToReveal.Clear();
+            revealer.objectsToReveal.AddRange(ctx.hiddenAreas);
+        }
+    }
+
+    static SceneObject EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
+    {
+        var page = FlowUi.Page(canvas, name, false, 0.6f);
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 420));
+        FlowUi.Text(panel.transform, "title", title, 64, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(640, 90), titleColour, outline: true);
+        FlowUi.Text(panel.transform, "text", text, 28, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 90));
+        return page;
+    }
+
+    static void EndButtons(SceneObject screen, game_manager manager, NextGalaxyButton next, bool won)
+    {
+        var panel = screen.transform.Find("panel");
+        if (won)
+        {
+            FlowUi.Button(panel, "to_menu", "Back to the menu", new Vector2(0, -95), new Vector2(360, 76)).Bind(next, "ToMenu");
+            FlowUi.Button(panel, "play_again", "Main menu (no save)", new Vector2(0, -175), new Vector2(300, 56)).Bind(manager, "restart_game");
+        }
+        else
+        {
+            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "ReloadScene");
+            FlowUi.Button(panel, "restart", "Main menu", new Vector2(150, -120), new Vector2(260, 76)).Bind(manager, "restart_game");
+        }
+    }
+
+    static SceneObject PausePage(Transform canvas, PauseMenu pause)
+    {
+        var page = FlowUi.Page(canvas, "pause menu", false, 0.55f);
+        page.Add(new MenuKeyboard());
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(520, 470));
+        FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Ink);
+        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 40), new Vector2(340, 76)).Bind(pause, "resume_game");
+        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -50), new Vector2(340, 76)).Bind(pause, "menu_from_pause");
+        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -140), new Vector2(340, 76)).Bind(pause, "quit_from_pause");
+        return page;
+    }
+
+    static void DebugButtons(Transform canvas)
+    {
+        var o = new SceneObject("debug", canvas);
+        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 150), new Vector2(1f, 1f)));
+        var debug = o.Add(new debug_scripts());
+        FlowUi.Button(o.transform, "add_xp", "+100 XP", new Vector2(0, -36), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "add_xp", 100);
+        FlowUi.Button(o.transform, "reset_all", "Wipe settings", new Vector2(0, -100), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "reset_all");
+    }
+}

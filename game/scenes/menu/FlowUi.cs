@@ -1,0 +1,59 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>The interface pieces the menu, the pause menu and the win and lose screens are made of.</summary>
+public static class FlowUi
+{
+    public static readonly Colour Ink = Colour.FromHex(0x2b2540);
+    public static readonly Colour Cream = Colour.FromHex(0xfff6e0);
+    public static readonly Colour Gold = Colour.FromHex(0xf2b134);
+
+    /// <summary>A page that fills its parent (optionally dimming what is behind it).</summary>
+    public static SceneObject Page(Transform parent, string name, bool active, float dim = 0f)
+    {
+        var p = new SceneObject(name, parent);
+        p.Add(new UiRect().Fill());
+        if (dim > 0) p.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, dim) });
+        p.SetActive(active);
+        return p;
+    }
+
+    /// <summary>A framed panel centred in its parent.</summary>
+    public static SceneObject Panel(Transform parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var p = new SceneObject(name, parent);
+        p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), position, size));
+        p.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
+        return p;
+    }
+
+    public static UiText Text(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Colour? colour = null, bool outline = false)
+    {
+        var t = new SceneObject(name, parent);
+        t.Add(new UiRect().At(anchor, position, size));
+        return t.Add(new UiText { text = text, fontSize = fontSize, colour = colour ?? Ink, outline = outline, bold = fontSize >= 40 });
+    }
+
+    /// <summary>A labelled button; bind it with <see cref="UiButton.Bind"/>.</summary>
+    public static UiButton Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Vector2? anchor = null)
+    {
+        var b = new SceneObject(name, parent);
+        var sz = size ?? new Vector2(320, 76);
+        b.Add(new UiRect().At(anchor ?? new Vector2(0.5f, 0.5f), position, sz));
+        int border = PictureBook.SliceBorder("ui_button");
+        var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = border });
+        var button = b.Add(new UiButton
+        {
+            targetImage = image,
+            normalPicture = PictureBook.Get("ui_button"),
+            pressedPicture = PictureBook.Get("ui_button_pressed"),
+            disabledPicture = PictureBook.Get("ui_button_disabled"),
+        });
+        var l = new SceneObject("label", b.transform);
+        l.Add(new UiRect().Fill(6));
+        l.Add(new UiText { text = label, fontSize = sz.Y >= 70 ? 32 : 26, colour = Cream, bold = true });
+        return button;
+    }
+}

@@ -1,0 +1,174 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// Level scene 0, the main menu: a starry sky with a few slowly turning planets, the title, and the pages
+/// (start, the tutorial question, the galaxies with their locks and progress, one reset confirmation per
+/// galaxy). Also holds the templates of the game controller and the game interface.
+/// </summary>
+public static class MenuScene
+{
+    public const int Galaxies = 3;
+    public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
+    public const string ResetVersionKey = "resetVersion1";
+    public const string SoftResetVersionKey = "softResetVersion1";
+
+    static readonly string[] galaxyNames = { "Gravy Well", "Simmer Spiral", "Caramel Cluster" };
+
+    public static void Build()
+    {
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.Add(new Camera { orthographicSize = 5f, background = Colour.FromHex(0x0b0b1e) });
+        Sky();
+
+        var versions = new SceneObject("update_manager");
+        versions.Add(new update_manager { reset_version = ResetVersionKey, soft_reset_version = SoftResetVersionKey });
+
+        var canvasObj = new SceneObject("Canvas");
+        canvasObj.Add(new UiRect().Fill());
+        canvasObj.Add(new Canvas());
+        var menu = canvasObj.Add(new main_menu
+        {
+            game_controller = GameControllerTemplate(),
+        });
+        canvasObj.Add(new MenuKeyboard());
+
+        FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 112, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 150), FlowUi.Gold, outline: true);
+        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(900, 50), FlowUi.Cream, outline: true);
+
+        var pages = new List<SceneObject>();
+        pages.Add(StartPageOf(canvasObj.transform, menu));
+        pages.Add(TutorialPageOf(canvasObj.transform, menu));
+        var sliders = new GalaxyProgressSlider[Galaxies];
+        pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
+        for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
+        menu.panels = pages.ToArray();
+        menu.sliders = sliders;
+    }
+
+    /// <summary>The object that lives for the whole run, tagged "game_controller".</summary>
+    public static SceneObject GameControllerTemplate()
+    {
+        var gc = SceneObject.NewTemplate("game_controller");
+        gc.tag = "game_controller";
+        gc.Add(new game_controller { gameUI = GameUiScene.BuildTemplate() });
+        gc.Add(new book_of_genesis { PlanetsAppearedUI = PlanetsAppearedNotice.BuildTemplate() });
+        gc.Add(new serializer());
+        gc.Add(new ItemDatabase());
+        gc.Add(new CameraShake());
+        gc.Add(new StateDump());
+        return gc;
+    }
+
+    static void Sky()
+    {
+        var sky = new SceneObject("sky");
+        var tile = PictureBook.Get("stars_tile");
+        const float t = 8f;
+        for (int x = -3; x <= 2; x++)
+            for (int y = -2; y <= 1; y++)
+            {
+                var o = new SceneObject("stars", sky.transform);
+                o.transform.position = new Vector3(x * t + t / 2, y * t + t / 2, 5);
+                o.Add(new SpriteDrawer { picture = tile, size = new Vector2(t, t), sortingLayer = -10 });
+            }
+        Planet("planet_0", new Vector2(-7.2f, -3.1f), 2.4f, 0.06f);
+        Planet("planet_3", new Vector2(7.4f, 2.6f), 1.5f, -0.09f);
+        Planet("planet_5", new Vector2(5.6f, -3.6f), 0.9f, 0.15f);
+        Planet("planet_2", new Vector2(-6.0f, 3.3f), 0.7f, -0.2f);
+    }
+
+    static void Planet(string picture, Vector2 at, float radius, float turn)
+    {
+        var p = new SceneObject(picture);
+        p.transform.position = new Vector3(at.X, at.Y, 0);
+        p.transform.localScale = new Vector3(radius, radius, 1);
+        p.Add(new SpriteDrawer { picture = PictureBook.Get(picture) });
+        p.Add(new RotateSceneObject { rotateSpeed = turn });
+    }
+
+    static SceneObject StartPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "start page", true);
+        float y = 20;
+        FlowUi.Button(page.transform, "start_button", "Play", new Vector2(0, y), new Vector2(360, 84)).Bind(menu, "pressedStart");
+        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 96)).Bind(menu, "open_panel", TutorialPage);
+        FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 88)).Bind(menu, "open_panel", GalaxiesPage);
+        FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 88)).Bind(menu, "quit_game");
+        FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
+            .Bind(menu, "resetTutorial");
+        return page;
+    }
+
+    static SceneObject TutorialPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "tutorial page", false);
+        var panel = FlowUi.Panel(page.transform, "tutorial panel", new Vector2(640, 330), new Vector2(0, -90));
+        FlowUi.Text(panel.transform, "question", "Would you like the tutorial?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 60));
+        FlowUi.Text(panel.transform, "hint", "It walks you through your first crops and your first dish.", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(560, 60));
+        FlowUi.Button(panel.transform, "yes_tutorial", "Yes, show me", new Vector2(-140, -60), new Vector2(250, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "no_tutorial", "No thanks", new Vector2(140, -60), new Vector2(250, 72)).Bind(menu, "noTutorial");
+        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    static SceneObject GalaxiesPageOf(Transform canvas, main_menu menu, GalaxyProgressSlider[] sliders)
+    {
+        var page = FlowUi.Page(canvas, "galaxies page", false);
+        for (int g = 1; g <= Galaxies; g++)
+        {
+            float x = (g - 2) * 370;
+            var card = new SceneObject("galaxy " + g, page.transform);
+            card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x, -80), new Vector2(330, 380)));
+            card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+
+            var icon = new SceneObject("picture", card.transform);
+            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(120, 120)));
+            icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
+            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(300, 44));
+
+            var sliderObj = new SceneObject("progress", card.transform);
+            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -222), new Vector2(260, 26)));
+            sliderObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back") });
+            var fillObj = new SceneObject("fill", sliderObj.transform);
+            fillObj.Add(new UiRect().Fill());
+            var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, raycastTarget = false });
+            sliderObj.Add(new UiSlider { interactable = false, fill = fill });
+            sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = 5f });
+
+            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 100), new Vector2(240, 68), new Vector2(0.5f, 0f));
+            play.Bind(menu, "load_game", g);
+            play.interactable = g == 1;
+            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 34), new Vector2(160, 48), new Vector2(0.5f, 0f))
+                .Bind(menu, "open_panel", FirstConfirmPage + g - 1);
+
+            var locked = new SceneObject("lock screen", card.transform);
+            locked.Add(new UiRect().Fill());
+            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 0.88f) });
+            var lockIcon = new SceneObject("lock", locked.transform);
+            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(110, 110)));
+            lockIcon.Add(new UiImage { picture = PictureBook.Get("icon_lock"), preserveAspect = true, raycastTarget = false });
+            FlowUi.Text(locked.transform, "locked text", "Feed galaxy " + (g - 1) + "'s black hole\nto the end to open it", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(290, 70), FlowUi.Cream);
+            locked.SetActive(g != 1);
+            card.Add(new GalaxyLockManager { startButton = play, lockScreen = locked, galaxyIndex = g });
+        }
+        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    static SceneObject ConfirmPageOf(Transform canvas, main_menu menu, int g)
+    {
+        var page = FlowUi.Page(canvas, "reset galaxy " + g + " page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "confirm", new Vector2(660, 320), new Vector2(0, -60));
+        FlowUi.Text(panel.transform, "question", "Reset " + galaxyNames[g - 1] + "?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 60));
+        FlowUi.Text(panel.transform, "hint", "The galaxy starts fresh the next time you play it.", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(600, 60));
+        var yes = FlowUi.Button(panel.transform, "yes_reset", "Reset", new Vector2(-140, -60), new Vector2(240, 72));
+        yes.Bind(menu, "reset_galaxy_progress", g);
+        yes.Bind(menu, "open_panel", GalaxiesPage);
+        FlowUi.Button(panel.transform, "no_reset", "Keep it", new Vector2(140, -60), new Vector2(240, 72)).Bind(menu, "open_panel", GalaxiesPage);
+        return page;
+    }
+}

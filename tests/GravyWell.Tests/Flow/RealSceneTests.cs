@@ -1,0 +1,117 @@
+using GravyWell.Game.Scenes;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Flow;
+
+/// <summary>The real menu and galaxy scenes through the engine, as the command line runs them.</summary>
+[Collection("flow")]
+public class RealSceneTests
+{
+    [Fact]
+    public void Galaxy_option_starts_galaxy_1_then_a_second_run_loads_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-real-" + Guid.NewGuid().ToString("N")[..8]);
+        var dump = Path.Combine(dir, "s.json");
+        var saved = AppOptions.Current;
+        try
+        {
+            AppOptions.Current = new AppOptions { headless = true, galaxy = 1, frames = 120, dumpState = dump };
+            for (int run = 0; run < 2; run++)
+            {
+                using var t = new TestEngine(dataDir: dir);
+                Interface.Install(t.engine);
+                SceneCatalog.RegisterAll(t.engine);
+                t.engine.levels.LoadNow(0);
+                t.Frames(120);
+                t.engine.RequestQuit();
+                t.engine.RunQuit();
+
+                Assert.Equal(1, t.engine.levels.currentIndex);
+                Assert.Equal(1, t.engine.settings.GetInt("haveGalaxyProgress1"));
+                Assert.True(Log.Contains("onsceneloaded game controller" + (run == 0 ? "new_game" : "load_game")), "run " + run);
+                Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+                Assert.NotNull(SceneObject.FindWithTag("MainCamera")?.Get<AreaRevealer>());
+                Assert.NotNull(SceneObject.Find("Canvas")?.Get<PauseMenu>());
+
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+                Assert.Equal(1, doc.RootElement.GetProperty("galaxy").GetInt32());
+                Assert.Equal(run == 0 ? "new_game" : "load_game", doc.RootElement.GetProperty("lastState").GetString());
+                Assert.Equal(1, doc.RootElement.GetProperty("storedSettings").GetProperty("haveGalaxyProgress1").GetInt32());
+            }
+        }
+        finally
+        {
+            AppOptions.Current = saved;
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
+    [Fact]
+    public void Menu_scene_buttons_reach_the_galaxies_page_and_every_galaxy_loads()
+    {
+        var saved = AppOptions.Current;
+        AppOptions.Current = new AppOptions();
+        try
+        {
+            using var t = new TestEngine();
+            Interface.Install(t.engine);
+            SceneCatalog.RegisterAll(t.engine);
+            t.engine.levels.LoadNow(0);
+            t.Frames(2);
+            var menu = SceneObject.FindFirst<main_menu>();
+            Assert.Equal(6, menu.panels.Length);
+            Assert.True(menu.panels[0].activeSelf);
+            Button("galaxies_button").Press();
+            Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);
+            Assert.False(menu.panels[0].activeSelf);
+            // galaxies 2 and 3 start locked
+            var locks = SceneObject.FindAll<GalaxyLockManager>();
+            Assert.Equal(new[] { true, false, false }, locks.Select(l => l.startButton.interactable));
+
+            for (int g = 1; g <= 3; g++)
+            {
+                t.engine.levels.LoadNow(g);
+                t.Frames(3);
+                Assert.Equal(g, t.engine.levels.currentIndex);
+                Assert.Equal(3, SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>().objectsToReveal.Count);
+            }
+            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+        }
+        finally { AppOptions.Current = saved; }
+    }
+
+    [Fact]
+    public void Escape_pauses_the_galaxy_and_the_pause_menu_returns_to_the_menu_saving()
+    {
+        var saved = AppOptions.Current;
+        AppOptions.Current = new AppOptions();
+        try
+        {
+            using var t = new TestEngine();
+            Interface.Install(t.engine);
+            SceneCatalog.RegisterAll(t.engine);
+            t.engine.levels.LoadNow(0);
+            t.Frames(2);
+            SceneObject.FindFirst<main_menu>().load_game(1);
+            t.Frames(3);
+            Assert.Equal(1, t.engine.levels.currentIndex);
+
+            t.engine.input.SetKeys(new[] { Key.Escape });
+            t.Frames(1);
+            t.engine.input.SetKeys(Array.Empty<Key>());
+            t.Frames(1);
+            Assert.True(PauseMenu.IsOpen);
+            Assert.Equal(0f, GameTime.speed);
+
+            PauseMenu.blockedByPanel = false;
+            SceneObject.Find("Canvas").Get<PauseMenu>().menu_from_pause();
+            t.Frames(2);
+            Assert.Equal(0, t.engine.levels.currentIndex);
+            Assert.Equal(1f, GameTime.speed);
+            Assert.False(PauseMenu.IsOpen);
+        }
+        finally { AppOptions.Current = saved; }
+    }
+
+    static UiButton Button(string name) => SceneObject.Find(name).Get<UiButton>();
+}
