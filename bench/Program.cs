@@ -26,7 +26,7 @@ public static class Program
         Console.WriteLine($"allocated per steady-state frame: {bytesPerFrame} bytes");
         var (ours, formatter) = CodecBench.Run(1000);
         Console.WriteLine($"save codec, write+read 1000 records: ours {ours:0.00} ms, binary formatter {formatter:0.00} ms, ratio {formatter / ours:0.0}x");
-        // --render: see RenderBench (added with the window renderer)
+        if (args.Contains("--render")) Console.WriteLine(RenderBench.Run());
         return 0;
     }
 

@@ -12,13 +12,22 @@ public class CameraShake : Behaviour
 
     [NotCopied] Vector2 frameOffset;
     [NotCopied] Vector3 placedAt;
+    [NotCopied] AfterPlacement placement;
 
     public void Shake(float amt, float length)
     {
         if (mainCam == null || !mainCam.Exists()) mainCam = Camera.main;
         shakeAmount = amt;
-        if (mainCam != null && mainCam.Get<AfterPlacement>() == null) mainCam.sceneObject.Add(new AfterPlacement());
-        if (mainCam != null) mainCam.Get<AfterPlacement>().shake = this;
+        if (mainCam != null)
+        {
+            // a fresh one each time, so its late tick comes after whatever places the camera now
+            if (placement != null && placement.Exists())
+            {
+                placement.shake = null;
+                SceneObject.Destroy(placement);
+            }
+            placement = mainCam.sceneObject.Add(new AfterPlacement { shake = this });
+        }
         BeginShake();
         InvokeRepeating(nameof(BeginShake), 0.01f, 0.01f);
         Invoke(nameof(StopShake), length);

@@ -7,7 +7,7 @@ public class StarBackdrop : Behaviour
     public Transform cameraTransform;
     /// <summary>How much of the camera's travel the sky shows (0 = fixed to the camera, 1 = fixed to the world).</summary>
     public float parallax = 0.08f;
-    public float tileSize = 8f;
+    public float tileSize = 16f;
 
     public override void LateTick()
     {

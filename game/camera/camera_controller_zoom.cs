@@ -32,10 +32,17 @@ public class camera_controller_zoom : Behaviour
         }
         else if (Input.touchCount < 2 && Input.mouseWheel != 0)
         {
+            // wheel up spreads the fingers (zoom in), wheel down brings them together (zoom out);
+            // a fast spin is taken notch by notch, as a pinch over several frames would be
             float wheel = Input.mouseWheel;
-            zoomModifier = MathF.Abs(wheel) * wheelPixelsPerNotch * zoomModifierSpeed;
-            // wheel up spreads the fingers (zoom in), wheel down brings them together (zoom out)
-            if (wheel > 0) Step(0f, 1f); else Step(1f, 0f);
+            float left = MathF.Abs(wheel);
+            while (left > 0f)
+            {
+                float notch = MathF.Min(1f, left);
+                left -= notch;
+                zoomModifier = notch * wheelPixelsPerNotch * zoomModifierSpeed;
+                if (wheel > 0) Step(0f, 1f); else Step(1f, 0f);
+            }
         }
         float size = mainCamera.orthographicSize;
         if (size < smallest_size) mainCamera.orthographicSize = smallest_size;

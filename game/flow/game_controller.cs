@@ -46,7 +46,9 @@ public class game_controller : Behaviour
     public void SpawnGameUI()
     {
         if (SceneObject.Exists(gameUIInstance) || gameUI == null) return;
-        gameUIInstance = SceneObject.Copy(gameUI);
+        // the interface wakes and runs its creation steps now, before the level it is made for has loaded
+        // (the inventory's creation reads my_last_state of the load before)
+        Engine.Current.BuildObjects(() => gameUIInstance = SceneObject.Copy(gameUI));
         SceneObject.KeepAcrossLoads(gameUIInstance);
     }
 

@@ -8,7 +8,8 @@ using System;
 /// </summary>
 public class inventory : Behaviour
 {
-    public static inventory instance;
+    /// <summary>The live inventory (one per engine thread, so headless tests side by side keep their own).</summary>
+    [System.ThreadStatic] public static inventory instance;
 
     public int[] starter_items = Array.Empty<int>();
     public SceneObject pickup_template;

@@ -168,8 +168,7 @@ public class player_controller : Behaviour
         if (planetInteracter != null && planetInteracter.myPlanet != null)
         {
             // a fixed step per physics tick along the character's own axes
-            Vector3 step = transform.right * (speed * move.X) + transform.up * (speed * move.Y);
-            transform.position += step;
+            transform.position += transform.right * (speed * move.X) + transform.up * (speed * move.Y);
         }
         else
         {
@@ -277,9 +276,7 @@ public class player_controller : Behaviour
     public void Deserialiaze()
     {
         if (!SaveFiles.Exists(PlayerFile)) return;
-        var result = SaveFiles.Read<player_data>(PlayerFile);
-        if (!result.ok || result.value == null) return;
-        var data = result.value;
+        if (!SaveRoad.TryRead<player_data>(PlayerFile, out var data)) return;
         speed = data.speed;
         jumpHeight = data.jumpHeight;
         transform.position = new Vector3(data.position_x, data.position_y, transform.position.Z);

@@ -16,13 +16,10 @@ public class BuildingUIParent : Behaviour
 
     public void RefreshItems()
     {
-        if (experience_manager.instance == null) return;
-        int playerLevel = PlayerLevel();
-        while (level < playerLevel) LevelUp();
+        var xp = experience_manager.instance;
+        if (xp == null) return;
+        while (level < xp.level) LevelUp();
     }
-
-    // the experience manager keeps the level in the stored settings ("level")
-    static int PlayerLevel() => StoredSettings.GetInt("level");
 
     public void LevelUp()
     {

@@ -36,6 +36,7 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Serialize(myGalaxyIndex);
         }
+        special_planet_serializer.SaveAll();
         var hole = BlackHole();
         if (hole != null)
         {
@@ -56,6 +57,7 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Deserialize(myGalaxyIndex);
         }
+        special_planet_serializer.LoadAll();
         var hole = BlackHole();
         if (hole != null)
         {

@@ -190,13 +190,53 @@ public class planet_behaviour : Behaviour
         serializeableObjects.Add(copy);
     }
 
+    /// <summary>S + "/planetInfo" + g + "," + u + ".dat".</summary>
+    public static string InfoPath(string saveDirectory, int g, int u) => saveDirectory + "/planetInfo" + g + "," + u + ".dat";
+
     public void Serialize(int galaxyIndex)
     {
-        // filled by planet persistence: the planet's own record and its saveable objects
+        int u = uniqueID;
+        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        for (int k = 0; k < realSerializeableObjects.Count; k++)
+        {
+            var o = realSerializeableObjects[k];
+            if (!SceneObject.Exists(o)) continue;
+            StuffSerializerOf(o)?.Serialize(u, k);
+        }
+        var body = Body;
+        var field = gravity_field != null ? gravity_field : Get<RadialGravityField>();
+        var data = new planet_data
+        {
+            size_of_planet = body.localScale.X,
+            gravity_field_strongness = field != null ? field.magnitude : 0f,
+            planetRotation = body.localRotation.Z,
+            planet_rotation_speed = planet_rotation_speed,
+            rotateAroundSpeed = rotateAroundSpeed,
+        };
+        if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
     public void Deserialize(int galaxyIndex)
     {
-        // filled by planet persistence: the planet's own record and its saveable objects
+        int u = uniqueID;
+        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
+        gravity_field = Get<RadialGravityField>();
+        if (gravity_field != null) gravity_field.magnitude = data.gravity_field_strongness;
+        planet_rotation_speed = data.planet_rotation_speed;
+        rotateAroundSpeed = data.rotateAroundSpeed;
+        // the file holds the z component of the body's rotation quaternion: turn the body back to the
+        // angle about z whose quaternion (with w not negative) has that component
+        float z = Math.Clamp(data.planetRotation, -1f, 1f);
+        Body.localEulerZ = 2f * MathF.Asin(z) * (180f / MathF.PI);
+        for (int k = 0; k < realSerializeableObjects.Count; k++)
+        {
+            var o = realSerializeableObjects[k];
+            if (!SceneObject.Exists(o)) continue;
+            StuffSerializerOf(o)?.Deserialize(u, k);
+        }
     }
+
+    static planet_stuff_serializer StuffSerializerOf(SceneObject o) =>
+        o.Get<planet_stuff_serializer>() ?? o.GetInChildren<planet_stuff_serializer>(true);
 }

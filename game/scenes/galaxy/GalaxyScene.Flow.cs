@@ -3,8 +3,9 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes;
 
 /// <summary>
-/// The galaxy's flow pieces: the main camera with the area revealer, the level's "Canvas" with the win
-/// and lose screens, the game manager and the pause menu, and (with --debug) the debug buttons.
+/// The galaxy's flow pieces: the main camera with the area revealer, the level's "Canvas" (which holds
+/// the pause menu and, with --debug, the debug buttons), the win, lose and pause pages on a canvas above
+/// the game interface, and the game manager.
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -21,14 +22,20 @@ public static partial class GalaxyScene
         canvas.Add(new Canvas());
         ctx.canvas = canvas;
 
-        var won = EndScreen(canvas.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
-        var lost = EndScreen(canvas.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
+        // the win, lose and pause pages sit on their own canvas above the game interface
+        var screens = new SceneObject("Screens");
+        screens.Add(new UiRect().Fill());
+        screens.Add(new Canvas { sortOrder = 30 });
+        ctx.extra["screens_canvas"] = screens;
+
+        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
+        var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
         ctx.extra["won_game_screen"] = won;
         ctx.extra["end_game_screen"] = lost;
 
         var pause = canvas.Add(new PauseMenu { blockingScreens = new[] { won, lost } });
-        pause.page = PausePage(canvas.transform, pause);
+        pause.page = PausePage(screens.transform, pause);
 
         if (AppOptions.Current.debug) DebugButtons(canvas.transform);
     }

@@ -235,8 +235,9 @@ public static partial class GalaxyScene
     static void Backdrop(GalaxyContext ctx)
     {
         var sky = new SceneObject("star backdrop");
-        const float tile = 8f;
-        const int cols = 13, rows = 9;
+        // one picture pixel to about one screen pixel at the usual zoom; enough tiles for the widest zoom
+        const float tile = 16f;
+        const int cols = 7, rows = 5;
         var tilePicture = PictureBook.Get("stars_tile");
         for (int y = 0; y < rows; y++)
             for (int x = 0; x < cols; x++)

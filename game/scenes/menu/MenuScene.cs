@@ -15,7 +15,7 @@ public static class MenuScene
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
-    static readonly string[] galaxyNames = { "Gravy Well", "Simmer Spiral", "Caramel Cluster" };
+    static readonly string[] galaxyNames = { "Stock Pot", "Simmer Spiral", "Caramel Cluster" };
 
     public static void Build()
     {
@@ -37,7 +37,7 @@ public static class MenuScene
         canvasObj.Add(new MenuKeyboard());
 
         FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 112, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 150), FlowUi.Gold, outline: true);
-        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(900, 50), FlowUi.Cream, outline: true);
+        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -232), new Vector2(900, 50), FlowUi.Cream, outline: true);
 
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
@@ -122,16 +122,16 @@ public static class MenuScene
         {
             float x = (g - 2) * 370;
             var card = new SceneObject("galaxy " + g, page.transform);
-            card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x, -80), new Vector2(330, 380)));
+            card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x, -112), new Vector2(330, 390)));
             card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
 
             var icon = new SceneObject("picture", card.transform);
-            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(120, 120)));
+            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(110, 110)));
             icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(300, 44));
+            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(300, 44));
 
             var sliderObj = new SceneObject("progress", card.transform);
-            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -222), new Vector2(260, 26)));
+            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -205), new Vector2(260, 26)));
             sliderObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back") });
             var fillObj = new SceneObject("fill", sliderObj.transform);
             fillObj.Add(new UiRect().Fill());
@@ -139,10 +139,10 @@ public static class MenuScene
             sliderObj.Add(new UiSlider { interactable = false, fill = fill });
             sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = 5f });
 
-            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 100), new Vector2(240, 68), new Vector2(0.5f, 0f));
+            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 88), new Vector2(240, 68), new Vector2(0.5f, 0f));
             play.Bind(menu, "load_game", g);
             play.interactable = g == 1;
-            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 34), new Vector2(160, 48), new Vector2(0.5f, 0f))
+            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 26), new Vector2(160, 48), new Vector2(0.5f, 0f))
                 .Bind(menu, "open_panel", FirstConfirmPage + g - 1);
 
             var locked = new SceneObject("lock screen", card.transform);
@@ -155,7 +155,7 @@ public static class MenuScene
             locked.SetActive(g != 1);
             card.Add(new GalaxyLockManager { startButton = play, lockScreen = locked, galaxyIndex = g });
         }
-        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, -24), new Vector2(200, 60), new Vector2(0, 1)).Bind(menu, "open_panel", StartPage);
         return page;
     }
 

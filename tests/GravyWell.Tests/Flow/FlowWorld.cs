@@ -16,6 +16,7 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(string dataDir = null, bool withInventory = true, bool withPlayer = true)
     {
         t = new TestEngine(dataDir: dataDir);
+        inventory.instance = null;
         SaveRoad.watch = steps.Add;
         e.levels.Register(0, "menu", BuildMenu);
         for (int g = 1; g <= 2; g++) e.levels.Register(g, "galaxy " + g, () => BuildGalaxy(withInventory, withPlayer));

@@ -1,10 +1,11 @@
 namespace GravyWell.Tests.Flow;
 
 /// <summary>Revealed areas, the next-area notice and shake, template lookup, and the camera shake itself.</summary>
+[Collection("flow")]
 public class GalaxyBookTests
 {
     [Theory]
-    [InlineData(null, 0, 3)]   // absent: nothing on; the next reveal shows the first area
+    [InlineData(null, 0, 1)]   // absent: nothing on; the next reveal shows the first area
     [InlineData(2, 2, 3)]      // two on, the next reveal shows the third
     [InlineData(9, 9, 5)]      // more than the list: all on, nothing left to reveal
     public void Areas_come_back_from_the_stored_count(int? stored, int indexAfterLoad, int onAfterNext)
@@ -69,10 +70,11 @@ public class GalaxyBookTests
             Assert.Equal(new Vector3(4, 5, -10), cam.transform.position);
         }
         w.Frames(20);
+        Assert.False(shake.IsInvoking());
         Assert.Equal(new Vector3(0, 0, -10), cam.transform.localPosition);
 
         // with a follow step placing the camera every frame, the nudges land on top of the followed point
-        w.e.BuildObjects(() => cam.sceneObject.Add(new camera_controller { player = target, changeOnOrientation = false }));
+        cam.sceneObject.Add(new camera_controller { player = target, changeOnOrientation = false });
         w.Frames(1);
         shake.Shake(0.15f, 1f);
         float worst = 0;

@@ -5,6 +5,7 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Player;
 
 /// <summary>The on-screen controls shown for each scheme, driven through the pointer.</summary>
+[Collection("AppOptions")]
 public sealed class ControlsUiTests : IDisposable
 {
     readonly TestEngine t = new(seed: 2);
@@ -69,7 +70,10 @@ public sealed class ControlsUiTests : IDisposable
     [Fact]
     public void The_wheel_reaches_a_player_made_after_the_interface()
     {
-        Build(player_controller.Controlls.controll_four, playerKnown: false);
+        var options = AppOptions.Current;
+        AppOptions.Current = new AppOptions { controls = "four" };
+        try { Build(player_controller.Controlls.controll_four, playerKnown: false); }
+        finally { AppOptions.Current = options; }
         Assert.NotNull(pc.steering_wheel);
         Assert.Equal(pc.steering_wheel.maxAngle, pc.max_angle);
         pc.steering_wheel.returnSpeed = 0f;

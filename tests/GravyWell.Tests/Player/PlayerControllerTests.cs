@@ -309,6 +309,13 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal(new Vector2(1.5f, -2f), pc.my_rigidbody.velocity);
         Assert.Equal(2f, pc.my_rigidbody.linearDrag);
         Assert.Equal(PlayerBuilder.WalkSpeed, pc.last_speed);
+
+        // a damaged file is reported and leaves everything as it is
+        File.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+        pc.speed = 0.3f;
+        pc.Deserialiaze();
+        Assert.Equal(0.3f, pc.speed);
+        Assert.Contains(Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("playerInfo.dat"));
     }
 }
 

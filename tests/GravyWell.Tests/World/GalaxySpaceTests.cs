@@ -5,6 +5,7 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.World;
 
 /// <summary>The real galaxy scene, played headless with scripted keys.</summary>
+[Collection("AppOptions")]
 public sealed class GalaxySpaceTests : IDisposable
 {
     readonly TestEngine t = new(seed: 7);
@@ -25,11 +26,14 @@ public sealed class GalaxySpaceTests : IDisposable
 
     static float Gap(PlanetParts a, PlanetParts b) => Vector2.Distance(a.centre, b.centre) - a.radius - b.radius;
 
-    [Fact]
-    public void Every_planet_has_a_neighbour_in_jumping_range_and_no_field_reaches_another_surface()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_planet_has_a_neighbour_in_jumping_range_and_no_field_reaches_another_surface(int galaxy)
     {
         GalaxyContext ctx = null;
-        e.BuildObjects(() => { ctx = new GalaxyContext(1); typeof(GalaxyScene).GetMethod("BuildSpace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, new object[] { ctx }); });
+        e.BuildObjects(() => { ctx = new GalaxyContext(galaxy); typeof(GalaxyScene).GetMethod("BuildSpace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, new object[] { ctx }); });
         var all = (List<PlanetParts>)ctx.extra["planetParts"];
         Assert.True(ctx.planets.Count >= 6 + 2 + 3 * 4);
         Assert.Equal(3, ctx.hiddenAreas.Count);
@@ -47,7 +51,7 @@ public sealed class GalaxySpaceTests : IDisposable
                 Assert.True(gap > PlanetBuilder.FieldMargin, $"{a.holder.name} and {b.holder.name} are {gap} apart");
                 nearest = MathF.Min(nearest, gap);
             }
-            if (ring.Contains(a)) Assert.True(nearest < 6.5f, $"{a.holder.name}: nearest neighbour {nearest} away");
+            if (a.behaviour.rotateAround == null) Assert.True(nearest < 6.5f, $"{a.holder.name}: nearest neighbour {nearest} away");
         }
     }
 

@@ -1,0 +1,215 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The level interface of the game interface: the coin, resource and battery counters (top left), the
+/// bag button (top right), the tool wheel (left), the interact button (bottom right, beside the jump
+/// button of the level's controls), the "picked up" notice (top centre) and the request bubbles.
+/// The movement controls belong to the level (they depend on its player's control scheme) and are built
+/// by the galaxy scene.
+/// </summary>
+public static partial class GameUiScene
+{
+    public const float RoundButtonSize = 150f;
+    public const float ScreenMargin = 36f;
+
+    static partial void AddLevelInterface(SceneObject root)
+    {
+        var inv = root.GetInChildren<inventory>(true);
+        var ui = root.GetInChildren<player_inventory_ui>(true);
+
+        var hud = new SceneObject("level interface", root.transform);
+        hud.Add(new UiRect().Fill());
+        hud.Add(new InteractOnTouch());
+
+        Counters(hud);
+
+        var bag = RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin), 120f);
+        var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
+        bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
+
+        var tools = ToolWheel(hud);
+        var keys = hud.Add(new InteractKeys { toolChanger = tools });
+
+        var hand = RoundButton(hud, "interact_button", "icon_hand", new Vector2(1, 0),
+            new Vector2(-ScreenMargin - RoundButtonSize - 28f, ScreenMargin), RoundButtonSize);
+        hand.Add(new UiButton()).Bind(keys, nameof(InteractKeys.interact_button));
+        var keyHint = new SceneObject("key hint", hand.transform);
+        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(52, 52), new Vector2(0.5f, 0.5f)));
+        keyHint.Add(new UiImage { picture = PictureBook.Get("key_prompt_e"), raycastTarget = false, preserveAspect = true });
+
+        if (ui != null) ui.turn_these_on_open = new[] { hud };
+
+        var notice = PickupNotice(root);
+        if (inv != null)
+        {
+            inv.pickup_ui = notice;
+            if (inv.purse != null) inv.purse.pickup_ui = notice;
+        }
+        Bubbles(root);
+    }
+
+    // ---------------------------------------------------------------- counters
+
+    static void Counters(SceneObject hud)
+    {
+        var bar = new SceneObject("counters", hud.transform);
+        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 8, -ScreenMargin + 8), new Vector2(5 * 150 + 20, 76), new Vector2(0, 1)));
+        bar.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.5f, colour = new Colour(1, 1, 1, 0.9f), raycastTarget = false });
+        var layout = bar.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 0, padding = new Vector4(10, 10, 8, 8), childAlignment = TextAlign.Left });
+        _ = layout;
+
+        Counter(bar, "coin", "coin_regular").Add(new coin_text { my_type = coin_type.regular });
+        Counter(bar, "medium coin", "coin_medium").Add(new coin_text { my_type = coin_type.medium });
+        Counter(bar, "wood", "res_wood").Add(new resource_text { my_type = resourceType.wood });
+        Counter(bar, "rock", "res_rock").Add(new resource_text { my_type = resourceType.rock });
+        var battery = Counter(bar, "battery", "battery");
+        battery.Add(new item_ui { is_battery = true });
+    }
+
+    /// <summary>An icon and a count text; returns the text's object (where the label behaviour goes).</summary>
+    static SceneObject Counter(SceneObject bar, string name, string picture)
+    {
+        var c = new SceneObject(name + " counter", bar.transform);
+        c.Add(new UiRect { sizeDelta = new Vector2(150, 60) });
+        var icon = new SceneObject("icon", c.transform);
+        icon.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(50, 50), new Vector2(0, 0.5f)));
+        icon.Add(new UiImage { picture = PictureBook.Get(picture), raycastTarget = false, preserveAspect = true });
+        var text = new SceneObject(name + " text", c.transform);
+        text.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(88, 50), new Vector2(0, 0.5f)));
+        text.Add(new UiText { text = ":0", fontSize = 30, bold = true, alignment = TextAlign.Left, colour = Ink });
+        return text;
+    }
+
+    // ---------------------------------------------------------------- tool wheel
+
+    static readonly string[] ToolPictures = { "tool_axe", "tool_pickaxe", "tool_watering_can", "tool_fishing_rod", "tool_nothing" };
+    const float ToolItemHeight = 100f;
+
+    static ToolChanger ToolWheel(SceneObject hud)
+    {
+        var pictures = new Picture[ToolPictures.Length];
+        for (int i = 0; i < pictures.Length; i++) pictures[i] = PictureBook.Get(ToolPictures[i]);
+
+        var wheel = new SceneObject("tool wheel", hud.transform);
+        wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, 40), new Vector2(120, 120), new Vector2(0, 0.5f)));
+        var current = RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 120f);
+        var currentImage = current.transform.Find("current tool icon").sceneObject.Get<UiImage>();
+
+        // the wheel's panel: a short scrolling column of the tools, snapping to one per step
+        var panel = new SceneObject("tool panel", wheel.transform);
+        panel.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(20, 0), new Vector2(130, ToolItemHeight * 3 + 20), new Vector2(0, 0.5f)));
+        panel.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.5f });
+
+        var view = new SceneObject("tool list", panel.transform);
+        view.Add(new UiRect().Fill(10));
+        var content = new SceneObject("content", view.transform);
+        var contentRect = content.Add(new UiRect { anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 1), sizeDelta = new Vector2(0, ToolItemHeight * (ToolPictures.Length + 2)) });
+        var list = view.Add(new UiScrollList { content = contentRect, colour = new Colour(1, 1, 1, 0) });
+        var snapper = view.Add(new ScrollSnapper { itemHeight = ToolItemHeight, currentIndex = (int)Tool.nothing });
+        list.verticalOffset = ToolItemHeight * (int)Tool.nothing;
+
+        var changer = wheel.Add(new ToolChanger
+        {
+            currentTool = Tool.nothing,
+            snapperUI = snapper,
+            ui = panel,
+            toolSprites = pictures,
+            currentToolImage = currentImage,
+        });
+        list.onEndDrag.Add(new UiBinding(snapper, nameof(ScrollSnapper.Snap)));
+        list.onEndDrag.Add(new UiBinding(changer, nameof(ToolChanger.getToolIndexFromUI)));
+        list.onEndDrag.Add(new UiBinding(wheel.Add(new ToolPictureFollower { changer = changer }), nameof(ToolPictureFollower.Show)));
+        current.Add(new UiButton()).Bind(changer, nameof(ToolChanger.ToggleUI));
+
+        // one entry per tool, with an empty step above and below so every tool can sit in the middle
+        for (int i = 0; i < ToolPictures.Length; i++)
+        {
+            var e = new SceneObject(ToolPictures[i], content.transform);
+            e.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -ToolItemHeight * (i + 1)), new Vector2(ToolItemHeight - 8, ToolItemHeight - 8), new Vector2(0.5f, 1f)));
+            var bg = e.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
+            e.Add(new UiButton { targetImage = bg }).Bind(changer, nameof(ToolChanger.SelectTool), i);
+            var pic = new SceneObject("picture", e.transform);
+            pic.Add(new UiRect().Fill(12));
+            pic.Add(new UiImage { picture = pictures[i], raycastTarget = false, preserveAspect = true });
+        }
+        var marker = new SceneObject("selection", panel.transform);
+        marker.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, ToolItemHeight + 4)));
+        marker.Add(new UiImage { picture = PictureBook.Get("ui_tab_selected"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_tab_selected"), colour = new Colour(1, 1, 1, 0.35f), raycastTarget = false });
+        panel.SetActive(false);
+        return changer;
+    }
+
+    static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var b = new SceneObject(name, parent.transform);
+        b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
+        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, 0.9f) });
+        var i = new SceneObject(name + " icon", b.transform);
+        i.Add(new UiRect().Fill(size * 0.2f));
+        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        return b;
+    }
+
+    // ---------------------------------------------------------------- notice and bubbles
+
+    static item_pickup_ui PickupNotice(SceneObject root)
+    {
+        var n = new SceneObject("pickup notice", root.transform);
+        n.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 92), new Vector2(0.5f, 0.5f)));
+        n.transform.localScale = new Vector3(0, 0, 1);
+        n.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
+        var pic = new SceneObject("item image", n.transform);
+        pic.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(72, 72), new Vector2(0, 0.5f)));
+        var image = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true });
+        var t = new SceneObject("text", n.transform);
+        t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(190, 60), new Vector2(0, 0.5f)));
+        t.Add(new UiText { text = "Picked up!", fontSize = 30, bold = true, colour = Ink, alignment = TextAlign.Left });
+        n.Add(new Animator { controller = NoticeAnimation() });
+        return n.Add(new item_pickup_ui { item_image = image });
+    }
+
+    static AnimationControllerAsset noticeAnimation;
+
+    /// <summary>Hidden until the "pickup" trigger; then a pop, a short hold and a shrink away.</summary>
+    public static AnimationControllerAsset NoticeAnimation()
+    {
+        if (noticeAnimation != null) return noticeAnimation;
+        var a = new AnimationControllerAsset { name = "pickup notice" };
+        a.AddState("hidden").Scale((0f, Vector3.Zero));
+        a.AddState("pickup", length: 1.4f, loop: false)
+            .Scale((0f, new Vector3(0.2f, 0.2f, 1)), (0.12f, new Vector3(1.12f, 1.12f, 1)), (0.22f, Vector3.One), (1.1f, Vector3.One), (1.35f, new Vector3(0, 0, 1)))
+            .Event(0f, nameof(item_pickup_ui.set_in_animation_to_true))
+            .Event(1.35f, nameof(item_pickup_ui.set_in_animation_to_false))
+            .To("hidden").AtEnd();
+        a.AnyState("pickup").WhenTrigger("pickup");
+        noticeAnimation = a;
+        return a;
+    }
+
+    static void Bubbles(SceneObject root)
+    {
+        var m = new SceneObject("coinUIManager", root.transform) { tag = "coinUIManager" };
+        m.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(420, 96), new Vector2(0.5f, 0.5f)));
+        var bubbles = new SceneObject[(int)allResourceTypes.count];
+        string[] pictures = { "coin_regular", "coin_medium", "res_wood", "res_rock", "item_unknown" };
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            var b = new SceneObject(((allResourceTypes)i).ToString() + " bubble", m.transform);
+            b.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)));
+            b.Add(new UiImage { picture = PictureBook.Get(pictures[i]), raycastTarget = false, preserveAspect = true });
+            if (i == (int)allResourceTypes.item)
+            {
+                var count = new SceneObject("count", b.transform);
+                count.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(4, -4), new Vector2(80, 40), new Vector2(0.5f, 0.5f)));
+                count.Add(new UiText { text = "0", fontSize = 30, bold = true, outline = true, colour = Cream });
+                count.Add(new item_ui());
+            }
+            b.SetActive(false);
+            bubbles[i] = b;
+        }
+        m.Add(new coinUIManager { resourceUIParents = bubbles });
+    }
+}

@@ -1,0 +1,237 @@
+using System;
+
+/// <summary>
+/// A plot on a planet's surface: holds a growing or ripe crop, a building, or nothing. Interacting with
+/// an empty plot opens the planter panel; a ripe crop is harvested by interacting and its products fly
+/// out of the plot's top. Growth depends on game time alone. The crop and its remaining grow time are
+/// saved per plot.
+/// </summary>
+public class planetGround : station
+{
+    public enum planterGroundType
+    {
+        plant = 0,
+        building = 1,
+        nothing = 2,
+    }
+
+    public planterGroundType type = planterGroundType.nothing;
+    public seed seedInMe;
+    public seed[] possible_seeds = Array.Empty<seed>();
+    public seed[] possible_start_seeds = Array.Empty<seed>();
+    public int[] chanceOfSpawn = Array.Empty<int>();
+    public float readyTime;
+    public bool occupied;
+    public player_objectives player;
+    public Animator my_animator;
+    public Animator plant_animator;
+    public float howFarToDispense = 4f;
+    public SceneObject planterOrBuilderUI;
+    public station currentBuilding;
+
+    /// <summary>
+    /// Set by a load from this plot's record: the creation step that follows keeps the loaded crop instead
+    /// of drawing a start seed over it.
+    /// </summary>
+    [NotCopied] bool loadedFromRecord;
+
+    public override void Create() => regular_start();
+
+    public void regular_start()
+    {
+        my_animator = Get<Animator>();
+        player = SceneObject.FindWithTag("Player")?.Get<player_objectives>();
+        inventory = global::inventory.instance;
+        inventory_UI = SceneObject.FindWithTag("inventory_ui")?.Get<player_inventory_ui>();
+        if (loadedFromRecord) return;
+        if (possible_start_seeds != null && possible_start_seeds.Length > 0)
+        {
+            var drawn = helper_functions.spawn_roll(possible_start_seeds, chanceOfSpawn);
+            if (drawn != null) Plant(drawn);
+        }
+    }
+
+    public override void Tick()
+    {
+        my_animator?.SetBool("ready", seedInMe != null && readyTime < GameTime.time);
+    }
+
+    /// <summary>Ripe: a crop grows here and its ready time has passed.</summary>
+    public bool IsRipe => seedInMe != null && readyTime < GameTime.time;
+
+    public override bool give_item(item giving_me_this)
+    {
+        if (giving_me_this == null) return false;
+        var s = giving_me_this.Get<seed>();
+        if (s == null) return false;
+        Plant(s);
+        inventory_UI?.close();
+        var inv = inventory ?? global::inventory.instance;
+        var entry = inv?.Entry(giving_me_this.item_id);
+        if (entry != null) entry.amount -= 1;
+        return true;
+    }
+
+    public override bool RecieveSceneObject(SceneObject building)
+    {
+        if (building == null) return false;
+        var st = building.Get<station>();
+        if (st == null) return false;
+        Build(st);
+        return true;
+    }
+
+    public override Tool ShouldCharacterUseTool() => Tool.nothing;
+
+    public override void Interact(Tool tool)
+    {
+        if (occupied)
+        {
+            if (readyTime < GameTime.time && type == planterGroundType.plant) Harvest();
+            return;
+        }
+        var inv = inventory ?? global::inventory.instance;
+        if (inv != null) inv.current_station = this;
+        OpenPlanterUI();
+    }
+
+    public void OpenPlanterUI()
+    {
+        planterOrBuilderUI?.SetActive(false);
+        inventory_UI?.open_a_given_panel((int)player_inventory_ui.panel.planter_box);
+    }
+
+    public void OpenBuilderUI()
+    {
+        planterOrBuilderUI?.SetActive(false);
+        inventory_UI?.open_a_given_panel((int)player_inventory_ui.panel.buildings);
+    }
+
+    public void OpenChooserUI()
+    {
+        helper_functions.TurnOnUI(planterOrBuilderUI, 10f);
+    }
+
+    public int get_seed_index(seed s)
+    {
+        if (s == null || possible_seeds == null) return -1;
+        for (int i = 0; i < possible_seeds.Length; i++)
+            if (ReferenceEquals(possible_seeds[i], s)) return i;
+        return -1;
+    }
+
+    public void Plant(seed s)
+    {
+        if (s == null) return;
+        type = planterGroundType.plant;
+        float speed = 10f / s.growTime;
+        if (my_animator != null) my_animator.speed = speed;
+        if (plant_animator != null)
+        {
+            plant_animator.controller = s.my_plant;
+            plant_animator.speed = speed;
+        }
+        occupied = true;
+        my_animator?.SetBool("occupied", true);
+        seedInMe = s;
+        readyTime = GameTime.time + s.growTime;
+    }
+
+    void Harvest()
+    {
+        var products = seedInMe != null ? seedInMe.endProduct : null;
+        var inv = inventory ?? global::inventory.instance;
+        if (products != null)
+        {
+            foreach (var product in products)
+            {
+                if (product == null) continue;
+                SceneObject copy;
+                var asItem = product.Get<item>();
+                if (asItem != null)
+                {
+                    if (inv == null || inv.pickup_template == null) continue;
+                    copy = SceneObject.Copy(inv.pickup_template, transform.position, transform.rotation);
+                    // the pickup shows the catalogue entry (the one whose count the pickup adds to)
+                    var entry = inv.Entry(asItem.item_id) ?? asItem;
+                    var pickup = copy.Get<item_pickup>();
+                    pickup?.setup(entry);
+                    if (pickup != null) pickup.item = entry;
+                }
+                else
+                {
+                    copy = SceneObject.Copy(product, transform.position, transform.rotation);
+                }
+                var body = copy.Get<RigidBody>();
+                if (body != null)
+                {
+                    var up = transform.up;
+                    body.AddForce(new Vector2(up.X, up.Y) * howFarToDispense * Rng.Range(0.7f, 2.0f), ForceMode.Impulse);
+                }
+            }
+        }
+        if (plant_animator != null) plant_animator.controller = null;
+        my_animator?.SetBool("occupied", false);
+        occupied = false;
+        type = planterGroundType.nothing;
+        seedInMe = null;
+        var clip = SoundBank.Get("pickup");
+        if (clip != null) AudioOut.Play(clip, 0.7f);
+    }
+
+    public void Build(station building)
+    {
+        type = planterGroundType.building;
+        var copy = SceneObject.Copy(building.sceneObject, transform.position, transform.rotation, transform);
+        // a building authored inside a panel is a dormant picture: in the world it stands and is drawn
+        if (!copy.activeSelf) copy.SetActive(true);
+        foreach (var d in copy.GetAllInChildren<SpriteDrawer>(true))
+        {
+            d.enabled = true;
+            if (d.sortingLayer < GravyWell.Game.Scenes.PlanetBuilder.StationLayer) d.sortingLayer = GravyWell.Game.Scenes.PlanetBuilder.StationLayer;
+        }
+        currentBuilding = building;
+        occupied = true;
+    }
+
+    public void Serialize(int i, int q)
+    {
+        var data = new planter_box_data
+        {
+            seed_index = get_seed_index(seedInMe),
+            ready_time_left = readyTime - GameTime.time,
+        };
+        string path = FilePath(SaveDirectory.path, i, q);
+        if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
+    }
+
+    public void Deserialize(int i, int q)
+    {
+        regular_start();
+        string path = FilePath(SaveDirectory.path, i, q);
+        if (!SaveRoad.TryRead<planter_box_data>(path, out var data)) return;
+        loadedFromRecord = true;
+        if (data.seed_index == -1) return;
+        if (possible_seeds == null || data.seed_index < 0 || data.seed_index >= possible_seeds.Length || possible_seeds[data.seed_index] == null)
+        {
+            Log.Warning($"{path}: no seed at index {data.seed_index}; the plot keeps its crop");
+            return;
+        }
+        var s = possible_seeds[data.seed_index];
+        seedInMe = s;
+        type = planterGroundType.plant;
+        readyTime = GameTime.time + data.ready_time_left;
+        float speed = GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f;
+        if (my_animator != null) my_animator.speed = speed;
+        if (plant_animator != null)
+        {
+            plant_animator.controller = s.my_plant;
+            plant_animator.speed = speed;
+        }
+        occupied = true;
+        my_animator?.SetBool("occupied", true);
+    }
+
+    /// <summary>S + "/planet" + i + "stuff" + q, no extension.</summary>
+    public static string FilePath(string saveDirectory, int i, int q) => saveDirectory + "/planet" + i + "stuff" + q;
+}

@@ -1,0 +1,100 @@
+/// <summary>
+/// Saves what the special stations keep between runs: the end gate's placed coins, a processor (an
+/// empty file) and a crafter's upgrade. The save and load roads call it for every object that carries
+/// one, numbered by its position among those objects in the scene.
+/// </summary>
+public class special_planet_serializer : Behaviour
+{
+    public end_gate end_gate_serializer;
+    public processor processor_serializer;
+    public crafter crafter_serializer;
+
+    public override void Create() => search_identity();
+
+    public void search_identity()
+    {
+        end_gate_serializer = null;
+        processor_serializer = null;
+        crafter_serializer = null;
+        if ((end_gate_serializer = Get<end_gate>()) != null) return;
+        if ((processor_serializer = Get<processor>()) != null) return;
+        crafter_serializer = Get<crafter>();
+    }
+
+    public static string EndGatePath(string s) => s + "/end_gate.dat";
+    public static string ProcessorPath(string s, int i) => s + "/processor" + i + ".dat";
+    public static string CrafterPath(string s, int i) => s + "/crafter" + i + ".dat";
+
+    public void Serialize(int i)
+    {
+        search_identity();
+        string s = SaveDirectory.path;
+        if (end_gate_serializer != null)
+        {
+            var data = new end_gate_data
+            {
+                have_coin1 = end_gate_serializer.have_coin_1,
+                have_coin2 = end_gate_serializer.have_coin_2,
+                have_coin3 = end_gate_serializer.have_coin_3,
+            };
+            Write(EndGatePath(s), data);
+        }
+        else if (processor_serializer != null)
+        {
+            string path = ProcessorPath(s, i);
+            if (!SaveFiles.WriteEmpty(path, out var error)) Log.Warning($"could not write {path}: {error}");
+        }
+        else if (crafter_serializer != null)
+        {
+            Write(CrafterPath(s, i), new crafter_data { upgraded = crafter_serializer.upgraded });
+        }
+    }
+
+    public void Deserialize(int i)
+    {
+        search_identity();
+        string s = SaveDirectory.path;
+        if (end_gate_serializer != null)
+        {
+            if (!SaveRoad.TryRead<end_gate_data>(EndGatePath(s), out var data)) return;
+            end_gate_serializer.have_coin_1 = data.have_coin1;
+            end_gate_serializer.have_coin_2 = data.have_coin2;
+            end_gate_serializer.have_coin_3 = data.have_coin3;
+            Named.Call(end_gate_serializer, "update_gate");
+            inventory.instance?.update_end_door_gate();
+        }
+        else if (processor_serializer != null)
+        {
+            // the processor's file holds nothing: it is only opened and closed
+            _ = SaveFiles.Exists(ProcessorPath(s, i));
+        }
+        else if (crafter_serializer != null)
+        {
+            if (!SaveRoad.TryRead<crafter_data>(CrafterPath(s, i), out var data)) return;
+            if (data.upgraded) crafter_serializer.upgrade();
+        }
+    }
+
+    static void Write<T>(string path, T record) where T : class, new()
+    {
+        if (!SaveFiles.Write(path, record, out var error)) Log.Warning($"could not write {path}: {error}");
+    }
+
+    /// <summary>Every special saver in the scene, in scene order: position i is the number it saves under.</summary>
+    public static System.Collections.Generic.List<special_planet_serializer> AllInScene() =>
+        SceneObject.FindAll<special_planet_serializer>(true);
+
+    /// <summary>The save road's step: every special saver writes its file.</summary>
+    public static void SaveAll()
+    {
+        var all = AllInScene();
+        for (int i = 0; i < all.Count; i++) all[i].Serialize(i);
+    }
+
+    /// <summary>The load road's step: every special saver reads its file.</summary>
+    public static void LoadAll()
+    {
+        var all = AllInScene();
+        for (int i = 0; i < all.Count; i++) all[i].Deserialize(i);
+    }
+}

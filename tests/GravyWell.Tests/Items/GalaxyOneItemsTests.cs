@@ -1,0 +1,95 @@
+using GravyWell.Game.Scenes;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Items;
+
+/// <summary>Galaxy 1 started through the menu, played headless with scripted keys.</summary>
+[Collection("flow")]
+public class GalaxyOneItemsTests
+{
+    static void Run(string dir, Action<TestEngine> play)
+    {
+        var saved = AppOptions.Current;
+        try
+        {
+            AppOptions.Current = new AppOptions { headless = true, galaxy = 1 };
+            using var t = new TestEngine(dataDir: dir);
+            Interface.Install(t.engine);
+            SceneCatalog.RegisterAll(t.engine);
+            t.engine.levels.LoadNow(0);
+            for (int i = 0; i < 30 && t.engine.levels.currentIndex != 1; i++) t.Frames(1);
+            t.Frames(3);
+            Assert.Equal(1, t.engine.levels.currentIndex);
+            play(t);
+            t.engine.RequestQuit();
+            t.engine.RunQuit();
+        }
+        finally { AppOptions.Current = saved; }
+    }
+
+    static void Tap(TestEngine t, Key k)
+    {
+        t.engine.input.SetKeys(new[] { k });
+        t.Frames(1);
+        t.engine.input.SetKeys(Array.Empty<Key>());
+        t.Frames(1);
+    }
+
+    [Fact]
+    public void Walking_into_a_pickup_counts_it_the_bag_pauses_and_counts_survive_save_and_load()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-items-" + Guid.NewGuid().ToString("N")[..8]);
+        int[] before = null;
+        int seedId = ItemCatalog.IdOf("Wheat Seed");
+        try
+        {
+            Run(dir, t =>
+            {
+                var inv = inventory.instance;
+                Assert.NotNull(inv);
+                Assert.Equal(1, inv.itemMemory[seedId].amount);   // a starter item
+                var pickup = SceneObject.FindFirst<item_pickup>();
+                Assert.NotNull(pickup);
+                var notice = inv.pickup_ui;
+                var picture = pickup.Picture;
+                Assert.NotNull(picture);
+
+                t.engine.input.SetKeys(new[] { Key.D });
+                bool seenNotice = false;
+                for (int i = 0; i < 240 && pickup.Exists(); i++)
+                {
+                    t.Frames(1);
+                    seenNotice |= notice.in_animation;
+                }
+                t.engine.input.SetKeys(Array.Empty<Key>());
+                t.Frames(2);
+                Assert.False(pickup.Exists(), "the player never reached the pickup");
+                Assert.Equal(2, inv.itemMemory[seedId].amount);
+                Assert.True(seenNotice || notice.in_animation);
+                Assert.Same(picture, notice.item_image.picture);
+
+                Tap(t, Key.I);
+                Assert.True(inv.my_UI.isOpen);
+                Assert.Equal(0f, GameTime.speed);
+                Assert.True(inv.my_UI.panels[(int)player_inventory_ui.panel.inventory_items].activeSelf);
+                Tap(t, Key.Escape);
+                Assert.False(inv.my_UI.isOpen);
+                Assert.Equal(1f, GameTime.speed);
+                Assert.False(PauseMenu.IsOpen);
+
+                inv.purse.coins[0] = 7;
+                inv.purse.resource[1] = 4;
+                before = inv.itemMemory.Select(x => x.amount).ToArray();
+            });
+            Assert.NotEmpty(Directory.GetFiles(dir, "*inventory.dat", SearchOption.AllDirectories));
+            Run(dir, t =>
+            {
+                var inv = inventory.instance;
+                Assert.Equal(before, inv.itemMemory.Select(x => x.amount).ToArray());
+                Assert.Equal(7, inv.purse.coins[0]);
+                Assert.Equal(4, inv.purse.resource[1]);
+            });
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}
