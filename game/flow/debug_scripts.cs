@@ -1,5 +1,5 @@
 /// <summary>Debug buttons: grant experience, wipe the stored settings. Only built into a level with --debug.</summary>
-public class debug_scripts : Behaviour
+public class debug_scripts : Behaviour, IPointerHandler
 {
     public experience_manager manager;
 
@@ -20,7 +20,12 @@ public class debug_scripts : Behaviour
 
     public override void TapPress() => pressed = true;
 
-    public override void TapRelease()
+    public override void TapRelease() => Released();
+
+    void IPointerHandler.OnPointerDown(PointerData p) => pressed = true;
+    void IPointerHandler.OnPointerUp(PointerData p) => Released();
+
+    void Released()
     {
         if (!pressed) return;
         pressed = false;

@@ -31,7 +31,7 @@ public class inventory : Behaviour
 
     public override void Wake()
     {
-        if (!Exists(instance)) instance = this;
+        if (!Exists(instance) || !InRunningScene(instance)) instance = this;
         else if (instance != this) SceneObject.Destroy(sceneObject);
     }
 
@@ -39,6 +39,9 @@ public class inventory : Behaviour
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>Whether an inventory belongs to the engine running now (not one left by a finished run).</summary>
+    static bool InRunningScene(inventory other) => SceneObject.FindAll<inventory>(true).Contains(other);
 
     public override void Create()
     {

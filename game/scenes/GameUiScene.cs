@@ -15,12 +15,14 @@ public static partial class GameUiScene
         root.Add(new UiRect().Fill());
         root.Add(new Canvas { sortOrder = 10 });
         AddPanels(root);
+        AddStationInterface(root);
         AddLevelInterface(root);
         AddBlackHoleInterface(root);
         return root;
     }
 
     static partial void AddPanels(SceneObject root);
+    static partial void AddStationInterface(SceneObject root);
     static partial void AddLevelInterface(SceneObject root);
     static partial void AddBlackHoleInterface(SceneObject root);
 }

@@ -41,7 +41,7 @@ public static class ItemCatalog
         new("Tomato Sauce", "item_sauce", Kind.Processed, 7, xp: 40),
         new("Mash", "item_mash", Kind.Processed, 7, xp: 40),
         new("Cornmeal", "item_cornmeal", Kind.Processed, 8, xp: 40),
-        new("Pumpkin Puree", "item_puree", Kind.Processed, 9, xp: 50),
+        new("Puree", "item_puree", Kind.Processed, 9, xp: 50),
         new("Bread", "item_bread", Kind.Dish, 15, xp: 150),
         new("Veggie Soup", "item_veggie_soup", Kind.Dish, 18, xp: 150),
         new("Pizza", "item_pizza", Kind.Dish, 25, xp: 250),
@@ -52,17 +52,21 @@ public static class ItemCatalog
         new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
     };
 
-    /// <summary>Recipes by dish name: the ingredients, one entry per unit.</summary>
+    /// <summary>
+    /// Recipes by dish name: the ingredients, one entry per unit. Every dish the black hole wishes has four
+    /// ingredients in its first recipe (one per slot of the wish panel), so it needs the cookpot's fourth
+    /// slot: the first coins of the galaxy pay for that upgrade.
+    /// </summary>
     static readonly (string dish, string[] ingredients)[] Recipes =
     {
-        ("Bread", new[] { "Flour", "Flour", "Wheat" }),
-        ("Veggie Soup", new[] { "Carrot", "Potato", "Tomato" }),
-        ("Pizza", new[] { "Flour", "Tomato Sauce", "Tomato" }),
-        ("Tomato Soup", new[] { "Tomato", "Tomato", "Tomato Sauce" }),
-        ("Stew", new[] { "Carrot", "Potato", "Mash" }),
-        ("Pumpkin Pie", new[] { "Pumpkin Puree", "Flour", "Flour" }),
-        ("Gnocchi", new[] { "Mash", "Flour", "Tomato Sauce" }),
-        ("Cornbread", new[] { "Cornmeal", "Cornmeal", "Flour" }),
+        ("Bread", new[] { "Flour", "Flour", "Wheat", "Wheat" }),
+        ("Veggie Soup", new[] { "Carrot", "Carrot", "Wheat", "Flour" }),
+        ("Pizza", new[] { "Flour", "Flour", "Tomato Sauce", "Tomato" }),
+        ("Tomato Soup", new[] { "Tomato", "Tomato", "Tomato Sauce", "Carrot" }),
+        ("Stew", new[] { "Potato", "Mash", "Carrot", "Carrot" }),
+        ("Pumpkin Pie", new[] { "Puree", "Puree", "Flour", "Wheat" }),
+        ("Gnocchi", new[] { "Mash", "Mash", "Flour", "Tomato Sauce" }),
+        ("Cornbread", new[] { "Cornmeal", "Cornmeal", "Flour", "Corn" }),
     };
 
     /// <summary>Processing modes of the mill: 0 grinds, 1 cooks down.</summary>
@@ -70,12 +74,38 @@ public static class ItemCatalog
 
     static readonly (string from, int mode, string to, int need, int got)[] Processing =
     {
-        ("Wheat", ModeGrind, "Flour", 2, 1),
-        ("Corn", ModeGrind, "Cornmeal", 2, 1),
-        ("Tomato", ModeCook, "Tomato Sauce", 2, 1),
-        ("Potato", ModeCook, "Mash", 2, 1),
-        ("Pumpkin", ModeCook, "Pumpkin Puree", 1, 1),
+        ("Wheat", ModeGrind, "Flour", 1, 1),
+        ("Corn", ModeGrind, "Cornmeal", 1, 1),
+        ("Tomato", ModeCook, "Tomato Sauce", 1, 1),
+        ("Potato", ModeCook, "Mash", 1, 1),
+        ("Pumpkin", ModeCook, "Puree", 1, 1),
     };
+
+    /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
+    public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
+    {
+        ("Wheat Seed", "Wheat", "wheat", 20f, 2, 1),
+        ("Carrot Seed", "Carrot", "carrot", 24f, 2, 1),
+        ("Tomato Seed", "Tomato", "tomato", 30f, 2, 1),
+        ("Potato Seed", "Potato", "potato", 30f, 2, 1),
+        ("Pumpkin Seed", "Pumpkin", "pumpkin", 40f, 2, 1),
+        ("Corn Seed", "Corn", "corn", 36f, 2, 1),
+    };
+
+    /// <summary>The growth animation of a crop: sprout, growing, ripe over 10 seconds, then the ripe picture stays.</summary>
+    public static AnimationControllerAsset PlantController(string crop)
+    {
+        var a = new AnimationControllerAsset { name = "plant_" + crop };
+        var p0 = PictureBook.Get($"crop_{crop}_0");
+        var p1 = PictureBook.Get($"crop_{crop}_1");
+        var p2 = PictureBook.Get($"crop_{crop}_2");
+        a.AddState("growing", length: 10f, loop: false)
+            .SpriteKeys("", (0f, p0), (3.4f, p1), (10f, p2))
+            .Scale("", (0f, new Vector3(0.55f, 0.55f, 1)), (3.4f, new Vector3(0.8f, 0.8f, 1)), (6.7f, new Vector3(0.95f, 0.95f, 1)), (10f, new Vector3(1, 1, 1)));
+        a.AddState("ripe").SpriteKeys("", (0f, p2)).Scale("", (0f, Vector3.One));
+        a.State("growing").To("ripe").AtEnd();
+        return a;
+    }
 
     /// <summary>What a new game starts with: one wheat seed and one carrot seed.</summary>
     public static int[] StarterItems => new[] { IdOf("Wheat Seed"), IdOf("Carrot Seed") };
@@ -121,6 +151,15 @@ public static class ItemCatalog
             it.amount_needed_for_process[mode] = need;
             it.amount_got_from_process[mode] = got;
         }
+        foreach (var (seedName, crop, picture, growTime, crops, seeds) in Seeds)
+        {
+            var seedItem = items[IdOf(seedName)];
+            var cropItem = items[IdOf(crop)];
+            var products = new List<SceneObject>();
+            for (int k = 0; k < crops; k++) products.Add(cropItem.sceneObject);
+            for (int k = 0; k < seeds; k++) products.Add(seedItem.sceneObject);
+            seedItem.sceneObject.Add(new seed { growTime = growTime, endProduct = products.ToArray(), my_plant = PlantController(picture) });
+        }
         foreach (var (dish, ingredients) in Recipes)
         {
             var r = new recipe { recipe_ingredient = new item[ingredients.Length] };
@@ -136,6 +175,7 @@ public static class ItemCatalog
         "Bread" or "Cornbread" => new[] { item.item_tier.pastry },
         "Pumpkin Pie" => new[] { item.item_tier.pastry, item.item_tier.dessert },
         "Veggie Soup" or "Tomato Soup" => new[] { item.item_tier.soup, item.item_tier.vegetable },
+        "Wheat" or "Carrot" or "Tomato" or "Potato" or "Pumpkin" or "Corn" => new[] { item.item_tier.vegetable },
         "Stew" => new[] { item.item_tier.soup },
         "Pizza" or "Gnocchi" => new[] { item.item_tier.snack },
         _ => System.Array.Empty<item.item_tier>(),

@@ -158,7 +158,6 @@ public class crafter : station
         update_ui();
         inventory_UI?.close();
         bubbleUntil = GameTime.time + bubbleAfterCooking;
-        potAnimator?.SetTrigger("cooked");
         var clip = SoundBank.Get("cook");
         if (clip != null) AudioOut.Play(clip, 0.8f);
     }

@@ -14,8 +14,14 @@ public sealed class AppOptionsException : Exception
 /// </summary>
 public sealed class AppOptions
 {
-    /// <summary>The options of this run (defaults when the game runs without a host, as in tests).</summary>
-    public static AppOptions Current = new();
+    static readonly AppOptions defaults = new();
+    [ThreadStatic] static AppOptions current;
+
+    /// <summary>
+    /// The options of this run (defaults when the game runs without a host, as in tests). Kept per
+    /// thread, like the engine, so tests that set options can run side by side.
+    /// </summary>
+    public static AppOptions Current { get => current ?? defaults; set => current = value; }
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
     public const int DefaultHeadlessFrames = 36_000;

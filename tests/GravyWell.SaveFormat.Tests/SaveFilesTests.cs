@@ -92,13 +92,17 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_writer_killed_before_its_rename_leaves_the_old_file_readable_and_later_writes_work()
+    public void A_writer_killed_before_its_rename_leaves_the_old_file_readable_and_the_next_write_tidies_up()
     {
         // What a process killed mid-write leaves behind: a partial temporary file beside the target.
         var path = Path.Combine(dir, "blackhole1");
         Assert.True(SaveFiles.Write(path, new hunger_tier_save_data { which_index = 2, progress = 9 }));
         var partial = NrbfWriter.Encode(new hunger_tier_save_data { which_index = 3 });
-        File.WriteAllBytes(Path.Combine(dir, ".blackhole1.424242.deadbeef.tmp"), partial.AsSpan(0, partial.Length / 2).ToArray());
+        var dead = Path.Combine(dir, $".blackhole1.{int.MaxValue}.deadbeef.tmp"); // no process has this id
+        var live = Path.Combine(dir, $".blackhole1.{Environment.ProcessId}.0badf00d.tmp"); // a writer still at work
+        var otherTarget = Path.Combine(dir, $".blackhole1.5.{int.MaxValue}.deadbeef.tmp"); // belongs to "blackhole1.5"
+        foreach (var f in new[] { dead, live, otherTarget })
+            File.WriteAllBytes(f, partial.AsSpan(0, partial.Length / 2).ToArray());
 
         var r = SaveFiles.Read<hunger_tier_save_data>(path);
         Assert.True(r.ok, r.reason);
@@ -106,6 +110,9 @@ public sealed class SaveFilesTests : IDisposable
 
         Assert.True(SaveFiles.Write(path, new hunger_tier_save_data { which_index = 4 }));
         Assert.Equal(4, SaveFiles.Read<hunger_tier_save_data>(path).value.which_index);
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(otherTarget));
     }
 
     [Fact]
@@ -154,7 +161,11 @@ public sealed class SaveFilesTests : IDisposable
             try
             {
                 var ready = child.StandardOutput.ReadLineAsync();
-                Assert.True(ready.Wait(TimeSpan.FromSeconds(60)) && ready.Result == "ready", "writer did not start: " + child.StandardError.ReadToEnd());
+                if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != "ready")
+                {
+                    child.Kill(entireProcessTree: true);
+                    Assert.Fail("the writer process did not start: " + child.StandardError.ReadToEnd());
+                }
                 Thread.Sleep(rng.Next(20, 200));
             }
             finally

@@ -92,11 +92,11 @@ public static partial class GalaxyScene
     {
         var page = FlowUi.Page(canvas, "pause menu", false, 0.55f);
         page.Add(new MenuKeyboard());
-        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(520, 470));
-        FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Ink);
-        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 40), new Vector2(340, 76)).Bind(pause, "resume_game");
-        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -50), new Vector2(340, 76)).Bind(pause, "menu_from_pause");
-        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -140), new Vector2(340, 76)).Bind(pause, "quit_from_pause");
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(540, 470));
+        FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Gold, outline: true);
+        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 40), new Vector2(400, 76)).Bind(pause, "resume_game");
+        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -50), new Vector2(400, 76)).Bind(pause, "menu_from_pause");
+        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -140), new Vector2(400, 76)).Bind(pause, "quit_from_pause");
         return page;
     }
 
@@ -104,6 +104,8 @@ public static partial class GalaxyScene
     {
         var o = new SceneObject("debug", canvas);
         o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 150), new Vector2(1f, 1f)));
+        o.Add(new UiImage { colour = new Colour(0.05f, 0.04f, 0.12f, 0.45f) });
+        FlowUi.Text(o.transform, "caption", "debug", 18, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(200, 24));
         var debug = o.Add(new debug_scripts());
         FlowUi.Button(o.transform, "add_xp", "+100 XP", new Vector2(0, -36), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "add_xp", 100);
         FlowUi.Button(o.transform, "reset_all", "Wipe settings", new Vector2(0, -100), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "reset_all");

@@ -33,10 +33,10 @@ public static class FlowUi
     {
         var t = new SceneObject(name, parent);
         t.Add(new UiRect().At(anchor, position, size));
-        return t.Add(new UiText { text = text, fontSize = fontSize, colour = colour ?? Ink, outline = outline, bold = fontSize >= 40 });
+        return t.Add(new UiText { text = text, fontSize = fontSize, colour = colour ?? Cream, outline = outline, bold = fontSize >= 40 });
     }
 
-    /// <summary>A labelled button; bind it with <see cref="UiButton.Bind"/>.</summary>
+    /// <summary>A labelled button (the label shrinks to fit long texts); bind it with <see cref="UiButton.Bind"/>.</summary>
     public static UiButton Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Vector2? anchor = null)
     {
         var b = new SceneObject(name, parent);
@@ -53,7 +53,9 @@ public static class FlowUi
         });
         var l = new SceneObject("label", b.transform);
         l.Add(new UiRect().Fill(6));
-        l.Add(new UiText { text = label, fontSize = sz.Y >= 70 ? 32 : 26, colour = Cream, bold = true });
+        float font = sz.Y >= 70 ? 32 : 26;
+        font = MathF.Min(font, (sz.X - 24) / MathF.Max(1, label.Length) * 1.75f);
+        l.Add(new UiText { text = label, fontSize = font, colour = Cream, bold = true });
         return button;
     }
 }

@@ -11,6 +11,8 @@ namespace GravyWell.Game.Scenes;
 public static class MenuScene
 {
     public const int Galaxies = 3;
+    /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
+    public const float TiersPerGalaxy = 3f;
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
@@ -128,16 +130,16 @@ public static class MenuScene
             var icon = new SceneObject("picture", card.transform);
             icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(110, 110)));
             icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(300, 44));
+            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Ink);
 
             var sliderObj = new SceneObject("progress", card.transform);
-            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -205), new Vector2(260, 26)));
+            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -212), new Vector2(260, 26)));
             sliderObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back") });
             var fillObj = new SceneObject("fill", sliderObj.transform);
             fillObj.Add(new UiRect().Fill());
             var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, raycastTarget = false });
             sliderObj.Add(new UiSlider { interactable = false, fill = fill });
-            sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = 5f });
+            sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = TiersPerGalaxy });
 
             var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 88), new Vector2(240, 68), new Vector2(0.5f, 0f));
             play.Bind(menu, "load_game", g);

@@ -117,9 +117,12 @@ public class InventoryTests
         var planter = f.Build(() => new SceneObject("planter").Add(new PlanterFixture()));
         f.inv.current_station = planter;
         f.inv.craft_with_current_crafter();
+        Assert.Same(own, f.inv.current_station);
         f.inv.current_station = planter;
         f.inv.remove_item_from_crafter(2);
-        Assert.Equal(new[] { "give item 0", "craft", "remove 2" }, own.calls);
+        Assert.Same(own, f.inv.current_station);
+        Assert.Equal(new[] { "give item 0" }, own.calls);
+        Assert.Empty(planter.calls);
         // but giving does not, when a station is current
         f.inv.current_station = planter;
         f.inv.give_current_item();

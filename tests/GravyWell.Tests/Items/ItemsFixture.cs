@@ -29,9 +29,9 @@ public sealed class ItemsFixture : IDisposable
         t.Frames(1);
     }
 
-    public T Build<T>(Func<T> make) where T : class
+    public T Build<T>(Func<T> make)
     {
-        T made = null;
+        T made = default;
         e.BuildObjects(() => made = make());
         return made;
     }
@@ -62,6 +62,4 @@ public class RecordingCrafter : crafter
 {
     public readonly List<string> calls = new();
     public override bool give_item(item giving_me_this) { calls.Add("give " + giving_me_this?.item_name); return false; }
-    public override void craft() => calls.Add("craft");
-    public override void remove_item(int which) => calls.Add("remove " + which);
 }

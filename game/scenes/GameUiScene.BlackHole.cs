@@ -1,0 +1,339 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The black hole's pieces of the game interface: the wish panel with its toggle (top right, under the
+/// bag button), the pull button with its cool-down, the experience bar with the level and the "+amount"
+/// of each gain (top left, under the counters), the unlock card, and the recipe book with its button
+/// (beside the bag button, key R) and its card.
+/// </summary>
+public static partial class GameUiScene
+{
+    public static readonly Vector2 WishPanelSize = new(300, 214);
+    public const float WishPanelTop = 172f;
+    public const int WishSlots = 4;
+    public const float PullButtonSize = 104f;
+    public const float PullCooldownSeconds = 30f;
+    /// <summary>Exponent of the level curve: level L needs (200 L) ^ 1.25 experience.</summary>
+    public const float LevelCurveScale = 1.25f;
+    public const int BookColumns = 4;
+
+    static readonly Colour BhInk = Colour.FromHex(0x2b2540);
+    static readonly Colour BhCream = Colour.FromHex(0xfff6e0);
+    static readonly Colour BhGold = Colour.FromHex(0xf2b134);
+
+    static partial void AddBlackHoleInterface(SceneObject root)
+    {
+        var layer = new SceneObject("black hole interface", root.transform);
+        layer.Add(new UiRect().Fill());
+
+        WishPanel(layer);
+        PullButton(layer);
+        var book = RecipeBook(layer, out var bookPage);
+        var card = UnlockCard(layer);
+        ExperienceBar(layer, book, card);
+
+        var bookButton = BhRound(layer, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - 120f - 16f, -ScreenMargin), 120f);
+        var keys = layer.Add(new RecipeBookKeys { page = bookPage });
+        bookButton.Add(new UiButton()).Bind(keys, nameof(RecipeBookKeys.Toggle));
+        var keyHint = new SceneObject("key hint", bookButton.transform);
+        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
+        keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhInk.WithAlpha(0.85f), raycastTarget = false });
+        BhText(keyHint, "key", "R", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), BhCream, bold: true);
+
+        // the cookpot discovers dishes through the inventory's book
+        var inv = root.GetInChildren<inventory>(true);
+        if (inv != null) inv.the_book = book;
+    }
+
+    // ---------------------------------------------------------------- wish panel
+
+    static void WishPanel(SceneObject layer)
+    {
+        var panel = new SceneObject("blackhole_ui", layer.transform) { tag = "blackhole_ui" };
+        panel.Add(new UiRect().At(new Vector2(1, 1), new Vector2(-ScreenMargin, -WishPanelTop), WishPanelSize, new Vector2(1, 1)));
+        var ui = panel.Add(new blackhole_ui { secondsBetweenIngredientUnlocks = 10 });
+
+        var content = new SceneObject("wish", panel.transform);
+        content.Add(new UiRect().Fill());
+        content.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.94f) });
+        BhText(content, "title", "The black hole craves", 22, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(280, 30), BhInk, bold: true);
+        var food = new SceneObject("foodNeededUIElement", content.transform);
+        food.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+        var foodImage = food.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+
+        var slots = new UiImage[WishSlots];
+        float cell = 60f, gap = 8f, rowWidth = WishSlots * cell + (WishSlots - 1) * gap;
+        for (int i = 0; i < WishSlots; i++)
+        {
+            var slot = new SceneObject("slot " + i, content.transform);
+            slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 16 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
+            slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.5f, raycastTarget = false });
+            BhText(slot, "unknown", "?", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhInk.WithAlpha(0.45f), bold: true);
+            var pic = new SceneObject("ingredient " + i, slot.transform);
+            pic.Add(new UiRect().Fill(6));
+            slots[i] = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+            pic.SetActive(false);
+        }
+        ui.foodNeededUIElement = foodImage;
+        ui.ingredientPictures = slots;
+        ui.uiParent = content;
+
+        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 1), new Vector2(-8, 0), 56f);
+        toggle.Get<UiRect>().pivot = new Vector2(1, 1);
+        toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
+    }
+
+    // ---------------------------------------------------------------- pull button
+
+    static void PullButton(SceneObject layer)
+    {
+        float top = WishPanelTop + WishPanelSize.Y + 18f;
+        var b = BhRound(layer, "blackhole_button", "icon_pull", new Vector2(1, 1), new Vector2(-ScreenMargin, -top), PullButtonSize);
+        var button = b.Add(new UiButton());
+        var pull = b.Add(new blackhole_button { sucky_sucky_timer = PullCooldownSeconds });
+        button.Bind(pull, nameof(blackhole_button.sucky_suckie));
+
+        var overlay = new SceneObject("cooldown", b.transform);
+        overlay.Add(new UiRect().Fill(6));
+        var shade = overlay.Add(new UiImage { colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
+        var seconds = BhText(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
+        b.Add(new PullButtonCooldown { button = pull, shade = shade, seconds = seconds });
+        BhText(b, "label", "Pull back", 20, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(140, 28), BhCream, outline: true);
+    }
+
+    // ---------------------------------------------------------------- experience
+
+    static void ExperienceBar(SceneObject layer, recipe_book book, unlock_card card)
+    {
+        var bar = new SceneObject("experience_ui", layer.transform) { tag = "xp_ui" };
+        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin, -ScreenMargin - 84f), new Vector2(430, 64), new Vector2(0, 1)));
+
+        var back = new SceneObject("bar", bar.transform);
+        back.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(380, 34), new Vector2(0, 0.5f)));
+        back.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back"), sliceScale = 0.6f, raycastTarget = false });
+        var fillObj = new SceneObject("fill", back.transform);
+        fillObj.Add(new UiRect().Fill());
+        var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, fillAmount = 0f, raycastTarget = false, colour = new Colour(0.75f, 0.55f, 1f, 1f) });
+        var slider = back.Add(new UiSlider { minValue = 0, maxValue = 1, value = 0, interactable = false, fill = fill });
+        BhText(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(50, 30), BhCream, bold: true, outline: true);
+
+        var badge = new SceneObject("level badge", bar.transform);
+        badge.Add(new UiRect().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0, 0.5f)));
+        badge.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhGold, raycastTarget = false });
+        var levelText = BhText(badge, "level_text", "0", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), BhInk, bold: true);
+
+        var gain = new SceneObject("xp_amount", bar.transform);
+        gain.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(130, 50), new Vector2(0, 0.5f)));
+        var gainText = gain.Add(new UiText { text = "", fontSize = 34, bold = true, outline = true, colour = BhGold, alignment = TextAlign.Left });
+        var gainAnim = gain.Add(new Animator { controller = BlackHoleAnimations.XpGain() });
+        gain.Add(new XpGainPopup { text = gainText });
+
+        bar.Add(new experience_ui
+        {
+            experience_manager_blueprint = ExperienceManagerTemplate(),
+            recipe_Book = book,
+            xp_slider = slider,
+            card = card,
+            level_text = levelText,
+            xp_animator = gainAnim,
+            xp_amount_text = gainText,
+        });
+    }
+
+    /// <summary>The experience manager's template: copied by the first experience bar that finds none.</summary>
+    public static SceneObject ExperienceManagerTemplate()
+    {
+        var t = SceneObject.NewTemplate("experience_manager");
+        t.tag = "xp_manager";
+        t.Add(new experience_manager { scale = LevelCurveScale });
+        return t;
+    }
+
+    static unlock_card UnlockCard(SceneObject layer)
+    {
+        var page = new SceneObject("unlock_card", layer.transform);
+        page.Add(new UiRect().Fill());
+        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.5f) });
+        var panel = new SceneObject("card", page.transform);
+        panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 420)));
+        panel.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        BhText(panel, "title", "Level up!", 48, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(420, 60), BhGold, bold: true, outline: true);
+        BhText(panel, "subtitle", "New recipe in your book", 24, new Vector2(0.5f, 1f), new Vector2(0, -98), new Vector2(420, 32), BhInk);
+        var pic = new SceneObject("unlocked_recipe_image", panel.transform);
+        pic.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(140, 140)));
+        var image = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+        var name = BhText(panel, "unlocked_recipe_name", "", 36, new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(420, 48), BhInk, bold: true);
+        BhText(panel, "hint", "tap or press a key", 20, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(420, 28), BhInk.WithAlpha(0.6f));
+        var card = page.Add(new unlock_card { unlocked_recipe_image = image, unlocked_recipe_name = name });
+        page.SetActive(false);
+        return card;
+    }
+
+    // ---------------------------------------------------------------- recipe book
+
+    static recipe_book RecipeBook(SceneObject layer, out SceneObject page)
+    {
+        page = new SceneObject("recipe book page", layer.transform);
+        page.Add(new UiRect().Fill());
+        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.55f) });
+
+        var dishes = BookDishes(layer);
+        int rows = Math.Max(1, (dishes.Length + BookColumns - 1) / BookColumns);
+        const float cell = 132f, gap = 18f;
+        var size = new Vector2(BookColumns * cell + (BookColumns - 1) * gap + 80, rows * (cell + 40) + 150);
+        var panel = new SceneObject("panel", page.transform);
+        panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, size));
+        panel.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
+        BhText(panel, "title", "Recipe book", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 60), BhInk, bold: true);
+
+        // only the dish buttons are children of the book's object (it takes every button among them)
+        var bookObj = new SceneObject("recipe_book", panel.transform);
+        bookObj.Add(new UiRect().Fill());
+        var book = bookObj.Add(new recipe_book { items_with_recipes = dishes, not_discovered = PictureBook.Get("item_unknown") });
+        float rowWidth = BookColumns * cell + (BookColumns - 1) * gap;
+        for (int k = 0; k < dishes.Length; k++)
+        {
+            int col = k % BookColumns, row = k / BookColumns;
+            var slot = new SceneObject("dish " + k, bookObj.transform);
+            slot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(-rowWidth / 2 + cell / 2 + col * (cell + gap), -110 - cell / 2 - row * (cell + 40)), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
+            slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), raycastTarget = false });
+            var pic = new SceneObject("button", slot.transform);
+            pic.Add(new UiRect().Fill(12));
+            var image = pic.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true });
+            pic.Add(new UiButton { targetImage = image, disabledColour = new Colour(1, 1, 1, 0.55f) }).Bind(book, nameof(recipe_book.open_card), k);
+            BhText(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), BhInk);
+        }
+
+        var close = BhRound(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f);
+        var keys = page.Add(new RecipeBookPage());
+        close.Add(new UiButton()).Bind(keys, nameof(RecipeBookPage.Close));
+
+        book.active_card = RecipeCard(page);
+        page.SetActive(false);
+        return book;
+    }
+
+    /// <summary>The dishes of the catalogue in the template, in catalogue order.</summary>
+    static item[] BookDishes(SceneObject layer)
+    {
+        var root = layer.transform.parent?.sceneObject;
+        var inv = root?.GetInChildren<inventory>(true);
+        var list = new List<item>();
+        if (inv?.itemMemory != null)
+            foreach (var it in inv.itemMemory)
+                if (it != null && it.cookable && it.recipes != null && it.recipes.Length > 0) list.Add(it);
+        return list.ToArray();
+    }
+
+    static recipe_card RecipeCard(SceneObject page)
+    {
+        var o = new SceneObject("recipe_card", page.transform);
+        o.Add(new UiRect().Fill());
+        o.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.45f) });
+        var panel = new SceneObject("card", o.transform);
+        panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 430)));
+        panel.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        var end = new SceneObject("end_product", panel.transform);
+        end.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(130, 130), new Vector2(0.5f, 1f)));
+        var endImage = end.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+        var name = BhText(panel, "food_name", "", 38, new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(480, 50), BhInk, bold: true);
+        BhText(panel, "made from", "made from", 22, new Vector2(0.5f, 1f), new Vector2(0, -238), new Vector2(480, 30), BhInk.WithAlpha(0.65f));
+        var slots = new UiImage[WishSlots];
+        float cell = 84f, gap = 14f, rowWidth = WishSlots * cell + (WishSlots - 1) * gap;
+        for (int i = 0; i < WishSlots; i++)
+        {
+            var slot = new SceneObject("ingredient " + i, panel.transform);
+            slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 40 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
+            slots[i] = slot.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+        }
+        var card = o.Add(new recipe_card { ingredient = slots, end_product = endImage, food_name = name });
+        o.SetActive(false);
+        return card;
+    }
+
+    // ---------------------------------------------------------------- small helpers
+
+    static SceneObject BhRound(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var b = new SceneObject(name, parent.transform);
+        b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
+        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, 0.92f) });
+        var i = new SceneObject(name + " icon", b.transform);
+        i.Add(new UiRect().Fill(size * 0.2f));
+        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        return b;
+    }
+
+    static UiText BhText(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Colour colour, bool bold = false, bool outline = false)
+    {
+        var t = new SceneObject(name, parent.transform);
+        t.Add(new UiRect().At(anchor, position, box, new Vector2(0.5f, 0.5f)));
+        return t.Add(new UiText { text = text, fontSize = size, colour = colour, bold = bold, outline = outline });
+    }
+}
+
+/// <summary>Shows the pull button's cool-down on the button: a shade that drains and the seconds left.</summary>
+public sealed class PullButtonCooldown : Behaviour
+{
+    public blackhole_button button;
+    public UiImage shade;
+    public UiText seconds;
+
+    public override void Tick()
+    {
+        if (button == null) return;
+        float left = button.CooldownLeft;
+        if (shade != null) shade.fillAmount = left;
+        if (seconds != null)
+        {
+            float s = button.time - GameTime.time;
+            seconds.text = left > 0 ? MathF.Ceiling(s).ToString("0") : "";
+        }
+    }
+}
+
+/// <summary>The recipe book's page: opening pauses the game, closing resumes it.</summary>
+public sealed class RecipeBookPage : Behaviour
+{
+    public void Open()
+    {
+        sceneObject.SetActive(true);
+        GameTime.speed = 0;
+    }
+
+    public void Close()
+    {
+        sceneObject.SetActive(false);
+        GameTime.speed = 1;
+    }
+
+    public override void Tick()
+    {
+        // a shown card takes the presses; "Back" closes the book when no card is up
+        var card = GetInChildren<recipe_card>();
+        if (card != null) return;
+        if (Input.GetButtonDown("Back")) Close();
+    }
+}
+
+/// <summary>The book button and the R key ("RecipeBook") open and close the recipe book.</summary>
+public sealed class RecipeBookKeys : Behaviour
+{
+    public SceneObject page;
+
+    public void Toggle()
+    {
+        var p = page?.Get<RecipeBookPage>();
+        if (p == null) return;
+        if (page.activeSelf) p.Close();
+        else p.Open();
+    }
+
+    public override void Tick()
+    {
+        if (Input.GetButtonDown("RecipeBook")) Toggle();
+    }
+}

@@ -1,0 +1,260 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The galaxy's farm on the start planet, counter-clockwise from where the player starts (walk left):
+/// four planter boxes, the mill, the cookpot and a building plot with its chooser. The boxes, the mill
+/// and the cookpot are the start planet's saveable objects in that order; the cookpot also keeps its
+/// upgrade through its special saver.
+/// </summary>
+public static partial class GalaxyScene
+{
+    /// <summary>Degrees counter-clockwise from the player's start, per station (planters, mill, cookpot, plot).</summary>
+    public static readonly float[] FarmAngles = { 34f, 60f, 86f, 112f, 142f, 172f, 204f };
+
+    public const float HarvestPush = 3.5f;
+
+    static partial void BuildStations(GalaxyContext ctx)
+    {
+        if (!ctx.extra.TryGetValue("startParts", out var sp) || sp is not PlanetParts start) return;
+        float up = AngleOf(ctx.centre - start.centre);
+        var seeds = SeedsOfCatalogue();
+        var byName = new Dictionary<string, seed>();
+        foreach (var (name, s) in seeds) byName[name] = s;
+        var allSeeds = seeds.Select(x => x.s).ToArray();
+
+        var plotController = PlotController();
+        var saved = start.behaviour.realSerializeableObjects;
+        saved.Clear();
+
+        // the first box already grows wheat; the second grows carrots half of the time
+        (string[] start, int[] chance)[] startSeeds =
+        {
+            (new[] { "Wheat Seed" }, new[] { 100 }),
+            (new[] { "Carrot Seed" }, new[] { 50 }),
+            (System.Array.Empty<string>(), System.Array.Empty<int>()),
+            (System.Array.Empty<string>(), System.Array.Empty<int>()),
+        };
+        for (int k = 0; k < 4; k++)
+        {
+            var starts = startSeeds[k].start.Where(byName.ContainsKey).Select(n => byName[n]).ToArray();
+            var chance = starts.Length == startSeeds[k].start.Length ? startSeeds[k].chance : System.Array.Empty<int>();
+            var box = PlanterBox(start, "planter box " + (k + 1), up + FarmAngles[k], plotController, allSeeds, starts, chance, null);
+            saved.Add(box.sceneObject);
+        }
+
+        var mill = Mill(start, up + FarmAngles[4]);
+        saved.Add(mill.sceneObject);
+
+        var pot = Cookpot(start, up + FarmAngles[5]);
+        saved.Add(pot.sceneObject);
+
+        var chooser = PlotChooser(ctx.canvas);
+        var plot = PlanterBox(start, "building plot", up + FarmAngles[6], plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser);
+        BindChooser(chooser, plot);
+        saved.Add(plot.sceneObject);
+    }
+
+    /// <summary>The seed behaviours of the live catalogue, in catalogue order (empty without an inventory).</summary>
+    static List<(string name, seed s)> SeedsOfCatalogue()
+    {
+        var list = new List<(string, seed)>();
+        var inv = inventory.instance;
+        if (inv?.itemMemory == null) return list;
+        foreach (var it in inv.itemMemory)
+        {
+            var s = it?.Get<seed>();
+            if (s != null) list.Add((it.item_name, s));
+        }
+        return list;
+    }
+
+    /// <summary>An object standing on the start planet's surface, turning with the planet.</summary>
+    static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
+    {
+        var o = new SceneObject(name, p.holder.transform);
+        var at = p.SurfacePoint(worldDegrees, lift);
+        o.transform.position = new Vector3(at.X, at.Y, 0);
+        o.transform.eulerZ = worldDegrees - 90f;
+        return o;
+    }
+
+    /// <summary>The "press E" hint above a station and the trigger area that makes it interactable.</summary>
+    static void InteractionArea(SceneObject station, Vector2 size, float hintHeight, SceneObject extraHint = null)
+    {
+        var hint = new SceneObject("hint", station.transform);
+        hint.transform.localPosition = new Vector3(0, hintHeight, 0);
+        hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new HintPulse());
+        hint.SetActive(false);
+
+        var area = new SceneObject("interaction area", station.transform);
+        area.transform.localPosition = new Vector3(0, size.Y / 2f, 0);
+        area.Add(new BoxCollider { size = size, isTrigger = true });
+        area.Add(new Interactable { showWhenInteractable = hint });
+    }
+
+    static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
+        seed[] possible, seed[] starts, int[] chance, SceneObject chooser)
+    {
+        var o = Standing(p, name, worldDegrees);
+        o.Add(new SpriteDrawer { picture = PictureBook.Get("planter_empty"), sortingLayer = PlanetBuilder.StationLayer, order = 2 });
+        var animator = o.Add(new Animator { controller = controller });
+
+        // crop (bounces when ripe) → plant (the seed's growth animation)
+        var crop = new SceneObject("crop", o.transform);
+        crop.transform.localPosition = new Vector3(0, 0.55f, 0);
+        var plant = new SceneObject("plant", crop.transform);
+        plant.Add(new SpriteDrawer { sortingLayer = PlanetBuilder.StationLayer, order = 1 });
+        var plantAnimator = plant.Add(new Animator());
+
+        var sparkle = new SceneObject("sparkle", o.transform);
+        sparkle.transform.localPosition = new Vector3(0.45f, 1.45f, 0);
+        sparkle.Add(new SpriteDrawer { picture = PictureBook.Get("icon_star"), size = new Vector2(0.42f, 0.42f), sortingLayer = PlanetBuilder.StationLayer, order = 4, colour = new Colour(1f, 0.92f, 0.45f, 0f) });
+
+        if (chooser != null)
+        {
+            var sign = new SceneObject("sign", o.transform);
+            sign.transform.localPosition = new Vector3(-0.95f, 0, 0);
+            sign.Add(new SpriteDrawer { picture = PictureBook.Get("plot_sign"), sortingLayer = PlanetBuilder.StationLayer, order = 0 });
+        }
+
+        var ground = o.Add(new planetGround
+        {
+            possible_seeds = possible,
+            possible_start_seeds = starts,
+            chanceOfSpawn = chance,
+            my_animator = animator,
+            plant_animator = plantAnimator,
+            howFarToDispense = HarvestPush,
+            planterOrBuilderUI = chooser,
+        });
+        o.Add(new planet_stuff_serializer());
+        InteractionArea(o, new Vector2(1.5f, 2.0f), 2.1f);
+        if (chooser != null)
+        {
+            // walking onto the plot offers planting or building for a few seconds
+            var offer = new SceneObject("chooser area", o.transform);
+            offer.transform.localPosition = new Vector3(0, 1f, 0);
+            offer.Add(new BoxCollider { size = new Vector2(1.5f, 2.0f), isTrigger = true });
+            offer.Add(new EventOnTrigger { myBoundEvent = new UiBinding(ground, nameof(planetGround.OpenChooserUI)) });
+        }
+        return ground;
+    }
+
+    /// <summary>
+    /// The plot's animation: the soil darkens once something grows, and a ripe crop bounces under a
+    /// twinkling star. Its flags are "occupied" and "ready".
+    /// </summary>
+    public static AnimationControllerAsset PlotController()
+    {
+        var empty = PictureBook.Get("planter_empty");
+        var wet = PictureBook.Get("planter_soil_wet");
+        var a = new AnimationControllerAsset { name = "planter box" };
+        a.Bool("occupied").Bool("ready");
+        var hidden = new Colour(1f, 0.92f, 0.45f, 0f);
+        var lit = new Colour(1f, 0.92f, 0.45f, 1f);
+        a.AddState("empty").SpriteKeys("", (0f, empty)).Scale("crop", (0f, Vector3.One)).Tint("sparkle", (0f, hidden));
+        a.AddState("growing").SpriteKeys("", (0f, wet)).Scale("crop", (0f, Vector3.One)).Tint("sparkle", (0f, hidden));
+        a.AddState("ripe", length: 0.6f)
+            .SpriteKeys("", (0f, wet))
+            .Scale("crop", (0f, Vector3.One), (0.15f, new Vector3(1.1f, 0.9f, 1)), (0.3f, new Vector3(0.95f, 1.1f, 1)), (0.45f, Vector3.One), (0.6f, Vector3.One))
+            .Tint("sparkle", (0f, hidden), (0.2f, lit), (0.45f, lit), (0.6f, hidden));
+        a.State("empty").To("growing").When("occupied");
+        a.State("growing").To("ripe").When("ready");
+        a.State("growing").To("empty").WhenNot("occupied");
+        a.State("ripe").To("empty").WhenNot("occupied");
+        a.State("ripe").To("growing").WhenNot("ready");
+        return a;
+    }
+
+    static processor Mill(PlanetParts p, float worldDegrees)
+    {
+        var o = Standing(p, "mill", worldDegrees);
+        o.Add(new SpriteDrawer { picture = PictureBook.Get("mill_0"), sortingLayer = PlanetBuilder.StationLayer });
+        var frames = new[] { PictureBook.Get("mill_0"), PictureBook.Get("mill_1"), PictureBook.Get("mill_2"), PictureBook.Get("mill_3") };
+        var a = new AnimationControllerAsset { name = "mill" };
+        a.Trigger("process");
+        a.AddState("idle").SpriteKeys("", (0f, frames[0]));
+        a.AddState("working", length: 1.6f, loop: false)
+            .Sprites(0.1f, frames[0], frames[1], frames[2], frames[3], frames[0], frames[1], frames[2], frames[3],
+                frames[0], frames[1], frames[2], frames[3], frames[0], frames[1], frames[2], frames[3])
+            .Event(0f, nameof(processor.set_state))
+            .Event(1.6f, nameof(processor.end_state));
+        a.State("idle").To("working").WhenTrigger("process");
+        a.State("working").To("idle").AtEnd();
+        o.Add(new Animator { controller = a });
+        var mill = o.Add(new processor());
+        o.Add(new planet_stuff_serializer());
+        InteractionArea(o, new Vector2(1.7f, 2.4f), 2.6f);
+        return mill;
+    }
+
+    static crafter Cookpot(PlanetParts p, float worldDegrees)
+    {
+        var o = Standing(p, "cookpot", worldDegrees);
+        o.Add(new SpriteDrawer { picture = PictureBook.Get("cookpot_idle"), sortingLayer = PlanetBuilder.StationLayer });
+        var a = new AnimationControllerAsset { name = "cookpot" };
+        a.Bool("cooking");
+        a.AddState("idle").SpriteKeys("", (0f, PictureBook.Get("cookpot_idle")));
+        a.AddState("cooking").Sprites(0.22f, PictureBook.Get("cookpot_cooking_0"), PictureBook.Get("cookpot_cooking_1"));
+        a.State("idle").To("cooking").When("cooking");
+        a.State("cooking").To("idle").WhenNot("cooking");
+        o.Add(new Animator { controller = a });
+
+        var fire = new SceneObject("fire point", o.transform);
+        fire.transform.localPosition = new Vector3(0.9f, 1.6f, 0);
+        var pot = o.Add(new crafter
+        {
+            current_items = new item[4],
+            place_holder_image = PictureBook.Get("item_unknown"),
+            fire_point = fire.transform,
+        });
+        o.Add(new planet_stuff_serializer());
+        o.Add(new special_planet_serializer());
+        InteractionArea(o, new Vector2(1.6f, 2.0f), 2.0f);
+        return pot;
+    }
+
+    /// <summary>The building plot's chooser: two buttons near the bottom of the screen, hidden until offered.</summary>
+    static SceneObject PlotChooser(SceneObject canvas)
+    {
+        if (canvas == null) return null;
+        var box = new SceneObject("plot chooser", canvas.transform);
+        box.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 120), new Vector2(0.5f, 0.5f)));
+        box.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        var title = new SceneObject("title", box.transform);
+        title.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(520, 34)));
+        title.Add(new UiText { text = "This plot:", fontSize = 24, bold = true, colour = FlowUi.Ink });
+        ChooserButton(box, "plant_here_button", "Plant", new Vector2(-130, -18), "icon_hand");
+        ChooserButton(box, "build_here_button", "Build", new Vector2(130, -18), "icon_gear");
+        box.SetActive(false);
+        return box;
+    }
+
+    static void ChooserButton(SceneObject box, string name, string text, Vector2 at, string icon)
+    {
+        var b = new SceneObject(name, box.transform);
+        b.Add(new UiRect().At(new Vector2(0.5f, 0.5f), at, new Vector2(230, 58)));
+        var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button") });
+        b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") });
+        var i = new SceneObject("icon", b.transform);
+        i.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(38, 38)));
+        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        var label = new SceneObject("label", b.transform);
+        label.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(18, 1), new Vector2(150, 44)));
+        label.Add(new UiText { text = text, fontSize = 28, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+    }
+
+    /// <summary>Each chooser button makes the plot the current station and then opens its panel.</summary>
+    static void BindChooser(SceneObject chooser, planetGround plot)
+    {
+        if (chooser == null) return;
+        chooser.transform.Find("plant_here_button")?.sceneObject.Get<UiButton>()
+            ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenPlanterUI));
+        chooser.transform.Find("build_here_button")?.sceneObject.Get<UiButton>()
+            ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenBuilderUI));
+    }
+}
