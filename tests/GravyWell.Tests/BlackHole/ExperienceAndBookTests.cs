@@ -140,7 +140,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     }
 
     [Fact]
-    public void A_second_manager_removes_itself_and_the_first_survives_level_loads_through_the_bar()
+    public void A_second_manager_removes_itself()
     {
         w.Build();
         var first = experience_manager.instance;
@@ -199,5 +199,30 @@ public sealed class ExperienceAndBookTests : IDisposable
         w.Frames(1);
         Assert.False(card.sceneObject.activeSelf);
         Assert.Equal(1f, GameTime.speed);
+    }
+}
+
+[Collection("flow")]
+public sealed class ExperienceManagerCopyTests : IDisposable
+{
+    readonly Core.TestEngine t = new();
+    public ExperienceManagerCopyTests() => experience_manager.instance = null;
+    public void Dispose() { experience_manager.instance = null; t.Dispose(); }
+
+    [Fact]
+    public void A_bar_with_no_manager_copies_the_blueprint_and_keeps_it_across_level_loads()
+    {
+        t.engine.levels.Register(0, "a", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.GameUiScene.ExperienceManagerTemplate() }));
+        t.engine.levels.Register(1, "b", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.GameUiScene.ExperienceManagerTemplate() }));
+        t.engine.levels.LoadNow(0);
+        t.Frames(1);
+        var first = experience_manager.instance;
+        Assert.NotNull(first);
+        Assert.Same(first, SceneObject.FindWithTag("xp_ui").Get<experience_ui>().manager);
+        t.engine.levels.LoadNow(1);
+        t.Frames(1);
+        Assert.Same(first, experience_manager.instance);
+        Assert.Single(SceneObject.FindAll<experience_manager>());
+        Assert.Same(first, SceneObject.FindWithTag("xp_ui").Get<experience_ui>().manager);
     }
 }

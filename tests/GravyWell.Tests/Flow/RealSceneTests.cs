@@ -113,5 +113,64 @@ public class RealSceneTests
         finally { AppOptions.Current = saved; }
     }
 
+    [Fact]
+    public void Keyboard_focus_and_enter_press_the_play_button()
+    {
+        var saved = AppOptions.Current;
+        AppOptions.Current = new AppOptions();
+        try
+        {
+            using var t = Menu();
+            Tap(t, Key.Down);
+            Tap(t, Key.Enter);
+            t.Frames(2);
+            Assert.Equal(1, t.engine.levels.currentIndex);
+            Assert.True(Log.Contains("onsceneloaded game controllernew_game"));
+        }
+        finally { AppOptions.Current = saved; }
+    }
+
+    [Fact]
+    public void Next_area_in_a_real_galaxy_reveals_an_area_and_the_banner_goes_away_by_itself()
+    {
+        var saved = AppOptions.Current;
+        AppOptions.Current = new AppOptions();
+        try
+        {
+            using var t = Menu();
+            SceneObject.FindFirst<main_menu>().load_game(1);
+            t.Frames(3);
+            var book = SceneObject.FindWithTag("game_controller").Get<book_of_genesis>();
+            var revealer = SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>();
+            book.nextArea(1);
+            Assert.Equal(1, revealer.index);
+            Assert.True(revealer.objectsToReveal[0].activeSelf);
+            t.Frames(1);
+            Assert.NotNull(SceneObject.Find("PlanetsAppearedUI(Clone)"));
+            t.Frames(200);
+            Assert.Null(SceneObject.Find("PlanetsAppearedUI(Clone)"));
+            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+        }
+        finally { AppOptions.Current = saved; }
+    }
+
+    static TestEngine Menu()
+    {
+        var t = new TestEngine();
+        Interface.Install(t.engine);
+        SceneCatalog.RegisterAll(t.engine);
+        t.engine.levels.LoadNow(0);
+        t.Frames(2);
+        return t;
+    }
+
+    static void Tap(TestEngine t, Key k)
+    {
+        t.engine.input.SetKeys(new[] { k });
+        t.Frames(1);
+        t.engine.input.SetKeys(Array.Empty<Key>());
+        t.Frames(1);
+    }
+
     static UiButton Button(string name) => SceneObject.Find(name).Get<UiButton>();
 }
