@@ -15,8 +15,9 @@ public static partial class GameUiScene
     public const float RoundButtonSize = 150f;
     public const float ScreenMargin = 36f;
 
-    static partial void AddLevelInterface(SceneObject root)
+    static partial void AddLevelInterface(SceneObject gameUi)
     {
+        var root = Holder(gameUi);
         var inv = root.GetInChildren<inventory>(true);
         var ui = root.GetInChildren<player_inventory_ui>(true);
 

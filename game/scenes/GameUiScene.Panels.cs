@@ -26,8 +26,20 @@ public static partial class GameUiScene
         ("building_windturbine", "Wind turbine", 8, 8, 3),
     };
 
-    static partial void AddPanels(SceneObject root)
+    /// <summary>
+    /// The holder of the inventory and level interface under the canvas. It has no layout rectangle of
+    /// its own, so the rectangles inside are first placed by the canvas's layout pass (a freshly copied
+    /// canvas has no scale yet when its children activate).
+    /// </summary>
+    static SceneObject Holder(SceneObject root)
     {
+        var found = root.transform.Find("game interface");
+        return found != null ? found.sceneObject : new SceneObject("game interface", root.transform);
+    }
+
+    static partial void AddPanels(SceneObject gameUi)
+    {
+        var root = Holder(gameUi);
         // ---- the inventory's object and the catalogue ----
         var invObj = new SceneObject("inventory", root.transform);
         var catalogueObj = new SceneObject("catalogue", invObj.transform);

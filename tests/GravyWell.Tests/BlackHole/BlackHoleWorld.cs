@@ -109,7 +109,11 @@ public sealed class BlackHoleWorld : IDisposable
                 nextGalaxyUI = SceneObject.NewTemplate("nextGalaxyUI"),
                 lastGalaxyUI = SceneObject.NewTemplate("lastGalaxyUI"),
             });
-            if (animator) h.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHoleAnimations.BlackHole() });
+            if (animator)
+            {
+                h.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHoleAnimations.BlackHole() });
+                h.Add(new GravyWell.Game.Scenes.BlackHoleVoice { hole = hole });
+            }
             extra?.Invoke(this);
         });
         Frames(1);

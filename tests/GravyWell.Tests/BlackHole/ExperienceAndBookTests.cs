@@ -51,6 +51,7 @@ public sealed class ExperienceAndBookTests : IDisposable
                 xp_animator = anim,
                 xp_amount_text = gain.Add(new UiText()),
             });
+            gain.Add(new GravyWell.Game.Scenes.XpGainPopup { text = bar.xp_amount_text });
         });
         return w;
     }

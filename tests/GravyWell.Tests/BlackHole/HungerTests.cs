@@ -32,7 +32,7 @@ public sealed class HungerTests : IDisposable
         Assert.Same(w.dishes[1].sprite, w.panel.foodNeededUIElement.picture);
         Assert.Equal(1, w.Copies("coin"));
         Assert.False(Log.Contains("startnextarea"));
-        w.Seconds(2.5f);
+        w.Frames(120);
         Assert.Equal(2000, w.xp.current_xp);
         // the pushed reward moved away from the fire point
         var coin = w.All().First(o => o.name == "coin(Clone)");
@@ -52,7 +52,7 @@ public sealed class HungerTests : IDisposable
         Assert.Same(w.dishes[0], hole.food_needed);
         Assert.Equal(1, w.VisibleSlots);
         Assert.True(w.panel.ingredientPictures[0].sceneObject.activeSelf);
-        w.Seconds(2f);
+        w.Frames(120);
         Assert.Equal(1000, w.xp.current_xp);
     }
 

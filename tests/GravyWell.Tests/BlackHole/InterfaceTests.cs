@@ -47,7 +47,9 @@ public sealed class InterfaceTests : IDisposable
         Assert.Equal(1, w.VisibleSlots);
         w.hole.offer_me(w.dishes[2]);
         Assert.Equal(2, w.VisibleSlots);
-        w.Seconds(10f);
+        w.Seconds(9.5f);
+        Assert.Equal(2, w.VisibleSlots);
+        w.Seconds(0.6f);
         Assert.Equal(3, w.VisibleSlots);
     }
 
@@ -61,7 +63,7 @@ public sealed class InterfaceTests : IDisposable
         w.Seconds(20f);
         w.panel.sceneObject.SetActive(true);
         Assert.Equal(1, w.panel.unlockedIngredientsNumber);
-        w.Seconds(10f);
+        w.Seconds(10.2f);
         Assert.Equal(2, w.panel.unlockedIngredientsNumber);
         w.Seconds(10f);
         Assert.Equal(3, w.panel.unlockedIngredientsNumber);

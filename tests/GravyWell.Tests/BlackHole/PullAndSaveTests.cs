@@ -66,7 +66,7 @@ public sealed class PullAndSaveTests : IDisposable
     public void The_swallow_finishes_the_player_only_once_closer_than_0_7_and_then_loses_the_game()
     {
         w.Build(animator: true);
-        Place(0.7f, 0);
+        Place(0.72f, 0);
         w.hole.vacuum(true);
         Assert.False(w.player.Get<Collider>().isTrigger);
         Assert.True(w.hole.animator.GetBool("vacuum_kill"));

@@ -32,6 +32,9 @@ public class RealSceneTests
                 Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
                 Assert.NotNull(SceneObject.FindWithTag("MainCamera")?.Get<AreaRevealer>());
                 Assert.NotNull(SceneObject.Find("Canvas")?.Get<PauseMenu>());
+                var gm = inventory.instance?.Get<game_manager>();
+                Assert.NotNull(gm);
+                Assert.False(gm.end_game_screen.activeSelf);
 
                 using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
                 Assert.Equal(1, doc.RootElement.GetProperty("galaxy").GetInt32());

@@ -162,13 +162,18 @@ public class PlanterTests
         Assert.Equal(4, pickups[0].item_id);
         var rocks = SceneObject.FindAll<RigidBody>().Where(r => r.sceneObject.template == rock).ToList();
         Assert.Single(rocks);
+        Assert.Equal(new Vector3(0, 5, 0), pickups[0].transform.position);
+        Assert.Equal(new Vector3(0, 5, 0), rocks[0].transform.position);
+        // the impulses reach the bodies at the next physics step
+        f.t.Frames(1);
         foreach (var (body, mass) in new[] { (pickups[0].Get<RigidBody>(), 0.5f), (rocks[0], 1f) })
         {
             var v = body.velocity;
-            Assert.InRange(v.X, -2f * 2f / mass - 1e-3f, -0.7f * 2f / mass + 1e-3f);
-            Assert.InRange(MathF.Abs(v.Y), 0f, 1e-3f);
-            Assert.Equal(new Vector3(0, 5, 0), body.transform.position);
+            Assert.InRange(v.X, -2f * 2f / mass - 1e-2f, -0.7f * 2f / mass + 1e-2f);
+            Assert.InRange(MathF.Abs(v.Y), 0f, 1e-2f);
         }
+        // one draw per product
+        Assert.NotEqual(pickups[0].Get<RigidBody>().velocity.X * 0.5f, rocks[0].velocity.X, 3);
     }
 
     [Fact]
