@@ -47,8 +47,22 @@ public static class RenderBench
 
             if (BenchInterface.Build(InterfaceElements, pass))
             {
-                double uiMs = window.TimeEngine(engine, pass, Frames);
-                report.AppendLine($"  with a {InterfaceElements}-element interface on top: {uiMs:0.00} ms/frame, +{uiMs - engineMs:0.00} ms for the interface");
+                // the sprites alone and with the interface, in alternating short blocks so that a busy
+                // machine disturbs both alike; the figures are the medians over the blocks
+                var drawer = pass.interfaceDrawer;
+                const int Blocks = 15, BlockFrames = Frames / 10;
+                var with = new double[Blocks];
+                var extra = new double[Blocks];
+                window.TimeEngine(engine, pass, 0);
+                for (int b = 0; b < Blocks; b++)
+                {
+                    pass.interfaceDrawer = null;
+                    double bare = window.TimeEngine(engine, pass, BlockFrames, 5);
+                    pass.interfaceDrawer = drawer;
+                    with[b] = window.TimeEngine(engine, pass, BlockFrames, 5);
+                    extra[b] = with[b] - bare;
+                }
+                report.AppendLine($"  with a {InterfaceElements}-element interface on top: {Median(with):0.00} ms/frame, +{Median(extra):0.00} ms for the interface");
             }
             else report.AppendLine("  interface: the interface toolkit's drawer is not plugged in; not measured");
         }
@@ -61,6 +75,13 @@ public static class RenderBench
             try { Directory.Delete(dir, true); } catch { }
         }
         return report.ToString().TrimEnd();
+    }
+
+    static double Median(double[] values)
+    {
+        var v = (double[])values.Clone();
+        Array.Sort(v);
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
     static readonly List<SceneObject> made = new();

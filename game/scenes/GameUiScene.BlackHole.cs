@@ -26,22 +26,34 @@ public static partial class GameUiScene
 
     static partial void AddBlackHoleInterface(SceneObject root)
     {
+        // like the other holders of the game interface, this one has no rectangle of its own: the pieces
+        // inside are placed by the canvas's layout pass
         var layer = new SceneObject("black hole interface", root.transform);
-        layer.Add(new UiRect().Fill());
-
-        WishPanel(layer);
-        PullButton(layer);
-        var book = RecipeBook(layer, out var bookPage);
-        var card = UnlockCard(layer);
-        ExperienceBar(layer, book, card);
-
-        var bookButton = BhRound(layer, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - 120f - 16f, -ScreenMargin), 120f);
-        var keys = layer.Add(new RecipeBookKeys { page = bookPage });
-        bookButton.Add(new UiButton()).Bind(keys, nameof(RecipeBookKeys.Toggle));
+        // what stays on screen during play (hidden while an inventory panel is open) ...
+        var hud = new SceneObject("black hole hud", layer.transform);
+        WishPanel(hud);
+        PullButton(hud);
+        var xpBar = ExperienceBar(hud);
+        var bookButton = BhRound(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - 120f - 16f, -ScreenMargin), 120f);
         var keyHint = new SceneObject("key hint", bookButton.transform);
         keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhInk.WithAlpha(0.85f), raycastTarget = false });
         BhText(keyHint, "key", "R", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), BhCream, bold: true);
+
+        // ... and the pages drawn over it
+        var book = RecipeBook(layer, out var bookPage);
+        var card = UnlockCard(layer);
+        xpBar.recipe_Book = book;
+        xpBar.card = card;
+        var keys = layer.Add(new RecipeBookKeys { page = bookPage });
+        bookButton.Add(new UiButton()).Bind(keys, nameof(RecipeBookKeys.Toggle));
+
+        var panels = root.GetInChildren<player_inventory_ui>(true);
+        if (panels != null)
+        {
+            var list = new List<SceneObject>(panels.turn_these_on_open ?? System.Array.Empty<SceneObject>()) { hud };
+            panels.turn_these_on_open = list.ToArray();
+        }
 
         // the cookpot discovers dishes through the inventory's book
         var inv = root.GetInChildren<inventory>(true);
@@ -59,7 +71,7 @@ public static partial class GameUiScene
         var content = new SceneObject("wish", panel.transform);
         content.Add(new UiRect().Fill());
         content.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.94f) });
-        BhText(content, "title", "The black hole craves", 22, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(280, 30), BhInk, bold: true);
+        BhText(content, "title", "The black hole craves", 22, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(280, 30), BhCream, bold: true, outline: true);
         var food = new SceneObject("foodNeededUIElement", content.transform);
         food.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(92, 92), new Vector2(0.5f, 1f)));
         var foodImage = food.Add(new UiImage { preserveAspect = true, raycastTarget = false });
@@ -71,7 +83,7 @@ public static partial class GameUiScene
             var slot = new SceneObject("slot " + i, content.transform);
             slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 16 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.5f, raycastTarget = false });
-            BhText(slot, "unknown", "?", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhInk.WithAlpha(0.45f), bold: true);
+            BhText(slot, "unknown", "?", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhCream.WithAlpha(0.5f), bold: true);
             var pic = new SceneObject("ingredient " + i, slot.transform);
             pic.Add(new UiRect().Fill(6));
             slots[i] = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
@@ -106,7 +118,7 @@ public static partial class GameUiScene
 
     // ---------------------------------------------------------------- experience
 
-    static void ExperienceBar(SceneObject layer, recipe_book book, unlock_card card)
+    static experience_ui ExperienceBar(SceneObject layer)
     {
         var bar = new SceneObject("experience_ui", layer.transform) { tag = "xp_ui" };
         bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin, -ScreenMargin - 84f), new Vector2(430, 64), new Vector2(0, 1)));
@@ -131,12 +143,10 @@ public static partial class GameUiScene
         var gainAnim = gain.Add(new Animator { controller = BlackHoleAnimations.XpGain() });
         gain.Add(new XpGainPopup { text = gainText });
 
-        bar.Add(new experience_ui
+        return bar.Add(new experience_ui
         {
             experience_manager_blueprint = ExperienceManagerTemplate(),
-            recipe_Book = book,
             xp_slider = slider,
-            card = card,
             level_text = levelText,
             xp_animator = gainAnim,
             xp_amount_text = gainText,
@@ -187,7 +197,7 @@ public static partial class GameUiScene
         var panel = new SceneObject("panel", page.transform);
         panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, size));
         panel.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
-        BhText(panel, "title", "Recipe book", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 60), BhInk, bold: true);
+        BhText(panel, "title", "Recipe book", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 60), BhCream, bold: true, outline: true);
 
         // only the dish buttons are children of the book's object (it takes every button among them)
         var bookObj = new SceneObject("recipe_book", panel.transform);
@@ -204,7 +214,7 @@ public static partial class GameUiScene
             pic.Add(new UiRect().Fill(12));
             var image = pic.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true });
             pic.Add(new UiButton { targetImage = image, disabledColour = new Colour(1, 1, 1, 0.55f) }).Bind(book, nameof(recipe_book.open_card), k);
-            BhText(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), BhInk);
+            BhText(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), BhCream);
         }
 
         var close = BhRound(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f);

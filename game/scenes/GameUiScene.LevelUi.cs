@@ -80,14 +80,14 @@ public static partial class GameUiScene
         icon.Add(new UiImage { picture = PictureBook.Get(picture), raycastTarget = false, preserveAspect = true });
         var text = new SceneObject(name + " text", c.transform);
         text.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(88, 50), new Vector2(0, 0.5f)));
-        text.Add(new UiText { text = ":0", fontSize = 30, bold = true, alignment = TextAlign.Left, colour = Ink });
+        text.Add(new UiText { text = ":0", fontSize = 30, bold = true, outline = true, alignment = TextAlign.Left, colour = Cream });
         return text;
     }
 
     // ---------------------------------------------------------------- tool wheel
 
     static readonly string[] ToolPictures = { "tool_axe", "tool_pickaxe", "tool_watering_can", "tool_fishing_rod", "tool_nothing" };
-    const float ToolItemHeight = 100f;
+    const float ToolItemHeight = 90f;
 
     static ToolChanger ToolWheel(SceneObject hud)
     {
@@ -95,7 +95,7 @@ public static partial class GameUiScene
         for (int i = 0; i < pictures.Length; i++) pictures[i] = PictureBook.Get(ToolPictures[i]);
 
         var wheel = new SceneObject("tool wheel", hud.transform);
-        wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, 40), new Vector2(120, 120), new Vector2(0, 0.5f)));
+        wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, -10), new Vector2(120, 120), new Vector2(0, 0.5f)));
         var current = RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 120f);
         var currentImage = current.transform.Find("current tool icon").sceneObject.Get<UiImage>();
 

@@ -69,6 +69,7 @@ public static partial class GameUiScene
 
         var parent = new SceneObject("inventory_parent", uiObj.transform);
         parent.Add(new UiRect().Fill());
+        parent.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
         ui.inventory_parent = parent;
 
         var dim = new SceneObject("dim", parent.transform);
@@ -113,7 +114,7 @@ public static partial class GameUiScene
         var tabButton = tab.Add(new UiButton { targetImage = tabImage, normalPicture = PictureBook.Get("ui_tab"), pressedPicture = PictureBook.Get("ui_tab_selected") });
         tabButton.Bind(ui, nameof(player_inventory_ui.open_a_given_panel), (int)player_inventory_ui.panel.inventory_items);
         Icon(tab, "icon", "icon_bag", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(46, 46));
-        Label(tab, "label", "Bag", 26, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(110, 50), Ink);
+        Label(tab, "label", "Bag", 28, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(110, 50), Cream, bold: true, outline: true);
         ui.switch_buttons = new[] { tabButton };
 
         var close = new SceneObject("close_button", parent.transform);
@@ -180,8 +181,8 @@ public static partial class GameUiScene
     {
         var p = new SceneObject(name, parent.transform);
         p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
-        Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Ink, bold: true);
-        if (hint != null) Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(0.17f, 0.15f, 0.25f, 0.75f));
+        Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Gold, bold: true, outline: true);
+        if (hint != null) Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(1f, 0.96f, 0.88f, 0.8f));
         return p;
     }
 
@@ -190,7 +191,7 @@ public static partial class GameUiScene
     {
         var p = PanelSheet(parent, name, title, hint);
         grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 170), gridPosition ?? new Vector2(0, -126));
-        var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(0.17f, 0.15f, 0.25f, 0.5f));
+        var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(1f, 0.96f, 0.88f, 0.45f));
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
@@ -210,6 +211,7 @@ public static partial class GameUiScene
     {
         var b = TextButton(panel, name, text, new Vector2(0.5f, 1f), position, new Vector2(250, 64));
         b.Bind(inv, nameof(inventory.set_current_processor), mode);
+        b.sceneObject.Add(new ProcessorModeMark { mode = mode, button = b });
     }
 
     static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)
@@ -252,7 +254,7 @@ public static partial class GameUiScene
         var b = new SceneObject("battery", panel.transform);
         b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
         Icon(b, "icon", "battery", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
-        var t = Label(b, "count", "5", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Ink, bold: true);
+        var t = Label(b, "count", "5", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
         t.alignment = TextAlign.Left;
         t.sceneObject.Add(new item_ui { is_battery = true });
     }
@@ -292,10 +294,12 @@ public static partial class GameUiScene
         var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
         Icon(b, "picture", picture, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(120, 110));
         Label(b, "name", name, 26, new Vector2(0.5f, 1f), new Vector2(0, -148), new Vector2(200, 36), Ink, bold: true);
-        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(38, 42), new Vector2(44, 44));
-        var woodText = Label(b, "wood cost", "", 26, new Vector2(0f, 0f), new Vector2(92, 42), new Vector2(70, 40), Ink);
-        Icon(b, "rock icon", "res_rock", new Vector2(1f, 0f), new Vector2(-106, 42), new Vector2(44, 44));
-        var rockText = Label(b, "rock cost", "", 26, new Vector2(1f, 0f), new Vector2(-52, 42), new Vector2(70, 40), Ink);
+        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(34, 42), new Vector2(42, 42));
+        var woodText = Label(b, "wood cost", "", 26, new Vector2(0f, 0f), new Vector2(84, 42), new Vector2(56, 40), Ink, bold: true);
+        woodText.alignment = TextAlign.Left;
+        Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(128, 42), new Vector2(42, 42));
+        var rockText = Label(b, "rock cost", "", 26, new Vector2(0f, 0f), new Vector2(178, 42), new Vector2(56, 40), Ink, bold: true);
+        rockText.alignment = TextAlign.Left;
 
         var building = new SceneObject("building", b.transform);
         building.Add(new SpriteDrawer { picture = PictureBook.Get(picture), enabled = false });

@@ -71,6 +71,8 @@ public class crafter : station
         var inv = inventory ?? global::inventory.instance;
         var entry = inv?.Entry(giving_me_this.item_id);
         if (entry == null || entry.amount <= 0) return false;
+        // the slot pictures show this pot (the inventory's own pot may be handed items without opening)
+        if (inv.current_station == this) update_ui();
         for (int k = 0; k < current_items.Length; k++)
         {
             if (current_items[k] != null || !SlotShown(k)) continue;

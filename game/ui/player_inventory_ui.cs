@@ -43,8 +43,17 @@ public class player_inventory_ui : Behaviour
         if (panels.Length > 0 && panels[0] != null) panels[0].transform.parent?.sceneObject.SetActive(false);
     }
 
+    /// <summary>Draws the panels over every other part of the game interface.</summary>
+    void BringToFront()
+    {
+        transform.SetAsLastSibling();
+        transform.parent?.SetAsLastSibling();
+        UiSystem.Current?.MarkDirty();
+    }
+
     public void open_a_given_panel(int which)
     {
+        BringToFront();
         ShowMoveIcons(false);
         update_other_ui(false);
         foreach (var b in switch_buttons) if (b != null) b.interactable = true;
@@ -58,6 +67,7 @@ public class player_inventory_ui : Behaviour
 
     public void open()
     {
+        BringToFront();
         ShowMoveIcons(false);
         update_other_ui(false);
         foreach (var b in switch_buttons) if (b != null) b.interactable = true;

@@ -76,7 +76,7 @@ public static partial class GalaxyScene
         float startR = startParts?.radius ?? StartRadius;
         // the disc sits in the clear middle of the ring, clear of the start planet's field
         float clear = dist - startR - PlanetBuilder.FieldMargin;
-        float discR = Math.Clamp(clear * 0.55f, 1.1f, 2.6f);
+        float discR = Math.Clamp(clear * 0.75f, 1.1f, 2.6f);
 
         // the black hole faces the start planet, so its "up" (the push of its rewards) points there;
         // its look is turned back upright
@@ -106,6 +106,9 @@ public static partial class GalaxyScene
         var bubble = new SceneObject("speech bubble", look.transform);
         bubble.transform.localPosition = new Vector3(discR * 1.3f, discR * 1.35f, 0);
         var bubbleDrawer = bubble.Add(new SpriteDrawer { picture = PictureBook.Get("speech_bubble"), size = new Vector2(discR * 1.6f, discR * 0.8f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        var thoughtObj = new SceneObject("thought", bubble.transform);
+        thoughtObj.transform.localPosition = new Vector3(0, discR * 0.06f, 0);
+        var thought = thoughtObj.Add(new SpriteDrawer { size = new Vector2(discR * 0.6f, discR * 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5, order = 1 });
 
         // the mouth: drifting into it is the end
         var mouth = new SceneObject("event horizon", hole.transform);
@@ -116,6 +119,8 @@ public static partial class GalaxyScene
         var fire = new SceneObject("fire point", hole.transform);
         var firePos = c + dir * (dist - startR - 2f);
         fire.transform.position = new Vector3(firePos.X, firePos.Y, 0);
+        // upright, so rewards and gifts appear the right way up
+        fire.transform.eulerZ = 0f;
 
         // tiers: ranges grow so every revealed area lies inside the next range; the last covers them all
         var radii = ctx.areaRadii.Count > 0 ? ctx.areaRadii : new List<float> { dist + startR + 10f };
@@ -180,7 +185,7 @@ public static partial class GalaxyScene
                 "Even the biggest appetite in space says thank you.\nOne more galaxy has opened its doors.", next),
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
-        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity });
+        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
         ctx.extra["blackhole_singularity"] = singularity;
@@ -330,12 +335,12 @@ public static partial class GalaxyScene
         return box;
     }
 
-    /// <summary>The wished dish, shown beside the wish panel once the opening has ended.</summary>
+    /// <summary>The wished dish, shown left of the wish panel (clear of its toggle) once the opening has ended.</summary>
     static UiImage WishPicture(SceneObject canvas, hunger_tier first)
     {
         if (canvas == null) return null;
         var o = new SceneObject("wishImage", canvas.transform);
-        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-GameUiScene.ScreenMargin - GameUiScene.WishPanelSize.X - 14, -GameUiScene.WishPanelTop - 10), new Vector2(86, 86), new Vector2(1f, 1f)));
+        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-GameUiScene.ScreenMargin - GameUiScene.WishPanelSize.X - 80, -GameUiScene.WishPanelTop - 10), new Vector2(86, 86), new Vector2(1f, 1f)));
         var image = o.Add(new UiImage { preserveAspect = true, raycastTarget = false });
         if (first != null && first.what_i_might_need.Length > 0) image.picture = first.what_i_might_need[0]?.sprite;
         var caption = new SceneObject("caption", o.transform);

@@ -14,7 +14,7 @@ public static partial class GalaxyScene
     /// <summary>Degrees counter-clockwise from the player's start, per station (planters, mill, cookpot, plot).</summary>
     public static readonly float[] FarmAngles = { 34f, 60f, 86f, 112f, 142f, 172f, 204f };
 
-    public const float HarvestPush = 3.5f;
+    public const float HarvestPush = 0.6f;
 
     static partial void BuildStations(GalaxyContext ctx)
     {
@@ -182,7 +182,7 @@ public static partial class GalaxyScene
             .Sprites(0.1f, frames[0], frames[1], frames[2], frames[3], frames[0], frames[1], frames[2], frames[3],
                 frames[0], frames[1], frames[2], frames[3], frames[0], frames[1], frames[2], frames[3])
             .Event(0f, nameof(processor.set_state))
-            .Event(1.6f, nameof(processor.end_state));
+            .Event(1.55f, nameof(processor.end_state));
         a.State("idle").To("working").WhenTrigger("process");
         a.State("working").To("idle").AtEnd();
         o.Add(new Animator { controller = a });

@@ -71,7 +71,17 @@ public class GalaxyOneItemsTests
                 Tap(t, Key.I);
                 Assert.True(inv.my_UI.isOpen);
                 Assert.Equal(0f, GameTime.speed);
-                Assert.True(inv.my_UI.panels[(int)player_inventory_ui.panel.inventory_items].activeSelf);
+                var bag = inv.my_UI.panels[(int)player_inventory_ui.panel.inventory_items];
+                Assert.True(bag.activeSelf);
+                var shown = bag.GetAllInChildren<item_button>().Select(b => b.my_item.item_name).ToArray();
+                Assert.Equal(new[] { "Wheat Seed", "Carrot Seed" }, shown.Take(2));
+                t.Frames(1);
+                var sheet = bag.Get<UiRect>().ScreenRect;
+                foreach (var b in bag.GetAllInChildren<item_button>())
+                {
+                    var r = b.Get<UiRect>().ScreenRect;
+                    Assert.True(sheet.Contains(r.min) && sheet.Contains(r.max), $"{b.my_item.item_name} at {r} outside {sheet}");
+                }
                 Tap(t, Key.Escape);
                 Assert.False(inv.my_UI.isOpen);
                 Assert.Equal(1f, GameTime.speed);

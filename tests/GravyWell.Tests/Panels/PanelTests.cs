@@ -125,7 +125,6 @@ public sealed class PanelTests : IDisposable
         var potCentre = SceneObject.FindWithTag("cookpotui").Get<UiRect>().ScreenRect.center;
         var end = overPot ? potCentre : new Vector2(40, 40);
 
-        for (var tr = b.transform; tr != null; tr = tr.parent) { var r = tr.sceneObject.Get<UiRect>(); Console.WriteLine($"DBG {tr.sceneObject.name} {r?.ScreenRect} scale {tr.localScale}"); }
         var hitNames = string.Join(",", UiSystem.RaycastAll(start).Select(h => h.sceneObject.name));
         e.input.SetPointer(start, true); t.Frames(1);
         for (int i = 1; i <= 10; i++) { e.input.SetPointer(Vector2.Lerp(start, end, i / 10f), true); t.Frames(1); }
@@ -207,6 +206,25 @@ public sealed class PanelTests : IDisposable
         e.input.SetKeys(new[] { Key.Escape }); t.Frames(1);
         e.input.SetKeys(Array.Empty<Key>()); t.Frames(1);
         Assert.True(pause.page.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_open_panel_and_its_close_button_lie_inside_the_window(int w, int h)
+    {
+        e.input.screenWidth = w; e.input.screenHeight = h;
+        ui.StartUI();
+        ui.open_a_given_panel((int)player_inventory_ui.panel.crafter_items);
+        t.Frames(2);
+        var screen = new UiBox(0, 0, w, h);
+        foreach (var name in new[] { "crafter_items panel", "close_button", "bag_tab" })
+        {
+            var r = ui.inventory_parent.transform.Find(name).sceneObject.Get<UiRect>().ScreenRect;
+            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"{name} at {r} in {w}x{h}");
+        }
     }
 
     [Fact]

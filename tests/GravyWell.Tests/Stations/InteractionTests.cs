@@ -186,6 +186,37 @@ public class InteractionTests
     }
 
     [Fact]
+    public void A_built_interaction_area_notices_the_player_body_and_shows_its_hint()
+    {
+        using var f = new ItemsFixture();
+        var (st, area, body) = f.Build(() =>
+        {
+            var o = new SceneObject("mill");
+            o.transform.position = new Vector3(30, 0, 0);
+            var s = o.Add(new RecordingStation());
+            var a = GravyWell.Game.Scenes.GalaxyScene.AddInteractionArea(o, 1.5f);
+            var p = new SceneObject("Player") { tag = "Player" };
+            p.transform.position = new Vector3(40, 0, 0);
+            p.Add(new CircleCollider { radius = 0.3f });
+            var b = p.Add(new RigidBody { gravityScale = 0 });
+            p.Add(new player_controller());
+            return (s, a, b);
+        });
+        f.t.Frames(2);
+        var player = body.sceneObject.Get<player_controller>();
+        Assert.Empty(player.interactable);
+        body.transform.position = new Vector3(30, 0.5f, 0);
+        f.t.Frames(3);
+        Assert.Equal(new[] { area }, player.interactable);
+        Assert.True(area.showWhenInteractable.activeSelf);
+        Assert.Same(st, area.parentStation);
+        body.transform.position = new Vector3(40, 0, 0);
+        f.t.Frames(3);
+        Assert.Empty(player.interactable);
+        Assert.False(area.showWhenInteractable.activeSelf);
+    }
+
+    [Fact]
     public void Plant_takes_one_of_the_current_item_without_checking()
     {
         using var f = new ItemsFixture();

@@ -154,13 +154,16 @@ public class CrafterTests
         using var f = new FarmFixture();
         f.items[5].cookable = true;
         f.items[5].recipes = new[] { new recipe { recipe_ingredient = new[] { f.items[C], f.items[B], f.items[A] } } };
-        var own = f.Build(() => f.inv.sceneObject.Add(new crafter()));
+        var own = f.inv.sceneObject.Add(new crafter());
         var player = f.Build(() => new SceneObject("player") { tag = "Player" });
         player.transform.position = new Vector3(-2, 7, 0);
+        f.t.Frames(1);
         for (int k = 1; k <= 3; k++) f.items[k].amount = 1;
         f.inv.current_station = null;
+        f.ui.open_a_given_panel((int)player_inventory_ui.panel.crafter_items);
         Give(f, A, B, C);
         Assert.Same(own, f.inv.current_station);
+        Assert.Equal(new[] { A, B, C, -1 }, Slots(own));
         f.inv.craft_with_current_crafter();
         var dish = Assert.Single(SceneObject.FindAll<item_pickup>());
         Assert.Equal(5, dish.item_id);

@@ -8,7 +8,7 @@ public class ProcessorTests
         var a = new AnimationControllerAsset { name = "mill" };
         a.Trigger("process");
         a.AddState("idle", length: 1f);
-        a.AddState("working", length: 1f, loop: false).Event(0f, "set_state").Event(1f, "end_state");
+        a.AddState("working", length: 1f, loop: false).Event(0f, "set_state").Event(0.95f, "end_state");
         a.State("idle").To("working").WhenTrigger("process");
         a.State("working").To("idle").AtEnd();
         var input = f.items[0];

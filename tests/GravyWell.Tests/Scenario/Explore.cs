@@ -1,0 +1,39 @@
+using GravyWell.Game.Scenes;
+namespace GravyWell.Tests.Scenario;
+
+public class Explore
+{
+    [Fact]
+    public void Explore_run()
+    {
+        var text = Environment.GetEnvironmentVariable("GW_EXPLORE");
+        if (text == null) return;
+        var dir = Path.Combine(Path.GetTempPath(), "gw-explore");
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        using var s = new ScenarioSession(dir, 1, 5);
+        s.Play(InputScript.Load(text));
+        int until = int.Parse(Environment.GetEnvironmentVariable("GW_FRAMES") ?? "600");
+        using var w = new StreamWriter("/tmp/explore.txt");
+        int logged = 0;
+        while (s.frame < until)
+        {
+            s.Step();
+            var lines = Log.Lines;
+            for (; logged < lines.Count; logged++) w.WriteLine($"   log[{s.frame}] {lines[logged].text}");
+            if (s.frame % 30 == 0)
+            {
+                var inv = inventory.instance;
+                string counts = inv == null ? "" : string.Join(" ", inv.itemMemory.Where(i => i.amount != 0).Select(i => i.item_name + "=" + i.amount));
+                var hole = SceneObject.FindFirst<blackhole_singularity>();
+                var pc = ScenarioSession.Player?.Get<player_controller>();
+                if (GameTime.speed == 0)
+                    foreach (var b in SceneObject.FindAll<item_button>())
+                        w.WriteLine($"    button {b.my_item?.item_name} {b.Get<UiRect>().WindowRect.center}");
+                foreach (var n in new[] { "cook_button", "upgrade_button", "grind", "cook_down", "plant_here_button", "build_here_button", "close_button", "slot 3" })
+                    if (GameTime.speed == 0 && SceneObject.Find(n) != null) w.WriteLine($"    {n} {SceneObject.Find(n).Get<UiRect>().WindowRect.center}");
+                w.WriteLine("    plots " + string.Join(" ", SceneObject.FindAll<planetGround>().Select(g => g.sceneObject.name + ":" + g.type + ":" + g.seedInMe?.sceneObject.name + ":" + (g.readyTime - GameTime.time).ToString("0.0"))));
+                w.WriteLine($"{s.frame} lvl={Levels.currentIndex} ang={ScenarioSession.PlayerAngleOnStart():0.0} speed={GameTime.speed} st={inv?.current_station?.sceneObject.name} inter={string.Join(",", pc?.interactable?.Select(i => i.parentStation?.sceneObject.name) ?? new string[0])} coins={(inv?.purse != null ? string.Join(",", inv.purse.coins) : "")} tier={hole?.overall_tier} prog={hole?.active_tier?.progress} want={hole?.food_needed?.item_name} | {counts}");
+            }
+        }
+    }
+}
