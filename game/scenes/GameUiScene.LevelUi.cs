@@ -15,9 +15,9 @@ public static partial class GameUiScene
     public const float RoundButtonSize = 150f;
     public const float ScreenMargin = 36f;
 
-    static partial void AddLevelInterface(SceneObject gameUi)
+    static partial void AddLevelInterface(SceneObject root)
     {
-        var root = Holder(gameUi);
+        root = Holder(root);
         var inv = root.GetInChildren<inventory>(true);
         var ui = root.GetInChildren<player_inventory_ui>(true);
 
@@ -122,7 +122,8 @@ public static partial class GameUiScene
         });
         list.onEndDrag.Add(new UiBinding(snapper, nameof(ScrollSnapper.Snap)));
         list.onEndDrag.Add(new UiBinding(changer, nameof(ToolChanger.getToolIndexFromUI)));
-        list.onEndDrag.Add(new UiBinding(wheel.Add(new ToolPictureFollower { changer = changer }), nameof(ToolPictureFollower.Show)));
+        var follower = wheel.Add(new ToolPictureFollower { changer = changer });
+        list.onEndDrag.Add(new UiBinding(follower, nameof(ToolPictureFollower.Show)));
         current.Add(new UiButton()).Bind(changer, nameof(ToolChanger.ToggleUI));
 
         // one entry per tool, with an empty step above and below so every tool can sit in the middle
@@ -131,7 +132,7 @@ public static partial class GameUiScene
             var e = new SceneObject(ToolPictures[i], content.transform);
             e.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -ToolItemHeight * (i + 1)), new Vector2(ToolItemHeight - 8, ToolItemHeight - 8), new Vector2(0.5f, 1f)));
             var bg = e.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
-            e.Add(new UiButton { targetImage = bg }).Bind(changer, nameof(ToolChanger.SelectTool), i);
+            e.Add(new UiButton { targetImage = bg }).Bind(changer, nameof(ToolChanger.SelectTool), i).Bind(follower, nameof(ToolPictureFollower.CentreOn), i);
             var pic = new SceneObject("picture", e.transform);
             pic.Add(new UiRect().Fill(12));
             pic.Add(new UiImage { picture = pictures[i], raycastTarget = false, preserveAspect = true });

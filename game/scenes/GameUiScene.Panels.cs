@@ -37,9 +37,9 @@ public static partial class GameUiScene
         return found != null ? found.sceneObject : new SceneObject("game interface", root.transform);
     }
 
-    static partial void AddPanels(SceneObject gameUi)
+    static partial void AddPanels(SceneObject root)
     {
-        var root = Holder(gameUi);
+        root = Holder(root);
         // ---- the inventory's object and the catalogue ----
         var invObj = new SceneObject("inventory", root.transform);
         var catalogueObj = new SceneObject("catalogue", invObj.transform);

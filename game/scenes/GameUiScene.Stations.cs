@@ -12,6 +12,11 @@ public static partial class GameUiScene
 
     static partial void AddStationInterface(SceneObject root)
     {
+        // every item button is named after its item, so an input script can press it by name
+        foreach (var mother in root.GetAllInChildren<ui_panel_mother>(true))
+            if (mother.button_template != null && mother.button_template.Get<ItemButtonName>() == null)
+                mother.button_template.Add(new ItemButtonName());
+
         var panel = FindNamed(root.transform, "crafter_items panel");
         var inv = FindNamed(root.transform, "inventory")?.sceneObject.Get<inventory>();
         if (panel == null) return;
@@ -46,5 +51,18 @@ public static partial class GameUiScene
             if (found != null) return found;
         }
         return null;
+    }
+}
+
+/// <summary>Names an item button "item_button " + its item's name once the panel has bound it.</summary>
+public sealed class ItemButtonName : Behaviour
+{
+    public override void Create() => Rename();
+    public override void OnActivated() => Rename();
+
+    void Rename()
+    {
+        var it = Get<item_button>()?.my_item;
+        if (it != null && sceneObject.name != "item_button " + it.item_name) sceneObject.name = "item_button " + it.item_name;
     }
 }

@@ -66,12 +66,22 @@ internal sealed class TemplateCopier
         foreach (var c in src.components)
         {
             if (c.removed) continue;
-            var copy = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
+            var copy = (Component)NewInstance(c.GetType());
             map[c] = copy;
             owners.Add((copy, o));
         }
         foreach (var ch in src.transform.childList) CloneTree(ch.sceneObject, o.transform, map, owners);
         return o;
+    }
+
+    /// <summary>
+    /// A fresh instance with its field initializers run (fields that are not copied keep those
+    /// values); types without a parameterless constructor start blank.
+    /// </summary>
+    static object NewInstance(Type t)
+    {
+        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return ctor != null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(t);
     }
 
     static FieldInfo[] FieldsOf(Type t) => fieldCache.GetValue(t, static type =>
@@ -129,7 +139,7 @@ internal sealed class TemplateCopier
         }
         if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsGenericType)
         {
-            var copy = RuntimeHelpers.GetUninitializedObject(t);
+            var copy = NewInstance(t);
             map[v] = copy;
             foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), f.FieldType, map));
             return copy;

@@ -7,14 +7,23 @@ namespace GravyWell.Platform;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> in the open raylib window. Each picture is uploaded to a texture the
-/// first time it is drawn (kept in <see cref="Picture.gpuHandle"/>); render targets become render
-/// textures; quads go through DrawTexturePro, clips through the scissor, text through a TrueType font
-/// found with fontconfig (raylib's built-in font when there is none). Call <see cref="Start"/> after
-/// the window exists and <see cref="Stop"/> before it closes.
+/// first time it is drawn (kept in <see cref="Picture.gpuHandle"/>): small pictures onto the shared
+/// <see cref="TextureAtlas"/> pages together with the font glyphs and a white patch for plain colours,
+/// so that runs of different pictures, plain quads and text stay in one batch; large pictures get a
+/// texture of their own. Render targets become render textures; quads go through DrawTexturePro,
+/// clips through the scissor, text through a TrueType font found with fontconfig (raylib's built-in
+/// font when there is none). Call <see cref="Start"/> after the window exists and <see cref="Stop"/>
+/// before it closes.
 /// </summary>
 public sealed class RaylibRenderer
 {
-    sealed class TextureHandle { public Texture2D texture; }
+    sealed class TextureHandle
+    {
+        public Texture2D texture;
+        /// <summary>Where the picture's top-left pixel sits in the texture (non-zero on an atlas page).</summary>
+        public float x, y;
+        public bool shared;
+    }
     sealed class TargetHandle { public RenderTexture2D texture; }
 
     /// <summary>One loaded size of the interface font, with the advances layout needs.</summary>
@@ -26,6 +35,8 @@ public sealed class RaylibRenderer
         public float spacingPerPixel;
         public readonly Dictionary<int, float> advances = new();
         public float fallbackAdvance;
+        /// <summary>The glyphs were copied onto an atlas page (the page is not the font's to free).</summary>
+        public bool inAtlas;
     }
 
     readonly List<Picture> uploaded = new();
@@ -33,7 +44,10 @@ public sealed class RaylibRenderer
     readonly List<FontFace> faces = new();
     readonly Vector4[] clipStack = new Vector4[32];
     int clipDepth;
+    TextureAtlas atlas;
+    // plain colour quads sample the middle of a white patch on the first atlas page
     Texture2D white;
+    Rectangle whiteSource;
     bool started;
 
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
@@ -55,21 +69,20 @@ public sealed class RaylibRenderer
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Loads the font and the plain white texture; installs the font's metrics in <see cref="Fonts.metrics"/>.</summary>
+    /// <summary>Loads the font onto the atlas next to the white patch; installs the font's metrics in <see cref="Fonts.metrics"/>.</summary>
     public void Start()
     {
         if (started) return;
         started = true;
-        unsafe
-        {
-            var px = new byte[] { 255, 255, 255, 255 };
-            fixed (byte* p = px)
-            {
-                var img = new Image { Data = p, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                white = Raylib.LoadTextureFromImage(img);
-            }
-        }
+        atlas = new TextureAtlas();
+        var patch = new byte[8 * 8 * 4];
+        Array.Fill(patch, (byte)255);
+        var slot = atlas.Add(patch, 8, 8);
+        white = slot.texture;
+        whiteSource = new Rectangle(slot.x + 3, slot.y + 3, 2, 2);
         LoadFonts();
+        // the biggest glyph sheets first: shelves pack better that way
+        foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
         metrics = new FaceMetrics(this);
         Fonts.metrics = metrics;
     }
@@ -92,6 +105,30 @@ public sealed class RaylibRenderer
             Log.Info("no TrueType font found; using raylib's built-in font");
             faces.Add(MakeFace(Raylib.GetFontDefault(), 0.1f));
         }
+    }
+
+    /// <summary>Copies a loaded font's glyph sheet onto an atlas page and points the font at it.</summary>
+    unsafe void MoveToAtlas(FontFace face)
+    {
+        if (fontFile == null) return;   // raylib's built-in font is shared; it keeps its own texture
+        var own = face.font.Texture;
+        if (own.Width + 2 * TextureAtlas.Border > TextureAtlas.PageSize || own.Height + 2 * TextureAtlas.Border > TextureAtlas.PageSize) return;
+        var img = Raylib.LoadImageFromTexture(own);
+        if (img.Data == null) return;
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+        int w = img.Width, h = img.Height;
+        Raylib.UnloadImage(img);
+        var slot = atlas.Add(pixels, w, h);
+        for (int i = 0; i < face.font.GlyphCount; i++)
+        {
+            face.font.Recs[i].X += slot.x;
+            face.font.Recs[i].Y += slot.y;
+        }
+        face.font.Texture = slot.texture;
+        face.inAtlas = true;
+        Raylib.UnloadTexture(own);
     }
 
     static unsafe FontFace MakeFace(RlFont f, float spacingPerPixel)
@@ -225,8 +262,9 @@ public sealed class RaylibRenderer
         Rectangle src;
         if (c.picture != null)
         {
-            tex = TextureOf(c.picture);
-            src = new Rectangle(c.source.X, c.source.Y, c.source.Z, c.source.W);
+            var h = TextureOf(c.picture);
+            tex = h.texture;
+            src = new Rectangle(h.x + c.source.X, h.y + c.source.Y, c.source.Z, c.source.W);
         }
         else if (c.target != null)
         {
@@ -237,7 +275,7 @@ public sealed class RaylibRenderer
         else
         {
             tex = white;
-            src = new Rectangle(0, 0, 1, 1);
+            src = whiteSource;
         }
         // the list places the quad by its top-left corner and turns it around origin
         var dst = new Rectangle(c.dest.X + c.origin.X, c.dest.Y + c.origin.Y, c.dest.Z, c.dest.W);
@@ -295,10 +333,18 @@ public sealed class RaylibRenderer
 
     // ================= GPU resources =================
 
-    Texture2D TextureOf(Picture p)
+    TextureHandle TextureOf(Picture p)
     {
-        if (p.gpuHandle is TextureHandle h) return h.texture;
+        if (p.gpuHandle is TextureHandle h) return h;
         var pixels = Bleed(p.rgba, p.width, p.height);
+        if (TextureAtlas.Fits(p.width, p.height))
+        {
+            var slot = atlas.Add(pixels, p.width, p.height);
+            h = new TextureHandle { texture = slot.texture, x = slot.x, y = slot.y, shared = true };
+            p.gpuHandle = h;
+            uploaded.Add(p);
+            return h;
+        }
         Texture2D tex;
         unsafe
         {
@@ -310,9 +356,10 @@ public sealed class RaylibRenderer
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        p.gpuHandle = new TextureHandle { texture = tex };
+        h = new TextureHandle { texture = tex };
+        p.gpuHandle = h;
         uploaded.Add(p);
-        return tex;
+        return h;
     }
 
     RenderTexture2D TargetOf(RenderTarget t)
@@ -374,13 +421,26 @@ public sealed class RaylibRenderer
     {
         if (!started) return;
         started = false;
-        foreach (var p in uploaded) if (p.gpuHandle is TextureHandle h) { Raylib.UnloadTexture(h.texture); p.gpuHandle = null; }
+        foreach (var p in uploaded)
+            if (p.gpuHandle is TextureHandle h)
+            {
+                if (!h.shared) Raylib.UnloadTexture(h.texture);
+                p.gpuHandle = null;
+            }
         foreach (var t in targets) if (t.gpuHandle is TargetHandle h) { Raylib.UnloadRenderTexture(h.texture); t.gpuHandle = null; }
         uploaded.Clear();
         targets.Clear();
-        if (fontFile != null) foreach (var f in faces) Raylib.UnloadFont(f.font);
+        if (fontFile != null)
+            foreach (var f in faces)
+            {
+                var font = f.font;
+                // the glyph sheet lives on an atlas page, freed below with the others
+                if (f.inAtlas) font.Texture = default;
+                Raylib.UnloadFont(font);
+            }
         faces.Clear();
-        Raylib.UnloadTexture(white);
+        atlas.Unload();
+        atlas = null;
         if (Fonts.metrics == metrics) Fonts.metrics = EstimatedFontMetrics.Instance;
     }
 

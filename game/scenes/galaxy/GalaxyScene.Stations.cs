@@ -205,7 +205,7 @@ public static partial class GalaxyScene
         o.Add(new Animator { controller = a });
 
         var fire = new SceneObject("fire point", o.transform);
-        fire.transform.localPosition = new Vector3(0.9f, 1.6f, 0);
+        fire.transform.localPosition = new Vector3(0.25f, 1.5f, 0);
         var pot = o.Add(new crafter
         {
             current_items = new item[4],

@@ -106,3 +106,26 @@ public class TransformTests
         Assert.Equal(90f, o.transform.eulerZ, 3);
     }
 }
+
+public class WithScratch : Behaviour
+{
+    [NotCopied] public List<int> scratch = new();
+    [NotCopied] public float scale = 1f;
+}
+
+public class CopyInitializerTests
+{
+    [Fact]
+    public void FieldsThatAreNotCopiedKeepTheirInitialValuesOnCopies()
+    {
+        using var t = new TestEngine();
+        var tpl = SceneObject.NewTemplate("t");
+        var w = tpl.Add(new WithScratch());
+        w.scratch.Add(5); w.scale = 3;
+        var c = SceneObject.Copy(tpl).Get<WithScratch>();
+        Assert.NotNull(c.scratch);
+        Assert.Empty(c.scratch);
+        Assert.NotSame(w.scratch, c.scratch);
+        Assert.Equal(1f, c.scale);
+    }
+}

@@ -228,6 +228,27 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
+    public void The_tool_wheel_selects_by_tap_and_by_the_next_tool_key()
+    {
+        player_controller player = null;
+        e.BuildObjects(() => player = new SceneObject("Player") { tag = "Player" }.Add(new player_controller()));
+        t.Frames(1);
+        var changer = SceneObject.FindFirst<ToolChanger>(true);
+        var list = changer.snapperUI.Get<UiScrollList>();
+        Assert.Equal(Tool.nothing, player.currentTool);
+        changer.ToggleUI();
+        Assert.True(SceneObject.Find("tool_pickaxe").Get<UiButton>().Press());
+        Assert.Equal(Tool.pickaxe, player.currentTool);
+        Assert.Equal(changer.toolSprites[1], changer.currentToolImage.picture);
+        Assert.Equal(changer.snapperUI.itemHeight, list.verticalOffset);
+
+        e.input.SetKeys(new[] { Key.Q }); t.Frames(1);
+        e.input.SetKeys(Array.Empty<Key>()); t.Frames(1);
+        Assert.Equal(Tool.watering_can, player.currentTool);
+        Assert.Equal(changer.toolSprites[2], changer.currentToolImage.picture);
+    }
+
+    [Fact]
     public void OnDragExtras_grows_and_shrinks_back()
     {
         OnDragExtras x = null;
