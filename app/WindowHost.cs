@@ -25,7 +25,9 @@ public static class WindowHost
         using var engine = new Engine(options.ToEngineOptions());
         Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Gravy Well");
+        int startW = options.windowWidth > 0 ? options.windowWidth : StartWidth;
+        int startH = options.windowHeight > 0 ? options.windowHeight : StartHeight;
+        Raylib.InitWindow(startW, startH, "Gravy Well");
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("GravyWell: cannot open a window (is there a display? try --headless)");
@@ -34,7 +36,7 @@ public static class WindowHost
         var renderer = new RaylibRenderer();
         try
         {
-            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetWindowMinSize(Math.Min(MinWidth, startW), Math.Min(MinHeight, startH));
             Raylib.SetTargetFPS(60);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
             RaylibAudio.Start();

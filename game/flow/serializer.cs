@@ -61,6 +61,31 @@ public class serializer : Behaviour
             SaveRoad.Step("inventory");
             save_inventory.Deserialize();
         }
+        SettleStrandedPlayer(save_player);
+    }
+
+    /// <summary>
+    /// Planets that orbit are laid out afresh on every load while the player's record keeps the
+    /// spot where they stood, so a player saved on an orbiting planet would wake in empty space with
+    /// nothing to walk on. Such a player is set down at the black hole's fire point, where the black
+    /// hole also releases players it pulls back.
+    /// </summary>
+    static void SettleStrandedPlayer(player_controller player)
+    {
+        if (player == null || !player.Exists()) return;
+        var hole = SceneObject.FindWithTag("blackhole_singularity")?.Get<blackhole_singularity>();
+        if (hole == null || hole.fire_point == null) return;
+        var at = player.transform.position.XY();
+        bool hitTriggers = Physics2D.queriesHitTriggers;
+        Physics2D.queriesHitTriggers = true;
+        var field = Physics2D.OverlapPoint(at, 1 << GravyWell.Game.Scenes.WorldLayers.PlanetField);
+        Physics2D.queriesHitTriggers = hitTriggers;
+        if (field != null) return;
+        var p = hole.fire_point.position;
+        player.transform.position = new Vector3(p.X, p.Y, player.transform.position.Z);
+        var body = player.Get<RigidBody>();
+        if (body != null) body.velocity = Vector2.Zero;
+        Log.Info("player was in open space after the load; set down at the fire point");
     }
 
     public override void ApplicationQuit() => Save();

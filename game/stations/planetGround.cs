@@ -207,14 +207,16 @@ public class planetGround : station
 
     public void Deserialize(int i, int q)
     {
-        regular_start();
         string path = FilePath(SaveDirectory.path, i, q);
-        if (!SaveRoad.TryRead<planter_box_data>(path, out var data)) return;
-        loadedFromRecord = true;
+        // a plot that has its record comes back as it was saved: no start seed is drawn over it, now or
+        // in the creation step that follows the load
+        loadedFromRecord = SaveRoad.TryRead<planter_box_data>(path, out var data);
+        regular_start();
+        if (!loadedFromRecord) return;
         if (data.seed_index == -1) return;
         if (possible_seeds == null || data.seed_index < 0 || data.seed_index >= possible_seeds.Length || possible_seeds[data.seed_index] == null)
         {
-            Log.Warning($"{path}: no seed at index {data.seed_index}; the plot keeps its crop");
+            Log.Warning($"{path}: no seed at index {data.seed_index}; the plot stays empty");
             return;
         }
         var s = possible_seeds[data.seed_index];

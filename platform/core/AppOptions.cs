@@ -42,6 +42,8 @@ public sealed class AppOptions
     public bool help;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
     public string testScene;
+    /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
+    public int windowWidth, windowHeight;
 
     /// <summary>Frames this run lasts: --frames, or the headless default, or 0 (until the player quits).</summary>
     public int FrameLimit => frames > 0 ? frames : headless ? DefaultHeadlessFrames : 0;
@@ -63,6 +65,7 @@ usage: GravyWell [options]
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --controls SCHEME     control scheme: one, two, three or four
   --debug               extra diagnostics in the log
+  --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
 Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
@@ -92,6 +95,18 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--screenshot": o.screenshot = Text(args, ref i); break;
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
+                case "--window-size":
+                    {
+                        string v = Text(args, ref i);
+                        string[] wh = v.ToLowerInvariant().Split('x');
+                        if (wh.Length != 2
+                            || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                            || w < 320 || h < 240 || w > 8192 || h > 8192)
+                            throw new AppOptionsException($"--window-size: '{v}' is not a size like 1280x720 (320x240 to 8192x8192)");
+                        o.windowWidth = w; o.windowHeight = h;
+                        break;
+                    }
                 case "--controls":
                     {
                         string v = Text(args, ref i).ToLowerInvariant();

@@ -226,23 +226,26 @@ public class PlanterTests
     }
 
     [Fact]
-    public void A_plot_loaded_from_its_record_keeps_the_loaded_crop_and_one_without_a_record_draws_its_start_seed()
+    public void A_plot_loaded_from_its_record_keeps_what_it_saved_and_one_without_a_record_draws_its_start_seed()
     {
         using var f = new FarmFixture();
         var (a, b) = Seeds(f);
         SaveFiles.Write(SaveDirectory.path + "/planet5stuff0", new planter_box_data { seed_index = 1, ready_time_left = 12f });
+        SaveFiles.Write(SaveDirectory.path + "/planet5stuff2", new planter_box_data { seed_index = -1, ready_time_left = -4f });
         var plots = f.BuildThenLoad(() => new[]
         {
-            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "saved"),
+            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "saved crop"),
             Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "unsaved"),
+            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "saved empty"),
         }, ps =>
         {
-            ps[0].Deserialize(5, 0);
-            ps[1].Deserialize(5, 1);
+            for (int q = 0; q < ps.Length; q++) ps[q].Deserialize(5, q);
         });
         f.t.Frames(1);
         Assert.Same(b, plots[0].seedInMe);
         Assert.Equal(GameTime.time + 12f, plots[0].readyTime, 1);
         Assert.Same(a, plots[1].seedInMe);
+        Assert.Null(plots[2].seedInMe);
+        Assert.False(plots[2].occupied);
     }
 }
