@@ -13,6 +13,9 @@ public class experience_ui : Behaviour
     public Animator xp_animator;
     public UiText xp_amount_text;
 
+    /// <summary>A card held back while the black hole's opening plays, so the two do not cover each other.</summary>
+    [NotCopied] bool cardWaiting;
+
     public override void Create()
     {
         var found = SceneObject.FindWithTag("xp_manager");
@@ -28,6 +31,11 @@ public class experience_ui : Behaviour
 
     public override void Tick()
     {
+        if (cardWaiting && !OpeningPlaying())
+        {
+            cardWaiting = false;
+            if (card != null && Exists(card)) card.sceneObject.SetActive(true);
+        }
         if (xp_slider == null || !Exists(manager)) return;
         if (manager.current_xp >= manager.xp_needed_to_level_up)
         {
@@ -56,6 +64,13 @@ public class experience_ui : Behaviour
         unlocked_something(k);
     }
 
+    static bool OpeningPlaying()
+    {
+        var hole = SceneObject.FindWithTag("blackhole_singularity");
+        var animator = hole != null ? hole.Get<Animator>() : null;
+        return animator != null && (animator.IsTriggerSet("begin") || animator.currentStateName == "opening");
+    }
+
     public void unlocked_something(int what)
     {
         if (recipe_Book == null) return;
@@ -64,7 +79,8 @@ public class experience_ui : Behaviour
         {
             if (card.unlocked_recipe_image != null) card.unlocked_recipe_image.picture = dish.sprite;
             if (card.unlocked_recipe_name != null) card.unlocked_recipe_name.text = dish.item_name;
-            card.sceneObject.SetActive(true);
+            if (OpeningPlaying()) cardWaiting = true;
+            else card.sceneObject.SetActive(true);
         }
         recipe_Book.update_recipe_book_ui();
     }

@@ -54,6 +54,17 @@ public class StateDump : Behaviour
             d["revealedAreas"] = revealer.index;
             d["hiddenAreas"] = revealer.objectsToReveal.Count;
         }
+        var hole = SceneObject.FindWithTag("blackhole_singularity")?.Get<blackhole_singularity>();
+        if (hole != null)
+        {
+            d["blackHoleTier"] = hole.overall_tier;
+            d["blackHoleTiers"] = hole.actual_hunger.Length;
+            if (hole.active_tier != null)
+            {
+                d["blackHoleProgress"] = hole.active_tier.progress;
+                d["blackHoleTierNeeds"] = hole.active_tier.how_much_food;
+            }
+        }
         var player = SceneObject.FindWithTag("Player");
         if (player != null) d["playerPosition"] = new[] { player.transform.position.X, player.transform.position.Y };
 

@@ -12,8 +12,8 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static class ControlsUi
 {
-    public const float ButtonSize = 150f;
-    public const float Margin = 36f;
+    public const float ButtonSize = 124f;
+    public const float Margin = 28f;
 
     public static SceneObject Build(SceneObject canvasObject, player_controller player)
     {

@@ -11,10 +11,10 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static partial class GameUiScene
 {
-    public static readonly Vector2 WishPanelSize = new(300, 214);
-    public const float WishPanelTop = 172f;
+    public static readonly Vector2 WishPanelSize = new(276, 196);
+    public const float WishPanelTop = 136f;
     public const int WishSlots = 4;
-    public const float PullButtonSize = 104f;
+    public const float PullButtonSize = 88f;
     public const float PullCooldownSeconds = 30f;
     /// <summary>Exponent of the level curve: level L needs (200 L) ^ 1.25 experience.</summary>
     public const float LevelCurveScale = 1.25f;
@@ -34,11 +34,11 @@ public static partial class GameUiScene
         WishPanel(hud);
         PullButton(hud);
         var xpBar = ExperienceBar(hud);
-        var bookButton = BhRound(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - 120f - 16f, -ScreenMargin), 120f);
+        var bookButton = BhRound(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - CornerButtonSize - 14f, -ScreenMargin + 4f), CornerButtonSize);
         var keyHint = new SceneObject("key hint", bookButton.transform);
-        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
+        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(38, 38), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhInk.WithAlpha(0.85f), raycastTarget = false });
-        BhText(keyHint, "key", "R", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), BhCream, bold: true);
+        BhText(keyHint, "key", "R", 21, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38, 38), BhCream, bold: true);
 
         // ... and the pages drawn over it
         var book = RecipeBook(layer, out var bookPage);
@@ -71,19 +71,19 @@ public static partial class GameUiScene
         var content = new SceneObject("wish", panel.transform);
         content.Add(new UiRect().Fill());
         content.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.94f) });
-        BhText(content, "title", "The black hole craves", 22, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(280, 30), BhCream, bold: true, outline: true);
+        BhText(content, "title", "The black hole craves", 20, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(256, 28), BhCream, bold: true, outline: true);
         var food = new SceneObject("foodNeededUIElement", content.transform);
-        food.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+        food.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(82, 82), new Vector2(0.5f, 1f)));
         var foodImage = food.Add(new UiImage { preserveAspect = true, raycastTarget = false });
 
         var slots = new UiImage[WishSlots];
-        float cell = 60f, gap = 8f, rowWidth = WishSlots * cell + (WishSlots - 1) * gap;
+        float cell = 54f, gap = 8f, rowWidth = WishSlots * cell + (WishSlots - 1) * gap;
         for (int i = 0; i < WishSlots; i++)
         {
             var slot = new SceneObject("slot " + i, content.transform);
-            slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 16 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
+            slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 14 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.5f, raycastTarget = false });
-            BhText(slot, "unknown", "?", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhCream.WithAlpha(0.5f), bold: true);
+            BhText(slot, "unknown", "?", 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhCream.WithAlpha(0.5f), bold: true);
             var pic = new SceneObject("ingredient " + i, slot.transform);
             pic.Add(new UiRect().Fill(6));
             slots[i] = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
@@ -93,7 +93,7 @@ public static partial class GameUiScene
         ui.ingredientPictures = slots;
         ui.uiParent = content;
 
-        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 1), new Vector2(-8, 0), 56f);
+        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 1), new Vector2(-8, 0), 50f);
         toggle.Get<UiRect>().pivot = new Vector2(1, 1);
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
     }
@@ -102,7 +102,7 @@ public static partial class GameUiScene
 
     static void PullButton(SceneObject layer)
     {
-        float top = WishPanelTop + WishPanelSize.Y + 18f;
+        float top = WishPanelTop + WishPanelSize.Y + 16f;
         var b = BhRound(layer, "blackhole_button", "icon_pull", new Vector2(1, 1), new Vector2(-ScreenMargin, -top), PullButtonSize);
         var button = b.Add(new UiButton());
         var pull = b.Add(new blackhole_button { sucky_sucky_timer = PullCooldownSeconds });
@@ -113,7 +113,7 @@ public static partial class GameUiScene
         var shade = overlay.Add(new UiImage { colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
         var seconds = BhText(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
         b.Add(new PullButtonCooldown { button = pull, shade = shade, seconds = seconds });
-        BhText(b, "label", "Pull back", 20, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(140, 28), BhCream, outline: true);
+        BhText(b, "label", "Pull back", 19, new Vector2(0.5f, 0f), new Vector2(0, -13), new Vector2(130, 26), BhCream, outline: true);
     }
 
     // ---------------------------------------------------------------- experience
@@ -121,10 +121,11 @@ public static partial class GameUiScene
     static experience_ui ExperienceBar(SceneObject layer)
     {
         var bar = new SceneObject("experience_ui", layer.transform) { tag = "xp_ui" };
-        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin, -ScreenMargin - 84f), new Vector2(430, 64), new Vector2(0, 1)));
+        // just under the counters bar
+        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 4f, -ScreenMargin + 12f - CountersHeight - 10f), new Vector2(350, 54), new Vector2(0, 1)));
 
         var back = new SceneObject("bar", bar.transform);
-        back.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(380, 34), new Vector2(0, 0.5f)));
+        back.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(310, 30), new Vector2(0, 0.5f)));
         back.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back"), sliceScale = 0.6f, raycastTarget = false });
         var fillObj = new SceneObject("fill", back.transform);
         fillObj.Add(new UiRect().Fill());
@@ -133,12 +134,12 @@ public static partial class GameUiScene
         BhText(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(50, 30), BhCream, bold: true, outline: true);
 
         var badge = new SceneObject("level badge", bar.transform);
-        badge.Add(new UiRect().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0, 0.5f)));
+        badge.Add(new UiRect().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(54, 54), new Vector2(0, 0.5f)));
         badge.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhGold, raycastTarget = false });
-        var levelText = BhText(badge, "level_text", "0", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), BhInk, bold: true);
+        var levelText = BhText(badge, "level_text", "0", 27, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 54), BhInk, bold: true);
 
         var gain = new SceneObject("xp_amount", bar.transform);
-        gain.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(130, 50), new Vector2(0, 0.5f)));
+        gain.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(352, 0), new Vector2(130, 50), new Vector2(0, 0.5f)));
         var gainText = gain.Add(new UiText { text = "", fontSize = 34, bold = true, outline = true, colour = BhGold, alignment = TextAlign.Left });
         var gainAnim = gain.Add(new Animator { controller = BlackHoleAnimations.XpGain() });
         gain.Add(new XpGainPopup { text = gainText });
@@ -166,7 +167,7 @@ public static partial class GameUiScene
     {
         var page = new SceneObject("unlock_card", layer.transform);
         page.Add(new UiRect().Fill());
-        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.5f) });
+        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.7f) });
         var panel = new SceneObject("card", page.transform);
         panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 420)));
         panel.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
@@ -188,7 +189,7 @@ public static partial class GameUiScene
     {
         page = new SceneObject("recipe book page", layer.transform);
         page.Add(new UiRect().Fill());
-        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.55f) });
+        page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.72f) });
 
         var dishes = BookDishes(layer);
         int rows = Math.Max(1, (dishes.Length + BookColumns - 1) / BookColumns);

@@ -12,8 +12,12 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static partial class GameUiScene
 {
-    public const float RoundButtonSize = 150f;
-    public const float ScreenMargin = 36f;
+    public const float RoundButtonSize = 124f;
+    public const float ScreenMargin = 28f;
+    /// <summary>Size of the small round buttons in the top right (bag, recipe book).</summary>
+    public const float CornerButtonSize = 96f;
+    /// <summary>Height of the counters bar at the top left.</summary>
+    public const float CountersHeight = 64f;
 
     static partial void AddLevelInterface(SceneObject root)
     {
@@ -27,7 +31,7 @@ public static partial class GameUiScene
 
         Counters(hud);
 
-        var bag = RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin), 120f);
+        var bag = RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
         bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
 
@@ -35,10 +39,10 @@ public static partial class GameUiScene
         var keys = hud.Add(new InteractKeys { toolChanger = tools });
 
         var hand = RoundButton(hud, "interact_button", "icon_hand", new Vector2(1, 0),
-            new Vector2(-ScreenMargin - RoundButtonSize - 28f, ScreenMargin), RoundButtonSize);
+            new Vector2(-ScreenMargin - RoundButtonSize - 22f, ScreenMargin), RoundButtonSize);
         hand.Add(new UiButton()).Bind(keys, nameof(InteractKeys.interact_button));
         var keyHint = new SceneObject("key hint", hand.transform);
-        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(52, 52), new Vector2(0.5f, 0.5f)));
+        keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(42, 42), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("key_prompt_e"), raycastTarget = false, preserveAspect = true });
 
         if (ui != null) ui.turn_these_on_open = new[] { hud };
@@ -57,9 +61,9 @@ public static partial class GameUiScene
     static void Counters(SceneObject hud)
     {
         var bar = new SceneObject("counters", hud.transform);
-        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 8, -ScreenMargin + 8), new Vector2(5 * 150 + 20, 76), new Vector2(0, 1)));
+        bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 8, -ScreenMargin + 12), new Vector2(5 * CounterWidth + 20, CountersHeight), new Vector2(0, 1)));
         bar.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.5f, colour = new Colour(1, 1, 1, 0.9f), raycastTarget = false });
-        var layout = bar.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 0, padding = new Vector4(10, 10, 8, 8), childAlignment = TextAlign.Left });
+        var layout = bar.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 0, padding = new Vector4(10, 10, 6, 6), childAlignment = TextAlign.Left });
         _ = layout;
 
         Counter(bar, "coin", "coin_regular").Add(new coin_text { my_type = coin_type.regular });
@@ -71,16 +75,18 @@ public static partial class GameUiScene
     }
 
     /// <summary>An icon and a count text; returns the text's object (where the label behaviour goes).</summary>
+    const float CounterWidth = 116f;
+
     static SceneObject Counter(SceneObject bar, string name, string picture)
     {
         var c = new SceneObject(name + " counter", bar.transform);
-        c.Add(new UiRect { sizeDelta = new Vector2(150, 60) });
+        c.Add(new UiRect { sizeDelta = new Vector2(CounterWidth, CountersHeight - 12) });
         var icon = new SceneObject("icon", c.transform);
-        icon.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(50, 50), new Vector2(0, 0.5f)));
+        icon.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(42, 42), new Vector2(0, 0.5f)));
         icon.Add(new UiImage { picture = PictureBook.Get(picture), raycastTarget = false, preserveAspect = true });
         var text = new SceneObject(name + " text", c.transform);
-        text.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(88, 50), new Vector2(0, 0.5f)));
-        text.Add(new UiText { text = ":0", fontSize = 30, bold = true, outline = true, alignment = TextAlign.Left, colour = Cream });
+        text.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(CounterWidth - 54, 44), new Vector2(0, 0.5f)));
+        text.Add(new UiText { text = ":0", fontSize = 26, bold = true, outline = true, alignment = TextAlign.Left, colour = Cream });
         return text;
     }
 
@@ -95,8 +101,8 @@ public static partial class GameUiScene
         for (int i = 0; i < pictures.Length; i++) pictures[i] = PictureBook.Get(ToolPictures[i]);
 
         var wheel = new SceneObject("tool wheel", hud.transform);
-        wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, -10), new Vector2(120, 120), new Vector2(0, 0.5f)));
-        var current = RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 120f);
+        wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, 0), new Vector2(100, 100), new Vector2(0, 0.5f)));
+        var current = RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f);
         var currentImage = current.transform.Find("current tool icon").sceneObject.Get<UiImage>();
 
         // the wheel's panel: a short scrolling column of the tools, snapping to one per step
@@ -160,7 +166,8 @@ public static partial class GameUiScene
     static item_pickup_ui PickupNotice(SceneObject root)
     {
         var n = new SceneObject("pickup notice", root.transform);
-        n.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 92), new Vector2(0.5f, 0.5f)));
+        // bottom centre, between the controls: clear of the black hole at the top and of its opening lines
+        n.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, ScreenMargin + 46f), new Vector2(300, 92), new Vector2(0.5f, 0.5f)));
         n.transform.localScale = new Vector3(0, 0, 1);
         n.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var pic = new SceneObject("item image", n.transform);
@@ -194,7 +201,8 @@ public static partial class GameUiScene
     static void Bubbles(SceneObject root)
     {
         var m = new SceneObject("coinUIManager", root.transform) { tag = "coinUIManager" };
-        m.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(420, 96), new Vector2(0.5f, 0.5f)));
+        // over the farmer's head (the camera keeps the farmer in the middle), where the trader or altar asking stands
+        m.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 96), new Vector2(420, 96), new Vector2(0.5f, 0.5f)));
         var bubbles = new SceneObject[(int)allResourceTypes.count];
         string[] pictures = { "coin_regular", "coin_medium", "res_wood", "res_rock", "item_unknown" };
         for (int i = 0; i < bubbles.Length; i++)

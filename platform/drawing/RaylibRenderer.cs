@@ -127,7 +127,7 @@ public sealed class RaylibRenderer
             face.font.Recs[i].Y += slot.y;
         }
         face.font.Texture = slot.texture;
-        face.font.GlyphPadding = 1;
+        face.font.GlyphPadding = int.Parse(Environment.GetEnvironmentVariable("GW_PAD") ?? "1");
         face.inAtlas = true;
         Raylib.UnloadTexture(own);
     }

@@ -314,23 +314,27 @@ public static partial class GalaxyScene
 
     // ---------------------------------------------------------------- interface pieces of the level
 
-    /// <summary>The box that shows the black hole's opening lines (near the bottom, clear of the controls).</summary>
+    /// <summary>
+    /// The box that shows the black hole's opening lines: in the open space between the black hole (at the
+    /// top of the screen) and the farmer's head (the camera keeps the farmer in the middle), clear of the
+    /// start planet, the corner buttons and the controls.
+    /// </summary>
     static SceneObject VoiceBox(SceneObject canvas, out UiText speakText)
     {
         speakText = null;
         if (canvas == null) return null;
         var box = new SceneObject("black hole voice", canvas.transform);
-        box.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(740, 140), new Vector2(0.5f, 0.5f)));
+        box.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 198), new Vector2(540, 104), new Vector2(0.5f, 0.5f)));
         box.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var portrait = new SceneObject("portrait", box.transform);
-        portrait.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(104, 104), new Vector2(0f, 0.5f)));
+        portrait.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(80, 80), new Vector2(0f, 0.5f)));
         portrait.Add(new UiImage { picture = PictureBook.Get("blackhole_disc"), raycastTarget = false, preserveAspect = true });
         var eye = new SceneObject("eyes", portrait.transform);
-        eye.Add(new UiRect().At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(56, 34)));
+        eye.Add(new UiRect().At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(46, 28)));
         eye.Add(new UiImage { picture = PictureBook.Get("blackhole_eye"), raycastTarget = false, preserveAspect = true });
         var line = new SceneObject("speakText", box.transform);
-        line.Add(new UiRect { anchorMin = new Vector2(0, 0), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 0.5f), anchoredPosition = new Vector2(64, 0), sizeDelta = new Vector2(-172, -28) });
-        speakText = line.Add(new UiText { text = "", fontSize = 30, alignment = TextAlign.Left, colour = FlowUi.Ink, wrap = true });
+        line.Add(new UiRect { anchorMin = new Vector2(0, 0), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 0.5f), anchoredPosition = new Vector2(52, 0), sizeDelta = new Vector2(-136, -18) });
+        speakText = line.Add(new UiText { text = "", fontSize = 23, alignment = TextAlign.Left, colour = FlowUi.Ink, wrap = true });
         box.SetActive(false);
         return box;
     }
@@ -355,7 +359,7 @@ public static partial class GalaxyScene
     {
         var t = SceneObject.NewTemplate(name);
         t.Add(new UiRect().Fill());
-        t.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.55f) });
+        t.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.74f) });
         var panel = FlowUi.Panel(t.transform, "panel", new Vector2(720, 440));
         var icon = new SceneObject("icon", panel.transform);
         icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(110, 110), new Vector2(0.5f, 1f)));

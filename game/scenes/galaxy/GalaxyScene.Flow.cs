@@ -66,7 +66,7 @@ public static partial class GalaxyScene
 
     static SceneObject EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
     {
-        var page = FlowUi.Page(canvas, name, false, 0.6f);
+        var page = FlowUi.Page(canvas, name, false, 0.8f);
         var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 420));
         FlowUi.Text(panel.transform, "title", title, 64, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(640, 90), titleColour, outline: true);
         FlowUi.Text(panel.transform, "text", text, 28, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 90));
@@ -90,7 +90,7 @@ public static partial class GalaxyScene
 
     static SceneObject PausePage(Transform canvas, PauseMenu pause)
     {
-        var page = FlowUi.Page(canvas, "pause menu", false, 0.55f);
+        var page = FlowUi.Page(canvas, "pause menu", false, 0.74f);
         page.Add(new MenuKeyboard());
         var panel = FlowUi.Panel(page.transform, "panel", new Vector2(540, 470));
         FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Gold, outline: true);

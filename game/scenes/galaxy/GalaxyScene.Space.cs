@@ -264,10 +264,14 @@ public static partial class GalaxyScene
         follow.player = player.transform;
         // the pinch (and the mouse wheel) owns the size during play, so the orientation only picks the starting size
         follow.changeOnOrientation = false;
+        // close enough that the farmer and the stations read well, far enough that the black hole looms at
+        // the top of the screen and a jump shows the neighbouring planets
+        follow.landscapeSize = 8f;
+        follow.portraitSize = 10.5f;
         camera.orthographicSize = Screen.height > Screen.width ? follow.portraitSize : follow.landscapeSize;
         var zoom = cam.Get<camera_controller_zoom>() ?? cam.Add(new camera_controller_zoom());
-        zoom.smallest_size = 6f;
-        zoom.biggest_size = 22f;
+        zoom.smallest_size = 4.5f;
+        zoom.biggest_size = 18f;
         var sky = SceneObject.Find("star backdrop")?.Get<StarBackdrop>();
         if (sky != null) sky.cameraTransform = cam.transform;
     }

@@ -140,6 +140,7 @@ public static partial class GalaxyScene
             offer.transform.localPosition = new Vector3(0, 1f, 0);
             offer.Add(new BoxCollider { size = new Vector2(1.5f, 2.0f), isTrigger = true });
             offer.Add(new EventOnTrigger { myBoundEvent = new UiBinding(ground, nameof(planetGround.OpenChooserUI)) });
+            offer.Add(new HideOnLeave { target = chooser });
         }
         return ground;
     }
@@ -256,5 +257,16 @@ public static partial class GalaxyScene
             ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenPlanterUI));
         chooser.transform.Find("build_here_button")?.sceneObject.Get<UiButton>()
             ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenBuilderUI));
+    }
+}
+
+/// <summary>Hides an offered interface element as soon as the player walks out of this trigger area.</summary>
+public sealed class HideOnLeave : Behaviour
+{
+    public SceneObject target;
+
+    public override void TriggerLeave(Collider other)
+    {
+        if (other != null && other.tag == "Player" && SceneObject.Exists(target)) target.SetActive(false);
     }
 }

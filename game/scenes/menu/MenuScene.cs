@@ -39,7 +39,7 @@ public static class MenuScene
         canvasObj.Add(new MenuKeyboard());
 
         FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 112, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 150), FlowUi.Gold, outline: true);
-        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -232), new Vector2(900, 50), FlowUi.Cream, outline: true);
+        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -246), new Vector2(900, 50), FlowUi.Cream, outline: true);
 
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));

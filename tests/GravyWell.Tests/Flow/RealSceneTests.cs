@@ -38,6 +38,8 @@ public class RealSceneTests
 
                 using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
                 Assert.Equal(1, doc.RootElement.GetProperty("galaxy").GetInt32());
+                Assert.Equal(0, doc.RootElement.GetProperty("blackHoleTier").GetInt32());
+                Assert.Equal(0, doc.RootElement.GetProperty("blackHoleProgress").GetInt32());
                 Assert.Equal(run == 0 ? "new_game" : "load_game", doc.RootElement.GetProperty("lastState").GetString());
                 Assert.Equal(1, doc.RootElement.GetProperty("storedSettings").GetProperty("haveGalaxyProgress1").GetInt32());
             }
