@@ -93,8 +93,9 @@ public static partial class GameUiScene
         ui.ingredientPictures = slots;
         ui.uiParent = content;
 
-        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 1), new Vector2(-8, 0), 50f);
-        toggle.Get<UiRect>().pivot = new Vector2(1, 1);
+        // at the panel's lower left corner, out of the way of the opening lines under the black hole
+        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 0), new Vector2(-8, 0), 50f);
+        toggle.Get<UiRect>().pivot = new Vector2(1, 0);
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
     }
 

@@ -205,11 +205,14 @@ public class planet_behaviour : Behaviour
         }
         var body = Body;
         var field = gravity_field != null ? gravity_field : Get<RadialGravityField>();
+        // q and -q are the same turn: the one with w not negative keeps the angle readable from z alone
+        var q = body.localRotation;
+        if (q.W < 0) q = -q;
         var data = new planet_data
         {
             size_of_planet = body.localScale.X,
             gravity_field_strongness = field != null ? field.magnitude : 0f,
-            planetRotation = body.localRotation.Z,
+            planetRotation = q.Z,
             planet_rotation_speed = planet_rotation_speed,
             rotateAroundSpeed = rotateAroundSpeed,
         };

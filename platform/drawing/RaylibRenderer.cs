@@ -37,6 +37,8 @@ public sealed class RaylibRenderer
         public float fallbackAdvance;
         /// <summary>The glyphs were copied onto an atlas page (the page is not the font's to free).</summary>
         public bool inAtlas;
+        /// <summary>The font's glyphs by code unit, for drawing without raylib's per-letter lookup; null for raylib's own font.</summary>
+        public Glyph[] glyphs;
     }
 
     readonly List<Picture> uploaded = new();
@@ -127,9 +129,36 @@ public sealed class RaylibRenderer
             face.font.Recs[i].Y += slot.y;
         }
         face.font.Texture = slot.texture;
-        face.font.GlyphPadding = int.Parse(Environment.GetEnvironmentVariable("GW_PAD") ?? "1");
+        // the sheet keeps its padding, but one texel of it is all bilinear sampling reaches at the
+        // sizes text is drawn at; quads with less transparent margin fill fewer pixels
+        face.font.GlyphPadding = 1;
         face.inAtlas = true;
         Raylib.UnloadTexture(own);
+        face.glyphs = GlyphTable(face.font);
+    }
+
+    /// <summary>Where each glyph of a font is and how it is placed, indexed by UTF-16 code unit.</summary>
+    internal struct Glyph
+    {
+        public Rectangle rec;
+        public float offsetX, offsetY, advance;
+        public bool known;
+    }
+
+    static unsafe Glyph[] GlyphTable(RlFont f)
+    {
+        int max = 0;
+        for (int i = 0; i < f.GlyphCount; i++) max = Math.Max(max, f.Glyphs[i].Value);
+        if (max > 0xFFFF) max = 0xFFFF;
+        var table = new Glyph[max + 1];
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            var g = f.Glyphs[i];
+            if (g.Value < 0 || g.Value > max) continue;
+            var rec = f.Recs[i];
+            table[g.Value] = new Glyph { rec = rec, offsetX = g.OffsetX, offsetY = g.OffsetY, advance = g.AdvanceX != 0 ? g.AdvanceX : rec.Width, known = true };
+        }
+        return table;
     }
 
     static unsafe FontFace MakeFace(RlFont f, float spacingPerPixel)
@@ -296,10 +325,49 @@ public sealed class RaylibRenderer
             for (int k = 0; k < 8; k++)
             {
                 float ang = k * MathF.PI / 4f;
-                Raylib.DrawTextEx(face.font, c.text, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, c.fontSize, spacing, dark);
+                DrawLine(face, c.text, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, c.fontSize, spacing, dark);
             }
         }
-        Raylib.DrawTextEx(face.font, c.text, pos, c.fontSize, spacing, ToRl(c.tint));
+        DrawLine(face, c.text, pos, c.fontSize, spacing, ToRl(c.tint));
+    }
+
+    /// <summary>
+    /// One line of text, placed letter by letter exactly as raylib's DrawTextEx places it, but with
+    /// the font's glyph table at hand (raylib looks every letter up by a linear search).
+    /// </summary>
+    static void DrawLine(FontFace face, string text, Vector2 pos, float fontSize, float spacing, RlColor tint)
+    {
+        var table = face.glyphs;
+        if (table == null || !Drawable(text, table)) { Raylib.DrawTextEx(face.font, text, pos, fontSize, spacing, tint); return; }
+        var font = face.font;
+        float scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
+        int fallback = '?' < table.Length && table['?'].known ? '?' : -1;
+        float x = 0;
+        foreach (char ch in text)
+        {
+            int k = ch < table.Length && table[ch].known ? ch : fallback;
+            if (k < 0) continue;
+            ref var g = ref table[k];
+            if (ch != ' ' && ch != '\t')
+            {
+                var src = new Rectangle(g.rec.X - pad, g.rec.Y - pad, g.rec.Width + 2 * pad, g.rec.Height + 2 * pad);
+                var dst = new Rectangle(pos.X + x + (g.offsetX - pad) * scale, pos.Y + (g.offsetY - pad) * scale, src.Width * scale, src.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            x += g.advance * scale + spacing;
+        }
+    }
+
+    /// <summary>False for text the glyph table cannot place like raylib would (line breaks, surrogate pairs, a font without '?').</summary>
+    static bool Drawable(string text, Glyph[] table)
+    {
+        bool hasFallback = '?' < table.Length && table['?'].known;
+        foreach (char ch in text)
+        {
+            if (ch == '\n' || char.IsSurrogate(ch)) return false;
+            if (!hasFallback && (ch >= table.Length || !table[ch].known)) return false;
+        }
+        return true;
     }
 
     void PushClip(Vector4 r)

@@ -324,7 +324,7 @@ public static partial class GalaxyScene
         speakText = null;
         if (canvas == null) return null;
         var box = new SceneObject("black hole voice", canvas.transform);
-        box.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 198), new Vector2(540, 104), new Vector2(0.5f, 0.5f)));
+        box.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 198), new Vector2(500, 104), new Vector2(0.5f, 0.5f)));
         box.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var portrait = new SceneObject("portrait", box.transform);
         portrait.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(80, 80), new Vector2(0f, 0.5f)));

@@ -266,8 +266,8 @@ public static partial class GalaxyScene
         follow.changeOnOrientation = false;
         // close enough that the farmer and the stations read well, far enough that the black hole looms at
         // the top of the screen and a jump shows the neighbouring planets
-        follow.landscapeSize = 8f;
-        follow.portraitSize = 10.5f;
+        follow.landscapeSize = 7.5f;
+        follow.portraitSize = 10f;
         camera.orthographicSize = Screen.height > Screen.width ? follow.portraitSize : follow.landscapeSize;
         var zoom = cam.Get<camera_controller_zoom>() ?? cam.Add(new camera_controller_zoom());
         zoom.smallest_size = 4.5f;

@@ -15,6 +15,8 @@ public static partial class GalaxyScene
     public static readonly float[] FarmAngles = { 34f, 60f, 86f, 112f, 142f, 172f, 204f };
 
     public const float HarvestPush = 0.6f;
+    /// <summary>How much larger than its picture a crop stands in its box.</summary>
+    public const float CropScale = 1.45f;
 
     static partial void BuildStations(GalaxyContext ctx)
     {
@@ -111,8 +113,8 @@ public static partial class GalaxyScene
         var plantAnimator = plant.Add(new Animator());
 
         var sparkle = new SceneObject("sparkle", o.transform);
-        sparkle.transform.localPosition = new Vector3(0.45f, 1.45f, 0);
-        sparkle.Add(new SpriteDrawer { picture = PictureBook.Get("icon_star"), size = new Vector2(0.42f, 0.42f), sortingLayer = PlanetBuilder.StationLayer, order = 4, colour = new Colour(1f, 0.92f, 0.45f, 0f) });
+        sparkle.transform.localPosition = new Vector3(0.5f, 1.7f, 0);
+        sparkle.Add(new SpriteDrawer { picture = PictureBook.Get("star_big"), size = new Vector2(0.7f, 0.7f), sortingLayer = PlanetBuilder.StationLayer, order = 4, colour = new Colour(1f, 0.92f, 0.45f, 0f) });
 
         if (chooser != null)
         {
@@ -151,17 +153,18 @@ public static partial class GalaxyScene
     /// </summary>
     public static AnimationControllerAsset PlotController()
     {
+        var one = Vector3.One * CropScale;
         var empty = PictureBook.Get("planter_empty");
         var wet = PictureBook.Get("planter_soil_wet");
         var a = new AnimationControllerAsset { name = "planter box" };
         a.Bool("occupied").Bool("ready");
         var hidden = new Colour(1f, 0.92f, 0.45f, 0f);
         var lit = new Colour(1f, 0.92f, 0.45f, 1f);
-        a.AddState("empty").SpriteKeys("", (0f, empty)).Scale("crop", (0f, Vector3.One)).Tint("sparkle", (0f, hidden));
-        a.AddState("growing").SpriteKeys("", (0f, wet)).Scale("crop", (0f, Vector3.One)).Tint("sparkle", (0f, hidden));
+        a.AddState("empty").SpriteKeys("", (0f, empty)).Scale("crop", (0f, one)).Tint("sparkle", (0f, hidden));
+        a.AddState("growing").SpriteKeys("", (0f, wet)).Scale("crop", (0f, one)).Tint("sparkle", (0f, hidden));
         a.AddState("ripe", length: 0.6f)
             .SpriteKeys("", (0f, wet))
-            .Scale("crop", (0f, Vector3.One), (0.15f, new Vector3(1.1f, 0.9f, 1)), (0.3f, new Vector3(0.95f, 1.1f, 1)), (0.45f, Vector3.One), (0.6f, Vector3.One))
+            .Scale("crop", (0f, one), (0.15f, new Vector3(1.12f, 0.88f, 1) * CropScale), (0.3f, new Vector3(0.94f, 1.1f, 1) * CropScale), (0.45f, one), (0.6f, one))
             .Tint("sparkle", (0f, hidden), (0.2f, lit), (0.45f, lit), (0.6f, hidden));
         a.State("empty").To("growing").When("occupied");
         a.State("growing").To("ripe").When("ready");

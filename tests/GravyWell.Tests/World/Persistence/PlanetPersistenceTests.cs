@@ -49,6 +49,22 @@ public class PlanetPersistenceTests
         Assert.Equal(90f, p.transform.parent.localEulerZ, 2);
     }
 
+    [Theory]
+    [InlineData(250f, -110f)]
+    [InlineData(-30f, -30f)]
+    [InlineData(179f, 179f)]
+    [InlineData(400f, 40f)]
+    public void A_load_turns_the_body_back_to_the_saved_turn(float turn, float restored)
+    {
+        using var t = new TestEngine();
+        planet_behaviour p = null;
+        t.engine.BuildObjects(() => p = Planet(2, turn));
+        p.Serialize(1);
+        p.transform.parent.localEulerZ = 0f;
+        p.Deserialize(1);
+        Assert.Equal(restored, p.transform.parent.localEulerZ, 2);
+    }
+
     [Fact]
     public void A_save_and_load_restore_gravity_and_orbit_speed_exactly_and_leave_the_scale()
     {
