@@ -171,7 +171,8 @@ public sealed partial class Engine : IDisposable
         if (c is Behaviour b)
         {
             b.traits = TraitCache.Of(b.GetType());
-            if (buildDepth == 0 && o.activeInHierarchyValue) Activate(b);
+            if (buildDepth == 0) { if (o.activeInHierarchyValue) Activate(b); }
+            else addedDuringBuild.Add(b);
         }
         if (c is IEngineAware ea) ea.Attached(this);
     }
@@ -403,13 +404,14 @@ public sealed partial class Engine : IDisposable
         {
             // the builder's own error is what matters: leave the half-built objects asleep
             buildDepth--;
-            if (buildDepth == 0) builtObjects.RemoveRange(start, builtObjects.Count - start);
+            if (buildDepth == 0) { builtObjects.RemoveRange(start, builtObjects.Count - start); addedDuringBuild.Clear(); }
             throw;
         }
         EndBuild(start, afterWake);
     }
 
     internal readonly List<SceneObject> builtObjects = new();
+    readonly List<Behaviour> addedDuringBuild = new();
 
     internal int BeginBuild() { buildDepth++; return builtObjects.Count; }
 
@@ -430,6 +432,11 @@ public sealed partial class Engine : IDisposable
         }
         foreach (var t in tops) ClearFlags(t);
         foreach (var t in tops) if (!t.destroyed) WakeTree(t);
+        // behaviours added during the build to objects that already lived
+        var added = addedDuringBuild.ToArray();
+        addedDuringBuild.Clear();
+        foreach (var b in added)
+            if (!b.removed && !b.sceneObject.destroyed && b.sceneObject.activeInHierarchyValue) Activate(b);
         afterWake?.Invoke();
         if (runCreates) RunPendingCreates();
     }

@@ -41,7 +41,9 @@ public static partial class GalaxyScene
         var look = LookOf(g);
         int pictureIndex = 0;
         string NextPicture() => look.pictures[pictureIndex++ % look.pictures.Length];
-        int uniqueID = 0;
+        // planet ids differ across every galaxy (galaxy n numbers its planets from n * 100 + 1),
+        // since the planets' stuff files carry no galaxy number
+        int uniqueID = ctx.galaxyIndex * 100;
 
         var space = new SceneObject("Space");
         var centre = new SceneObject("galaxy centre", space.transform);

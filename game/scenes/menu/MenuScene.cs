@@ -38,8 +38,8 @@ public static class MenuScene
         });
         canvasObj.Add(new MenuKeyboard());
 
-        FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 112, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 150), FlowUi.Gold, outline: true);
-        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -246), new Vector2(900, 50), FlowUi.Cream, outline: true);
+        FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 104, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(1000, 150), FlowUi.Gold, outline: true);
+        FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(900, 50), FlowUi.Cream, outline: true);
 
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
@@ -149,10 +149,12 @@ public static class MenuScene
 
             var locked = new SceneObject("lock screen", card.transform);
             locked.Add(new UiRect().Fill());
-            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 0.88f) });
+            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 0.95f) });
+            // the lock sits over the galaxy's picture; the name stays readable under it
             var lockIcon = new SceneObject("lock", locked.transform);
-            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(110, 110)));
+            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(100, 100)));
             lockIcon.Add(new UiImage { picture = PictureBook.Get("icon_lock"), preserveAspect = true, raycastTarget = false });
+            FlowUi.Text(locked.transform, "locked name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Cream.WithAlpha(0.7f));
             FlowUi.Text(locked.transform, "locked text", "Feed galaxy " + (g - 1) + "'s black hole\nto the end to open it", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(290, 70), FlowUi.Cream);
             locked.SetActive(g != 1);
             card.Add(new GalaxyLockManager { startButton = play, lockScreen = locked, galaxyIndex = g });

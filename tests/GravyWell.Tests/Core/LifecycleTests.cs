@@ -167,3 +167,22 @@ public class LifecycleTests
 
 [CollectionDefinition("journal", DisableParallelization = true)]
 public class JournalCollection { }
+
+[Collection("journal")]
+public class BuildAdditionTests
+{
+    [Fact]
+    public void BehaviourAddedDuringABuildToALiveObjectWakesWithTheBuild()
+    {
+        lock (Recorder.journal) Recorder.journal.Clear();
+        using var t = new TestEngine();
+        var live = new SceneObject("live");
+        t.Frames(1);
+        t.engine.BuildObjects(() =>
+        {
+            live.Add(new Recorder { id = "late" });
+            new SceneObject("fresh").Add(new Recorder { id = "fresh" });
+        });
+        Assert.Equal(new[] { "fresh.wake", "fresh.on", "late.wake", "late.on", "fresh.create", "late.create" }, Recorder.journal);
+    }
+}

@@ -87,6 +87,12 @@ public class GalaxyOneItemsTests
                 Assert.Equal(1f, GameTime.speed);
                 Assert.False(PauseMenu.IsOpen);
 
+                // Pickups placed in the level are level content and lie there again on every load;
+                // walk on so the saved spot is not on top of the one just collected.
+                t.engine.input.SetKeys(new[] { Key.A });
+                t.Frames(90);
+                t.engine.input.SetKeys(Array.Empty<Key>());
+                t.Frames(30);
                 inv.purse.coins[0] = 7;
                 inv.purse.resource[1] = 4;
                 before = inv.itemMemory.Select(x => x.amount).ToArray();

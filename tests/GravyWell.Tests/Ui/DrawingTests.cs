@@ -105,11 +105,17 @@ public class DrawingTests
         // a counter that shows the same number every frame, as a fresh string, wraps no lines again
         const int rounds = 200;
         var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < rounds; i++) { sys.Layout(); list.Clear(); sys.DrawTo(list); }
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // steady state: the best of three measured runs (a cache that grows once, or the runtime's
+        // own first-use work, must not count, but a per-frame allocation shows in every run)
+        long allocated = long.MaxValue;
+        for (int run = 0; run < 3 && allocated != 0; run++)
+        {
+            sw.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < rounds; i++) { sys.Layout(); list.Clear(); sys.DrawTo(list); }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            sw.Stop();
+        }
         output.WriteLine($"layout + draw of {sys.ElementCount} elements: {sw.Elapsed.TotalMilliseconds * 1000 / rounds:0.0} us per frame, {list.Count} commands");
         Assert.Equal(0, allocated);
     }
