@@ -287,6 +287,9 @@ public sealed partial class Animator : IBindingCheck
             phase = to;
             // a one-shot holds at its end: nothing lies beyond its length
             float end = len > 0 ? Math.Min(to, len) : to;
+            // within rounding of the end counts as the end (the end transition uses the same
+            // tolerance), so an event placed at the very end fires before the state moves on
+            if (len > 0 && to >= len * (1 - 1e-5f)) end = len;
             if (from <= end && (inclusive || end > from)) Fire(s, from, end, inclusive, mySerial);
             return;
         }

@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--controls", "five")]
     [InlineData("--script", "/no/such/script.txt")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--window-size", "1280")]         // no height
+    [InlineData("--window-size", "100x80")]       // too small for the interface
     [InlineData("--fly")]
     [InlineData("frames")]
     public void A_bad_argument_prints_one_line_naming_it_and_exits_2(params string[] args)
@@ -46,7 +48,7 @@ public class CommandLineTests
         try
         {
             var o = AppOptions.Parse(new[] { "--headless", "--frames", "12", "--data-dir", "/tmp/d", "--seed", "-7", "--galaxy", "3",
-                "--script", script, "--dump-state", "s.json", "--controls", "Three", "--debug" });
+                "--script", script, "--dump-state", "s.json", "--controls", "Three", "--debug", "--window-size", "800x600" });
             Assert.True(o.headless);
             Assert.Equal(12, o.frames);
             Assert.Equal(12, o.FrameLimit);
@@ -57,6 +59,7 @@ public class CommandLineTests
             Assert.Equal("s.json", o.dumpState);
             Assert.Equal("three", o.controls);
             Assert.True(o.debug);
+            Assert.Equal((800, 600), (o.windowWidth, o.windowHeight));
             Assert.Equal(-7, o.ToEngineOptions().seed);
             Assert.Equal("/tmp/d", o.ToEngineOptions().dataDir);
         }
