@@ -124,7 +124,14 @@ public class planetGround : station
     {
         if (s == null) return;
         type = planterGroundType.plant;
-        float speed = 10f / s.growTime;
+        ShowGrowing(s, 10f / s.growTime);
+        seedInMe = s;
+        readyTime = GameTime.time + s.growTime;
+    }
+
+    /// <summary>The plot's and the plant's animations play the seed's growth at this speed.</summary>
+    void ShowGrowing(seed s, float speed)
+    {
         if (my_animator != null) my_animator.speed = speed;
         if (plant_animator != null)
         {
@@ -133,8 +140,6 @@ public class planetGround : station
         }
         occupied = true;
         my_animator?.SetBool("occupied", true);
-        seedInMe = s;
-        readyTime = GameTime.time + s.growTime;
     }
 
     void Harvest()
@@ -223,15 +228,7 @@ public class planetGround : station
         seedInMe = s;
         type = planterGroundType.plant;
         readyTime = GameTime.time + data.ready_time_left;
-        float speed = GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f;
-        if (my_animator != null) my_animator.speed = speed;
-        if (plant_animator != null)
-        {
-            plant_animator.controller = s.my_plant;
-            plant_animator.speed = speed;
-        }
-        occupied = true;
-        my_animator?.SetBool("occupied", true);
+        ShowGrowing(s, GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f);
     }
 
     /// <summary>S + "/planet" + i + "stuff" + q, no extension.</summary>

@@ -35,7 +35,7 @@ public static class SaveFiles
         error = null;
         try
         {
-            AtomicFile.WriteAllBytes(path, ReadOnlySpan<byte>.Empty);
+            AtomicFile.WriteAllBytes(path, Array.Empty<byte>());
             return true;
         }
         catch (Exception e)
