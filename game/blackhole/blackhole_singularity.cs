@@ -117,6 +117,7 @@ public class blackhole_singularity : Behaviour
     public void Consume()
     {
         animator?.SetTrigger("Consume");
+        SoundBank.Play("accept");
         if (active_tier == null) return;
         active_tier.progress++;
         think_on_food();
@@ -138,6 +139,7 @@ public class blackhole_singularity : Behaviour
             blackholeUI.UnlockIngredients();
         }
         animator?.SetTrigger("Reject");
+        SoundBank.Play("reject");
     }
 
     public void think_on_food()

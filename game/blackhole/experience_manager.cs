@@ -49,6 +49,7 @@ public class experience_manager : Behaviour
 
     public void level_up()
     {
+        SoundBank.Play("level_up");
         level++;
         current_xp -= xp_needed_to_level_up;
         xp_needed_to_level_up = xp_needed(level, scale);

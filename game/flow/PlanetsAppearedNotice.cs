@@ -1,24 +1,40 @@
 /// <summary>
 /// The "New planets appeared!" banner: slides down from the top and fades in, stays a moment, fades out
 /// and removes itself, about three seconds in all. Runs on real time so an open panel does not freeze it.
+/// The banner is its own canvas: copied into the level's canvas, it lifts itself out at its creation step
+/// so it draws above the game interface (between the level interface and the pause and end pages).
 /// </summary>
 public class PlanetsAppearedNotice : Behaviour
 {
     public float showFor = 3f;
     public float slide = 90f;
 
+    /// <summary>Where the banner rests: its top edge this far below the top of the screen, clear of the counters and experience bar.</summary>
+    public const float RestBelowTop = 150f;
+    public const int CanvasOrder = 20;
+    /// <summary>Room kept free at the right for the wish panel (its width and the screen margin), and at the left.</summary>
+    public float keepClearRight = 316f, keepClearLeft = 24f;
+
     [NotCopied] float started = -1;
     [NotCopied] UiRect rect;
     [NotCopied] Vector2 restAt;
+    [NotCopied] List<(UiElement element, float alpha)> parts;
 
     public override void Create()
     {
-        rect = Get<UiRect>();
+        if (Get<Canvas>() != null && transform.parent != null)
+        {
+            transform.SetParent(null, false);
+            UiSystem.Current?.MarkDirty();
+        }
+        var banner = transform.Find("banner");
+        rect = banner != null ? banner.sceneObject.Get<UiRect>() : Get<UiRect>();
         if (rect != null) restAt = rect.anchoredPosition;
+        parts = new List<(UiElement, float)>();
+        foreach (var e in sceneObject.GetAllInChildren<UiElement>(true)) parts.Add((e, e.colour.a));
         started = GameTime.unscaledTime;
         Apply(0);
-        var clip = SoundBank.Get("reveal");
-        if (clip != null) AudioOut.Play(clip, 0.8f);
+        SoundBank.Play("area_revealed");
     }
 
     public override void Tick()
@@ -38,29 +54,79 @@ public class PlanetsAppearedNotice : Behaviour
         float a = t < inTime ? t / inTime : t > showFor - outTime ? (showFor - t) / outTime : 1f;
         a = Maths.Clamp01(a);
         float ease = 1f - (1f - a) * (1f - a);
-        if (rect != null) rect.anchoredPosition = restAt + new Vector2(0, slide * (1f - ease));
-        foreach (var e in sceneObject.GetAllInChildren<UiElement>(true))
-            e.colour = e.colour.WithAlpha(e is UiText ? a : a * 0.95f);
+        if (rect != null)
+        {
+            FitBeside();
+            rect.anchoredPosition = restAt + new Vector2(0, slide * (1f - ease));
+        }
+        if (parts == null) return;
+        foreach (var (e, full) in parts)
+            if (Component.Exists(e)) e.colour = e.colour.WithAlpha(full * a);
     }
 
-    /// <summary>The banner's template: a framed strip near the top of the level's canvas.</summary>
+    /// <summary>
+    /// Centred when the screen is wide enough; on narrower screens the banner moves left (and at worst
+    /// narrows) so it stays clear of the wish panel at the top right.
+    /// </summary>
+    void FitBeside()
+    {
+        var canvas = Get<Canvas>();
+        if (canvas == null || canvas.sceneObject != sceneObject) return;
+        float w = Screen.width / Math.Max(0.01f, canvas.ScaleFor(Screen.width, Screen.height));
+        float room = Math.Max(200f, w - keepClearRight - keepClearLeft);
+        float width = Math.Min(BannerSize.X, room);
+        float centre = Math.Min(w / 2, w - keepClearRight - width / 2);
+        rect.sizeDelta = new Vector2(width, BannerSize.Y);
+        restAt = new Vector2(centre - w / 2, restAt.Y);
+    }
+
+    static readonly Vector2 BannerSize = new(620, 76);
+
+    /// <summary>
+    /// The banner's template: a gold-framed dark strip with a planet and a star either side of a bright
+    /// outlined line, under the counters at the top centre of the screen.
+    /// </summary>
     public static SceneObject BuildTemplate()
     {
         var root = SceneObject.NewTemplate("PlanetsAppearedUI");
-        root.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 96)));
-        root.Add(new UiImage
+        root.Add(new UiRect().Fill());
+        root.Add(new Canvas { sortOrder = CanvasOrder });
+
+        var size = BannerSize;
+        var banner = new SceneObject("banner", root.transform);
+        banner.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -RestBelowTop), size, new Vector2(0.5f, 1f)));
+        // the gold frame, then the solid night-blue strip inside it
+        banner.Add(new UiImage
         {
-            picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_panel"),
+            picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_card"),
             kind = ImageKind.Sliced,
-            sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_panel"),
+            sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_card"),
+            sliceScale = 0.6f,
+            colour = Colour.FromHex(0xf2b134),
             raycastTarget = false,
         });
-        var star = new SceneObject("star", root.transform);
-        star.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(60, 60)));
+        var inner = new SceneObject("strip", banner.transform);
+        inner.Add(new UiRect().Fill(6));
+        inner.Add(new UiImage
+        {
+            picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_card"),
+            kind = ImageKind.Sliced,
+            sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_card"),
+            sliceScale = 0.5f,
+            colour = Colour.FromHex(0x3a2a78),
+            raycastTarget = false,
+        });
+
+        var planet = new SceneObject("planet", banner.transform);
+        planet.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(60, 60), new Vector2(0f, 0.5f)));
+        planet.Add(new UiImage { picture = GravyWell.Game.Scenes.Art.PictureBook.Get("planet_1"), preserveAspect = true, raycastTarget = false });
+        var star = new SceneObject("star", banner.transform);
+        star.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(52, 52), new Vector2(1f, 0.5f)));
         star.Add(new UiImage { picture = GravyWell.Game.Scenes.Art.PictureBook.Get("icon_star"), preserveAspect = true, raycastTarget = false });
-        var text = new SceneObject("text", root.transform);
-        text.Add(new UiRect().Fill(12));
-        text.Add(new UiText { text = "New planets appeared!", fontSize = 36, bold = true, colour = Colour.FromHex(0x2b2540) });
+
+        var text = new SceneObject("text", banner.transform);
+        text.Add(new UiRect { anchorMin = Vector2.Zero, anchorMax = Vector2.One, pivot = new Vector2(0.5f, 0.5f), anchoredPosition = Vector2.Zero, sizeDelta = new Vector2(-160, -10) });
+        text.Add(new UiText { text = "New planets appeared!", fontSize = 32, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
         root.Add(new PlanetsAppearedNotice());
         return root;
     }

@@ -40,9 +40,13 @@ public static partial class GameUiScene
         keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhInk.WithAlpha(0.85f), raycastTarget = false });
         BhText(keyHint, "key", "R", 21, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38, 38), BhCream, bold: true);
 
-        // ... and the pages drawn over it
-        var book = RecipeBook(layer, out var bookPage);
-        var card = UnlockCard(layer);
+        // ... and the pages drawn over it: on a holder of their own that keeps itself above the rest of
+        // the game interface (the inventory panels bring their part of the interface to the front when
+        // they open), so the level-up card and the book cover the request bubbles and notices
+        var pages = new SceneObject("black hole pages", root.transform);
+        pages.Add(new DrawOverInterface());
+        var book = RecipeBook(pages, out var bookPage);
+        var card = UnlockCard(pages);
         xpBar.recipe_Book = book;
         xpBar.card = card;
         var keys = layer.Add(new RecipeBookKeys { page = bookPage });
@@ -169,16 +173,18 @@ public static partial class GameUiScene
         var page = new SceneObject("unlock_card", layer.transform);
         page.Add(new UiRect().Fill());
         page.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.7f) });
+        // a little below the middle, leaving the top of the screen to the area-reveal banner that a
+        // completed tier brings up at the same moment
         var panel = new SceneObject("card", page.transform);
-        panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 420)));
+        panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(460, 384)));
         panel.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        BhText(panel, "title", "Level up!", 48, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(420, 60), BhGold, bold: true, outline: true);
-        BhText(panel, "subtitle", "New recipe in your book", 24, new Vector2(0.5f, 1f), new Vector2(0, -98), new Vector2(420, 32), BhInk);
+        BhText(panel, "title", "Level up!", 48, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(420, 60), BhGold, bold: true, outline: true);
+        BhText(panel, "subtitle", "New recipe in your book", 24, new Vector2(0.5f, 1f), new Vector2(0, -92), new Vector2(420, 32), BhInk);
         var pic = new SceneObject("unlocked_recipe_image", panel.transform);
-        pic.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(140, 140)));
+        pic.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(128, 128)));
         var image = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
-        var name = BhText(panel, "unlocked_recipe_name", "", 36, new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(420, 48), BhInk, bold: true);
-        BhText(panel, "hint", "tap or press a key", 20, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(420, 28), BhInk.WithAlpha(0.6f));
+        var name = BhText(panel, "unlocked_recipe_name", "", 36, new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(420, 48), BhInk, bold: true);
+        BhText(panel, "hint", "tap or press a key", 20, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(420, 28), BhInk.WithAlpha(0.6f));
         var card = page.Add(new unlock_card { unlocked_recipe_image = image, unlocked_recipe_name = name });
         page.SetActive(false);
         return card;
@@ -304,6 +310,33 @@ public sealed class PullButtonCooldown : Behaviour
             float s = button.time - GameTime.time;
             seconds.text = left > 0 ? MathF.Ceiling(s).ToString("0") : "";
         }
+    }
+}
+
+/// <summary>
+/// Keeps its object the last child of its parent while any of its pages shows, so the page draws over
+/// every other part of the same canvas (the level interface, the request bubbles, the pickup notice).
+/// An open inventory panel keeps the front: the panels bring themselves forward when they open and
+/// take the presses meant for them.
+/// </summary>
+public sealed class DrawOverInterface : Behaviour
+{
+    [NotCopied] player_inventory_ui panels;
+
+    public override void LateTick() => Raise();
+    public override void Tick() => Raise();
+
+    void Raise()
+    {
+        var parent = transform.parent;
+        if (parent == null || parent.childCount == 0 || parent.GetChild(parent.childCount - 1) == transform) return;
+        if (!Exists(panels)) panels = parent.sceneObject.GetInChildren<player_inventory_ui>(true);
+        if (panels != null && panels.isOpen) return;
+        bool showing = false;
+        for (int i = 0; i < transform.childCount; i++) showing |= transform.GetChild(i).sceneObject.activeSelf;
+        if (!showing) return;
+        transform.SetAsLastSibling();
+        UiSystem.Current?.MarkDirty();
     }
 }
 

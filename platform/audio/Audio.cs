@@ -36,10 +36,14 @@ public static class AudioOut
     public static Action<SoundClip, float> player;
     public static int playedCount;
     public static string lastPlayed;
+    [ThreadStatic] static HashSet<string> played;
+    /// <summary>The names of the effects played on this thread (device or not), for checks.</summary>
+    public static IReadOnlyCollection<string> PlayedOnThisThread => played ??= new HashSet<string>();
     public static void Play(SoundClip clip, float volume)
     {
         playedCount++;
         lastPlayed = clip?.name;
+        if (clip != null) (played ??= new HashSet<string>()).Add(clip.name);
         try { player?.Invoke(clip, volume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
     }
 }

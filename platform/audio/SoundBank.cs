@@ -21,6 +21,14 @@ public static class SoundBank
         return clips.Value.TryGetValue(key, out var c) ? c : null;
     }
 
+    /// <summary>Plays the named effect where a sound device exists (silently nowhere else).</summary>
+    public static void Play(string name, float volume = 0.8f)
+    {
+        var clip = Get(name);
+        if (clip != null) AudioOut.Play(clip, volume);
+        else Log.Warning("no sound effect named " + name);
+    }
+
     static Dictionary<string, SoundClip> Make()
     {
         var d = new Dictionary<string, SoundClip>();

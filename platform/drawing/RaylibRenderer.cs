@@ -39,6 +39,24 @@ public sealed class RaylibRenderer
         public bool inAtlas;
         /// <summary>The font's glyphs by code unit, for drawing without raylib's per-letter lookup; null for raylib's own font.</summary>
         public Glyph[] glyphs;
+        /// <summary>The font's own glyph sheet, kept for drawing lines into the line cache (a page cannot be drawn into while it is read).</summary>
+        public Texture2D sheet;
+        /// <summary>Where the sheet's top-left corner sits on its atlas page.</summary>
+        public int sheetX, sheetY;
+    }
+
+    /// <summary>A cached line: the text, its size, where it falls inside a pixel, its alpha and whether it is the outline's dark layer.</summary>
+    internal readonly struct LineKey : IEquatable<LineKey>
+    {
+        public readonly string text;
+        public readonly float fontSize, fracX, fracY;
+        public readonly byte alpha;
+        public readonly bool shadow;
+        public LineKey(string text, float fontSize, float fracX, float fracY, byte alpha, bool shadow)
+        { this.text = text; this.fontSize = fontSize; this.fracX = fracX; this.fracY = fracY; this.alpha = alpha; this.shadow = shadow; }
+        public bool Equals(LineKey o) => alpha == o.alpha && shadow == o.shadow && fontSize == o.fontSize && fracX == o.fracX && fracY == o.fracY && string.Equals(text, o.text, StringComparison.Ordinal);
+        public override bool Equals(object obj) => obj is LineKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(text, fontSize, fracX, fracY, alpha, shadow);
     }
 
     readonly List<Picture> uploaded = new();
@@ -51,6 +69,16 @@ public sealed class RaylibRenderer
     Texture2D white;
     Rectangle whiteSource;
     bool started;
+    // finished lines of text drawn into a band of the first atlas page (through a framebuffer on it)
+    TextLineCache<LineKey> lines;
+    RenderTexture2D linePage;
+    byte[] lineClear;
+    int fillsThisFrame;
+    bool inTarget;
+    /// <summary>Lines drawn into the cache per frame at most (each costs a flush and a framebuffer switch).</summary>
+    const int MaxFillsPerFrame = 24;
+    /// <summary>Transparent pixels kept around a cached line inside its slot.</summary>
+    const int LineMargin = 1;
 
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
     public string fontFile { get; private set; }
@@ -85,6 +113,7 @@ public sealed class RaylibRenderer
         LoadFonts();
         // the biggest glyph sheets first: shelves pack better that way
         foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
+        StartLineCache();
         metrics = new FaceMetrics(this);
         Fonts.metrics = metrics;
     }
@@ -133,7 +162,10 @@ public sealed class RaylibRenderer
         // sizes text is drawn at; quads with less transparent margin fill fewer pixels
         face.font.GlyphPadding = 1;
         face.inAtlas = true;
-        Raylib.UnloadTexture(own);
+        face.sheet = own;
+        face.sheetX = slot.x;
+        face.sheetY = slot.y;
+        Raylib.SetTextureWrap(own, TextureWrap.Clamp);
         face.glyphs = GlyphTable(face.font);
     }
 
@@ -237,6 +269,24 @@ public sealed class RaylibRenderer
         }
     }
 
+    /// <summary>Sets a band of the first atlas page aside for cached lines and makes it drawable; without room, text is drawn letter by letter.</summary>
+    void StartLineCache()
+    {
+        if (fontFile == null) return;
+        foreach (int rows in new[] { 512, 256, 128 })
+        {
+            if (!atlas.TryReserveOnFirstPage(TextureAtlas.PageSize, rows, out var band)) continue;
+            uint fbo = Rlgl.LoadFramebuffer();
+            if (fbo == 0) return;
+            Rlgl.FramebufferAttach(fbo, band.texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo)) { Rlgl.UnloadFramebuffer(fbo); return; }
+            Rlgl.DisableFramebuffer();
+            linePage = new RenderTexture2D { Id = fbo, Texture = band.texture };
+            lines = new TextLineCache<LineKey>(band.x, band.y, TextureAtlas.PageSize, rows);
+            return;
+        }
+    }
+
     // ================= drawing =================
 
     /// <summary>
@@ -256,6 +306,9 @@ public sealed class RaylibRenderer
     public void Draw(DrawList list)
     {
         clipDepth = 0;
+        inTarget = false;
+        fillsThisFrame = 0;
+        lines?.NextFrame();
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -272,12 +325,14 @@ public sealed class RaylibRenderer
                         if (clipDepth > 0) Raylib.EndScissorMode();
                         Raylib.BeginTextureMode(TargetOf(c.target));
                         Raylib.ClearBackground(ToRl(c.tint));
+                        inTarget = true;
                     }
                     break;
                 case DrawKind.TargetEnd:
                     if (c.target != null)
                     {
                         Raylib.EndTextureMode();
+                        inTarget = false;
                         if (clipDepth > 0) ApplyClip();
                     }
                     break;
@@ -318,6 +373,7 @@ public sealed class RaylibRenderer
         var face = FaceFor(c.fontSize);
         float spacing = face.spacingPerPixel * c.fontSize;
         var pos = new Vector2(c.dest.X, c.dest.Y);
+        if (TryDrawCached(face, ref c, pos, spacing)) return;
         if (c.outline)
         {
             float o = MathF.Max(1f, c.fontSize / 14f);
@@ -339,6 +395,13 @@ public sealed class RaylibRenderer
     {
         var table = face.glyphs;
         if (table == null || !Drawable(text, table)) { Raylib.DrawTextEx(face.font, text, pos, fontSize, spacing, tint); return; }
+        DrawGlyphs(face, text, pos, fontSize, spacing, tint, face.font.Texture, 0, 0);
+    }
+
+    /// <summary>The glyph quads of a drawable line, sampled from <paramref name="tex"/> with the glyph rectangles moved by (-dx, -dy).</summary>
+    static void DrawGlyphs(FontFace face, string text, Vector2 pos, float fontSize, float spacing, RlColor tint, Texture2D tex, float dx, float dy)
+    {
+        var table = face.glyphs;
         var font = face.font;
         float scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
         int fallback = '?' < table.Length && table['?'].known ? '?' : -1;
@@ -350,12 +413,144 @@ public sealed class RaylibRenderer
             ref var g = ref table[k];
             if (ch != ' ' && ch != '\t')
             {
-                var src = new Rectangle(g.rec.X - pad, g.rec.Y - pad, g.rec.Width + 2 * pad, g.rec.Height + 2 * pad);
+                var src = new Rectangle(g.rec.X - pad - dx, g.rec.Y - pad - dy, g.rec.Width + 2 * pad, g.rec.Height + 2 * pad);
                 var dst = new Rectangle(pos.X + x + (g.offsetX - pad) * scale, pos.Y + (g.offsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
             }
             x += g.advance * scale + spacing;
         }
+    }
+
+    /// <summary>The box around a drawable line's glyph quads, relative to where the line is placed; false when it draws nothing.</summary>
+    static bool GlyphBounds(FontFace face, string text, float fontSize, float spacing, out float x0, out float y0, out float x1, out float y1)
+    {
+        var table = face.glyphs;
+        float scale = fontSize / face.font.BaseSize, pad = face.font.GlyphPadding;
+        int fallback = '?' < table.Length && table['?'].known ? '?' : -1;
+        x0 = y0 = float.MaxValue;
+        x1 = y1 = float.MinValue;
+        float x = 0;
+        foreach (char ch in text)
+        {
+            int k = ch < table.Length && table[ch].known ? ch : fallback;
+            if (k < 0) continue;
+            ref var g = ref table[k];
+            if (ch != ' ' && ch != '\t')
+            {
+                float qx = x + (g.offsetX - pad) * scale, qy = (g.offsetY - pad) * scale;
+                x0 = MathF.Min(x0, qx); y0 = MathF.Min(y0, qy);
+                x1 = MathF.Max(x1, qx + (g.rec.Width + 2 * pad) * scale); y1 = MathF.Max(y1, qy + (g.rec.Height + 2 * pad) * scale);
+            }
+            x += g.advance * scale + spacing;
+        }
+        return x1 > x0 && y1 > y0;
+    }
+
+    /// <summary>
+    /// Draws a line from its cached image (one quad, or two with an outline), drawing it into the
+    /// cache first when it is steady enough; false when the line has to be drawn letter by letter.
+    /// The image is drawn at whole pixels, texel for pixel, and the key holds where the line falls
+    /// inside a pixel, so the letters are sampled exactly as if drawn one by one. Letters of one
+    /// colour blended one after the other equal one layer of their combined coverage, which is what
+    /// the cache stores (white, with that coverage as alpha; the colour comes back as the tint).
+    /// </summary>
+    bool TryDrawCached(FontFace face, ref DrawCommand c, Vector2 pos, float spacing)
+    {
+        if (lines == null || inTarget || face.glyphs == null || !face.inAtlas || !Drawable(c.text, face.glyphs)) return false;
+        var tint = ToRl(c.tint);
+        if (tint.A == 0) return true;
+        float baseX = MathF.Floor(pos.X), baseY = MathF.Floor(pos.Y);
+        float fx = pos.X - baseX, fy = pos.Y - baseY;
+        if (c.outline)
+        {
+            // the dark copies go under the letters as a layer of their own
+            byte dark = ToRl(new Colour(0, 0, 0, 0.55f * c.tint.a)).A;
+            var shadowKey = new LineKey(c.text, c.fontSize, fx, fy, dark, true);
+            var key = new LineKey(c.text, c.fontSize, fx, fy, tint.A, false);
+            bool haveShadow = lines.TryGet(shadowKey, out var sp), haveMain = lines.TryGet(key, out var mp);
+            if (!haveShadow && !(lines.Wanted(shadowKey, CanFill) && Fill(face, shadowKey, spacing, out sp))) return false;
+            if (!haveMain && !(lines.Wanted(key, CanFill) && Fill(face, key, spacing, out mp))) return false;
+            DrawCachedLine(face, shadowKey, sp, baseX, baseY, spacing, new RlColor(0, 0, 0, 255));
+            DrawCachedLine(face, key, mp, baseX, baseY, spacing, new RlColor(tint.R, tint.G, tint.B, (byte)255));
+            return true;
+        }
+        var k1 = new LineKey(c.text, c.fontSize, fx, fy, tint.A, false);
+        if (!lines.TryGet(k1, out var p) && !(lines.Wanted(k1, CanFill) && Fill(face, k1, spacing, out p))) return false;
+        DrawCachedLine(face, k1, p, baseX, baseY, spacing, new RlColor(tint.R, tint.G, tint.B, (byte)255));
+        return true;
+    }
+
+    /// <summary>The offsets of the outline's eight dark copies.</summary>
+    static Vector2 OutlineOffset(int k, float fontSize)
+    {
+        float o = MathF.Max(1f, fontSize / 14f), ang = k * MathF.PI / 4f;
+        return new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o;
+    }
+
+    /// <summary>The whole-pixel box of a cached line's image relative to the pixel the line starts in.</summary>
+    static bool ImageBox(FontFace face, in LineKey key, float spacing, out int x0, out int y0, out int w, out int h)
+    {
+        x0 = y0 = w = h = 0;
+        if (!GlyphBounds(face, key.text, key.fontSize, spacing, out float bx0, out float by0, out float bx1, out float by1)) return false;
+        if (key.shadow)
+        {
+            float ox0 = 0, oy0 = 0, ox1 = 0, oy1 = 0;
+            for (int k = 0; k < 8; k++)
+            {
+                var o = OutlineOffset(k, key.fontSize);
+                ox0 = MathF.Min(ox0, o.X); oy0 = MathF.Min(oy0, o.Y); ox1 = MathF.Max(ox1, o.X); oy1 = MathF.Max(oy1, o.Y);
+            }
+            bx0 += ox0; by0 += oy0; bx1 += ox1; by1 += oy1;
+        }
+        x0 = (int)MathF.Floor(key.fracX + bx0); y0 = (int)MathF.Floor(key.fracY + by0);
+        w = (int)MathF.Ceiling(key.fracX + bx1) - x0; h = (int)MathF.Ceiling(key.fracY + by1) - y0;
+        return w > 0 && h > 0;
+    }
+
+    void DrawCachedLine(FontFace face, in LineKey key, TextLineCache<LineKey>.Place p, float baseX, float baseY, float spacing, RlColor tint)
+    {
+        if (!ImageBox(face, key, spacing, out int x0, out int y0, out int w, out int h)) return;
+        // the framebuffer stores rows bottom-up: the image is upside down in its slot
+        var src = new Rectangle(p.x + LineMargin, p.y + LineMargin, w, -h);
+        Raylib.DrawTexturePro(linePage.Texture, src, new Rectangle(baseX + x0, baseY + y0, w, h), Vector2.Zero, 0f, tint);
+    }
+
+    // past the frame's share of fills a steady line stays a candidate and gets its turn next frame
+    bool CanFill => fillsThisFrame < MaxFillsPerFrame;
+
+    /// <summary>Draws a line into a fresh slot of the cache; false when it does not fit.</summary>
+    bool Fill(FontFace face, in LineKey key, float spacing, out TextLineCache<LineKey>.Place p)
+    {
+        p = default;
+        if (!ImageBox(face, key, spacing, out int x0, out int y0, out int w, out int h)) return false;
+        if (!lines.TryAdd(key, w + 2 * LineMargin, h + 2 * LineMargin, out p)) return false;
+        fillsThisFrame++;
+        // what is queued may sample the slot's old picture: draw it before the slot changes
+        Rlgl.DrawRenderBatchActive();
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        int clearSize = p.width * p.height * 4;
+        if (lineClear == null || lineClear.Length < clearSize)
+        {
+            lineClear = new byte[clearSize];
+            // white with no coverage: the letters' blend then keeps the colour white
+            for (int i = 0; i < clearSize; i += 4) { lineClear[i] = 255; lineClear[i + 1] = 255; lineClear[i + 2] = 255; }
+        }
+        Raylib.UpdateTextureRec(linePage.Texture, new Rectangle(p.x, p.y, p.width, p.height), lineClear);
+
+        Raylib.BeginTextureMode(linePage);
+        // colour blends as usual; alpha accumulates coverage (a + dst * (1 - a)) instead of a squared
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // page row r is framebuffer row PageSize - 1 - r: place the image so it reads upright when drawn flipped
+        var at = new Vector2(p.x + LineMargin - x0 + key.fracX, TextureAtlas.PageSize - (p.y + LineMargin) - h - y0 + key.fracY);
+        var colour = new RlColor((byte)255, (byte)255, (byte)255, key.alpha);
+        if (key.shadow)
+            for (int k = 0; k < 8; k++) DrawGlyphs(face, key.text, at + OutlineOffset(k, key.fontSize), key.fontSize, spacing, colour, face.sheet, face.sheetX, face.sheetY);
+        else DrawGlyphs(face, key.text, at, key.fontSize, spacing, colour, face.sheet, face.sheetX, face.sheetY);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (clipDepth > 0) ApplyClip();
+        return true;
     }
 
     /// <summary>False for text the glyph table cannot place like raylib would (line breaks, surrogate pairs, a font without '?').</summary>
@@ -499,9 +694,16 @@ public sealed class RaylibRenderer
         foreach (var t in targets) if (t.gpuHandle is TargetHandle h) { Raylib.UnloadRenderTexture(h.texture); t.gpuHandle = null; }
         uploaded.Clear();
         targets.Clear();
+        if (lines != null)
+        {
+            Rlgl.UnloadFramebuffer(linePage.Id);
+            linePage = default;
+            lines = null;
+        }
         if (fontFile != null)
             foreach (var f in faces)
             {
+                if (f.inAtlas) Raylib.UnloadTexture(f.sheet);
                 var font = f.font;
                 // the glyph sheet lives on an atlas page, freed below with the others
                 if (f.inAtlas) font.Texture = default;

@@ -49,6 +49,18 @@ internal sealed class TextureAtlas
         return new Slot(page.texture, x + Border, y + Border);
     }
 
+    /// <summary>
+    /// Sets aside a <paramref name="w"/> by <paramref name="h"/> rectangle on the first page (the one
+    /// holding the white patch and the font) for the caller to draw into; false when it has no room.
+    /// </summary>
+    public bool TryReserveOnFirstPage(int w, int h, out Slot slot)
+    {
+        slot = default;
+        if (pages.Count == 0 || !TryPlace(pages[0], w, h, out int x, out int y)) return false;
+        slot = new Slot(pages[0].texture, x, y);
+        return true;
+    }
+
     (Page page, int x, int y) Place(int w, int h)
     {
         foreach (var page in pages)

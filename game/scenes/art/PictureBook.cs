@@ -99,6 +99,6 @@ public static class PictureBook
             Parallel.ForEach(order, e => { _ = e.picture.Value; });
     }
 
-    internal static Entry Spec(string name) => entries[name];
+    internal static Entry Declared(string name) => entries[name];
     internal static IReadOnlyList<Entry> All => order;
 }

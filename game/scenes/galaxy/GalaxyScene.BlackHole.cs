@@ -339,17 +339,18 @@ public static partial class GalaxyScene
         return box;
     }
 
-    /// <summary>The wished dish, shown left of the wish panel (clear of its toggle) once the opening has ended.</summary>
+    /// <summary>
+    /// The black hole's record of its wished dish. The wish panel and the bubble over the offering altar
+    /// already show the dish, so this picture is kept out of sight: a second copy beside the wish panel
+    /// only crowded the top of the screen (and the area-reveal banner).
+    /// </summary>
     static UiImage WishPicture(SceneObject canvas, hunger_tier first)
     {
         if (canvas == null) return null;
         var o = new SceneObject("wishImage", canvas.transform);
         o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-GameUiScene.ScreenMargin - GameUiScene.WishPanelSize.X - 80, -GameUiScene.WishPanelTop - 10), new Vector2(86, 86), new Vector2(1f, 1f)));
-        var image = o.Add(new UiImage { preserveAspect = true, raycastTarget = false });
+        var image = o.Add(new UiImage { preserveAspect = true, raycastTarget = false, enabled = false });
         if (first != null && first.what_i_might_need.Length > 0) image.picture = first.what_i_might_need[0]?.sprite;
-        var caption = new SceneObject("caption", o.transform);
-        caption.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(130, 34), new Vector2(0.5f, 1f)));
-        caption.Add(new UiText { text = "craving", fontSize = 22, colour = FlowUi.Cream, outline = true });
         o.SetActive(false);
         return image;
     }
@@ -359,6 +360,9 @@ public static partial class GalaxyScene
     {
         var t = SceneObject.NewTemplate(name);
         t.Add(new UiRect().Fill());
+        // its own canvas, lifted out of the level's canvas when it shows, so it covers the game interface
+        t.Add(new Canvas { sortOrder = 25 });
+        t.Add(new LiftToOwnCanvas());
         t.Add(new UiImage { colour = new Colour(0.03f, 0.02f, 0.08f, 0.74f) });
         var panel = FlowUi.Panel(t.transform, "panel", new Vector2(720, 440));
         var icon = new SceneObject("icon", panel.transform);

@@ -55,11 +55,11 @@ public class PictureBookTests
         var faults = new List<string>();
         foreach (var name in PictureBook.Names)
         {
-            var spec = PictureBook.Spec(name);
+            var declared = PictureBook.Declared(name);
             var p = PictureBook.Get(name);
             Assert.Same(p, PictureBook.Get(name));
             if (p.name != name) faults.Add($"{name}: named {p.name}");
-            if (p.width != spec.width || p.height != spec.height) faults.Add($"{name}: {p.width}x{p.height}, declared {spec.width}x{spec.height}");
+            if (p.width != declared.width || p.height != declared.height) faults.Add($"{name}: {p.width}x{p.height}, declared {declared.width}x{declared.height}");
             if (!(p.pixelsPerUnit > 0)) faults.Add($"{name}: pixelsPerUnit {p.pixelsPerUnit}");
 
             int seen = 0;
@@ -73,13 +73,13 @@ public class PictureBookTests
             if (seen < p.width * p.height / 100) faults.Add($"{name}: almost fully transparent ({seen} visible pixels)");
             if (colours.Count < 4) faults.Add($"{name}: flat ({colours.Count} colours)");
 
-            if (spec.edge != PictureBook.Edge.Filled)
+            if (declared.edge != PictureBook.Edge.Filled)
             {
                 int top = 0, bottom = 0, left = 0, right = 0;
                 for (int x = 0; x < p.width; x++)
                 {
                     top += Alpha(p, x, 0) > 8 ? 1 : 0;
-                    if (spec.edge == PictureBook.Edge.Clear) bottom += Alpha(p, x, p.height - 1) > 8 ? 1 : 0;
+                    if (declared.edge == PictureBook.Edge.Clear) bottom += Alpha(p, x, p.height - 1) > 8 ? 1 : 0;
                 }
                 for (int y = 0; y < p.height; y++)
                 {

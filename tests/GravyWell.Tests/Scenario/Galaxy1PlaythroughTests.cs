@@ -101,6 +101,8 @@ public class Galaxy1PlaythroughTests
                 Assert.Equal(0, ScenarioSession.Count("Bread") + ScenarioSession.Count("Veggie Soup"));
                 var revealer = SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>();
                 Assert.Equal(1, revealer.index);
+                foreach (var effect in new[] { "pickup", "cook", "accept", "level_up", "area_revealed" })
+                    Assert.Contains(effect, AudioOut.PlayedOnThisThread);
                 Assert.True(revealer.objectsToReveal[0].activeSelf);
                 Assert.False(revealer.objectsToReveal[1].activeSelf);
 

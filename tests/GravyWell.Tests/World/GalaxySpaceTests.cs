@@ -118,6 +118,7 @@ public sealed class GalaxySpaceTests : IDisposable
         Play(pc, 150, all);
         Assert.Same(start.planet.transform, pc.planetInteracter.myPlanet);
         Assert.True(pc.grounded);
+        Assert.Contains("jump", AudioOut.PlayedOnThisThread);
 
         // stand under the neighbour and jump
         var dir = Vector2.Normalize(target.centre - start.centre);
