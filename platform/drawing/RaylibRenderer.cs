@@ -12,8 +12,10 @@ namespace GravyWell.Platform;
 /// so that runs of different pictures, plain quads and text stay in one batch; large pictures get a
 /// texture of their own. Render targets become render textures; quads go through DrawTexturePro,
 /// clips through the scissor, text through a TrueType font found with fontconfig (raylib's built-in
-/// font when there is none). Call <see cref="Start"/> after the window exists and <see cref="Stop"/>
-/// before it closes.
+/// font when there is none). A line of text that stays the same from one frame to the next is drawn
+/// once into a band of the first atlas page and from then on costs one quad (see
+/// <see cref="TextLineCache{TKey}"/>); other text is drawn letter by letter. Call <see cref="Start"/>
+/// after the window exists and <see cref="Stop"/> before it closes.
 /// </summary>
 public sealed class RaylibRenderer
 {

@@ -9,7 +9,8 @@ namespace GravyWell.Platform;
 /// from <see cref="MinSlotWidth"/>, height a multiple of <see cref="HeightStep"/>). A line is taken in
 /// only when the same key was asked for in the frame before as well, so text that changes every
 /// frame (counters) never gets in and never pushes anything out. When a class has no free slot and no
-/// room is left for a new shelf, the least recently used line of that class gives up its slot, but
+/// room is left for a new shelf, it may take a free wider slot of its height; failing that, the least
+/// recently used line in a slot of its height and up to twice its width gives up the slot, but
 /// never one drawn in this or the previous frame: when every slot is that busy, the caller draws the
 /// line letter by letter instead.
 /// </para>
@@ -95,8 +96,8 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
 
     /// <summary>
     /// A slot for a line of <paramref name="w"/> by <paramref name="h"/> pixels, taken from a free slot,
-    /// a new shelf or the least recently used line of its size that was not drawn in this or the last
-    /// frame; false when there is none (the line is too big or every slot of its size is busy).
+    /// a new shelf or the least recently used line of its height (in a slot up to twice as wide) that
+    /// was not drawn in this or the last frame; false when there is none (the line is too big or every slot of its size is busy).
     /// </summary>
     public bool TryAdd(TKey key, int w, int h, out Place place)
     {
@@ -107,13 +108,14 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
         int sh = (h + HeightStep - 1) / HeightStep * HeightStep;
         if (sw > width || sh > height) return false;
 
+        // a free slot of its height, the narrowest that holds it
         Shelf shelf = null;
         int index = -1;
         foreach (var s in shelves)
         {
-            if (s.slotWidth != sw || s.height != sh) continue;
+            if (s.height != sh || s.slotWidth < sw || (shelf != null && s.slotWidth >= shelf.slotWidth)) continue;
             int free = Array.IndexOf(s.slots, null);
-            if (free >= 0) { shelf = s; index = free; break; }
+            if (free >= 0) { shelf = s; index = free; }
         }
         if (shelf == null && used + sh <= height)
         {
@@ -127,7 +129,7 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
             Entry oldest = null;
             foreach (var s in shelves)
             {
-                if (s.slotWidth != sw || s.height != sh) continue;
+                if (s.height != sh || s.slotWidth < sw || s.slotWidth > 2 * sw) continue;
                 foreach (var e in s.slots)
                     if (e.lastUsed < frame - 1 && (oldest == null || e.lastUsed < oldest.lastUsed)) oldest = e;
             }
@@ -139,7 +141,7 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
         var entry = new Entry
         {
             key = key, lastUsed = frame, shelf = shelf, index = index,
-            place = new Place(left + index * sw, shelf.y, sw, sh),
+            place = new Place(left + index * shelf.slotWidth, shelf.y, shelf.slotWidth, sh),
         };
         shelf.slots[index] = entry;
         entries[key] = entry;

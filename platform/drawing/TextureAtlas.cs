@@ -8,7 +8,8 @@ namespace GravyWell.Platform;
 /// software GL every draw call is costly, so keeping everything an interface draws on one page lets
 /// a whole interface (and most sprites) go out as a single draw. Rectangles are placed on shelves;
 /// each one is surrounded by <see cref="Border"/> pixels copied from its own edge, so bilinear
-/// sampling at the edge gives exactly what clamping a texture of its own would.
+/// sampling at the edge gives exactly what clamping a texture of its own would. A band of the first
+/// page can be set aside for the renderer to draw into (the cached lines of text).
 /// </summary>
 internal sealed class TextureAtlas
 {

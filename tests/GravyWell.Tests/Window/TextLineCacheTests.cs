@@ -53,6 +53,11 @@ public class TextLineCacheTests
         Assert.False(c.TryAdd("tall", 10, 17, out _));    // taller than the band
         Assert.False(c.TryAdd("a", 20, 7, out _));        // already there
         Assert.False(c.TryAdd("ninth row", 10, 9, out _)); // 16 rows do not fit any more
+        Assert.True(c.TryAdd("d", 5, 8, out _));
+        Assert.True(c.TryAdd("e", 5, 8, out _));         // the first shelf is full now
+        Assert.True(c.TryAdd("f", 5, 8, out var f));     // so a free wider slot of its height takes it
+        Assert.Equal((64, 108, 64), (f.x, f.y, f.width));
+        Assert.False(c.TryAdd("g", 5, 8, out _));
     }
 
     [Fact]
