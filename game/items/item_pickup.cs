@@ -50,7 +50,7 @@ public class item_pickup : Behaviour
         var objectives = other.sceneObject.Get<player_objectives>();
         var inv = objectives != null && objectives.my_inventory != null ? objectives.my_inventory : inventory.instance;
         inv?.PickUp(this);
-        SoundBank.Play("pickup", 0.6f);
+        PlayerSounds.Pickup(other.sceneObject);
         SceneObject.Destroy(sceneObject);
     }
 }

@@ -209,7 +209,7 @@ public class player_controller : Behaviour
         if (body == null) return;
         Vector3 up = transform.up;
         body.AddForce(new Vector2(up.X, up.Y) * jumpHeight, ForceMode.Impulse);
-        SoundBank.Play("jump", 0.6f);
+        PlayerSounds.Jump(sceneObject);
     }
 
     public void UseCurrentTool()

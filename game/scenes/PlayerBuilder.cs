@@ -31,6 +31,12 @@ public static class PlayerBuilder
         player.Add(new RigidBody { kind = BodyKind.Dynamic, mass = Mass, freezeRotation = true, linearDrag = 0f, gravityScale = 0f });
         player.Add(new CircleCollider { radius = ColliderRadius, offset = new Vector2(0, ColliderRadius + 0.02f), friction = 0.4f });
         player.Add(new PlanetInteracter());
+        // the player's own sounds (jumps), and a child source for what the player picks up, kept at
+        // the player's volume
+        var voice = player.Add(new AudioSource { volume = 0.8f });
+        var hands = new SceneObject("pickup sounds", player.transform);
+        hands.Add(new AudioSource { volume = 0.8f });
+        hands.Add(new player_children_audio { my_players = voice });
         player.Add(new KeyboardSteering());
         var animator = player.Add(new Animator { controller = Controller() });
 
