@@ -4,8 +4,6 @@
 /// </summary>
 public class PauseMenu : Behaviour
 {
-    /// <summary>Set while an inventory panel is open, so Back closes the panel instead of pausing.</summary>
-    [System.ThreadStatic] public static bool blockedByPanel;
     [System.ThreadStatic] static PauseMenu current;
 
     public static bool IsOpen => current != null && current.Exists() && current.open;
@@ -26,13 +24,16 @@ public class PauseMenu : Behaviour
     public override void Tick()
     {
         if (!Input.GetButtonDown("Back")) return;
+        // while something else has paused the game (a panel, a card) its own Back handler takes the press
+        if (!open && !CanOpen()) return;
+        if (!Input.TakeButtonDown("Back")) return;
         if (open) resume_game();
-        else if (CanOpen()) pause_game();
+        else pause_game();
     }
 
     bool CanOpen()
     {
-        if (blockedByPanel || GameTime.speed == 0) return false;
+        if (GameTime.speed == 0) return false;
         foreach (var s in blockingScreens)
             if (s != null && s.activeInHierarchy) return false;
         return true;

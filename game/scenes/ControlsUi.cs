@@ -44,27 +44,16 @@ public static class ControlsUi
         return root;
     }
 
-    static SceneObject RoundButton(SceneObject root, string name, string icon, Vector2 anchor, Vector2 position)
-    {
-        var b = new SceneObject(name, root.transform);
-        b.Add(new UiRect().At(anchor, position, new Vector2(ButtonSize, ButtonSize), anchor));
-        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, 0.85f) });
-        var i = new SceneObject(name + " icon", b.transform);
-        i.Add(new UiRect().Fill(ButtonSize * 0.2f));
-        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
-        return b;
-    }
-
     static void Arrow(SceneObject root, string name, string icon, Vector2 position, PlayerControlsLink link, bool left)
     {
-        var b = RoundButton(root, name, icon, Vector2.Zero, position);
+        var b = FlowUi.RoundButton(root, name, icon, Vector2.Zero, position, ButtonSize, 0.85f);
         b.Add(new UiButton());
         b.Add(new HoldToWalk { link = link, left = left });
     }
 
     static void JumpButton(SceneObject root, PlayerControlsLink link)
     {
-        var b = RoundButton(root, "jump_button", "icon_jump", new Vector2(1, 0), new Vector2(-Margin, Margin));
+        var b = FlowUi.RoundButton(root, "jump_button", "icon_jump", new Vector2(1, 0), new Vector2(-Margin, Margin), ButtonSize, 0.85f);
         b.Add(new UiButton()).Bind(link, nameof(PlayerControlsLink.jump_button));
     }
 

@@ -34,11 +34,11 @@ public static partial class GameUiScene
         WishPanel(hud);
         PullButton(hud);
         var xpBar = ExperienceBar(hud);
-        var bookButton = BhRound(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - CornerButtonSize - 14f, -ScreenMargin + 4f), CornerButtonSize);
+        var bookButton = FlowUi.RoundButton(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - CornerButtonSize - 14f, -ScreenMargin + 4f), CornerButtonSize, 0.92f);
         var keyHint = new SceneObject("key hint", bookButton.transform);
         keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(38, 38), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhInk.WithAlpha(0.85f), raycastTarget = false });
-        BhText(keyHint, "key", "R", 21, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38, 38), BhCream, bold: true);
+        Label(keyHint, "key", "R", 21, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38, 38), BhCream, bold: true);
 
         // ... and the pages drawn over it: on a holder of their own that keeps itself above the rest of
         // the game interface (the inventory panels bring their part of the interface to the front when
@@ -75,7 +75,7 @@ public static partial class GameUiScene
         var content = new SceneObject("wish", panel.transform);
         content.Add(new UiRect().Fill());
         content.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.94f) });
-        BhText(content, "title", "The black hole craves", 20, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(256, 28), BhCream, bold: true, outline: true);
+        Label(content, "title", "The black hole craves", 20, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(256, 28), BhCream, bold: true, outline: true);
         var food = new SceneObject("foodNeededUIElement", content.transform);
         food.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(82, 82), new Vector2(0.5f, 1f)));
         var foodImage = food.Add(new UiImage { preserveAspect = true, raycastTarget = false });
@@ -87,7 +87,7 @@ public static partial class GameUiScene
             var slot = new SceneObject("slot " + i, content.transform);
             slot.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-rowWidth / 2 + cell / 2 + i * (cell + gap), 14 + cell / 2), new Vector2(cell, cell), new Vector2(0.5f, 0.5f)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.5f, raycastTarget = false });
-            BhText(slot, "unknown", "?", 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhCream.WithAlpha(0.5f), bold: true);
+            Label(slot, "unknown", "?", 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cell, cell), BhCream.WithAlpha(0.5f), bold: true);
             var pic = new SceneObject("ingredient " + i, slot.transform);
             pic.Add(new UiRect().Fill(6));
             slots[i] = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
@@ -98,7 +98,7 @@ public static partial class GameUiScene
         ui.uiParent = content;
 
         // at the panel's lower left corner, out of the way of the opening lines under the black hole
-        var toggle = BhRound(panel, "toggle", "icon_star", new Vector2(0, 0), new Vector2(-8, 0), 50f);
+        var toggle = FlowUi.RoundButton(panel, "toggle", "icon_star", new Vector2(0, 0), new Vector2(-8, 0), 50f, 0.92f);
         toggle.Get<UiRect>().pivot = new Vector2(1, 0);
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
     }
@@ -108,7 +108,7 @@ public static partial class GameUiScene
     static void PullButton(SceneObject layer)
     {
         float top = WishPanelTop + WishPanelSize.Y + 16f;
-        var b = BhRound(layer, "blackhole_button", "icon_pull", new Vector2(1, 1), new Vector2(-ScreenMargin, -top), PullButtonSize);
+        var b = FlowUi.RoundButton(layer, "blackhole_button", "icon_pull", new Vector2(1, 1), new Vector2(-ScreenMargin, -top), PullButtonSize, 0.92f);
         var button = b.Add(new UiButton());
         var pull = b.Add(new blackhole_button { sucky_sucky_timer = PullCooldownSeconds });
         button.Bind(pull, nameof(blackhole_button.sucky_suckie));
@@ -116,9 +116,9 @@ public static partial class GameUiScene
         var overlay = new SceneObject("cooldown", b.transform);
         overlay.Add(new UiRect().Fill(6));
         var shade = overlay.Add(new UiImage { colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
-        var seconds = BhText(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
+        var seconds = Label(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
         b.Add(new PullButtonCooldown { button = pull, shade = shade, seconds = seconds });
-        BhText(b, "label", "Pull back", 19, new Vector2(0.5f, 0f), new Vector2(0, -13), new Vector2(130, 26), BhCream, outline: true);
+        Label(b, "label", "Pull back", 19, new Vector2(0.5f, 0f), new Vector2(0, -13), new Vector2(130, 26), BhCream, outline: true);
     }
 
     // ---------------------------------------------------------------- experience
@@ -136,12 +136,12 @@ public static partial class GameUiScene
         fillObj.Add(new UiRect().Fill());
         var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, fillAmount = 0f, raycastTarget = false, colour = new Colour(0.75f, 0.55f, 1f, 1f) });
         var slider = back.Add(new UiSlider { minValue = 0, maxValue = 1, value = 0, interactable = false, fill = fill });
-        BhText(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(50, 30), BhCream, bold: true, outline: true);
+        Label(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(50, 30), BhCream, bold: true, outline: true);
 
         var badge = new SceneObject("level badge", bar.transform);
         badge.Add(new UiRect().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(54, 54), new Vector2(0, 0.5f)));
         badge.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = BhGold, raycastTarget = false });
-        var levelText = BhText(badge, "level_text", "0", 27, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 54), BhInk, bold: true);
+        var levelText = Label(badge, "level_text", "0", 27, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 54), BhInk, bold: true);
 
         var gain = new SceneObject("xp_amount", bar.transform);
         gain.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(352, 0), new Vector2(130, 50), new Vector2(0, 0.5f)));
@@ -178,13 +178,13 @@ public static partial class GameUiScene
         var panel = new SceneObject("card", page.transform);
         panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(460, 384)));
         panel.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        BhText(panel, "title", "Level up!", 48, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(420, 60), BhGold, bold: true, outline: true);
-        BhText(panel, "subtitle", "New recipe in your book", 24, new Vector2(0.5f, 1f), new Vector2(0, -92), new Vector2(420, 32), BhInk);
+        Label(panel, "title", "Level up!", 48, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(420, 60), BhGold, bold: true, outline: true);
+        Label(panel, "subtitle", "New recipe in your book", 24, new Vector2(0.5f, 1f), new Vector2(0, -92), new Vector2(420, 32), BhInk);
         var pic = new SceneObject("unlocked_recipe_image", panel.transform);
         pic.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(128, 128)));
         var image = pic.Add(new UiImage { preserveAspect = true, raycastTarget = false });
-        var name = BhText(panel, "unlocked_recipe_name", "", 36, new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(420, 48), BhInk, bold: true);
-        BhText(panel, "hint", "tap or press a key", 20, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(420, 28), BhInk.WithAlpha(0.6f));
+        var name = Label(panel, "unlocked_recipe_name", "", 36, new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(420, 48), BhInk, bold: true);
+        Label(panel, "hint", "tap or press a key", 20, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(420, 28), BhInk.WithAlpha(0.6f));
         var card = page.Add(new unlock_card { unlocked_recipe_image = image, unlocked_recipe_name = name });
         page.SetActive(false);
         return card;
@@ -205,7 +205,7 @@ public static partial class GameUiScene
         var panel = new SceneObject("panel", page.transform);
         panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, size));
         panel.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
-        BhText(panel, "title", "Recipe book", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 60), BhCream, bold: true, outline: true);
+        Label(panel, "title", "Recipe book", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 60), BhCream, bold: true, outline: true);
 
         // only the dish buttons are children of the book's object (it takes every button among them)
         var bookObj = new SceneObject("recipe_book", panel.transform);
@@ -222,10 +222,10 @@ public static partial class GameUiScene
             pic.Add(new UiRect().Fill(12));
             var image = pic.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true });
             pic.Add(new UiButton { targetImage = image, disabledColour = new Colour(1, 1, 1, 0.55f) }).Bind(book, nameof(recipe_book.open_card), k);
-            BhText(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), BhCream);
+            Label(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), BhCream);
         }
 
-        var close = BhRound(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f);
+        var close = FlowUi.RoundButton(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f, 0.92f);
         var keys = page.Add(new RecipeBookPage());
         close.Add(new UiButton()).Bind(keys, nameof(RecipeBookPage.Close));
 
@@ -257,8 +257,8 @@ public static partial class GameUiScene
         var end = new SceneObject("end_product", panel.transform);
         end.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(130, 130), new Vector2(0.5f, 1f)));
         var endImage = end.Add(new UiImage { preserveAspect = true, raycastTarget = false });
-        var name = BhText(panel, "food_name", "", 38, new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(480, 50), BhInk, bold: true);
-        BhText(panel, "made from", "made from", 22, new Vector2(0.5f, 1f), new Vector2(0, -238), new Vector2(480, 30), BhInk.WithAlpha(0.65f));
+        var name = Label(panel, "food_name", "", 38, new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(480, 50), BhInk, bold: true);
+        Label(panel, "made from", "made from", 22, new Vector2(0.5f, 1f), new Vector2(0, -238), new Vector2(480, 30), BhInk.WithAlpha(0.65f));
         var slots = new UiImage[WishSlots];
         float cell = 84f, gap = 14f, rowWidth = WishSlots * cell + (WishSlots - 1) * gap;
         for (int i = 0; i < WishSlots; i++)
@@ -273,24 +273,6 @@ public static partial class GameUiScene
     }
 
     // ---------------------------------------------------------------- small helpers
-
-    static SceneObject BhRound(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)
-    {
-        var b = new SceneObject(name, parent.transform);
-        b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
-        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, 0.92f) });
-        var i = new SceneObject(name + " icon", b.transform);
-        i.Add(new UiRect().Fill(size * 0.2f));
-        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
-        return b;
-    }
-
-    static UiText BhText(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Colour colour, bool bold = false, bool outline = false)
-    {
-        var t = new SceneObject(name, parent.transform);
-        t.Add(new UiRect().At(anchor, position, box, new Vector2(0.5f, 0.5f)));
-        return t.Add(new UiText { text = text, fontSize = size, colour = colour, bold = bold, outline = outline });
-    }
 }
 
 /// <summary>Shows the pull button's cool-down on the button: a shade that drains and the seconds left.</summary>
@@ -358,9 +340,9 @@ public sealed class RecipeBookPage : Behaviour
     public override void Tick()
     {
         // a shown card takes the presses; "Back" closes the book when no card is up
-        var card = GetInChildren<recipe_card>();
-        if (card != null) return;
-        if (Input.GetButtonDown("Back")) Close();
+        if (!Input.GetButtonDown("Back")) return;
+        if (GetInChildren<recipe_card>() != null) return;
+        if (Input.TakeButtonDown("Back")) Close();
     }
 }
 

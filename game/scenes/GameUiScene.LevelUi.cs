@@ -31,14 +31,14 @@ public static partial class GameUiScene
 
         Counters(hud);
 
-        var bag = RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
+        var bag = FlowUi.RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
         bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
 
         var tools = ToolWheel(hud);
         var keys = hud.Add(new InteractKeys { toolChanger = tools });
 
-        var hand = RoundButton(hud, "interact_button", "icon_hand", new Vector2(1, 0),
+        var hand = FlowUi.RoundButton(hud, "interact_button", "icon_hand", new Vector2(1, 0),
             new Vector2(-ScreenMargin - RoundButtonSize - 22f, ScreenMargin), RoundButtonSize);
         hand.Add(new UiButton()).Bind(keys, nameof(InteractKeys.interact_button));
         var keyHint = new SceneObject("key hint", hand.transform);
@@ -102,7 +102,7 @@ public static partial class GameUiScene
 
         var wheel = new SceneObject("tool wheel", hud.transform);
         wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, 0), new Vector2(100, 100), new Vector2(0, 0.5f)));
-        var current = RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f);
+        var current = FlowUi.RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f);
         var currentImage = current.transform.Find("current tool icon").sceneObject.Get<UiImage>();
 
         // the wheel's panel: a short scrolling column of the tools, snapping to one per step
@@ -148,17 +148,6 @@ public static partial class GameUiScene
         marker.Add(new UiImage { picture = PictureBook.Get("ui_tab_selected"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_tab_selected"), colour = new Colour(1, 1, 1, 0.35f), raycastTarget = false });
         panel.SetActive(false);
         return changer;
-    }
-
-    static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)
-    {
-        var b = new SceneObject(name, parent.transform);
-        b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
-        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, 0.9f) });
-        var i = new SceneObject(name + " icon", b.transform);
-        i.Add(new UiRect().Fill(size * 0.2f));
-        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
-        return b;
     }
 
     // ---------------------------------------------------------------- notice and bubbles

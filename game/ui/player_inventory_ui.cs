@@ -62,7 +62,6 @@ public class player_inventory_ui : Behaviour
         foreach (var p in panels) p?.SetActive(false);
         if (which >= 0 && which < panels.Length) panels[which]?.SetActive(true);
         GameTime.speed = 0;
-        PauseMenu.blockedByPanel = true;
     }
 
     public void open()
@@ -73,7 +72,6 @@ public class player_inventory_ui : Behaviour
         foreach (var b in switch_buttons) if (b != null) b.interactable = true;
         inventory_parent?.SetActive(true);
         GameTime.speed = 0;
-        PauseMenu.blockedByPanel = true;
     }
 
     public void close()
@@ -119,17 +117,13 @@ public class player_inventory_ui : Behaviour
     {
         if (isOpen)
         {
-            if (Input.GetButtonDown("Back") || Input.GetButtonDown("Inventory")) close_button();
+            if (Input.TakeButtonDown("Back") || Input.GetButtonDown("Inventory")) close_button();
         }
         else if (Input.GetButtonDown("Inventory") && GameTime.speed != 0 && !PauseMenu.IsOpen)
         {
             open_a_given_panel((int)panel.inventory_items);
         }
     }
-
-    // Back closes an open panel; the pause menu must not take the same press. It reads this flag during
-    // the frame ticks, so the flag follows the panels only after every tick of the frame has run.
-    public override void LateTick() => PauseMenu.blockedByPanel = isOpen;
 
     public void refreshPanel(panel which)
     {

@@ -282,12 +282,6 @@ public sealed partial class Engine : IDisposable
             if (i < ch.Count) WakeTree(ch[i].sceneObject);
     }
 
-    /// <summary>Marks a subtree's active-in-hierarchy flags without calls (used while building).</summary>
-    internal static void MarkTree(SceneObject o, bool parentActive)
-    {
-        o.activeInHierarchyValue = parentActive && o.activeSelf;
-        foreach (var c in o.transform.childList) MarkTree(c.sceneObject, o.activeInHierarchyValue);
-    }
 
     void RunPendingCreates()
     {

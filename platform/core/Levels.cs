@@ -22,7 +22,6 @@ public sealed class LevelRegistry
 
     public int currentIndex { get; private set; } = -1;
     public string currentName { get; private set; } = "";
-    public int loadCount { get; private set; }
 
     internal LevelRegistry(Engine e) { engine = e; }
 
@@ -48,7 +47,6 @@ public sealed class LevelRegistry
         engine.DestroyForLevelLoad();
         currentIndex = index;
         currentName = s.name;
-        loadCount++;
         engine.time.levelLoadTime = engine.time.time;
         engine.Build(s.build, () => loaded?.Invoke(new LevelInfo(index, s.name), LoadMode.Single));
     }

@@ -205,7 +205,6 @@ public sealed class SceneObject
         o.surviveLoads = true;
     }
 
-    internal void OnTransformChanged() { }
     internal void OnParentChanged() { if (!dormant && engine != null) engine.RefreshActive(this); }
 
     public override string ToString() => $"SceneObject({nameValue})";

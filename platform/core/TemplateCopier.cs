@@ -107,7 +107,6 @@ internal sealed class TemplateCopier
             var v = f.GetValue(src);
             f.SetValue(dst, CopyValue(v, f.FieldType, map));
         }
-        if (dst is ICopyAware ca) ca.AfterCopy(src);
     }
 
     object CopyValue(object v, Type declared, Dictionary<object, object> map)
@@ -148,10 +147,4 @@ internal sealed class TemplateCopier
     }
 
     static bool ContainsRefs(Type t) => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
-}
-
-/// <summary>Platform components that need to fix themselves up after being copied.</summary>
-internal interface ICopyAware
-{
-    void AfterCopy(Component source);
 }

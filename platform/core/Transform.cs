@@ -32,7 +32,6 @@ public sealed class Transform
     {
         version++;
         for (int i = 0; i < childList.Count; i++) childList[i].Touch();
-        sceneObject.OnTransformChanged();
     }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }

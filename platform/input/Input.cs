@@ -54,6 +54,16 @@ public static class Input
         return true;
     }
 
+    /// <summary>
+    /// A press of the button this frame that no other behaviour has taken yet; taking it hides it from
+    /// the rest of the frame (so the Back press that closes a panel does not also open the pause menu).
+    /// </summary>
+    public static bool TakeButtonDown(string name)
+    {
+        if (!GetButtonDown(name) || !S.taken.Add(name)) return false;
+        return true;
+    }
+
     public static bool GetButtonUp(string name)
     {
         if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;

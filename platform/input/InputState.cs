@@ -133,10 +133,14 @@ public sealed class InputState
 
     internal void QueuePress(string objectName, int line) => pendingPresses.Add((objectName, line));
 
+    /// <summary>Button presses a behaviour has acted on this frame (see <see cref="Input.TakeButtonDown"/>).</summary>
+    internal readonly HashSet<string> taken = new();
+
     /// <summary>Merges the sources into this frame's state. The engine calls it at the start of a frame.</summary>
     internal void BeginFrame(int f)
     {
         frame = f;
+        taken.Clear();
         MergeKeys();
         MergePointer();
         MergeWheel();

@@ -36,6 +36,18 @@ public static class FlowUi
         return t.Add(new UiText { text = text, fontSize = fontSize, colour = colour ?? Cream, outline = outline, bold = fontSize >= 40 });
     }
 
+    /// <summary>A round button with an icon (bind or extend it by the caller).</summary>
+    public static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, float alpha = 0.9f)
+    {
+        var b = new SceneObject(name, parent.transform);
+        b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
+        b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, alpha) });
+        var i = new SceneObject(name + " icon", b.transform);
+        i.Add(new UiRect().Fill(size * 0.2f));
+        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        return b;
+    }
+
     /// <summary>A labelled button (the label shrinks to fit long texts); bind it with <see cref="UiButton.Bind"/>.</summary>
     public static UiButton Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Vector2? anchor = null)
     {

@@ -108,7 +108,6 @@ public class RealSceneTests
             Assert.True(PauseMenu.IsOpen);
             Assert.Equal(0f, GameTime.speed);
 
-            PauseMenu.blockedByPanel = false;
             SceneObject.Find("Canvas").Get<PauseMenu>().menu_from_pause();
             t.Frames(2);
             Assert.Equal(0, t.engine.levels.currentIndex);
