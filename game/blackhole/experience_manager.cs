@@ -11,7 +11,12 @@ public class experience_manager : Behaviour
     public int current_xp;
     public int xp_needed_to_level_up;
     public float scale = 1.1f;
-    public static experience_manager instance;
+    /// <summary>The running engine's experience manager (each engine keeps its own).</summary>
+    public static experience_manager instance
+    {
+        get => Services.Current?.Get<experience_manager>();
+        set => Services.Put(value);
+    }
 
     public override void Wake()
     {

@@ -15,13 +15,27 @@ public sealed class AppOptionsException : Exception
 public sealed class AppOptions
 {
     static readonly AppOptions defaults = new();
-    [ThreadStatic] static AppOptions current;
+    /// <summary>The options set last on this thread: each engine made on the thread starts with them.</summary>
+    [ThreadStatic] static AppOptions forThread;
 
     /// <summary>
-    /// The options of this run (defaults when the game runs without a host, as in tests). Kept per
-    /// thread, like the engine, so tests that set options can run side by side.
+    /// The options of the running engine (defaults when the game runs without a host, as in tests).
+    /// The host sets them before the engine exists; each engine takes the ones set on its thread when it
+    /// is made, and setting them again changes the running engine's too. Each engine keeps its own, so
+    /// tests with options of their own run side by side.
     /// </summary>
-    public static AppOptions Current { get => current ?? defaults; set => current = value; }
+    public static AppOptions Current
+    {
+        get => Services.Current?.Get<AppOptions>() ?? defaults;
+        set
+        {
+            forThread = value;
+            Services.Current?.Set(value);
+        }
+    }
+
+    /// <summary>A new engine takes the options set on its thread.</summary>
+    internal static void Attach(Engine e) => e.services.Set(forThread);
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
     public const int DefaultHeadlessFrames = 36_000;

@@ -42,6 +42,8 @@ public sealed partial class Engine : IDisposable
     public readonly TimeState time = new();
     public readonly PhysicsWorld physics;
     public readonly InputState input = new();
+    /// <summary>This engine's shared objects (the live inventory, the player, the pause menu, ...).</summary>
+    public readonly Services services = new();
 
     /// <summary>Hooks for the presentation layer: pointer/tap routing each frame after physics.</summary>
     public readonly List<IFrameHook> hooks = new();
@@ -66,6 +68,7 @@ public sealed partial class Engine : IDisposable
     {
         this.options = options ?? new EngineOptions();
         current = this;
+        AppOptions.Attach(this);
         paths = new DataPaths(this.options.dataDir);
         random = new RandomSource(this.options.seed);
         if (this.options.logToFile)
@@ -472,7 +475,7 @@ public sealed partial class Engine : IDisposable
         RunPendingCreates();
 
         // physics ticks at a fixed step of game time
-        if (time.timeScale > 0)
+        if (time.deltaTime > 0)
         {
             physicsAccumulator += time.deltaTime;
             int guard = 0;

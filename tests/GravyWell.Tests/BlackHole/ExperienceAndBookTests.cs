@@ -193,9 +193,9 @@ public sealed class ExperienceAndBookTests : IDisposable
     {
         WithBook(withBar: false);
         book.open_card(0);
-        GameTime.speed = 0;
         w.Frames(2);
         Assert.True(card.sceneObject.activeSelf);
+        Assert.Equal(0f, GameTime.speed);
         w.e.input.SetPointer(new Vector2(5, 5), true);
         w.Frames(1);
         Assert.False(card.sceneObject.activeSelf);

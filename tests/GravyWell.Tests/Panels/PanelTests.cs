@@ -59,8 +59,10 @@ public sealed class PanelTests : IDisposable
     [Fact]
     public void Close_before_StartUI_still_resumes()
     {
-        GameTime.speed = 0;
+        GameTime.pause.Hold(ui);
+        Assert.Equal(0f, GameTime.speed);
         ui.close();
+        Assert.False(GameTime.pause.IsHeld);
         Assert.Equal(1f, GameTime.speed);
     }
 
