@@ -9,33 +9,22 @@ public sealed class AppOptionsException : Exception
 }
 
 /// <summary>
-/// The command line as the game sees it. The host parses it once and sets <see cref="Current"/>;
+/// The command line as the game sees it. The host parses it once and hands it to the engine;
 /// game code reads it (for example <c>AppOptions.Current.galaxy</c>) without knowing the host.
 /// </summary>
 public sealed class AppOptions
 {
     static readonly AppOptions defaults = new();
-    /// <summary>The options set last on this thread: each engine made on the thread starts with them.</summary>
-    [ThreadStatic] static AppOptions forThread;
-
     /// <summary>
-    /// The options of the running engine (defaults when the game runs without a host, as in tests).
-    /// The host sets them before the engine exists; each engine takes the ones set on its thread when it
-    /// is made, and setting them again changes the running engine's too. Each engine keeps its own, so
-    /// tests with options of their own run side by side.
+    /// The options of the running engine (defaults when it was made without any, as in most tests). The
+    /// host hands them to the engine through <see cref="ToEngineOptions"/>; each engine keeps its own,
+    /// so tests with options of their own run side by side.
     /// </summary>
     public static AppOptions Current
     {
         get => Services.Current?.Get<AppOptions>() ?? defaults;
-        set
-        {
-            forThread = value;
-            Services.Current?.Set(value);
-        }
+        set => Services.Running.Set(value);
     }
-
-    /// <summary>A new engine takes the options set on its thread.</summary>
-    internal static void Attach(Engine e) => e.services.Set(forThread);
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
     public const int DefaultHeadlessFrames = 36_000;
@@ -163,7 +152,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     /// <summary>Engine options for this run.</summary>
     public EngineOptions ToEngineOptions()
     {
-        var e = new EngineOptions { dataDir = dataDir, headless = headless };
+        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this };
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

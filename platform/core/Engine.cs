@@ -15,6 +15,8 @@ public sealed class EngineOptions
     public float maxFrameDelta = 1f / 15f;
     /// <summary>Let exceptions from behaviour calls escape instead of logging them (for debugging).</summary>
     public bool rethrow;
+    /// <summary>The command line the game reads as <see cref="AppOptions.Current"/>; null = defaults.</summary>
+    public AppOptions app;
 }
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed partial class Engine : IDisposable
     {
         this.options = options ?? new EngineOptions();
         current = this;
-        AppOptions.Attach(this);
+        services.Set(this.options.app);
         paths = new DataPaths(this.options.dataDir);
         random = new RandomSource(this.options.seed);
         if (this.options.logToFile)

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>Experience, levels and their unlocks; the recipe book and its card.</summary>
-[Collection("flow")]
 public sealed class ExperienceAndBookTests : IDisposable
 {
     readonly BlackHoleWorld w = new();
@@ -203,12 +202,10 @@ public sealed class ExperienceAndBookTests : IDisposable
     }
 }
 
-[Collection("flow")]
 public sealed class ExperienceManagerCopyTests : IDisposable
 {
     readonly Core.TestEngine t = new();
-    public ExperienceManagerCopyTests() => experience_manager.instance = null;
-    public void Dispose() { experience_manager.instance = null; t.Dispose(); }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void A_bar_with_no_manager_copies_the_blueprint_and_keeps_it_across_level_loads()

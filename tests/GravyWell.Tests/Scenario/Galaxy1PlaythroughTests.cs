@@ -8,7 +8,6 @@ namespace GravyWell.Tests.Scenario;
 /// test waits in game frames and reads the state. Then the game is saved and quit from the pause menu,
 /// started again, and must come back as it was.
 /// </summary>
-[Collection("flow")]
 public class Galaxy1PlaythroughTests
 {
     public const int Seed = 5;

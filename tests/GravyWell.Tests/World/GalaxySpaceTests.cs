@@ -5,7 +5,6 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.World;
 
 /// <summary>The real galaxy scene, played headless with scripted keys.</summary>
-[Collection("AppOptions")]
 public sealed class GalaxySpaceTests : IDisposable
 {
     readonly TestEngine t = new(seed: 7);
