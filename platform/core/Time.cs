@@ -54,6 +54,6 @@ public static class GameTime
         set => T.speed = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
-    /// <summary>The running engine's pause arbiter.</summary>
-    public static PauseArbiter pause => T.pause;
+    /// <summary>The running engine's pause arbiter (there is none to hold without an engine).</summary>
+    public static PauseArbiter pause => Engine.Require.time.pause;
 }

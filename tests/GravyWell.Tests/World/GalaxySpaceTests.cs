@@ -117,7 +117,7 @@ public sealed class GalaxySpaceTests : IDisposable
         Play(pc, 150, all);
         Assert.Same(start.planet.transform, pc.planetInteracter.myPlanet);
         Assert.True(pc.grounded);
-        Assert.Contains("jump", AudioOut.PlayedOnThisThread);
+        Assert.Contains("jump", AudioOut.PlayedByThisEngine);
 
         // stand under the neighbour and jump
         var dir = Vector2.Normalize(target.centre - start.centre);
