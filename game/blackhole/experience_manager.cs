@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 
 /// <summary>
-/// The player's level and experience, shared by every galaxy: one instance that survives level loads, its
-/// numbers kept in the stored settings "level" and "current_xp".
+/// The player's level and experience, shared by every galaxy: one instance per running engine that
+/// survives level loads (a second one in the same engine destroys itself), its numbers kept in the stored
+/// settings "level" and "current_xp".
 /// </summary>
 public class experience_manager : Behaviour
 {

@@ -20,9 +20,12 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The engine: one per running game (tests make one per test). It owns the scene, time, the random
-/// source, physics, settings, input and interface state, and runs frames in the fixed order the
-/// behaviours rely on. <see cref="Current"/> is per thread so tests can run side by side.
+/// The engine: one per running game (tests make one per test). It owns the scene, time (with the pause
+/// arbiter), the random source, physics, settings, input, and in <see cref="services"/> every shared
+/// object the game keeps one of (the live inventory, the player, the interface system, the command
+/// line), and runs frames in the fixed order the behaviours rely on. <see cref="Current"/> is the engine
+/// running on the calling thread: made, running a frame or quitting makes an engine current, so two
+/// engines on two threads never see each other's objects.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
