@@ -179,8 +179,8 @@ public sealed class WishPanelPreset : Behaviour
 public sealed class XpGainPopup : Behaviour
 {
     public UiText text;
-    [NotCopied] float shownAt = -100f;
-    [NotCopied] bool showing;
+    float shownAt = -100f;
+    bool showing;
 
     public override void Create() { if (text != null && !showing) text.colour = text.colour.WithAlpha(0f); }
 

@@ -303,7 +303,7 @@ public sealed class PullButtonCooldown : Behaviour
 /// </summary>
 public sealed class DrawOverInterface : Behaviour
 {
-    [NotCopied] player_inventory_ui panels;
+    player_inventory_ui panels;
 
     public override void LateTick() => Raise();
     public override void Tick() => Raise();

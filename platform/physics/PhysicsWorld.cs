@@ -27,21 +27,22 @@ public sealed class RigidBody : Behaviour
     /// <summary>When false the body takes no part in the simulation.</summary>
     public bool simulated = true;
 
-    // Values kept while there is no solver body (before the first step, or while inactive).
-    internal Vector2 velocityValue;
-    internal float angularVelocityValue;
-    [NotCopied] internal Vector2 pendingForce, pendingImpulse;
+    // Values kept while there is no solver body (before the first step, or while inactive). A start
+    // velocity set on a template, or the last solved one of a live object, carries over to copies.
+    [Authored] internal Vector2 velocityValue;
+    [Authored] internal float angularVelocityValue;
+    internal Vector2 pendingForce, pendingImpulse;
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int listIndex;
-    [NotCopied] internal ABody body;
-    [NotCopied] internal int seenVersion;
-    [NotCopied] internal Vector2 lastPos;
-    [NotCopied] internal float lastAngle;
-    [NotCopied] internal bool massDirty;
-    [NotCopied] internal float appliedMass;
-    [NotCopied] internal int fieldStamp;
+    internal PhysicsWorld world;
+    internal int listIndex;
+    internal ABody body;
+    internal int seenVersion;
+    internal Vector2 lastPos;
+    internal float lastAngle;
+    internal bool massDirty;
+    internal float appliedMass;
+    internal int fieldStamp;
 
     public Vector2 velocity
     {
@@ -97,21 +98,21 @@ public abstract class Collider : Behaviour
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int id;
-    [NotCopied] internal int listIndex;
-    [NotCopied] internal RigidBody owner;
+    internal PhysicsWorld world;
+    internal int id;
+    internal int listIndex;
+    internal RigidBody owner;
     /// <summary>The solver body of a collider that belongs to no rigid body.</summary>
-    [NotCopied] internal ABody staticBody;
-    [NotCopied] internal List<AFixture> fixtures;
-    [NotCopied] internal bool needsBuild;
-    [NotCopied] internal int seenVersion, queryVersion;
-    [NotCopied] internal bool builtTrigger;
-    [NotCopied] internal int builtLayer;
-    [NotCopied] internal float builtFriction, builtBounce;
-    [NotCopied] internal Vector2 builtRelPos, builtScale;
-    [NotCopied] internal float builtRelAngle;
-    [NotCopied] internal int pairCount;
+    internal ABody staticBody;
+    internal List<AFixture> fixtures;
+    internal bool needsBuild;
+    internal int seenVersion, queryVersion;
+    internal bool builtTrigger;
+    internal int builtLayer;
+    internal float builtFriction, builtBounce;
+    internal Vector2 builtRelPos, builtScale;
+    internal float builtRelAngle;
+    internal int pairCount;
 
     internal ABody Host => owner != null ? owner.body : staticBody;
 
@@ -127,7 +128,7 @@ public abstract class Collider : Behaviour
 public sealed class CircleCollider : Collider
 {
     public float radius = 0.5f;
-    [NotCopied] float builtRadius; [NotCopied] Vector2 builtOffset;
+    float builtRadius; Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -149,7 +150,7 @@ public sealed class CircleCollider : Collider
 public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
-    [NotCopied] Vector2 builtSize, builtOffset;
+    Vector2 builtSize, builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -174,7 +175,7 @@ public sealed class CapsuleCollider : Collider
 {
     public Vector2 size = new(0.5f, 1f);
     public CapsuleDirection direction = CapsuleDirection.Vertical;
-    [NotCopied] Vector2 builtSize, builtOffset; [NotCopied] CapsuleDirection builtDirection;
+    Vector2 builtSize, builtOffset; CapsuleDirection builtDirection;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -209,7 +210,7 @@ public sealed class PolygonCollider : Collider
 {
     /// <summary>Convex outline in local coordinates, counter-clockwise.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
-    [NotCopied] Vector2[] builtPoints; [NotCopied] int builtCount; [NotCopied] Vector2 builtOffset;
+    Vector2[] builtPoints; int builtCount; Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -245,8 +246,8 @@ public sealed class RadialGravityField : Behaviour
     /// <summary>Layers the field acts on.</summary>
     public int layerMask = -1;
 
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int listIndex;
+    internal PhysicsWorld world;
+    internal int listIndex;
 
     public override void OnActivated() => sceneObject.engine?.physics.AddField(this);
     public override void OnDeactivated() => world?.RemoveField(this);

@@ -15,8 +15,8 @@ public sealed class Canvas : Behaviour
     public int sortOrder;
 
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
-    [NotCopied] internal float scale = 1f;
-    [NotCopied] internal int registeredAt;
+    internal float scale = 1f;
+    internal int registeredAt;
     public float scaleFactor => scale;
 
     /// <summary>Window pixels per canvas unit for a window size.</summary>
@@ -81,13 +81,13 @@ public sealed class UiRect : Component, IActivationAware
 
     // ---- results of the last layout pass ----
     /// <summary>The rectangle in its own frame (origin at the pivot), canvas units.</summary>
-    [NotCopied] internal UiBox localRect;
-    [NotCopied] internal UiBox canvasBox, screenBox;
+    internal UiBox localRect;
+    internal UiBox canvasBox, screenBox;
     /// <summary>Maps this rectangle's frame to canvas units: origin and scale.</summary>
-    [NotCopied] internal Vector2 mapOrigin, mapScale;
-    [NotCopied] internal bool hasLayout, hasWritten;
-    [NotCopied] internal Vector2 writtenLocal;
-    [NotCopied] internal UiScrollList scrollOwner;
+    internal Vector2 mapOrigin, mapScale;
+    internal bool hasLayout, hasWritten;
+    internal Vector2 writtenLocal;
+    internal UiScrollList scrollOwner;
 
     /// <summary>Stretch to fill the parent with the given inset on every side.</summary>
     public UiRect Fill(float inset = 0) { anchorMin = Vector2.Zero; anchorMax = Vector2.One; pivot = new(0.5f, 0.5f); anchoredPosition = Vector2.Zero; sizeDelta = new(-2 * inset, -2 * inset); return this; }
@@ -148,7 +148,7 @@ public abstract class UiElement : Behaviour
     public bool raycastTarget = true;
     public Colour colour = Colour.White;
     /// <summary>The button whose state tints this element (set by the layout pass).</summary>
-    [NotCopied] internal UiButton tintFrom;
+    internal UiButton tintFrom;
 }
 
 public sealed class UiImage : UiElement
@@ -180,11 +180,11 @@ public sealed class UiText : UiElement
     public UiText() { raycastTarget = false; }
 
     // wrapped lines, kept until the text, width or size changes
-    [NotCopied] internal string wrappedText;
-    [NotCopied] internal float wrappedWidth = -1, wrappedSize = -1;
-    [NotCopied] internal bool wrappedWrap;
-    [NotCopied] internal List<string> lines;
-    [NotCopied] internal List<float> lineWidths;
+    internal string wrappedText;
+    internal float wrappedWidth = -1, wrappedSize = -1;
+    internal bool wrappedWrap;
+    internal List<string> lines;
+    internal List<float> lineWidths;
 }
 
 /// <summary>
@@ -200,7 +200,7 @@ public sealed class UiBinding
     public string method;
     public object argument;
     /// <summary>The looked-up operation (shared by copies: same type, same operation).</summary>
-    [NotCopied] internal UiBindings.Call call;
+    internal UiBindings.Call call;
 
     public UiBinding(Behaviour target, string method, object argument = null) { this.target = target; this.method = method; this.argument = argument; }
 
@@ -221,7 +221,7 @@ public sealed class UiButton : Behaviour, IBindingCheck
     public readonly List<UiBinding> onClick = new();
     /// <summary>Code listeners (menus built in code); called after the bindings.</summary>
     public event Action clicked;
-    [NotCopied] internal bool held;
+    internal bool held;
     public bool isHeld => held;
 
     public UiButton Bind(Behaviour target, string method, object argument = null) { onClick.Add(new UiBinding(target, method, argument)); return this; }
@@ -314,7 +314,7 @@ public sealed class UiScrollList : UiElement, IBindingCheck
     public event Action dragEnded;
     public event Action<float> scrolled;
 
-    [NotCopied] internal float contentHeight, viewHeight;
+    internal float contentHeight, viewHeight;
 
     /// <summary>Scrolls by a number of canvas units (positive = content up), clamped to the content.</summary>
     public void ScrollBy(float units) => SetOffsetClamped(verticalOffset + units);
@@ -350,7 +350,7 @@ public sealed class SteeringWheel : UiElement
     /// <summary>Degrees per second (real time) back to 0 once released.</summary>
     public float returnSpeed = 400f;
     public bool wheelBeingHeld;
-    [NotCopied] internal float lastPointerAngle;
+    internal float lastPointerAngle;
 }
 
 /// <summary>
