@@ -4,8 +4,8 @@ namespace GravyWell.Game.Scenes;
 public sealed class XpGainPopup : Behaviour
 {
     public UiText text;
-    [NotCopied] float shownAt = -100f;
-    [NotCopied] bool showing;
+    float shownAt = -100f;
+    bool showing;
 
     public override void Create() { if (text != null && !showing) text.colour = text.colour.WithAlpha(0f); }
 

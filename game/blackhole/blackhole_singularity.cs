@@ -50,7 +50,7 @@ public class blackhole_singularity : Behaviour
     public const float PullSeconds = 1.5f;
 
     // the two pull flags live in the animation controller; these stand in when it is missing
-    [NotCopied] bool vacuumingWithoutAnimator, vacuumKillWithoutAnimator;
+    bool vacuumingWithoutAnimator, vacuumKillWithoutAnimator;
 
     /// <summary>The save file of galaxy n: S + "/blackhole" + n, no extension.</summary>
     public static string FilePath(string saveDirectory, int galaxy) => saveDirectory + "/blackhole" + galaxy;

@@ -14,7 +14,7 @@ public class experience_ui : Behaviour
     public UiText xp_amount_text;
 
     /// <summary>A card held back while the black hole's opening plays, so the two do not cover each other.</summary>
-    [NotCopied] bool cardWaiting;
+    bool cardWaiting;
 
     public override void Create()
     {

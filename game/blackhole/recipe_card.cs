@@ -10,7 +10,7 @@ public class recipe_card : Behaviour
     public UiImage end_product;
     public UiText food_name;
 
-    [NotCopied] int shownAtFrame = -1;
+    int shownAtFrame = -1;
 
     public override void OnActivated()
     {

@@ -4,7 +4,7 @@ public class unlock_card : Behaviour
     public UiImage unlocked_recipe_image;
     public UiText unlocked_recipe_name;
 
-    [NotCopied] int shownAtFrame = -1;
+    int shownAtFrame = -1;
 
     public override void OnActivated() => shownAtFrame = GameTime.frameCount;
 

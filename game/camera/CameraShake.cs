@@ -10,9 +10,9 @@ public class CameraShake : Behaviour
     public float shakeAmount;
     public float startPositionZ;
 
-    [NotCopied] Vector2 frameOffset;
-    [NotCopied] Vector3 placedAt;
-    [NotCopied] AfterPlacement placement;
+    Vector2 frameOffset;
+    Vector3 placedAt;
+    AfterPlacement placement;
 
     public void Shake(float amt, float length)
     {

@@ -9,9 +9,9 @@ public class MenuKeyboard : Behaviour
 {
     public Colour focusColour = new(1f, 0.93f, 0.55f, 1f);
 
-    [NotCopied] UiButton focused;
-    [NotCopied] Colour focusedWas;
-    [NotCopied] readonly List<UiButton> scratch = new();
+    UiButton focused;
+    Colour focusedWas;
+    readonly List<UiButton> scratch = new();
 
     public override void Tick()
     {

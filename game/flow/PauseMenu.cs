@@ -16,7 +16,7 @@ public class PauseMenu : Behaviour
     /// <summary>Screens that take the place of the pause menu while they are shown (win, lose).</summary>
     public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
 
-    [NotCopied] bool open;
+    bool open;
 
     public override void OnActivated() => current = this;
 

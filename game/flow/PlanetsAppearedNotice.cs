@@ -15,10 +15,10 @@ public class PlanetsAppearedNotice : Behaviour
     /// <summary>Room kept free at the right for the wish panel (its width and the screen margin), and at the left.</summary>
     public float keepClearRight = 316f, keepClearLeft = 24f;
 
-    [NotCopied] float started = -1;
-    [NotCopied] UiRect rect;
-    [NotCopied] Vector2 restAt;
-    [NotCopied] List<(UiElement element, float alpha)> parts;
+    float started = -1;
+    UiRect rect;
+    Vector2 restAt;
+    List<(UiElement element, float alpha)> parts;
 
     public override void Create()
     {

@@ -3,7 +3,7 @@ public class debug_scripts : Behaviour, IPointerHandler
 {
     public experience_manager manager;
 
-    [NotCopied] bool pressed;
+    bool pressed;
 
     public void add_xp(int amount)
     {

@@ -12,7 +12,7 @@ public class game_controller : Behaviour
     public SceneObject gameUI;
     public SceneObject gameUIInstance;
 
-    [NotCopied] bool subscribed;
+    bool subscribed;
 
     public override void OnActivated()
     {

@@ -17,7 +17,7 @@ public class main_menu : Behaviour
 
     /// <summary>The command line's --galaxy is honoured once per run, on the first menu.</summary>
     sealed class GalaxyOptionUsed { }
-    [NotCopied] bool checkOption;
+    bool checkOption;
 
     game_controller Controller => SceneObject.Exists(game_controller_instance) ? game_controller_instance.Get<game_controller>() : null;
 

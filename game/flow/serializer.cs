@@ -10,7 +10,7 @@ public class serializer : Behaviour
     public AreaRevealer saveArea;
     public inventory save_inventory;
 
-    [NotCopied] bool subscribed;
+    bool subscribed;
 
     public override void Create()
     {

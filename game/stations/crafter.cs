@@ -18,8 +18,8 @@ public class crafter : station
     public List<item> goal_items = new();
 
     /// <summary>The pot's own animation controller: its flag "cooking" bubbles while ingredients wait or a dish is done.</summary>
-    [NotCopied] Animator potAnimator;
-    [NotCopied] float bubbleUntil = float.NegativeInfinity;
+    Animator potAnimator;
+    float bubbleUntil = float.NegativeInfinity;
 
     /// <summary>Seconds the pot keeps bubbling after a dish is done.</summary>
     public const float bubbleAfterCooking = 2.5f;

@@ -33,7 +33,7 @@ public class planetGround : station
     /// Set by a load from this plot's record: the creation step that follows keeps the loaded crop instead
     /// of drawing a start seed over it.
     /// </summary>
-    [NotCopied] bool loadedFromRecord;
+    bool loadedFromRecord;
 
     public override void Create() => regular_start();
 

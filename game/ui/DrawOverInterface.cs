@@ -8,7 +8,7 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public sealed class DrawOverInterface : Behaviour
 {
-    [NotCopied] player_inventory_ui panels;
+    player_inventory_ui panels;
 
     public override void LateTick() => Raise();
     public override void Tick() => Raise();

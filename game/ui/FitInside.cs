@@ -12,8 +12,8 @@ public class FitInside : Behaviour
     public string[] keepFull = System.Array.Empty<string>();
 
     // not copied from a template: a copy starts with none recorded and nothing applied
-    [NotCopied] Dictionary<UiRect, Vector2> basePositions;
-    [NotCopied] float applied;
+    Dictionary<UiRect, Vector2> basePositions;
+    float applied;
 
     public override void LateTick()
     {

@@ -10,28 +10,28 @@ namespace GravyWell.Platform;
 public sealed partial class Animator : IBindingCheck
 {
     // ---- run-time state (never copied: a copy starts afresh from its asset) ----
-    [NotCopied] AnimationControllerAsset bound;
-    [NotCopied] bool hasBound;
-    [NotCopied] Dictionary<string, int> paramIndex;
-    [NotCopied] string[] paramNames;
-    [NotCopied] AnimParamKind[] paramKinds;
-    [NotCopied] float[] paramValues;
-    [NotCopied] StateRun[] states;
-    [NotCopied] Dictionary<string, StateRun> stateByName;
-    [NotCopied] TransitionRun[] anyState;
-    [NotCopied] StateRun current;
+    AnimationControllerAsset bound;
+    bool hasBound;
+    Dictionary<string, int> paramIndex;
+    string[] paramNames;
+    AnimParamKind[] paramKinds;
+    float[] paramValues;
+    StateRun[] states;
+    Dictionary<string, StateRun> stateByName;
+    TransitionRun[] anyState;
+    StateRun current;
     /// <summary>Seconds into the current pass of the current state (past the length for a finished one-shot).</summary>
-    [NotCopied] float phase;
+    float phase;
     /// <summary>Completed passes of a looping state.</summary>
-    [NotCopied] int loops;
+    int loops;
     /// <summary>The state was entered and has not fired its events at the start time yet.</summary>
-    [NotCopied] bool enterPending;
-    [NotCopied] bool poseDirty;
+    bool enterPending;
+    bool poseDirty;
     /// <summary>Bumped on every state change or controller swap, so an event handler that changes state stops the pass.</summary>
-    [NotCopied] int serial;
-    [NotCopied] Dictionary<AnimEvent, AnimEventCalls.Call[]> eventCalls;
-    [NotCopied] int eventCallsComponentCount = -1;
-    [NotCopied] HashSet<string> warned;
+    int serial;
+    Dictionary<AnimEvent, AnimEventCalls.Call[]> eventCalls;
+    int eventCallsComponentCount = -1;
+    HashSet<string> warned;
 
     sealed class StateRun
     {

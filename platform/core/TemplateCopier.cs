@@ -8,20 +8,28 @@ namespace GravyWell.Platform;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class SharedAssetAttribute : Attribute { }
 
-/// <summary>Fields with this attribute are not copied (the copy gets the type's default).</summary>
+/// <summary>
+/// Marks a non-public component field as authored content: a builder (or the component's own set-up
+/// methods called by a builder) fills it in, so copies carry it like a public field.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute { }
+public sealed class AuthoredAttribute : Attribute { }
 
 /// <summary>
-/// Deep-copies object trees. Components are cloned field by field: references to objects, transforms
-/// and components inside the copied tree are remapped to their copies, references outside stay;
-/// arrays, lists and [Serializable] plain data are copied; strings, assets and delegates are shared.
-/// Field lists are worked out once per type.
+/// Deep-copies object trees. A component copy carries what the scene's author set and starts its
+/// run-time state fresh: public fields (and the fields behind public auto-properties with a public
+/// setter) and fields marked [Authored] are copied; every other field keeps the value the new
+/// instance's field initializers give it. Event subscriptions are run-time state and start empty.
+/// References to objects, transforms and components inside the copied tree are remapped to their
+/// copies, references outside stay; arrays, lists and [Serializable] plain data are copied whole;
+/// strings, assets and delegates are shared. Field lists are worked out once per type.
 /// </summary>
 internal sealed class TemplateCopier
 {
     readonly Engine engine;
     static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
+    static readonly ConditionalWeakTable<Type, FieldInfo[]> copiedCache = new();
+    static readonly ConditionalWeakTable<Type, object> refsCache = new();
 
     public TemplateCopier(Engine e) { engine = e; }
 
@@ -75,8 +83,8 @@ internal sealed class TemplateCopier
     }
 
     /// <summary>
-    /// A fresh instance with its field initializers run (fields that are not copied keep those
-    /// values); types without a parameterless constructor start blank.
+    /// A fresh instance with its field initializers run (run-time fields keep those values); types
+    /// without a parameterless constructor start blank.
     /// </summary>
     static object NewInstance(Type t)
     {
@@ -93,20 +101,34 @@ internal sealed class TemplateCopier
         return list.ToArray();
     });
 
-    void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    /// <summary>The component fields a copy carries over, worked out once per type.</summary>
+    internal static FieldInfo[] CopiedFieldsOf(Type t) => copiedCache.GetValue(t, static type =>
     {
-        foreach (var f in FieldsOf(src.GetType()))
+        var list = new List<FieldInfo>();
+        foreach (var f in FieldsOf(type))
         {
             if (f.DeclaringType == typeof(Component) || f.DeclaringType == typeof(Behaviour))
             {
-                // engine bookkeeping: fresh on the copy, except the enabled flag and traits
-                if (f.Name.Contains("enabledFlag") || f.Name == "traits") f.SetValue(dst, f.GetValue(src));
+                // engine bookkeeping is fresh on the copy, except the enabled flag and the traits
+                if (f.Name == "enabledFlag" || f.Name == "traits") list.Add(f);
                 continue;
             }
-            if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
-            var v = f.GetValue(src);
-            f.SetValue(dst, CopyValue(v, f.FieldType, map));
+            if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute)) || IsPublicAutoProperty(f)) list.Add(f);
         }
+        return list.ToArray();
+    });
+
+    static bool IsPublicAutoProperty(FieldInfo f)
+    {
+        if (!f.Name.StartsWith('<') || !f.Name.EndsWith(">k__BackingField")) return false;
+        var p = f.DeclaringType.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return p?.SetMethod?.IsPublic == true;
+    }
+
+    void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var f in CopiedFieldsOf(src.GetType()))
+            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
     }
 
     object CopyValue(object v, Type declared, Dictionary<object, object> map)
@@ -146,5 +168,6 @@ internal sealed class TemplateCopier
         return v;
     }
 
-    static bool ContainsRefs(Type t) => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
+    static bool ContainsRefs(Type t) => (bool)refsCache.GetValue(t, static type =>
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum));
 }

@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
     public int cullingMask = -1;
     public int depth;
 
-    [NotCopied] internal int registrySlot;
+    internal int registrySlot;
     public override void OnActivated() => sceneObject.engine?.drawing.Add(this);
     public override void OnDeactivated() => sceneObject.engine?.drawing.Remove(this);
     public override void OnDestroyed() => sceneObject.engine?.drawing.Remove(this);

@@ -16,9 +16,9 @@ public sealed class SpriteDrawer : Behaviour
 
     // the world pass draws from a per-engine registry of active drawers instead of walking the scene
     // (slot = index + 1, 0 = not registered; copies start unregistered)
-    [NotCopied] internal int registrySlot;
+    internal int registrySlot;
     /// <summary>Creation order, the tie-break when layer and order are equal.</summary>
-    [NotCopied] internal long serial;
+    internal long serial;
 
     public override void OnActivated() => sceneObject.engine?.drawing.Add(this);
     public override void OnDeactivated() => sceneObject.engine?.drawing.Remove(this);

@@ -17,21 +17,21 @@ public abstract class Collider : Behaviour
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int id;
-    [NotCopied] internal int listIndex;
-    [NotCopied] internal RigidBody owner;
+    internal PhysicsWorld world;
+    internal int id;
+    internal int listIndex;
+    internal RigidBody owner;
     /// <summary>The solver body of a collider that belongs to no rigid body.</summary>
-    [NotCopied] internal ABody staticBody;
-    [NotCopied] internal List<AFixture> fixtures;
-    [NotCopied] internal bool needsBuild;
-    [NotCopied] internal int seenVersion, queryVersion;
-    [NotCopied] internal bool builtTrigger;
-    [NotCopied] internal int builtLayer;
-    [NotCopied] internal float builtFriction, builtBounce;
-    [NotCopied] internal Vector2 builtRelPos, builtScale;
-    [NotCopied] internal float builtRelAngle;
-    [NotCopied] internal int pairCount;
+    internal ABody staticBody;
+    internal List<AFixture> fixtures;
+    internal bool needsBuild;
+    internal int seenVersion, queryVersion;
+    internal bool builtTrigger;
+    internal int builtLayer;
+    internal float builtFriction, builtBounce;
+    internal Vector2 builtRelPos, builtScale;
+    internal float builtRelAngle;
+    internal int pairCount;
 
     internal ABody Host => owner != null ? owner.body : staticBody;
 
@@ -47,7 +47,7 @@ public abstract class Collider : Behaviour
 public sealed class CircleCollider : Collider
 {
     public float radius = 0.5f;
-    [NotCopied] float builtRadius; [NotCopied] Vector2 builtOffset;
+    float builtRadius; Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -69,7 +69,7 @@ public sealed class CircleCollider : Collider
 public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
-    [NotCopied] Vector2 builtSize, builtOffset;
+    Vector2 builtSize, builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -94,7 +94,7 @@ public sealed class CapsuleCollider : Collider
 {
     public Vector2 size = new(0.5f, 1f);
     public CapsuleDirection direction = CapsuleDirection.Vertical;
-    [NotCopied] Vector2 builtSize, builtOffset; [NotCopied] CapsuleDirection builtDirection;
+    Vector2 builtSize, builtOffset; CapsuleDirection builtDirection;
 
     public override bool OverlapPoint(Vector2 p)
     {
@@ -129,7 +129,7 @@ public sealed class PolygonCollider : Collider
 {
     /// <summary>Convex outline in local coordinates, counter-clockwise.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
-    [NotCopied] Vector2[] builtPoints; [NotCopied] int builtCount; [NotCopied] Vector2 builtOffset;
+    Vector2[] builtPoints; int builtCount; Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {

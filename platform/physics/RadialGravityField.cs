@@ -12,8 +12,8 @@ public sealed class RadialGravityField : Behaviour
     /// <summary>Layers the field acts on.</summary>
     public int layerMask = -1;
 
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int listIndex;
+    internal PhysicsWorld world;
+    internal int listIndex;
 
     public override void OnActivated() => sceneObject.engine?.physics.AddField(this);
     public override void OnDeactivated() => world?.RemoveField(this);

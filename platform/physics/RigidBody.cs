@@ -26,21 +26,22 @@ public sealed class RigidBody : Behaviour
     /// <summary>When false the body takes no part in the simulation.</summary>
     public bool simulated = true;
 
-    // Values kept while there is no solver body (before the first step, or while inactive).
-    internal Vector2 velocityValue;
-    internal float angularVelocityValue;
-    [NotCopied] internal Vector2 pendingForce, pendingImpulse;
+    // Values kept while there is no solver body (before the first step, or while inactive). A start
+    // velocity set on a template, or the last solved one of a live object, carries over to copies.
+    [Authored] internal Vector2 velocityValue;
+    [Authored] internal float angularVelocityValue;
+    internal Vector2 pendingForce, pendingImpulse;
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    [NotCopied] internal PhysicsWorld world;
-    [NotCopied] internal int listIndex;
-    [NotCopied] internal ABody body;
-    [NotCopied] internal int seenVersion;
-    [NotCopied] internal Vector2 lastPos;
-    [NotCopied] internal float lastAngle;
-    [NotCopied] internal bool massDirty;
-    [NotCopied] internal float appliedMass;
-    [NotCopied] internal int fieldStamp;
+    internal PhysicsWorld world;
+    internal int listIndex;
+    internal ABody body;
+    internal int seenVersion;
+    internal Vector2 lastPos;
+    internal float lastAngle;
+    internal bool massDirty;
+    internal float appliedMass;
+    internal int fieldStamp;
 
     public Vector2 velocity
     {

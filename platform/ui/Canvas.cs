@@ -10,8 +10,8 @@ public sealed class Canvas : Behaviour
     public int sortOrder;
 
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
-    [NotCopied] internal float scale = 1f;
-    [NotCopied] internal int registeredAt;
+    internal float scale = 1f;
+    internal int registeredAt;
     public float scaleFactor => scale;
 
     /// <summary>Window pixels per canvas unit for a window size.</summary>

@@ -9,5 +9,5 @@ public sealed class SteeringWheel : UiElement
     /// <summary>Degrees per second (real time) back to 0 once released.</summary>
     public float returnSpeed = 400f;
     public bool wheelBeingHeld;
-    [NotCopied] internal float lastPointerAngle;
+    internal float lastPointerAngle;
 }

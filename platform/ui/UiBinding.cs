@@ -13,7 +13,7 @@ public sealed class UiBinding
     public string method;
     public object argument;
     /// <summary>The looked-up operation (shared by copies: same type, same operation).</summary>
-    [NotCopied] internal UiBindings.Call call;
+    internal UiBindings.Call call;
 
     public UiBinding(Behaviour target, string method, object argument = null) { this.target = target; this.method = method; this.argument = argument; }
 

@@ -10,7 +10,7 @@ public sealed class UiButton : Behaviour, IBindingCheck
     public readonly List<UiBinding> onClick = new();
     /// <summary>Code listeners (menus built in code); called after the bindings.</summary>
     public event Action clicked;
-    [NotCopied] internal bool held;
+    internal bool held;
     public bool isHeld => held;
 
     public UiButton Bind(Behaviour target, string method, object argument = null) { onClick.Add(new UiBinding(target, method, argument)); return this; }

@@ -52,13 +52,13 @@ public sealed class UiRect : Component, IActivationAware
 
     // ---- results of the last layout pass ----
     /// <summary>The rectangle in its own frame (origin at the pivot), canvas units.</summary>
-    [NotCopied] internal UiBox localRect;
-    [NotCopied] internal UiBox canvasBox, screenBox;
+    internal UiBox localRect;
+    internal UiBox canvasBox, screenBox;
     /// <summary>Maps this rectangle's frame to canvas units: origin and scale.</summary>
-    [NotCopied] internal Vector2 mapOrigin, mapScale;
-    [NotCopied] internal bool hasLayout, hasWritten;
-    [NotCopied] internal Vector2 writtenLocal;
-    [NotCopied] internal UiScrollList scrollOwner;
+    internal Vector2 mapOrigin, mapScale;
+    internal bool hasLayout, hasWritten;
+    internal Vector2 writtenLocal;
+    internal UiScrollList scrollOwner;
 
     /// <summary>Stretch to fill the parent with the given inset on every side.</summary>
     public UiRect Fill(float inset = 0) { anchorMin = Vector2.Zero; anchorMax = Vector2.One; pivot = new(0.5f, 0.5f); anchoredPosition = Vector2.Zero; sizeDelta = new(-2 * inset, -2 * inset); return this; }

@@ -16,7 +16,7 @@ public sealed class UiScrollList : UiElement, IBindingCheck
     public event Action dragEnded;
     public event Action<float> scrolled;
 
-    [NotCopied] internal float contentHeight, viewHeight;
+    internal float contentHeight, viewHeight;
 
     /// <summary>Scrolls by a number of canvas units (positive = content up), clamped to the content.</summary>
     public void ScrollBy(float units) => SetOffsetClamped(verticalOffset + units);

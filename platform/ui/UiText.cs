@@ -14,9 +14,9 @@ public sealed class UiText : UiElement
     public UiText() { raycastTarget = false; }
 
     // wrapped lines, kept until the text, width or size changes
-    [NotCopied] internal string wrappedText;
-    [NotCopied] internal float wrappedWidth = -1, wrappedSize = -1;
-    [NotCopied] internal bool wrappedWrap;
-    [NotCopied] internal List<string> lines;
-    [NotCopied] internal List<float> lineWidths;
+    internal string wrappedText;
+    internal float wrappedWidth = -1, wrappedSize = -1;
+    internal bool wrappedWrap;
+    internal List<string> lines;
+    internal List<float> lineWidths;
 }

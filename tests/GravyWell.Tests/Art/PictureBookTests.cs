@@ -159,16 +159,17 @@ public class PictureBookTests
     }
 
     /// <summary>Set GW_ART_SHEET to a file path to get a labelled PNG of every picture (GW_ART_ONLY=prefix,prefix and GW_ART_CELL=px narrow it).</summary>
-    [Fact]
+    [FactWhenSet("GW_ART_SHEET")]
     public void Contact_sheet_when_asked()
     {
         var path = Environment.GetEnvironmentVariable("GW_ART_SHEET");
-        if (string.IsNullOrEmpty(path)) return;
         var only = Environment.GetEnvironmentVariable("GW_ART_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries);
         int cell = int.TryParse(Environment.GetEnvironmentVariable("GW_ART_CELL"), out int c) ? c : 128;
         var pics = PictureBook.Names.Where(n => only == null || only.Any(o => n.StartsWith(o))).Select(PictureBook.Get).ToList();
         var rgba = ContactSheet.Build(pics, cell, out int w, out int h);
+        Assert.NotEmpty(pics);
         PngWriter.Write(path, w, h, rgba);
+        Assert.True(new FileInfo(path).Length > 0, $"no sheet was written to {path}");
         output.WriteLine($"sheet {w}x{h} with {pics.Count} pictures at {path}");
     }
 }

@@ -107,25 +107,81 @@ public class TransformTests
     }
 }
 
-public class WithScratch : Behaviour
+/// <summary>A behaviour written the plain way, without any copy marks.</summary>
+public class Unmarked : Behaviour
 {
-    [NotCopied] public List<int> scratch = new();
-    [NotCopied] public float scale = 1f;
+    public SceneObject target;
+    public float speed = 2f;
+    public int level { get; set; } = 1;
+    public int readOnlyLevel { get; private set; } = 1;
+    public event Action poked;
+    List<int> scratch = new();
+    float scale = 1f;
+    SceneObject seen;
+    [Authored] SceneObject wiredChild;
+
+    public void SetUp(SceneObject child) => wiredChild = child;
+    public void Run(SceneObject s) { scratch.Add(5); scale = 3; seen = s; readOnlyLevel = 7; }
+    public void Poke() => poked?.Invoke();
+    public (List<int> scratch, float scale, SceneObject seen, SceneObject wiredChild) Private => (scratch, scale, seen, wiredChild);
 }
 
-public class CopyInitializerTests
+public class CopyRuleTests
 {
     [Fact]
-    public void FieldsThatAreNotCopiedKeepTheirInitialValuesOnCopies()
+    public void A_copy_carries_what_the_author_set_and_starts_run_time_state_fresh()
     {
         using var t = new TestEngine();
         var tpl = SceneObject.NewTemplate("t");
-        var w = tpl.Add(new WithScratch());
-        w.scratch.Add(5); w.scale = 3;
-        var c = SceneObject.Copy(tpl).Get<WithScratch>();
-        Assert.NotNull(c.scratch);
-        Assert.Empty(c.scratch);
-        Assert.NotSame(w.scratch, c.scratch);
-        Assert.Equal(1f, c.scale);
+        var child = new SceneObject("child", tpl.transform);
+        var u = tpl.Add(new Unmarked());
+        u.target = child; u.speed = 5; u.level = 4;
+        u.SetUp(child);
+        u.Run(child);
+        int pokes = 0;
+        u.poked += () => pokes++;
+
+        var copy = SceneObject.Copy(tpl);
+        var c = copy.Get<Unmarked>();
+        var copyChild = copy.transform.GetChild(0).sceneObject;
+        // authored: public fields, public auto-properties and [Authored] fields, with inside references remapped
+        Assert.Same(copyChild, c.target);
+        Assert.Equal(5f, c.speed);
+        Assert.Equal(4, c.level);
+        Assert.Same(copyChild, c.Private.wiredChild);
+        // run-time: private fields, private-set properties and event subscriptions start as the initializers make them
+        Assert.Empty(c.Private.scratch);
+        Assert.NotSame(u.Private.scratch, c.Private.scratch);
+        Assert.Equal(1f, c.Private.scale);
+        Assert.Null(c.Private.seen);
+        Assert.Equal(1, c.readOnlyLevel);
+        c.Poke();
+        Assert.Equal(0, pokes);
+        // the original is untouched
+        Assert.Equal(new[] { 5 }, u.Private.scratch);
+        Assert.Same(child, u.target);
+    }
+
+    [Fact]
+    public void A_copied_item_panel_keeps_its_own_buttons_apart_from_the_originals()
+    {
+        using var t = new TestEngine();
+        var button = SceneObject.NewTemplate("button");
+        var holder = new SceneObject("holder");
+        var panel = new SceneObject("panel").Add(new ui_panel_mother
+        {
+            button_template = button,
+            mother_parent = holder.transform,
+            my_items = new[] { new SceneObject("wheat").Add(new item()) },
+        });
+        panel.start_me();
+        Assert.Equal(1, holder.transform.childCount);
+
+        var copy = SceneObject.Copy(panel.sceneObject).Get<ui_panel_mother>();
+        copy.start_me();
+        // the copy replaces only what it made itself
+        Assert.Equal(2, holder.transform.childCount);
+        panel.start_me();
+        Assert.Equal(2, holder.transform.childCount);
     }
 }

@@ -7,25 +7,19 @@ namespace GravyWell.Tests.Window;
 /// <summary>
 /// Starts the real executable in a window (under Xvfb when there is no display) on the smoke scene,
 /// lets it run 30 frames and checks the screenshot it saved. Without any X server the test fails in
-/// CI (CI=true) and is skipped elsewhere.
+/// CI (CI=true) and is reported as skipped elsewhere.
 /// </summary>
 public class WindowSmokeTests
 {
     readonly ITestOutputHelper output;
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [WindowFact]
     public async Task The_window_draws_sprites_text_and_a_button_into_a_screenshot()
     {
+        Assert.True(WindowFactAttribute.HasXServer, "no X server: install xvfb (xvfb-run) or set DISPLAY");
         string display = Environment.GetEnvironmentVariable("DISPLAY");
-        string xvfbRun = FindOnPath("xvfb-run");
-        bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (string.IsNullOrEmpty(display) && xvfbRun == null)
-        {
-            Assert.False(ci, "no X server: install xvfb (xvfb-run) or set DISPLAY");
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run");
-            return;
-        }
+        string xvfbRun = WindowFactAttribute.FindOnPath("xvfb-run");
 
         string dll = FindAppDll();
         string dir = Path.Combine(Path.GetTempPath(), "gw-smoke-" + Guid.NewGuid().ToString("N")[..8]);
@@ -83,16 +77,6 @@ public class WindowSmokeTests
         {
             try { Directory.Delete(dir, true); } catch { }
         }
-    }
-
-    static string FindOnPath(string name)
-    {
-        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var f = Path.Combine(d, name);
-            if (File.Exists(f)) return f;
-        }
-        return null;
     }
 
     /// <summary>The app built beside this test (same configuration), found from the solution folder.</summary>
