@@ -157,7 +157,12 @@ public class planet_behaviour : Behaviour
             foreach (var picture in copy.GetAllInChildren<SpriteDrawer>(true)) picture.colour = planet_sprite.colour;
         }
 
-        if (regular_start) StationHooks.StartFarmersMarket(copy);
+        if (regular_start)
+        {
+            var parts = copy.Components;
+            for (int c = 0; c < parts.Count; c++)
+                if (parts[c] is IStartedWhenPlaced placed) { placed.regular_start(); break; }
+        }
         return copy;
     }
 
@@ -190,13 +195,11 @@ public class planet_behaviour : Behaviour
         serializeableObjects.Add(copy);
     }
 
-    /// <summary>S + "/planetInfo" + g + "," + u + ".dat".</summary>
-    public static string InfoPath(string saveDirectory, int g, int u) => saveDirectory + "/planetInfo" + g + "," + u + ".dat";
 
     public void Serialize(int galaxyIndex)
     {
         int u = uniqueID;
-        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         for (int k = 0; k < realSerializeableObjects.Count; k++)
         {
             var o = realSerializeableObjects[k];
@@ -222,7 +225,7 @@ public class planet_behaviour : Behaviour
     public void Deserialize(int galaxyIndex)
     {
         int u = uniqueID;
-        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
         gravity_field = Get<RadialGravityField>();
         if (gravity_field != null) gravity_field.magnitude = data.gravity_field_strongness;
