@@ -6,7 +6,7 @@ using System.Collections.Generic;
 /// wanderers placed at evenly spaced slots. Sits on the planet's own object, whose parent is the planet
 /// body (picture and scale) and whose grandparent is the holder of the placed objects.
 /// </summary>
-public class planet_behaviour : Behaviour
+public class planet_behaviour : Behaviour, IBindingCheck
 {
     public Transform realParent;
     public float min_size = 1f;
@@ -245,4 +245,22 @@ public class planet_behaviour : Behaviour
 
     static planet_stuff_serializer StuffSerializerOf(SceneObject o) =>
         o.Get<planet_stuff_serializer>() ?? o.GetInChildren<planet_stuff_serializer>(true);
+
+    /// <summary>
+    /// Every listed saveable object must carry a dispatcher that serves a saveable station; a list that
+    /// does not would save nothing for that position without a word.
+    /// </summary>
+    void IBindingCheck.CheckBindings(List<string> problems)
+    {
+        for (int k = 0; k < realSerializeableObjects.Count; k++)
+        {
+            var o = realSerializeableObjects[k];
+            string where = $"planet {uniqueID} ({sceneObject.name}): saveable object {k}";
+            if (o == null) { problems.Add($"{where} is empty"); continue; }
+            var d = StuffSerializerOf(o);
+            if (d == null) problems.Add($"{where} ({o.name}) carries no planet_stuff_serializer");
+            else if (planet_stuff_serializer.StationOf(d.sceneObject) == null)
+                problems.Add($"{where} ({o.name}) carries no station that implements ISaveablePlanetObject");
+        }
+    }
 }

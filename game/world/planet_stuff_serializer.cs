@@ -39,28 +39,32 @@ public class planet_stuff_serializer : Behaviour
         cow = null;
         farmers_market_behav = null;
         my_new_shop = null;
-        saveable = null;
+        saveable = StationOf(sceneObject);
+        if (saveable == null) return;
+        var b = (Behaviour)saveable;
+        switch (saveable.saveKind)
+        {
+            case PlanetSaveKind.PlanterBox: planter_box_behaviour = (planetGround)b; break;
+            case PlanetSaveKind.Processor: processor_behav = (processor)b; break;
+            case PlanetSaveKind.Dispenser: dispenser_behav = b; break;
+            case PlanetSaveKind.Crafter: crafter_behav = (crafter)b; break;
+            case PlanetSaveKind.Pile: pile_behav = b; break;
+            case PlanetSaveKind.Chicken: chicken = b; break;
+            case PlanetSaveKind.Cow: cow = b; break;
+            case PlanetSaveKind.FarmersMarket: farmers_market_behav = b; break;
+            case PlanetSaveKind.Shop: my_new_shop = b; break;
+        }
+    }
 
+    /// <summary>The station a dispatcher on <paramref name="o"/> serves: the first kind in look order, a pile also on a descendant.</summary>
+    public static ISaveablePlanetObject StationOf(SceneObject o)
+    {
         foreach (var kind in lookOrder)
         {
-            var found = kind == PlanetSaveKind.Pile ? InTree(sceneObject, kind) : On(sceneObject, kind);
-            if (found == null) continue;
-            saveable = found;
-            var b = (Behaviour)found;
-            switch (kind)
-            {
-                case PlanetSaveKind.PlanterBox: planter_box_behaviour = (planetGround)b; break;
-                case PlanetSaveKind.Processor: processor_behav = (processor)b; break;
-                case PlanetSaveKind.Dispenser: dispenser_behav = b; break;
-                case PlanetSaveKind.Crafter: crafter_behav = (crafter)b; break;
-                case PlanetSaveKind.Pile: pile_behav = b; break;
-                case PlanetSaveKind.Chicken: chicken = b; break;
-                case PlanetSaveKind.Cow: cow = b; break;
-                case PlanetSaveKind.FarmersMarket: farmers_market_behav = b; break;
-                case PlanetSaveKind.Shop: my_new_shop = b; break;
-            }
-            return;
+            var found = kind == PlanetSaveKind.Pile ? InTree(o, kind) : On(o, kind);
+            if (found != null) return found;
         }
+        return null;
     }
 
     /// <summary>The file the object's station keeps for planet i at position q; null when it keeps none.</summary>

@@ -191,6 +191,29 @@ public class PlanetPersistenceTests
     }
 
     [Fact]
+    public void A_listed_object_without_a_dispatcher_or_a_saveable_station_fails_the_build_naming_it()
+    {
+        using var t = new TestEngine();
+        var ex = Assert.Throws<SceneBuildException>(() => t.engine.BuildObjects(() =>
+        {
+            var p = Planet(6);
+            var holder = p.transform.parent.parent;
+            var box = new SceneObject("planter box", holder);
+            box.Add(new planetGround());
+            box.Add(new planet_stuff_serializer());
+            var bare = new SceneObject("sign", holder);
+            var decor = new SceneObject("statue", holder);
+            decor.Add(new planet_stuff_serializer());
+            p.realSerializeableObjects.AddRange(new[] { box, bare, decor });
+        }));
+        Assert.Equal(new[]
+        {
+            "planet 6 (field): saveable object 1 (sign) carries no planet_stuff_serializer",
+            "planet 6 (field): saveable object 2 (statue) carries no station that implements ISaveablePlanetObject",
+        }, ex.problems);
+    }
+
+    [Fact]
     public void A_planet_without_its_file_loads_none_of_its_objects()
     {
         using var t = new TestEngine();
