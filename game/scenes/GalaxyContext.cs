@@ -27,8 +27,7 @@ public sealed class GalaxyContext
     public readonly List<SceneObject> hiddenAreas = new();
     /// <summary>Radius of each area's ring (area 0 = the starting area), for borders and suck-back ranges.</summary>
     public readonly List<float> areaRadii = new();
-    /// <summary>The canvas of the win, lose and pause pages, above the game interface.</summary>
-    public SceneObject screens;
+    /// <summary>The win and lose pages, which the flow builder makes and the game manager shows.</summary>
     public SceneObject won_game_screen;
     public SceneObject end_game_screen;
 

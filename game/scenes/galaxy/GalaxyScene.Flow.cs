@@ -26,7 +26,6 @@ public static partial class GalaxyScene
         var screens = new SceneObject("Screens");
         screens.Add(new UiRect().Fill());
         screens.Add(new Canvas { sortOrder = 30 });
-        ctx.screens = screens;
 
         var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
         var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
