@@ -71,11 +71,3 @@ public sealed class AnimationControllerAsset
     public readonly List<AnimTransition> anyState = new();
     public AnimState State(string n) { foreach (var s in states) if (s.name == n) return s; return null; }
 }
-
-/// <summary>Plays an animation controller asset on its object, in game time.</summary>
-public sealed partial class Animator : Behaviour
-{
-    public AnimationControllerAsset controller;
-    /// <summary>Playback speed.</summary>
-    public float speed = 1f;
-}

@@ -1,0 +1,12 @@
+namespace GravyWell.Game.Scenes;
+
+/// <summary>Hides an offered interface element as soon as the player walks out of this trigger area.</summary>
+public sealed class HideOnLeave : Behaviour
+{
+    public SceneObject target;
+
+    public override void TriggerLeave(Collider other)
+    {
+        if (other != null && other.tag == "Player" && SceneObject.Exists(target)) target.SetActive(false);
+    }
+}

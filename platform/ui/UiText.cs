@@ -1,0 +1,22 @@
+namespace GravyWell.Platform;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Centre, Right, BottomLeft, Bottom, BottomRight }
+
+public sealed class UiText : UiElement
+{
+    public string text = "";
+    public float fontSize = 28;
+    public TextAlign alignment = TextAlign.Centre;
+    public bool wrap = true;
+    public bool bold;
+    /// <summary>Draws a soft dark outline around the letters for legibility over the world.</summary>
+    public bool outline;
+    public UiText() { raycastTarget = false; }
+
+    // wrapped lines, kept until the text, width or size changes
+    [NotCopied] internal string wrappedText;
+    [NotCopied] internal float wrappedWidth = -1, wrappedSize = -1;
+    [NotCopied] internal bool wrappedWrap;
+    [NotCopied] internal List<string> lines;
+    [NotCopied] internal List<float> lineWidths;
+}
