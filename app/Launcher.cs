@@ -48,7 +48,6 @@ public static class Launcher
             }
         }
 
-        AppOptions.Current = options;
         Action<Engine> beforeFrame = script == null ? null : e => script.Apply(e.input, e.frameCount);
         try
         {

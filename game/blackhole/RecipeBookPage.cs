@@ -1,18 +1,18 @@
 namespace GravyWell.Game.Scenes;
 
-/// <summary>The recipe book's page: opening pauses the game, closing resumes it.</summary>
+/// <summary>The recipe book's page: it holds the game's pause while open.</summary>
 public sealed class RecipeBookPage : Behaviour
 {
     public void Open()
     {
         sceneObject.SetActive(true);
-        GameTime.speed = 0;
+        GameTime.pause.Hold(this);
     }
 
     public void Close()
     {
         sceneObject.SetActive(false);
-        GameTime.speed = 1;
+        GameTime.pause.Release(this);
     }
 
     public override void Tick()

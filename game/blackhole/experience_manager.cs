@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 
 /// <summary>
-/// The player's level and experience, shared by every galaxy: one instance that survives level loads, its
-/// numbers kept in the stored settings "level" and "current_xp".
+/// The player's level and experience, shared by every galaxy: one instance per running engine that
+/// survives level loads (a second one in the same engine destroys itself), its numbers kept in the stored
+/// settings "level" and "current_xp".
 /// </summary>
 public class experience_manager : Behaviour
 {
@@ -11,7 +12,12 @@ public class experience_manager : Behaviour
     public int current_xp;
     public int xp_needed_to_level_up;
     public float scale = 1.1f;
-    public static experience_manager instance;
+    /// <summary>The running engine's experience manager (each engine keeps its own).</summary>
+    public static experience_manager instance
+    {
+        get => Services.Current?.Get<experience_manager>();
+        set => Services.Put(value);
+    }
 
     public override void Wake()
     {

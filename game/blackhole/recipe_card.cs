@@ -1,6 +1,9 @@
 using System;
 
-/// <summary>The card opened from the recipe book: the dish, its name and the ingredients of its first recipe. Any press closes it.</summary>
+/// <summary>
+/// The card opened from the recipe book: the dish, its name and the ingredients of its first recipe. It
+/// holds the game's pause while shown; any press closes it.
+/// </summary>
 public class recipe_card : Behaviour
 {
     public UiImage[] ingredient = Array.Empty<UiImage>();
@@ -9,7 +12,13 @@ public class recipe_card : Behaviour
 
     [NotCopied] int shownAtFrame = -1;
 
-    public override void OnActivated() => shownAtFrame = GameTime.frameCount;
+    public override void OnActivated()
+    {
+        shownAtFrame = GameTime.frameCount;
+        GameTime.pause.Hold(this);
+    }
+
+    public override void OnDeactivated() => GameTime.pause.Release(this);
 
     public override void Tick()
     {
@@ -17,7 +26,7 @@ public class recipe_card : Behaviour
         if (GameTime.frameCount == shownAtFrame) return;
         if (Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began))
         {
-            GameTime.speed = 1;
+            GameTime.pause.Release(this);
             sceneObject.SetActive(false);
         }
     }

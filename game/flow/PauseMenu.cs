@@ -1,10 +1,14 @@
 /// <summary>
-/// The level's pause menu: Esc (the "Back" button) opens it when no inventory panel is open, stopping
-/// the game; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out).
+/// The level's pause menu: Esc (the "Back" button) opens it when nothing else holds the game's pause,
+/// and it holds the pause while open; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out).
 /// </summary>
 public class PauseMenu : Behaviour
 {
-    [System.ThreadStatic] static PauseMenu current;
+    static PauseMenu current
+    {
+        get => Services.Current?.Get<PauseMenu>();
+        set => Services.Put(value);
+    }
 
     public static bool IsOpen => current != null && current.Exists() && current.open;
 
@@ -33,7 +37,7 @@ public class PauseMenu : Behaviour
 
     bool CanOpen()
     {
-        if (GameTime.speed == 0) return false;
+        if (GameTime.pause.IsHeld) return false;
         foreach (var s in blockingScreens)
             if (s != null && s.activeInHierarchy) return false;
         return true;
@@ -43,14 +47,14 @@ public class PauseMenu : Behaviour
     {
         open = true;
         page?.SetActive(true);
-        GameTime.speed = 0;
+        GameTime.pause.Hold(this, page);
     }
 
     public void resume_game()
     {
         open = false;
         page?.SetActive(false);
-        GameTime.speed = 1;
+        GameTime.pause.Release(this);
     }
 
     public void menu_from_pause()

@@ -1,11 +1,18 @@
 /// <summary>
-/// Names each step of the save and load roads as it runs, for whoever watches on this thread (tests,
+/// Names each step of the save and load roads as it runs, for whoever watches the running engine (tests,
 /// diagnostics). Steps: "player", "area", "planet " + uniqueID, "blackhole", "inventory", "saved", and
 /// "opening" when the galaxy book opens a fresh galaxy.
 /// </summary>
 public static class SaveRoad
 {
-    [System.ThreadStatic] public static System.Action<string> watch;
+    sealed class Watcher { public System.Action<string> watch; }
+
+    /// <summary>Told each step of the running engine's save and load roads.</summary>
+    public static System.Action<string> watch
+    {
+        get => Services.Current?.Get<Watcher>()?.watch;
+        set { if (value != null || Services.Current != null) Services.Running.GetOrAdd<Watcher>().watch = value; }
+    }
 
     public static void Step(string what) => watch?.Invoke(what);
 

@@ -9,8 +9,12 @@ using System.Text.Json;
 /// </summary>
 public class StateDump : Behaviour
 {
-    /// <summary>Each adds its entries to the summary; a failing one is logged and skipped.</summary>
-    public static readonly List<Action<Dictionary<string, object>>> contributors = new();
+    sealed class Contributors : List<Action<Dictionary<string, object>>> { }
+
+    /// <summary>
+    /// Each adds its entries to the running engine's summary; a failing one is logged and skipped.
+    /// </summary>
+    public static List<Action<Dictionary<string, object>>> contributors => Services.Running.GetOrAdd<Contributors>();
 
     public override void ApplicationQuit()
     {
@@ -77,7 +81,8 @@ public class StateDump : Behaviour
             d["storedSettings"] = all;
         }
 
-        foreach (var c in contributors.ToArray())
+        var list = Services.Current?.Get<Contributors>();
+        if (list != null) foreach (var c in list.ToArray())
         {
             try { c(d); }
             catch (Exception ex) { Log.Warning("state dump: a contributor failed: " + ex.Message); }

@@ -16,7 +16,7 @@ public class main_menu : Behaviour
     public GalaxyProgressSlider[] sliders = Array.Empty<GalaxyProgressSlider>();
 
     /// <summary>The command line's --galaxy is honoured once per run, on the first menu.</summary>
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, object> galaxyOptionUsed = new();
+    sealed class GalaxyOptionUsed { }
     [NotCopied] bool checkOption;
 
     game_controller Controller => SceneObject.Exists(game_controller_instance) ? game_controller_instance.Get<game_controller>() : null;
@@ -34,10 +34,10 @@ public class main_menu : Behaviour
         }
         else game_controller_instance = existing;
 
-        var engine = Engine.Current;
-        if (engine != null && AppOptions.Current.galaxy > 0 && !galaxyOptionUsed.TryGetValue(engine, out _))
+        var services = Services.Current;
+        if (services != null && AppOptions.Current.galaxy > 0 && services.Get<GalaxyOptionUsed>() == null)
         {
-            galaxyOptionUsed.Add(engine, true);
+            services.Set(new GalaxyOptionUsed());
             checkOption = true;
         }
     }

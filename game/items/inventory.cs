@@ -8,8 +8,12 @@ using System;
 /// </summary>
 public class inventory : Behaviour
 {
-    /// <summary>The live inventory (one per engine thread, so headless tests side by side keep their own).</summary>
-    [System.ThreadStatic] public static inventory instance;
+    /// <summary>The live inventory of the running engine (each engine keeps its own).</summary>
+    public static inventory instance
+    {
+        get => Services.Current?.Get<inventory>();
+        set => Services.Put(value);
+    }
 
     public int[] starter_items = Array.Empty<int>();
     public SceneObject pickup_template;

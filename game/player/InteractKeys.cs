@@ -18,7 +18,7 @@ public class InteractKeys : Behaviour
 
     public override void Tick()
     {
-        if (GameTime.speed == 0) return;
+        if (GameTime.pause.IsHeld) return;
         if (Input.GetButtonDown("Interact")) interact_button();
         if (Input.GetButtonDown("NextTool") && toolChanger != null)
         {
@@ -30,7 +30,7 @@ public class InteractKeys : Behaviour
     /// <summary>Bound to the on-screen interact button.</summary>
     public void interact_button()
     {
-        if (GameTime.speed == 0) return;
+        if (GameTime.pause.IsHeld) return;
         Player?.interactButton();
     }
 }

@@ -7,9 +7,24 @@ using System.Collections.Generic;
 /// </summary>
 public class helper_functions : Behaviour
 {
-    public static Transform player;
-    public static double range = 10.0;
-    public static helper_functions instance;
+    /// <summary>What the helpers share within one running engine.</summary>
+    sealed class Shared
+    {
+        public Transform player;
+        public double range = 10.0;
+        public helper_functions instance;
+        /// <summary>Read when no engine runs; never written.</summary>
+        public static readonly Shared none = new();
+    }
+
+    static Shared Read => Services.Current?.GetOrAdd<Shared>() ?? Shared.none;
+    static Shared Write => Services.Running.GetOrAdd<Shared>();
+
+    /// <summary>The player's transform for the range tests (the running engine's).</summary>
+    public static Transform player { get => Read.player; set { if (value != null || Services.Current != null) Write.player = value; } }
+    /// <summary>The default range of <see cref="player_in_range(Transform)"/>, per running engine.</summary>
+    public static double range { get => Read.range; set => Write.range = value; }
+    public static helper_functions instance { get => Read.instance; set { if (value != null || Services.Current != null) Write.instance = value; } }
 
     public override void Wake() => instance = this;
 

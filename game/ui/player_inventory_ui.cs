@@ -2,8 +2,8 @@ using System.Collections.Generic;
 
 /// <summary>
 /// The inventory panels of the game interface: one container over the level holding seven panels, of
-/// which one is shown at a time. Opening a panel pauses the game (game speed 0) and hides the level's
-/// controls; closing resumes and shows them again.
+/// which one is shown at a time. Opening a panel holds the game's pause and hides the level's controls;
+/// closing releases this hold (the game runs again unless something else holds it) and shows them again.
 /// </summary>
 public class player_inventory_ui : Behaviour
 {
@@ -61,7 +61,7 @@ public class player_inventory_ui : Behaviour
         inventory_parent?.SetActive(true);
         foreach (var p in panels) p?.SetActive(false);
         if (which >= 0 && which < panels.Length) panels[which]?.SetActive(true);
-        GameTime.speed = 0;
+        GameTime.pause.Hold(this, inventory_parent);
     }
 
     public void open()
@@ -71,20 +71,20 @@ public class player_inventory_ui : Behaviour
         update_other_ui(false);
         foreach (var b in switch_buttons) if (b != null) b.interactable = true;
         inventory_parent?.SetActive(true);
-        GameTime.speed = 0;
+        GameTime.pause.Hold(this, inventory_parent);
     }
 
     public void close()
     {
         if (move_icons != null) ShowMoveIcons(true);
-        GameTime.speed = 1;
+        GameTime.pause.Release(this);
         inventory_parent?.SetActive(false);
         update_other_ui(true);
     }
 
     public void open_shop()
     {
-        GameTime.speed = 0;
+        GameTime.pause.Hold(this);
         ShowMoveIcons(false);
         update_other_ui(false);
     }
@@ -119,7 +119,7 @@ public class player_inventory_ui : Behaviour
         {
             if (Input.TakeButtonDown("Back") || Input.GetButtonDown("Inventory")) close_button();
         }
-        else if (Input.GetButtonDown("Inventory") && GameTime.speed != 0 && !PauseMenu.IsOpen)
+        else if (Input.GetButtonDown("Inventory") && !GameTime.pause.IsHeld)
         {
             open_a_given_panel((int)panel.inventory_items);
         }

@@ -1,7 +1,7 @@
-/// <summary>Stops and restarts the game speed from interface buttons.</summary>
+/// <summary>Stops and restarts the game from interface buttons: freezing holds the game's pause.</summary>
 public class time_manipulator : Behaviour
 {
-    public void freeze() => GameTime.speed = 0f;
+    public void freeze() => GameTime.pause.Hold(this);
 
-    public void never_freeze() => GameTime.speed = 1f;
+    public void never_freeze() => GameTime.pause.Release(this);
 }

@@ -36,14 +36,17 @@ public static class AudioOut
     public static Action<SoundClip, float> player;
     public static int playedCount;
     public static string lastPlayed;
-    [ThreadStatic] static HashSet<string> played;
-    /// <summary>The names of the effects played on this thread (device or not), for checks.</summary>
-    public static IReadOnlyCollection<string> PlayedOnThisThread => played ??= new HashSet<string>();
+    sealed class PlayedNames : HashSet<string> { }
+    static readonly HashSet<string> none = new();
+
+    /// <summary>The names of the effects the running engine has played (device or not), for checks.</summary>
+    public static IReadOnlyCollection<string> PlayedByThisEngine => (IReadOnlyCollection<string>)Services.Current?.Get<PlayedNames>() ?? none;
+
     public static void Play(SoundClip clip, float volume)
     {
         playedCount++;
         lastPlayed = clip?.name;
-        if (clip != null) (played ??= new HashSet<string>()).Add(clip.name);
+        if (clip != null) Services.Current?.GetOrAdd<PlayedNames>().Add(clip.name);
         try { player?.Invoke(clip, volume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
     }
 }

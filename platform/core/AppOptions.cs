@@ -9,19 +9,22 @@ public sealed class AppOptionsException : Exception
 }
 
 /// <summary>
-/// The command line as the game sees it. The host parses it once and sets <see cref="Current"/>;
+/// The command line as the game sees it. The host parses it once and hands it to the engine;
 /// game code reads it (for example <c>AppOptions.Current.galaxy</c>) without knowing the host.
 /// </summary>
 public sealed class AppOptions
 {
     static readonly AppOptions defaults = new();
-    [ThreadStatic] static AppOptions current;
-
     /// <summary>
-    /// The options of this run (defaults when the game runs without a host, as in tests). Kept per
-    /// thread, like the engine, so tests that set options can run side by side.
+    /// The options of the running engine (defaults when it was made without any, as in most tests). The
+    /// host hands them to the engine through <see cref="ToEngineOptions"/>; each engine keeps its own,
+    /// so tests with options of their own run side by side.
     /// </summary>
-    public static AppOptions Current { get => current ?? defaults; set => current = value; }
+    public static AppOptions Current
+    {
+        get => Services.Current?.Get<AppOptions>() ?? defaults;
+        set => Services.Running.Set(value);
+    }
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
     public const int DefaultHeadlessFrames = 36_000;
@@ -149,7 +152,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     /// <summary>Engine options for this run.</summary>
     public EngineOptions ToEngineOptions()
     {
-        var e = new EngineOptions { dataDir = dataDir, headless = headless };
+        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this };
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

@@ -15,12 +15,17 @@ public sealed class EngineOptions
     public float maxFrameDelta = 1f / 15f;
     /// <summary>Let exceptions from behaviour calls escape instead of logging them (for debugging).</summary>
     public bool rethrow;
+    /// <summary>The command line the game reads as <see cref="AppOptions.Current"/>; null = defaults.</summary>
+    public AppOptions app;
 }
 
 /// <summary>
-/// The engine: one per running game (tests make one per test). It owns the scene, time, the random
-/// source, physics, settings, input and interface state, and runs frames in the fixed order the
-/// behaviours rely on. <see cref="Current"/> is per thread so tests can run side by side.
+/// The engine: one per running game (tests make one per test). It owns the scene, time (with the pause
+/// arbiter), the random source, physics, settings, input, and in <see cref="services"/> every shared
+/// object the game keeps one of (the live inventory, the player, the interface system, the command
+/// line), and runs frames in the fixed order the behaviours rely on. <see cref="Current"/> is the engine
+/// running on the calling thread: made, running a frame or quitting makes an engine current, so two
+/// engines on two threads never see each other's objects.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -42,6 +47,8 @@ public sealed partial class Engine : IDisposable
     public readonly TimeState time = new();
     public readonly PhysicsWorld physics;
     public readonly InputState input = new();
+    /// <summary>This engine's shared objects (the live inventory, the player, the pause menu, ...).</summary>
+    public readonly Services services = new();
 
     /// <summary>Hooks for the presentation layer: pointer/tap routing each frame after physics.</summary>
     public readonly List<IFrameHook> hooks = new();
@@ -66,6 +73,7 @@ public sealed partial class Engine : IDisposable
     {
         this.options = options ?? new EngineOptions();
         current = this;
+        services.Set(this.options.app);
         paths = new DataPaths(this.options.dataDir);
         random = new RandomSource(this.options.seed);
         if (this.options.logToFile)
@@ -472,7 +480,7 @@ public sealed partial class Engine : IDisposable
         RunPendingCreates();
 
         // physics ticks at a fixed step of game time
-        if (time.timeScale > 0)
+        if (time.deltaTime > 0)
         {
             physicsAccumulator += time.deltaTime;
             int guard = 0;

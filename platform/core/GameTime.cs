@@ -4,8 +4,13 @@ namespace GravyWell.Platform;
 public sealed class TimeState
 {
     public float time, deltaTime, unscaledTime, unscaledDeltaTime, fixedTime, fixedDelta = 0.02f, levelLoadTime;
-    public float timeScale = 1f;
+    /// <summary>The game speed set by code; the speed in effect is 0 while the pause is held.</summary>
+    public float speed = 1f;
+    /// <summary>Who holds the game paused.</summary>
+    public readonly PauseArbiter pause = new();
     public int frame;
+    /// <summary>The speed in effect: 0 while anybody holds the pause, else <see cref="speed"/>.</summary>
+    public float timeScale => pause.IsHeld ? 0f : speed;
     internal bool inPhysicsTick;
 
     internal void BeginFrame(float realDelta)
@@ -21,7 +26,8 @@ public sealed class TimeState
 
 /// <summary>
 /// Game time: scaled by <see cref="speed"/> (0 stops game time, frame time, physics ticks and timed
-/// waits). Unscaled time keeps running.
+/// waits). Unscaled time keeps running. Panels, cards and menus that stop the game hold <see cref="pause"/>
+/// instead of writing the speed; "is something open" is <c>GameTime.pause.IsHeld</c>.
 /// </summary>
 public static class GameTime
 {
@@ -38,10 +44,16 @@ public static class GameTime
     public static float timeSinceLevelLoad => T.time - T.levelLoadTime;
     public static int frameCount => T.frame;
 
-    /// <summary>The game speed (time scale). Negative values are treated as 0.</summary>
+    /// <summary>
+    /// The game speed in effect: 0 while the pause is held, else the speed last set. Setting it does not
+    /// end anybody's pause. Negative values are treated as 0.
+    /// </summary>
     public static float speed
     {
         get => T.timeScale;
-        set => T.timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+        set => T.speed = value < 0 || float.IsNaN(value) ? 0 : value;
     }
+
+    /// <summary>The running engine's pause arbiter (there is none to hold without an engine).</summary>
+    public static PauseArbiter pause => Engine.Require.time.pause;
 }

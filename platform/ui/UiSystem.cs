@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace GravyWell.Platform;
 
@@ -27,9 +26,8 @@ public static class Interface
 /// </summary>
 public sealed partial class UiSystem : IFrameHook
 {
-    static readonly ConditionalWeakTable<Engine, UiSystem> systems = new();
-
-    public static UiSystem For(Engine e) => e == null ? null : systems.GetValue(e, static x => new UiSystem(x));
+    /// <summary>The engine's interface system (kept in its registry, made on first use).</summary>
+    public static UiSystem For(Engine e) => e?.services.GetOrAdd(e, static x => new UiSystem(x));
     /// <summary>The interface of the engine running on this thread.</summary>
     public static UiSystem Current => For(Engine.Current);
 

@@ -23,18 +23,9 @@ public sealed class BlackHoleWorld : IDisposable
     public BlackHoleWorld(int seed = 1)
     {
         t = new TestEngine(seed);
-        inventory.instance = null;
-        experience_manager.instance = null;
-        helper_functions.player = null;
     }
 
-    public void Dispose()
-    {
-        inventory.instance = null;
-        experience_manager.instance = null;
-        helper_functions.player = null;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     public void Frames(int n, float dt = 1f / 60) => t.Frames(n, dt);
 

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>Experience, levels and their unlocks; the recipe book and its card.</summary>
-[Collection("flow")]
 public sealed class ExperienceAndBookTests : IDisposable
 {
     readonly BlackHoleWorld w = new();
@@ -193,9 +192,9 @@ public sealed class ExperienceAndBookTests : IDisposable
     {
         WithBook(withBar: false);
         book.open_card(0);
-        GameTime.speed = 0;
         w.Frames(2);
         Assert.True(card.sceneObject.activeSelf);
+        Assert.Equal(0f, GameTime.speed);
         w.e.input.SetPointer(new Vector2(5, 5), true);
         w.Frames(1);
         Assert.False(card.sceneObject.activeSelf);
@@ -203,12 +202,10 @@ public sealed class ExperienceAndBookTests : IDisposable
     }
 }
 
-[Collection("flow")]
 public sealed class ExperienceManagerCopyTests : IDisposable
 {
     readonly Core.TestEngine t = new();
-    public ExperienceManagerCopyTests() => experience_manager.instance = null;
-    public void Dispose() { experience_manager.instance = null; t.Dispose(); }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void A_bar_with_no_manager_copies_the_blueprint_and_keeps_it_across_level_loads()

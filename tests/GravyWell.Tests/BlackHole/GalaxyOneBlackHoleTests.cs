@@ -4,35 +4,20 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>The black hole of the real galaxy 1, reached through the menu as the command line does.</summary>
-[Collection("flow")]
 public sealed class GalaxyOneBlackHoleTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "gw-bh-" + Guid.NewGuid().ToString("N")[..8]);
-    readonly AppOptions saved = AppOptions.Current;
-
-    public GalaxyOneBlackHoleTests() => AppOptions.Current = new AppOptions { headless = true, galaxy = 1 };
 
     public void Dispose()
     {
-        AppOptions.Current = saved;
-        inventory.instance = null;
-        experience_manager.instance = null;
-        helper_functions.player = null;
         try { Directory.Delete(dir, true); } catch { }
     }
 
     TestEngine Start()
     {
-        inventory.instance = null;
-        experience_manager.instance = null;
-        helper_functions.player = null;
-        var t = new TestEngine(seed: 3, dataDir: dir);
-        Interface.Install(t.engine);
-        SceneCatalog.RegisterAll(t.engine);
-        t.engine.levels.LoadNow(0);
-        for (int i = 0; i < 30 && t.engine.levels.currentIndex != 1; i++) t.Frames(1);
-        Assert.Equal(1, t.engine.levels.currentIndex);
-        return t;
+        var g = new RealGame(new AppOptions { headless = true, galaxy = 1 }, dir, seed: 3);
+        Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+        return g.t;
     }
 
     static blackhole_singularity Hole => SceneObject.FindWithTag("blackhole_singularity").Get<blackhole_singularity>();

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>Offering, accepting, rejecting, rewards and the change of tier.</summary>
-[Collection("flow")]
 public sealed class HungerTests : IDisposable
 {
     readonly BlackHoleWorld w = new();

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>The wish panel's reveal chains, the pull button's cool-down and the offering station.</summary>
-[Collection("flow")]
 public sealed class InterfaceTests : IDisposable
 {
     readonly BlackHoleWorld w = new();

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.BlackHole;
 
 /// <summary>The pull on a straying player, the swallow, the opening lines and the black hole's save record.</summary>
-[Collection("flow")]
 public sealed class PullAndSaveTests : IDisposable
 {
     readonly BlackHoleWorld w = new();

@@ -28,22 +28,14 @@ public class ButtonTakeTests
     }
 }
 
-[Collection("flow")]
 public class RecipeBookBackTests
 {
     [Fact]
     public void Back_closes_the_recipe_book_without_opening_the_pause_menu()
     {
-        var saved = AppOptions.Current;
-        try
         {
-            AppOptions.Current = new AppOptions { headless = true, galaxy = 1 };
-            using var t = new TestEngine();
-            Interface.Install(t.engine);
-            SceneCatalog.RegisterAll(t.engine);
-            t.engine.levels.LoadNow(0);
-            for (int i = 0; i < 30 && t.engine.levels.currentIndex != 1; i++) t.Frames(1);
-            t.Frames(3);
+            using var g = RealGame.InGalaxy(1);
+            var t = g.t;
             var page = SceneObject.FindFirst<RecipeBookPage>(includeInactive: true);
             Assert.NotNull(page);
             // the level-up card of a first start may be waiting; the book opens over the level either way
@@ -56,6 +48,5 @@ public class RecipeBookBackTests
             Assert.False(page.sceneObject.activeSelf);
             Assert.False(PauseMenu.IsOpen);
         }
-        finally { AppOptions.Current = saved; }
     }
 }

@@ -2,10 +2,13 @@ using GravyWell.Platform;
 
 namespace GravyWell.Tests.Core;
 
-/// <summary>Writes every lifecycle call it receives into a shared journal.</summary>
+/// <summary>Writes every lifecycle call it receives into its engine's journal.</summary>
 public class Recorder : Behaviour
 {
-    public static readonly List<string> journal = new();
+    sealed class Journal : List<string> { }
+
+    /// <summary>The running engine's journal (each test's engine starts with an empty one).</summary>
+    public static List<string> journal => Services.Running.GetOrAdd<Journal>();
     public string id = "?";
     public override void Wake() => journal.Add(id + ".wake");
     public override void OnActivated() => journal.Add(id + ".on");
@@ -18,11 +21,8 @@ public class Recorder : Behaviour
     public override void ApplicationPause(bool p) => journal.Add(id + ".pause" + (p ? "1" : "0"));
 }
 
-[Collection("journal")]
 public class LifecycleTests
 {
-    public LifecycleTests() { lock (Recorder.journal) Recorder.journal.Clear(); }
-
     static List<string> J => Recorder.journal;
 
     [Fact]
@@ -165,16 +165,11 @@ public class LifecycleTests
     }
 }
 
-[CollectionDefinition("journal", DisableParallelization = true)]
-public class JournalCollection { }
-
-[Collection("journal")]
 public class BuildAdditionTests
 {
     [Fact]
     public void BehaviourAddedDuringABuildToALiveObjectWakesWithTheBuild()
     {
-        lock (Recorder.journal) Recorder.journal.Clear();
         using var t = new TestEngine();
         var live = new SceneObject("live");
         t.Frames(1);

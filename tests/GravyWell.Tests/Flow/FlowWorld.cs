@@ -16,17 +16,12 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(string dataDir = null, bool withInventory = true, bool withPlayer = true)
     {
         t = new TestEngine(dataDir: dataDir);
-        inventory.instance = null;
         SaveRoad.watch = steps.Add;
         e.levels.Register(0, "menu", BuildMenu);
         for (int g = 1; g <= 2; g++) e.levels.Register(g, "galaxy " + g, () => BuildGalaxy(withInventory, withPlayer));
     }
 
-    public void Dispose()
-    {
-        SaveRoad.watch = null;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     public void Frames(int n) => t.Frames(n);
 
@@ -114,6 +109,3 @@ public sealed class FlowWorld : IDisposable
         }
     }
 }
-
-[CollectionDefinition("flow", DisableParallelization = true)]
-public class FlowCollection { }

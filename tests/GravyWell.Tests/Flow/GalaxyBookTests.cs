@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.Flow;
 
 /// <summary>Revealed areas, the next-area notice and shake, template lookup, and the camera shake itself.</summary>
-[Collection("flow")]
 public class GalaxyBookTests
 {
     [Theory]

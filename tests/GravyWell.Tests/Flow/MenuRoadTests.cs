@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.Flow;
 
 /// <summary>The start button, the tutorial answers and the galaxy buttons, from the stored keys to the level that loads.</summary>
-[Collection("flow")]
 public class MenuRoadTests
 {
     public static TheoryData<string, int?, int?, string, int, int> StartRoads => new()

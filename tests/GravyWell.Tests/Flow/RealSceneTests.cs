@@ -4,7 +4,6 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Flow;
 
 /// <summary>The real menu and galaxy scenes through the engine, as the command line runs them.</summary>
-[Collection("flow")]
 public class RealSceneTests
 {
     [Fact]
@@ -12,19 +11,14 @@ public class RealSceneTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-real-" + Guid.NewGuid().ToString("N")[..8]);
         var dump = Path.Combine(dir, "s.json");
-        var saved = AppOptions.Current;
         try
         {
-            AppOptions.Current = new AppOptions { headless = true, galaxy = 1, frames = 120, dumpState = dump };
             for (int run = 0; run < 2; run++)
             {
-                using var t = new TestEngine(dataDir: dir);
-                Interface.Install(t.engine);
-                SceneCatalog.RegisterAll(t.engine);
-                t.engine.levels.LoadNow(0);
+                using var g = new RealGame(new AppOptions { headless = true, galaxy = 1, frames = 120, dumpState = dump }, dir);
+                var t = g.t;
                 t.Frames(120);
-                t.engine.RequestQuit();
-                t.engine.RunQuit();
+                g.Quit();
 
                 Assert.Equal(1, t.engine.levels.currentIndex);
                 Assert.Equal(1, t.engine.settings.GetInt("haveGalaxyProgress1"));
@@ -44,136 +38,95 @@ public class RealSceneTests
                 Assert.Equal(1, doc.RootElement.GetProperty("storedSettings").GetProperty("haveGalaxyProgress1").GetInt32());
             }
         }
-        finally
-        {
-            AppOptions.Current = saved;
-            try { Directory.Delete(dir, true); } catch { }
-        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
     [Fact]
     public void Menu_scene_buttons_reach_the_galaxies_page_and_every_galaxy_loads()
     {
-        var saved = AppOptions.Current;
-        AppOptions.Current = new AppOptions();
-        try
-        {
-            using var t = new TestEngine();
-            Interface.Install(t.engine);
-            SceneCatalog.RegisterAll(t.engine);
-            t.engine.levels.LoadNow(0);
-            t.Frames(2);
-            var menu = SceneObject.FindFirst<main_menu>();
-            Assert.Equal(6, menu.panels.Length);
-            Assert.True(menu.panels[0].activeSelf);
-            Button("galaxies_button").Press();
-            Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);
-            Assert.False(menu.panels[0].activeSelf);
-            // galaxies 2 and 3 start locked
-            var locks = SceneObject.FindAll<GalaxyLockManager>();
-            Assert.Equal(new[] { true, false, false }, locks.Select(l => l.startButton.interactable));
+        using var game = new RealGame();
+        var t = game.t;
+        t.Frames(2);
+        var menu = SceneObject.FindFirst<main_menu>();
+        Assert.Equal(6, menu.panels.Length);
+        Assert.True(menu.panels[0].activeSelf);
+        Button("galaxies_button").Press();
+        Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);
+        Assert.False(menu.panels[0].activeSelf);
+        // galaxies 2 and 3 start locked
+        var locks = SceneObject.FindAll<GalaxyLockManager>();
+        Assert.Equal(new[] { true, false, false }, locks.Select(l => l.startButton.interactable));
 
-            for (int g = 1; g <= 3; g++)
-            {
-                t.engine.levels.LoadNow(g);
-                t.Frames(3);
-                Assert.Equal(g, t.engine.levels.currentIndex);
-                Assert.Equal(3, SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>().objectsToReveal.Count);
-            }
-            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+        for (int g = 1; g <= 3; g++)
+        {
+            t.engine.levels.LoadNow(g);
+            t.Frames(3);
+            Assert.Equal(g, t.engine.levels.currentIndex);
+            Assert.Equal(3, SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>().objectsToReveal.Count);
         }
-        finally { AppOptions.Current = saved; }
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
     }
 
     [Fact]
     public void Escape_pauses_the_galaxy_and_the_pause_menu_returns_to_the_menu_saving()
     {
-        var saved = AppOptions.Current;
-        AppOptions.Current = new AppOptions();
-        try
-        {
-            using var t = new TestEngine();
-            Interface.Install(t.engine);
-            SceneCatalog.RegisterAll(t.engine);
-            t.engine.levels.LoadNow(0);
-            t.Frames(2);
-            SceneObject.FindFirst<main_menu>().load_game(1);
-            t.Frames(3);
-            Assert.Equal(1, t.engine.levels.currentIndex);
+        using var g = new RealGame();
+        var t = g.t;
+        t.Frames(2);
+        SceneObject.FindFirst<main_menu>().load_game(1);
+        t.Frames(3);
+        Assert.Equal(1, t.engine.levels.currentIndex);
 
-            t.engine.input.SetKeys(new[] { Key.Escape });
-            t.Frames(1);
-            t.engine.input.SetKeys(Array.Empty<Key>());
-            t.Frames(1);
-            Assert.True(PauseMenu.IsOpen);
-            Assert.Equal(0f, GameTime.speed);
+        t.engine.input.SetKeys(new[] { Key.Escape });
+        t.Frames(1);
+        t.engine.input.SetKeys(Array.Empty<Key>());
+        t.Frames(1);
+        Assert.True(PauseMenu.IsOpen);
+        Assert.Equal(0f, GameTime.speed);
 
-            SceneObject.Find("Canvas").Get<PauseMenu>().menu_from_pause();
-            t.Frames(2);
-            Assert.Equal(0, t.engine.levels.currentIndex);
-            Assert.Equal(1f, GameTime.speed);
-            Assert.False(PauseMenu.IsOpen);
-        }
-        finally { AppOptions.Current = saved; }
+        SceneObject.Find("Canvas").Get<PauseMenu>().menu_from_pause();
+        t.Frames(2);
+        Assert.Equal(0, t.engine.levels.currentIndex);
+        Assert.Equal(1f, GameTime.speed);
+        Assert.False(PauseMenu.IsOpen);
     }
 
     [Fact]
     public void Keyboard_focus_and_enter_press_the_play_button()
     {
-        var saved = AppOptions.Current;
-        AppOptions.Current = new AppOptions();
-        try
-        {
-            using var t = Menu();
-            Tap(t, Key.Down);
-            Tap(t, Key.Enter);
-            t.Frames(2);
-            Assert.Equal(1, t.engine.levels.currentIndex);
-            Assert.True(Log.Contains("onsceneloaded game controllernew_game"));
-        }
-        finally { AppOptions.Current = saved; }
+        using var g = Menu();
+        var t = g.t;
+        g.Tap(Key.Down);
+        g.Tap(Key.Enter);
+        t.Frames(2);
+        Assert.Equal(1, t.engine.levels.currentIndex);
+        Assert.True(Log.Contains("onsceneloaded game controllernew_game"));
     }
 
     [Fact]
     public void Next_area_in_a_real_galaxy_reveals_an_area_and_the_banner_goes_away_by_itself()
     {
-        var saved = AppOptions.Current;
-        AppOptions.Current = new AppOptions();
-        try
-        {
-            using var t = Menu();
-            SceneObject.FindFirst<main_menu>().load_game(1);
-            t.Frames(3);
-            var book = SceneObject.FindWithTag("game_controller").Get<book_of_genesis>();
-            var revealer = SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>();
-            book.nextArea(1);
-            Assert.Equal(1, revealer.index);
-            Assert.True(revealer.objectsToReveal[0].activeSelf);
-            t.Frames(1);
-            Assert.NotNull(SceneObject.Find("PlanetsAppearedUI(Clone)"));
-            t.Frames(200);
-            Assert.Null(SceneObject.Find("PlanetsAppearedUI(Clone)"));
-            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
-        }
-        finally { AppOptions.Current = saved; }
+        using var g = Menu();
+        var t = g.t;
+        SceneObject.FindFirst<main_menu>().load_game(1);
+        t.Frames(3);
+        var book = SceneObject.FindWithTag("game_controller").Get<book_of_genesis>();
+        var revealer = SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>();
+        book.nextArea(1);
+        Assert.Equal(1, revealer.index);
+        Assert.True(revealer.objectsToReveal[0].activeSelf);
+        t.Frames(1);
+        Assert.NotNull(SceneObject.Find("PlanetsAppearedUI(Clone)"));
+        t.Frames(200);
+        Assert.Null(SceneObject.Find("PlanetsAppearedUI(Clone)"));
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
     }
 
-    static TestEngine Menu()
+    static RealGame Menu()
     {
-        var t = new TestEngine();
-        Interface.Install(t.engine);
-        SceneCatalog.RegisterAll(t.engine);
-        t.engine.levels.LoadNow(0);
-        t.Frames(2);
-        return t;
-    }
-
-    static void Tap(TestEngine t, Key k)
-    {
-        t.engine.input.SetKeys(new[] { k });
-        t.Frames(1);
-        t.engine.input.SetKeys(Array.Empty<Key>());
-        t.Frames(1);
+        var g = new RealGame();
+        g.Frames(2);
+        return g;
     }
 
     static UiButton Button(string name) => SceneObject.Find(name).Get<UiButton>();

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.Flow;
 
 /// <summary>The save road's order and guard, the load road, the exact paths, and damaged files.</summary>
-[Collection("flow")]
 public class SaveStoreTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 namespace GravyWell.Tests.Flow;
 
 /// <summary>The version gate, the galaxy locks, the win and lose screens.</summary>
-[Collection("flow")]
 public class StartupTests
 {
     public static TheoryData<int?, int?, bool, int> Gates => new()

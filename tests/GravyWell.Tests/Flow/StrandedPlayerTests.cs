@@ -4,7 +4,6 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Flow;
 
 /// <summary>A player whose saved spot lies in open space (an orbiting planet moved on) is set down safely.</summary>
-[Collection("flow")]
 public class StrandedPlayerTests
 {
     [Theory]
@@ -13,30 +12,23 @@ public class StrandedPlayerTests
     public void Load_sets_a_player_in_open_space_down_at_the_fire_point(bool inOpenSpace)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-strand-" + Guid.NewGuid().ToString("N")[..8]);
-        var saved = AppOptions.Current;
+        var options = new AppOptions { headless = true, galaxy = 1 };
         try
         {
-            AppOptions.Current = new AppOptions { headless = true, galaxy = 1 };
             Vector3 onPlanet;
-            using (var t = new TestEngine(dataDir: dir))
+            using (var g = new RealGame(options, dir))
             {
-                Interface.Install(t.engine);
-                SceneCatalog.RegisterAll(t.engine);
-                t.engine.levels.LoadNow(0);
-                t.Frames(90);
+                g.Frames(90);
                 onPlanet = SceneObject.FindWithTag("Player").transform.position;
-                t.engine.RunQuit();
+                g.engine.RunQuit();
             }
             var spot = inOpenSpace ? new Vector2(500, 500) : onPlanet.XY();
             Assert.True(SaveFiles.Write(Path.Combine(dir, "saves") + "/playerInfo.dat",
                 new player_data { speed = 0.08f, jumpHeight = 14, position_x = spot.X, position_y = spot.Y, velocity_x = 3, velocity_y = 1 }));
 
-            using (var t = new TestEngine(dataDir: dir))
+            using (var g = new RealGame(options, dir))
             {
-                Interface.Install(t.engine);
-                SceneCatalog.RegisterAll(t.engine);
-                t.engine.levels.LoadNow(0);
-                t.Frames(2);
+                g.Frames(2);
                 Assert.True(Log.Contains("onsceneloaded game controllerload_game"));
                 var player = SceneObject.FindWithTag("Player");
                 var hole = SceneObject.FindWithTag("blackhole_singularity").Get<blackhole_singularity>();
@@ -53,10 +45,6 @@ public class StrandedPlayerTests
                 }
             }
         }
-        finally
-        {
-            AppOptions.Current = saved;
-            try { Directory.Delete(dir, true); } catch { }
-        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 }

@@ -4,35 +4,13 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Items;
 
 /// <summary>Galaxy 1 started through the menu, played headless with scripted keys.</summary>
-[Collection("flow")]
 public class GalaxyOneItemsTests
 {
-    static void Run(string dir, Action<TestEngine> play)
+    static void Run(string dir, Action<RealGame> play)
     {
-        var saved = AppOptions.Current;
-        try
-        {
-            AppOptions.Current = new AppOptions { headless = true, galaxy = 1 };
-            using var t = new TestEngine(dataDir: dir);
-            Interface.Install(t.engine);
-            SceneCatalog.RegisterAll(t.engine);
-            t.engine.levels.LoadNow(0);
-            for (int i = 0; i < 30 && t.engine.levels.currentIndex != 1; i++) t.Frames(1);
-            t.Frames(3);
-            Assert.Equal(1, t.engine.levels.currentIndex);
-            play(t);
-            t.engine.RequestQuit();
-            t.engine.RunQuit();
-        }
-        finally { AppOptions.Current = saved; }
-    }
-
-    static void Tap(TestEngine t, Key k)
-    {
-        t.engine.input.SetKeys(new[] { k });
-        t.Frames(1);
-        t.engine.input.SetKeys(Array.Empty<Key>());
-        t.Frames(1);
+        using var g = RealGame.InGalaxy(1, dir);
+        play(g);
+        g.Quit();
     }
 
     [Fact]
@@ -43,7 +21,7 @@ public class GalaxyOneItemsTests
         int seedId = ItemCatalog.IdOf("Wheat Seed");
         try
         {
-            Run(dir, t =>
+            Run(dir, g =>
             {
                 var inv = inventory.instance;
                 Assert.NotNull(inv);
@@ -54,51 +32,51 @@ public class GalaxyOneItemsTests
                 var picture = pickup.Picture;
                 Assert.NotNull(picture);
 
-                t.engine.input.SetKeys(new[] { Key.D });
+                g.engine.input.SetKeys(new[] { Key.D });
                 bool seenNotice = false;
                 for (int i = 0; i < 240 && pickup.Exists(); i++)
                 {
-                    t.Frames(1);
+                    g.Frames(1);
                     seenNotice |= notice.in_animation;
                 }
-                t.engine.input.SetKeys(Array.Empty<Key>());
-                t.Frames(2);
+                g.engine.input.SetKeys(Array.Empty<Key>());
+                g.Frames(2);
                 Assert.False(pickup.Exists(), "the player never reached the pickup");
                 Assert.Equal(2, inv.itemMemory[seedId].amount);
                 Assert.True(seenNotice || notice.in_animation);
                 Assert.Same(picture, notice.item_image.picture);
 
-                Tap(t, Key.I);
+                g.Tap(Key.I);
                 Assert.True(inv.my_UI.isOpen);
                 Assert.Equal(0f, GameTime.speed);
                 var bag = inv.my_UI.panels[(int)player_inventory_ui.panel.inventory_items];
                 Assert.True(bag.activeSelf);
                 var shown = bag.GetAllInChildren<item_button>().Select(b => b.my_item.item_name).ToArray();
                 Assert.Equal(new[] { "Wheat Seed", "Carrot Seed" }, shown.Take(2));
-                t.Frames(1);
+                g.Frames(1);
                 var sheet = bag.Get<UiRect>().ScreenRect;
                 foreach (var b in bag.GetAllInChildren<item_button>())
                 {
                     var r = b.Get<UiRect>().ScreenRect;
                     Assert.True(sheet.Contains(r.min) && sheet.Contains(r.max), $"{b.my_item.item_name} at {r} outside {sheet}");
                 }
-                Tap(t, Key.Escape);
+                g.Tap(Key.Escape);
                 Assert.False(inv.my_UI.isOpen);
                 Assert.Equal(1f, GameTime.speed);
                 Assert.False(PauseMenu.IsOpen);
 
                 // Pickups placed in the level are level content and lie there again on every load;
                 // walk on so the saved spot is not on top of the one just collected.
-                t.engine.input.SetKeys(new[] { Key.A });
-                t.Frames(90);
-                t.engine.input.SetKeys(Array.Empty<Key>());
-                t.Frames(30);
+                g.engine.input.SetKeys(new[] { Key.A });
+                g.Frames(90);
+                g.engine.input.SetKeys(Array.Empty<Key>());
+                g.Frames(30);
                 inv.purse.coins[0] = 7;
                 inv.purse.resource[1] = 4;
                 before = inv.itemMemory.Select(x => x.amount).ToArray();
             });
             Assert.NotEmpty(Directory.GetFiles(dir, "*inventory.dat", SearchOption.AllDirectories));
-            Run(dir, t =>
+            Run(dir, g =>
             {
                 var inv = inventory.instance;
                 Assert.Equal(before, inv.itemMemory.Select(x => x.amount).ToArray());

@@ -36,11 +36,7 @@ public sealed class ItemsFixture : IDisposable
         return made;
     }
 
-    public void Dispose()
-    {
-        GameTime.speed = 1;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 }
 
 /// <summary>A station that accepts items and counts what reaches it.</summary>

@@ -15,7 +15,7 @@ public sealed class DrawOrderTests : IDisposable
         t.Frames(1);
     }
 
-    public void Dispose() { GameTime.speed = 1; t.Dispose(); }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void The_level_up_card_covers_the_level_interface_even_after_a_panel_was_opened_and_closed()

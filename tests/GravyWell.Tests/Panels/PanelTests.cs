@@ -20,7 +20,7 @@ public sealed class PanelTests : IDisposable
         ui = inv.my_UI;
     }
 
-    public void Dispose() { GameTime.speed = 1; t.Dispose(); }
+    public void Dispose() => t.Dispose();
 
     SceneObject Panel(player_inventory_ui.panel p) => ui.panels[(int)p];
 
@@ -59,8 +59,10 @@ public sealed class PanelTests : IDisposable
     [Fact]
     public void Close_before_StartUI_still_resumes()
     {
-        GameTime.speed = 0;
+        GameTime.pause.Hold(ui);
+        Assert.Equal(0f, GameTime.speed);
         ui.close();
+        Assert.False(GameTime.pause.IsHeld);
         Assert.Equal(1f, GameTime.speed);
     }
 
@@ -170,10 +172,8 @@ public sealed class PanelTests : IDisposable
     public void At_level_3_showing_the_buildings_panel_unlocks_steps_0_to_2()
     {
         ui.StartUI();
-        experience_manager xp = null;
-        experience_manager.instance = null;
-        e.BuildObjects(() => xp = new SceneObject("xp").Add(new experience_manager()));
-        t.Frames(1);
+        var xp = experience_manager.instance;   // the one the level interface made
+        Assert.NotNull(xp);
         xp.level = 3;
         var parent = Panel(player_inventory_ui.panel.buildings).Get<BuildingUIParent>();
         ui.open_a_given_panel((int)player_inventory_ui.panel.buildings);

@@ -5,7 +5,6 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Player;
 
 /// <summary>The on-screen controls shown for each scheme, driven through the pointer.</summary>
-[Collection("AppOptions")]
 public sealed class ControlsUiTests : IDisposable
 {
     readonly TestEngine t = new(seed: 2);
@@ -70,10 +69,8 @@ public sealed class ControlsUiTests : IDisposable
     [Fact]
     public void The_wheel_reaches_a_player_made_after_the_interface()
     {
-        var options = AppOptions.Current;
-        AppOptions.Current = new AppOptions { controls = "four" };
-        try { Build(player_controller.Controlls.controll_four, playerKnown: false); }
-        finally { AppOptions.Current = options; }
+        AppOptions.Current = new AppOptions { controls = "four" };   // this test's engine only
+        Build(player_controller.Controlls.controll_four, playerKnown: false);
         Assert.NotNull(pc.steering_wheel);
         Assert.Equal(pc.steering_wheel.maxAngle, pc.max_angle);
         pc.steering_wheel.returnSpeed = 0f;

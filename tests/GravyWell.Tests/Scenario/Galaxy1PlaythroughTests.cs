@@ -8,7 +8,6 @@ namespace GravyWell.Tests.Scenario;
 /// test waits in game frames and reads the state. Then the game is saved and quit from the pause menu,
 /// started again, and must come back as it was.
 /// </summary>
-[Collection("flow")]
 public class Galaxy1PlaythroughTests
 {
     public const int Seed = 5;
@@ -102,7 +101,7 @@ public class Galaxy1PlaythroughTests
                 var revealer = SceneObject.FindWithTag("MainCamera").Get<AreaRevealer>();
                 Assert.Equal(1, revealer.index);
                 foreach (var effect in new[] { "pickup", "cook", "accept", "level_up", "area_revealed" })
-                    Assert.Contains(effect, AudioOut.PlayedOnThisThread);
+                    Assert.Contains(effect, AudioOut.PlayedByThisEngine);
                 Assert.True(revealer.objectsToReveal[0].activeSelf);
                 Assert.False(revealer.objectsToReveal[1].activeSelf);
 

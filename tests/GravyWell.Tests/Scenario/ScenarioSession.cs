@@ -1,3 +1,4 @@
+using GravyWell.Tests.Core;
 using GravyWell.Game.Scenes;
 
 namespace GravyWell.Tests.Scenario;
@@ -10,23 +11,16 @@ namespace GravyWell.Tests.Scenario;
 public sealed class ScenarioSession : IDisposable
 {
     public const float FrameDelta = 1f / 60f;
+    readonly RealGame game;
     public readonly Engine engine;
     public readonly string dir;
-    readonly AppOptions savedOptions;
     InputScriptPlayer script;
 
     public ScenarioSession(string dataDir, int galaxy, int seed)
     {
         dir = dataDir;
-        savedOptions = AppOptions.Current;
-        var options = new AppOptions { headless = true, galaxy = galaxy, seed = seed, dataDir = dataDir };
-        AppOptions.Current = options;
-        var eo = options.ToEngineOptions();
-        eo.logToConsole = false;
-        engine = new Engine(eo);
-        Interface.Install(engine);
-        SceneCatalog.RegisterAll(engine);
-        engine.levels.LoadNow(SceneCatalog.FirstScene);
+        game = new RealGame(new AppOptions { headless = true, galaxy = galaxy, seed = seed, dataDir = dataDir }, dataDir, seed);
+        engine = game.engine;
     }
 
     public void Play(InputScript s) => script = new InputScriptPlayer(s);
@@ -48,17 +42,12 @@ public sealed class ScenarioSession : IDisposable
     }
 
     /// <summary>Quits through the game's quit road (which saves).</summary>
-    public void Quit()
-    {
-        if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
-    }
+    public void Quit() => game.Quit();
 
     public void Dispose()
     {
         Quit();
-        engine.Dispose();
-        AppOptions.Current = savedOptions;
-        GameTime.speed = 1;
+        game.Dispose();
     }
 
     // ---- reading the state ----

@@ -5,7 +5,6 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.World;
 
 /// <summary>The real galaxy scene, played headless with scripted keys.</summary>
-[Collection("AppOptions")]
 public sealed class GalaxySpaceTests : IDisposable
 {
     readonly TestEngine t = new(seed: 7);
@@ -133,7 +132,7 @@ public sealed class GalaxySpaceTests : IDisposable
         Play(pc, 150, all);
         Assert.Same(start.planet.transform, pc.planetInteracter.myPlanet);
         Assert.True(pc.grounded);
-        Assert.Contains("jump", AudioOut.PlayedOnThisThread);
+        Assert.Contains("jump", AudioOut.PlayedByThisEngine);
 
         // stand under the neighbour and jump
         var dir = Vector2.Normalize(target.centre - start.centre);

@@ -3,7 +3,6 @@ using GravyWell.Tests.Core;
 
 namespace GravyWell.Tests.World;
 
-[Collection("flow")]
 public class PlanetIdTests
 {
     [Fact]

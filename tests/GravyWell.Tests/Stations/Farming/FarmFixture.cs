@@ -68,9 +68,5 @@ public sealed class FarmFixture : IDisposable
 
     public SceneObject Panel(player_inventory_ui.panel p) => ui.panels[(int)p];
 
-    public void Dispose()
-    {
-        GameTime.speed = 1;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 }
