@@ -13,7 +13,6 @@ namespace GravyWell.Tests.World.Persistence;
 /// To accept a change on purpose, run the tests with GRAVYWELL_WRITE_SAVE_LISTINGS=1 and commit the
 /// rewritten listings. New stations go after the existing ones, so today's saves keep loading.
 /// </summary>
-[Collection("flow")]
 public class SaveListingTests
 {
     const string RewriteVariable = "GRAVYWELL_WRITE_SAVE_LISTINGS";
