@@ -52,8 +52,6 @@ public class blackhole_singularity : Behaviour
     // the two pull flags live in the animation controller; these stand in when it is missing
     bool vacuumingWithoutAnimator, vacuumKillWithoutAnimator;
 
-    /// <summary>The save file of galaxy n: S + "/blackhole" + n, no extension.</summary>
-    public static string FilePath(string saveDirectory, int galaxy) => saveDirectory + "/blackhole" + galaxy;
 
     public static string ShowedEndScreenKey(int galaxy) => "showedEndScreen" + galaxy;
     public static string GalaxyUnlockKey(int galaxy) => "GalaxyUnlock" + galaxy;
@@ -386,7 +384,7 @@ public class blackhole_singularity : Behaviour
 
     public void Serialize()
     {
-        string path = FilePath(SaveDirectory.path, galaxyImIn);
+        string path = SavePaths.BlackHole(SavePaths.S, galaxyImIn);
         var data = new hunger_tier_save_data
         {
             progress = active_tier?.progress ?? 0,
@@ -403,7 +401,7 @@ public class blackhole_singularity : Behaviour
     {
         the_book = book;
         if (book != null) galaxyImIn = book.myGalaxyIndex;
-        string path = FilePath(SaveDirectory.path, galaxyImIn);
+        string path = SavePaths.BlackHole(SavePaths.S, galaxyImIn);
         if (!SaveRoad.TryRead<hunger_tier_save_data>(path, out var data)) return;
         if (actual_hunger == null || data.which_index < 0 || data.which_index >= actual_hunger.Length || actual_hunger[data.which_index] == null)
         {

@@ -7,4 +7,7 @@ public class end_gate : station
     public bool have_coin_1, have_coin_2, have_coin_3;
 
     public virtual void add_coin(coin_type which) { }
+
+    /// <summary>Shows the placed coins; the gate's own subsystem draws them.</summary>
+    public virtual void update_gate() { }
 }

@@ -29,9 +29,7 @@ public class inventory : Behaviour
     public SceneObject[] end_door_occupied_pics = new SceneObject[3];
     public int versionNumber = 1;
 
-    /// <summary>S + "inventory.dat": no separator, so the file lies beside the save directory.</summary>
-    public static string FilePath(string saveDirectory) => saveDirectory + "inventory.dat";
-    public static string InventoryFile => FilePath(SaveDirectory.path);
+    public static string InventoryFile => SavePaths.Inventory(SavePaths.S);
 
     public override void Wake()
     {

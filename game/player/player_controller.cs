@@ -43,7 +43,7 @@ public class player_controller : Behaviour
     public List<Interactable> interactable;
     public SceneObject jumpAssist;
 
-    static string PlayerFile => SaveDirectory.path + "/playerInfo.dat";
+    static string PlayerFile => SavePaths.Player(SavePaths.S);
 
     public override void Create()
     {

@@ -17,12 +17,25 @@ public sealed class GalaxyContext
     public SceneObject blackHole;
     /// <summary>The planet the player starts on (its outer planet object).</summary>
     public SceneObject startPlanet;
+    /// <summary>The start planet's parts: the farm, the altar and the welcome pickups stand on it.</summary>
+    public PlanetParts startParts;
     /// <summary>Every planet's outer object, starting area first.</summary>
     public readonly List<SceneObject> planets = new();
+    /// <summary>Every planet's parts, in the same order as <see cref="planets"/>.</summary>
+    public readonly List<PlanetParts> planetParts = new();
     /// <summary>The hidden areas in reveal order (inactive until revealed).</summary>
     public readonly List<SceneObject> hiddenAreas = new();
     /// <summary>Radius of each area's ring (area 0 = the starting area), for borders and suck-back ranges.</summary>
     public readonly List<float> areaRadii = new();
-    /// <summary>Anything else one builder part hands to another, by name.</summary>
-    public readonly Dictionary<string, object> extra = new();
+    /// <summary>The win and lose pages, which the flow builder makes and the game manager shows.</summary>
+    public SceneObject won_game_screen;
+    public SceneObject end_game_screen;
+
+    /// <summary>
+    /// A part that an earlier builder step must have made; a missing one stops the build with what is
+    /// missing, who needs it and which step makes it, instead of a galaxy that quietly lacks a farm.
+    /// </summary>
+    public T Require<T>(T part, string name, string neededBy, string madeBy) where T : class =>
+        part ?? throw new InvalidOperationException(
+            $"galaxy {galaxyIndex}: {neededBy} needs {name} from {madeBy}, which has not built it");
 }

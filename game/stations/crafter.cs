@@ -6,7 +6,7 @@ using System.Collections.Generic;
 /// match drops the dish as a pickup and marks it discovered in the recipe book. Three slots are usable;
 /// an upgrade opens the fourth.
 /// </summary>
-public class crafter : station
+public class crafter : station, ISaveablePlanetObject
 {
     public recipe_book recipe_book;
     public item[] current_items = new item[4];
@@ -206,4 +206,10 @@ public class crafter : station
     public void Serialize() { }
 
     public void Deserialize() { }
+
+    // in a planet's list a cookpot saves nothing; its upgrade goes through its special saver
+    public PlanetSaveKind saveKind => PlanetSaveKind.Crafter;
+    public string SaveFile(int i, int q) => null;
+    void ISaveablePlanetObject.SaveTo(string path) { }
+    void ISaveablePlanetObject.LoadFrom(string path) { }
 }

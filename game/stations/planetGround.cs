@@ -6,7 +6,7 @@ using System;
 /// out of the plot's top. Growth depends on game time alone. The crop and its remaining grow time are
 /// saved per plot.
 /// </summary>
-public class planetGround : station
+public class planetGround : station, ISaveablePlanetObject
 {
     public enum planterGroundType
     {
@@ -199,20 +199,24 @@ public class planetGround : station
         occupied = true;
     }
 
-    public void Serialize(int i, int q)
+    public PlanetSaveKind saveKind => PlanetSaveKind.PlanterBox;
+    public string SaveFile(int i, int q) => SavePaths.PlanetStuff(SavePaths.S, i, q);
+
+    public void Serialize(int i, int q) => SaveTo(SaveFile(i, q));
+    public void Deserialize(int i, int q) => LoadFrom(SaveFile(i, q));
+
+    public void SaveTo(string path)
     {
         var data = new planter_box_data
         {
             seed_index = get_seed_index(seedInMe),
             ready_time_left = readyTime - GameTime.time,
         };
-        string path = FilePath(SaveDirectory.path, i, q);
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
-    public void Deserialize(int i, int q)
+    public void LoadFrom(string path)
     {
-        string path = FilePath(SaveDirectory.path, i, q);
         // a plot that has its record comes back as it was saved: no start seed is drawn over it, now or
         // in the creation step that follows the load
         loadedFromRecord = SaveRoad.TryRead<planter_box_data>(path, out var data);
@@ -230,7 +234,4 @@ public class planetGround : station
         readyTime = GameTime.time + data.ready_time_left;
         ShowGrowing(s, GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f);
     }
-
-    /// <summary>S + "/planet" + i + "stuff" + q, no extension.</summary>
-    public static string FilePath(string saveDirectory, int i, int q) => saveDirectory + "/planet" + i + "stuff" + q;
 }

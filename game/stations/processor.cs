@@ -3,7 +3,7 @@
 /// number of units of its product, straight in the player's stock. The working animation only shows
 /// that work is going on; it never delays or blocks a batch.
 /// </summary>
-public class processor : station
+public class processor : station, ISaveablePlanetObject
 {
     public int which_to = 0;
     public Animator my_animator;
@@ -70,4 +70,10 @@ public class processor : station
     public void Serialize() { }
 
     public void Deserialize() { }
+
+    // a processor keeps no file of its own among the planet's saveable objects
+    public PlanetSaveKind saveKind => PlanetSaveKind.Processor;
+    public string SaveFile(int i, int q) => null;
+    void ISaveablePlanetObject.SaveTo(string path) => Serialize();
+    void ISaveablePlanetObject.LoadFrom(string path) => Deserialize();
 }

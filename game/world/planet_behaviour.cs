@@ -6,7 +6,7 @@ using System.Collections.Generic;
 /// wanderers placed at evenly spaced slots. Sits on the planet's own object, whose parent is the planet
 /// body (picture and scale) and whose grandparent is the holder of the placed objects.
 /// </summary>
-public class planet_behaviour : Behaviour
+public class planet_behaviour : Behaviour, IBindingCheck
 {
     public Transform realParent;
     public float min_size = 1f;
@@ -157,7 +157,12 @@ public class planet_behaviour : Behaviour
             foreach (var picture in copy.GetAllInChildren<SpriteDrawer>(true)) picture.colour = planet_sprite.colour;
         }
 
-        if (regular_start) StationHooks.StartFarmersMarket(copy);
+        if (regular_start)
+        {
+            var parts = copy.Components;
+            for (int c = 0; c < parts.Count; c++)
+                if (parts[c] is IStartedWhenPlaced placed) { placed.regular_start(); break; }
+        }
         return copy;
     }
 
@@ -190,13 +195,11 @@ public class planet_behaviour : Behaviour
         serializeableObjects.Add(copy);
     }
 
-    /// <summary>S + "/planetInfo" + g + "," + u + ".dat".</summary>
-    public static string InfoPath(string saveDirectory, int g, int u) => saveDirectory + "/planetInfo" + g + "," + u + ".dat";
 
     public void Serialize(int galaxyIndex)
     {
         int u = uniqueID;
-        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         for (int k = 0; k < realSerializeableObjects.Count; k++)
         {
             var o = realSerializeableObjects[k];
@@ -222,7 +225,7 @@ public class planet_behaviour : Behaviour
     public void Deserialize(int galaxyIndex)
     {
         int u = uniqueID;
-        string path = InfoPath(SaveDirectory.path, galaxyIndex, u);
+        string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
         gravity_field = Get<RadialGravityField>();
         if (gravity_field != null) gravity_field.magnitude = data.gravity_field_strongness;
@@ -242,4 +245,22 @@ public class planet_behaviour : Behaviour
 
     static planet_stuff_serializer StuffSerializerOf(SceneObject o) =>
         o.Get<planet_stuff_serializer>() ?? o.GetInChildren<planet_stuff_serializer>(true);
+
+    /// <summary>
+    /// Every listed saveable object must carry a dispatcher that serves a saveable station; a list that
+    /// does not would save nothing for that position without a word.
+    /// </summary>
+    void IBindingCheck.CheckBindings(List<string> problems)
+    {
+        for (int k = 0; k < realSerializeableObjects.Count; k++)
+        {
+            var o = realSerializeableObjects[k];
+            string where = $"planet {uniqueID} ({sceneObject.name}): saveable object {k}";
+            if (o == null) { problems.Add($"{where} is empty"); continue; }
+            var d = StuffSerializerOf(o);
+            if (d == null) problems.Add($"{where} ({o.name}) carries no planet_stuff_serializer");
+            else if (planet_stuff_serializer.StationOf(d.sceneObject) == null)
+                problems.Add($"{where} ({o.name}) carries no station that implements ISaveablePlanetObject");
+        }
+    }
 }

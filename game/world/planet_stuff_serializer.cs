@@ -1,15 +1,12 @@
-using System;
-using System.Reflection;
-
 /// <summary>
 /// Sits on each saveable object of a planet, finds out what kind of station it is on and forwards the
 /// planet's save and load calls to it, with the planet's number and the object's position in the
 /// planet's list.
 /// </summary>
 /// <remarks>
-/// Kinds whose classes are not part of the game yet (dispensers, resource piles, animals, the farmers
-/// market, shops) are recognised by their class name and reached through their public save operations,
-/// so this dispatcher keeps working as those stations arrive.
+/// Stations take part by implementing <see cref="ISaveablePlanetObject"/>; the kinds are looked for in
+/// the order of <see cref="PlanetSaveKind"/>, so an object carrying two kinds saves as the earlier one.
+/// Kinds whose classes are not part of the game yet fill the fields typed as plain behaviours.
 /// </remarks>
 public class planet_stuff_serializer : Behaviour
 {
@@ -24,6 +21,11 @@ public class planet_stuff_serializer : Behaviour
     public Behaviour my_shop;
     public Behaviour my_new_shop;
 
+    /// <summary>The station found last by <see cref="who_am_i"/>, or null when the object carries none.</summary>
+    public ISaveablePlanetObject saveable { get; private set; }
+
+    static readonly PlanetSaveKind[] lookOrder = Enum.GetValues<PlanetSaveKind>();
+
     public override void Create() => who_am_i();
 
     public void who_am_i()
@@ -37,81 +39,68 @@ public class planet_stuff_serializer : Behaviour
         cow = null;
         farmers_market_behav = null;
         my_new_shop = null;
-
-        if ((planter_box_behaviour = Get<planetGround>()) != null) return;
-        if ((processor_behav = Get<processor>()) != null) return;
-        if ((dispenser_behav = Named.On(sceneObject, "dispenser")) != null) return;
-        if ((crafter_behav = Get<crafter>()) != null) return;
-        if ((pile_behav = Named.InTree(sceneObject, "stuff_pile")) != null) return;
-        if ((chicken = Named.On(sceneObject, "chicken_behaviour")) != null) return;
-        if ((cow = Named.On(sceneObject, "cow_behav")) != null) return;
-        if ((farmers_market_behav = Named.On(sceneObject, "farmers_market")) != null) return;
-        my_new_shop = Named.On(sceneObject, "shop_wo_ui");
-    }
-
-    public void Serialize(int i, int q)
-    {
-        if (planter_box_behaviour != null) planter_box_behaviour.Serialize(i, q);
-        else if (processor_behav != null) processor_behav.Serialize();
-        else if (dispenser_behav != null || crafter_behav != null) { }
-        else if (pile_behav != null) Named.Call(pile_behav, "Serialize", i, q);
-        else if (chicken != null || cow != null) { }
-        else if (farmers_market_behav != null) Named.Call(farmers_market_behav, "Serialize", i, q);
-        else if (my_new_shop != null) Named.Call(my_new_shop, "Serialize");
-    }
-
-    public void Deserialize(int i, int q)
-    {
-        who_am_i();
-        if (planter_box_behaviour != null) planter_box_behaviour.Deserialize(i, q);
-        else if (processor_behav != null) processor_behav.Deserialize();
-        else if (dispenser_behav != null || crafter_behav != null) { }
-        else if (pile_behav != null) Named.Call(pile_behav, "Deserialize", i, q);
-        else if (chicken != null || cow != null) { }
-        else if (farmers_market_behav != null) Named.Call(farmers_market_behav, "Deserialize", i, q);
-        else if (my_new_shop != null) Named.Call(my_new_shop, "Deserialize");
-    }
-}
-
-/// <summary>Finds behaviours by class name and calls their public operations by name.</summary>
-static class Named
-{
-    public static Behaviour On(SceneObject o, string className)
-    {
-        if (o == null) return null;
-        foreach (var c in o.Components)
-            if (c is Behaviour b && IsA(b.GetType(), className)) return b;
-        return null;
-    }
-
-    public static Behaviour InTree(SceneObject o, string className)
-    {
-        var here = On(o, className);
-        if (here != null || o == null) return here;
-        for (int k = 0; k < o.transform.childCount; k++)
+        saveable = StationOf(sceneObject);
+        if (saveable == null) return;
+        var b = (Behaviour)saveable;
+        switch (saveable.saveKind)
         {
-            var found = InTree(o.transform.GetChild(k).sceneObject, className);
+            case PlanetSaveKind.PlanterBox: planter_box_behaviour = (planetGround)b; break;
+            case PlanetSaveKind.Processor: processor_behav = (processor)b; break;
+            case PlanetSaveKind.Dispenser: dispenser_behav = b; break;
+            case PlanetSaveKind.Crafter: crafter_behav = (crafter)b; break;
+            case PlanetSaveKind.Pile: pile_behav = b; break;
+            case PlanetSaveKind.Chicken: chicken = b; break;
+            case PlanetSaveKind.Cow: cow = b; break;
+            case PlanetSaveKind.FarmersMarket: farmers_market_behav = b; break;
+            case PlanetSaveKind.Shop: my_new_shop = b; break;
+        }
+    }
+
+    /// <summary>The station a dispatcher on <paramref name="o"/> serves: the first kind in look order, a pile also on a descendant.</summary>
+    public static ISaveablePlanetObject StationOf(SceneObject o)
+    {
+        foreach (var kind in lookOrder)
+        {
+            var found = kind == PlanetSaveKind.Pile ? InTree(o, kind) : On(o, kind);
             if (found != null) return found;
         }
         return null;
     }
 
-    static bool IsA(Type t, string className)
+    /// <summary>The file the object's station keeps for planet i at position q; null when it keeps none.</summary>
+    public string SaveFile(int i, int q) => saveable?.SaveFile(i, q);
+
+    public void Serialize(int i, int q)
     {
-        for (; t != null; t = t.BaseType) if (t.Name == className) return true;
-        return false;
+        string path = SaveFile(i, q);
+        if (path != null) saveable.SaveTo(path);
     }
 
-    public static void Call(object target, string method, params object[] args)
+    public void Deserialize(int i, int q)
     {
-        if (target == null) return;
-        var types = Array.ConvertAll(args, a => a.GetType());
-        var m = target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, null, types, null);
-        if (m == null)
+        who_am_i();
+        string path = SaveFile(i, q);
+        if (path != null) saveable.LoadFrom(path);
+    }
+
+    static ISaveablePlanetObject On(SceneObject o, PlanetSaveKind kind)
+    {
+        if (o == null) return null;
+        var parts = o.Components;
+        for (int c = 0; c < parts.Count; c++)
+            if (parts[c] is Behaviour && parts[c] is ISaveablePlanetObject s && s.saveKind == kind) return s;
+        return null;
+    }
+
+    static ISaveablePlanetObject InTree(SceneObject o, PlanetSaveKind kind)
+    {
+        var here = On(o, kind);
+        if (here != null || o == null) return here;
+        for (int k = 0; k < o.transform.childCount; k++)
         {
-            Log.Warning($"{target.GetType().Name} has no public {method}({types.Length} arguments)");
-            return;
+            var found = InTree(o.transform.GetChild(k).sceneObject, kind);
+            if (found != null) return found;
         }
-        m.Invoke(target, args);
+        return null;
     }
 }

@@ -21,14 +21,20 @@ public class special_planet_serializer : Behaviour
         crafter_serializer = Get<crafter>();
     }
 
-    public static string EndGatePath(string s) => s + "/end_gate.dat";
-    public static string ProcessorPath(string s, int i) => s + "/processor" + i + ".dat";
-    public static string CrafterPath(string s, int i) => s + "/crafter" + i + ".dat";
+    /// <summary>The file this saver keeps under number i, by the identity found last; null when it found none.</summary>
+    public string SaveFile(int i)
+    {
+        string s = SavePaths.S;
+        if (end_gate_serializer != null) return SavePaths.EndGate(s);
+        if (processor_serializer != null) return SavePaths.Processor(s, i);
+        if (crafter_serializer != null) return SavePaths.Crafter(s, i);
+        return null;
+    }
 
     public void Serialize(int i)
     {
         search_identity();
-        string s = SaveDirectory.path;
+        string path = SaveFile(i);
         if (end_gate_serializer != null)
         {
             var data = new end_gate_data
@@ -37,40 +43,39 @@ public class special_planet_serializer : Behaviour
                 have_coin2 = end_gate_serializer.have_coin_2,
                 have_coin3 = end_gate_serializer.have_coin_3,
             };
-            Write(EndGatePath(s), data);
+            Write(path, data);
         }
         else if (processor_serializer != null)
         {
-            string path = ProcessorPath(s, i);
             if (!SaveFiles.WriteEmpty(path, out var error)) Log.Warning($"could not write {path}: {error}");
         }
         else if (crafter_serializer != null)
         {
-            Write(CrafterPath(s, i), new crafter_data { upgraded = crafter_serializer.upgraded });
+            Write(path, new crafter_data { upgraded = crafter_serializer.upgraded });
         }
     }
 
     public void Deserialize(int i)
     {
         search_identity();
-        string s = SaveDirectory.path;
+        string path = SaveFile(i);
         if (end_gate_serializer != null)
         {
-            if (!SaveRoad.TryRead<end_gate_data>(EndGatePath(s), out var data)) return;
+            if (!SaveRoad.TryRead<end_gate_data>(path, out var data)) return;
             end_gate_serializer.have_coin_1 = data.have_coin1;
             end_gate_serializer.have_coin_2 = data.have_coin2;
             end_gate_serializer.have_coin_3 = data.have_coin3;
-            Named.Call(end_gate_serializer, "update_gate");
+            end_gate_serializer.update_gate();
             inventory.instance?.update_end_door_gate();
         }
         else if (processor_serializer != null)
         {
             // the processor's file holds nothing: it is only opened and closed
-            _ = SaveFiles.Exists(ProcessorPath(s, i));
+            _ = SaveFiles.Exists(path);
         }
         else if (crafter_serializer != null)
         {
-            if (!SaveRoad.TryRead<crafter_data>(CrafterPath(s, i), out var data)) return;
+            if (!SaveRoad.TryRead<crafter_data>(path, out var data)) return;
             if (data.upgraded) crafter_serializer.upgrade();
         }
     }

@@ -1,10 +1,11 @@
 namespace GravyWell.Platform;
 
 /// <summary>
-/// A component whose by-name bindings (animation events, button calls) can be checked against the
-/// behaviours they reach. The engine asks every such component of a freshly built scene or copy.
+/// A component whose bindings (animation events, button calls, a planet's list of saveable objects) can
+/// be checked against what they reach. The engine asks every such component of a freshly built scene
+/// or copy, and a broken one fails the build.
 /// </summary>
-internal interface IBindingCheck
+public interface IBindingCheck
 {
     /// <summary>Adds one line per broken binding; each line names the binding and the object.</summary>
     void CheckBindings(List<string> problems);

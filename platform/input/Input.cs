@@ -34,9 +34,16 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
 
+    /// <summary>The keys bound to a named button; a name that is not in the table is a fault in the caller.</summary>
+    public static Key[] KeysOf(string name)
+    {
+        if (name != null && InputMap.buttons.TryGetValue(name, out var keys)) return keys;
+        throw new ArgumentException($"unknown button \"{name}\" (the buttons are: {string.Join(", ", InputMap.buttons.Keys)})", nameof(name));
+    }
+
     public static bool GetButton(string name)
     {
-        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        var keys = KeysOf(name);
         foreach (var k in keys) if (S.GetKey(k)) return true;
         if (name == "Left" && S.padStick.X < -InputMap.stickDeadZone) return true;
         if (name == "Right" && S.padStick.X > InputMap.stickDeadZone) return true;
@@ -45,7 +52,7 @@ public static class Input
 
     public static bool GetButtonDown(string name)
     {
-        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        var keys = KeysOf(name);
         bool any = false;
         foreach (var k in keys) { if (S.GetKeyDown(k)) any = true; }
         if (!any) return false;
@@ -66,7 +73,7 @@ public static class Input
 
     public static bool GetButtonUp(string name)
     {
-        if (!InputMap.buttons.TryGetValue(name, out var keys)) return false;
+        var keys = KeysOf(name);
         bool any = false;
         foreach (var k in keys) if (S.GetKeyUp(k)) any = true;
         if (!any) return false;
@@ -77,7 +84,7 @@ public static class Input
     /// <summary>-1, 0 or 1 from the Left and Right buttons and the stick.</summary>
     public static float GetAxisRaw(string axis)
     {
-        if (axis != "Horizontal") return 0;
+        if (axis != "Horizontal") throw new ArgumentException($"unknown axis \"{axis}\" (the only axis is Horizontal)", nameof(axis));
         float v = 0;
         if (GetButton("Left")) v -= 1;
         if (GetButton("Right")) v += 1;

@@ -259,8 +259,7 @@ public sealed class InputState
 
     bool AnyHeld(string button)
     {
-        if (!InputMap.buttons.TryGetValue(button, out var keys)) return false;
-        foreach (var k in keys) if (down.Contains(k)) return true;
+        foreach (var k in Input.KeysOf(button)) if (down.Contains(k)) return true;
         return false;
     }
 

@@ -68,12 +68,12 @@ public static partial class GalaxyScene
     static partial void BuildBlackHole(GalaxyContext ctx)
     {
         var plan = PlanOf(ctx.galaxyIndex);
-        var startParts = ctx.extra.TryGetValue("startParts", out var sp) ? sp as PlanetParts : null;
+        var startParts = ctx.Require(ctx.startParts, "the start planet", "the black hole's altar", "the space builder");
         var c = ctx.centre;
-        var toStart = startParts != null ? startParts.centre - c : new Vector2(0, -11f);
+        var toStart = startParts.centre - c;
         float dist = MathF.Max(toStart.Length(), 1f);
         var dir = toStart / dist;
-        float startR = startParts?.radius ?? StartRadius;
+        float startR = startParts.radius;
         // the disc sits in the clear middle of the ring, clear of the start planet's field
         float clear = dist - startR - PlanetBuilder.FieldMargin;
         float discR = Math.Clamp(clear * 0.75f, 1.1f, 2.6f);
@@ -188,10 +188,7 @@ public static partial class GalaxyScene
         hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
-        ctx.extra["blackhole_singularity"] = singularity;
-        ctx.extra["firePoint"] = fire.transform;
-
-        if (startParts != null) OfferingAltar(startParts, c, singularity);
+        OfferingAltar(startParts, c, singularity);
     }
 
     /// <summary>Every dish of the live catalogue, for a galaxy whose planned dishes are missing.</summary>

@@ -26,13 +26,12 @@ public static partial class GalaxyScene
         var screens = new SceneObject("Screens");
         screens.Add(new UiRect().Fill());
         screens.Add(new Canvas { sortOrder = 30 });
-        ctx.extra["screens_canvas"] = screens;
 
         var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
         var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
-        ctx.extra["won_game_screen"] = won;
-        ctx.extra["end_game_screen"] = lost;
+        ctx.won_game_screen = won;
+        ctx.end_game_screen = lost;
 
         var pause = canvas.Add(new PauseMenu { blockingScreens = new[] { won, lost } });
         pause.page = PausePage(screens.transform, pause);
@@ -44,14 +43,13 @@ public static partial class GalaxyScene
     {
         // the game manager lives on the inventory's object (where the black hole and the end gate look
         // for it); a level without an inventory gets one of its own
-        var won = (SceneObject)ctx.extra["won_game_screen"];
-        var lost = (SceneObject)ctx.extra["end_game_screen"];
+        var won = ctx.Require(ctx.won_game_screen, "the win screen", "the game manager", "the flow builder");
+        var lost = ctx.Require(ctx.end_game_screen, "the lose screen", "the game manager", "the flow builder");
         var inv = SceneObject.FindFirst<inventory>(true);
         var holder = inv != null ? inv.sceneObject : new SceneObject("game_manager");
         var manager = holder.Get<game_manager>() ?? holder.Add(new game_manager());
         manager.won_game_screen = won;
         manager.end_game_screen = lost;
-        ctx.extra["game_manager"] = manager;
         var next = ctx.canvas.Get<NextGalaxyButton>() ?? ctx.canvas.Add(new NextGalaxyButton());
         EndButtons(won, manager, next, won: true);
         EndButtons(lost, manager, next, won: false);

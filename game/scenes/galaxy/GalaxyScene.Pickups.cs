@@ -26,8 +26,7 @@ public static partial class GalaxyScene
             controls.tag = "moveUI";
         }
 
-        if (!ctx.extra.TryGetValue("planetParts", out var partsObj) || partsObj is not List<PlanetParts> all || all.Count == 0) return;
-        var start = ctx.extra.TryGetValue("startParts", out var s) && s is PlanetParts sp ? sp : all[0];
+        var start = ctx.Require(ctx.startParts, "the start planet", "the pickups builder", "the space builder");
         float up = AngleOf(ctx.centre - start.centre);
 
         // walking right from the start goes clockwise (decreasing angle): the welcome pickups lie that way,
@@ -42,6 +41,7 @@ public static partial class GalaxyScene
         PlaceCoin(start, up - 90f, 3, coin_type.medium);
 
         // the start's ring neighbours each hold a little wood, rock and a few coins
+        var all = ctx.planetParts;
         int ring = Math.Min(6, all.Count);
         for (int i = 1; i < ring; i++)
         {

@@ -48,7 +48,7 @@ public static partial class GalaxyScene
         var space = new SceneObject("Space");
         var centre = new SceneObject("galaxy centre", space.transform);
         centre.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, 0);
-        var all = new List<PlanetParts>();
+        var all = ctx.planetParts;
 
         // the starting area: a closed ring of six planets around the black hole, the start planet below it
         var start = space;
@@ -135,19 +135,7 @@ public static partial class GalaxyScene
 
         if (SceneObject.FindFirst<helper_functions>(true) == null)
             new SceneObject("helper functions").Add(new helper_functions());
-
-        var stationAngles = new float[7];
-        for (int k = 0; k < stationAngles.Length; k++) stationAngles[k] = up + 45f * (k + 1);
-        ctx.extra["startHolder"] = startPlanet.holder.transform;
-        ctx.extra["startBody"] = startPlanet.body.transform;
-        ctx.extra["startRadius"] = startPlanet.radius;
-        ctx.extra["startPlanetBehaviour"] = startPlanet.behaviour;
-        ctx.extra["startParts"] = startPlanet;
-        ctx.extra["stationAngles"] = stationAngles;
-        ctx.extra["planetParts"] = all;
-        ctx.extra["playerController"] = controller;
-        ctx.extra["galaxyCentre"] = centre.transform;
-        ctx.extra["edge"] = edge;
+        ctx.startParts = startPlanet;
     }
 
     static Vector2 Dir(float degrees)

@@ -20,7 +20,7 @@ public static partial class GalaxyScene
 
     static partial void BuildStations(GalaxyContext ctx)
     {
-        if (!ctx.extra.TryGetValue("startParts", out var sp) || sp is not PlanetParts start) return;
+        var start = ctx.Require(ctx.startParts, "the start planet", "the farm", "the space builder");
         float up = AngleOf(ctx.centre - start.centre);
         var seeds = SeedsOfCatalogue();
         var byName = new Dictionary<string, seed>();

@@ -14,7 +14,7 @@ public class SaveStoreTests
         Assert.Empty(w.steps);
         Assert.Equal(7, w.GetInt("saved"));
         Assert.Empty(Directory.GetFiles(w.S));
-        Assert.False(File.Exists(inventory.FilePath(w.S)));
+        Assert.False(File.Exists(SavePaths.Inventory(w.S)));
     }
 
     [Theory]
@@ -70,7 +70,6 @@ public class SaveStoreTests
         const string s = "/d/files";
         Assert.Equal("/d/files/playerInfo.dat", SavePaths.Player(s));
         Assert.Equal("/d/filesinventory.dat", SavePaths.Inventory(s));
-        Assert.Equal("/d/filesinventory.dat", inventory.FilePath(s));
         Assert.Equal("/d/files/planetInfo1,3.dat", SavePaths.PlanetInfo(s, 1, 3));
         Assert.Equal("/d/filesplanet3stuff1", SavePaths.PileStuff(s, 3, 1));
         Assert.Equal("/d/files/planet3stuff1", SavePaths.PlanetStuff(s, 3, 1));

@@ -135,6 +135,20 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_misspelt_button_or_axis_is_an_error_naming_it()
+    {
+        foreach (var read in new Func<string, bool>[] { Input.GetButton, Input.GetButtonDown, Input.GetButtonUp, Input.TakeButtonDown })
+        {
+            var ex = Assert.Throws<ArgumentException>(() => read("Jmup"));
+            Assert.Contains("\"Jmup\"", ex.Message);
+            Assert.Contains("Jump", ex.Message);
+            Assert.False(read("Jump"));
+        }
+        Assert.Contains("\"Vertical\"", Assert.Throws<ArgumentException>(() => Input.GetAxisRaw("Vertical")).Message);
+        Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
     public void A_press_of_a_missing_or_disabled_button_is_logged()
     {
         using var f = new UiFixture();

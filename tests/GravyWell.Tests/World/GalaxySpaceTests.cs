@@ -33,7 +33,7 @@ public sealed class GalaxySpaceTests : IDisposable
     {
         GalaxyContext ctx = null;
         e.BuildObjects(() => { ctx = new GalaxyContext(galaxy); typeof(GalaxyScene).GetMethod("BuildSpace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, new object[] { ctx }); });
-        var all = (List<PlanetParts>)ctx.extra["planetParts"];
+        var all = ctx.planetParts;
         Assert.True(ctx.planets.Count >= 6 + 2 + 3 * 4);
         Assert.Equal(3, ctx.hiddenAreas.Count);
         Assert.All(ctx.hiddenAreas, a => Assert.False(a.activeSelf));
@@ -52,6 +52,21 @@ public sealed class GalaxySpaceTests : IDisposable
             }
             if (a.behaviour.rotateAround == null) Assert.True(nearest < 6.5f, $"{a.holder.name}: nearest neighbour {nearest} away");
         }
+    }
+
+    [Theory]
+    [InlineData("BuildStations", "the farm needs the start planet")]
+    [InlineData("BuildBlackHole", "the black hole's altar needs the start planet")]
+    [InlineData("BuildPickups", "the pickups builder needs the start planet from the space builder")]
+    [InlineData("FinishFlow", "the game manager needs the win screen")]
+    public void A_builder_part_missing_what_an_earlier_part_makes_fails_the_build_naming_it(string part, string message)
+    {
+        var ctx = new GalaxyContext(2);
+        var build = typeof(GalaxyScene).GetMethod(part, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var ex = Assert.Throws<System.Reflection.TargetInvocationException>(() => e.BuildObjects(() => build.Invoke(null, new object[] { ctx })));
+        var missing = Assert.IsType<InvalidOperationException>(ex.InnerException);
+        Assert.StartsWith("galaxy 2: ", missing.Message);
+        Assert.Contains(message, missing.Message);
     }
 
     /// <summary>Distance from the player's feet to the centre of the planet it belongs to, checked every frame.</summary>

@@ -3,17 +3,22 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.World.Persistence;
 
 /// <summary>Stands in for the farmers market: writes its record where the market's save road puts it.</summary>
-public class farmers_market : station
+public class farmers_market : station, ISaveablePlanetObject
 {
-    public void Serialize(int i, int q) => SaveFiles.Write(SaveDirectory.path + "/planet" + i + "stuff" + q, new farmers_market_data { my_recipes = new[] { 4 } });
-    public void Deserialize(int i, int q) { loaded = q; }
-    public int loaded = -1;
+    public PlanetSaveKind saveKind => PlanetSaveKind.FarmersMarket;
+    public string SaveFile(int i, int q) => SavePaths.PlanetStuff(SavePaths.S, i, q);
+    public void SaveTo(string path) => SaveFiles.Write(path, new farmers_market_data { my_recipes = new[] { 4 } });
+    public void LoadFrom(string path) => loadedFrom = path;
+    public string loadedFrom;
 }
 
 /// <summary>Stands in for a resource pile (saved without a separator after the save directory).</summary>
-public class stuff_pile : station
+public class stuff_pile : station, ISaveablePlanetObject
 {
-    public void Serialize(int i, int q) => SaveFiles.Write(SaveDirectory.path + "planet" + i + "stuff" + q, new stuff_pile_data());
+    public PlanetSaveKind saveKind => PlanetSaveKind.Pile;
+    public string SaveFile(int i, int q) => SavePaths.PileStuff(SavePaths.S, i, q);
+    public void SaveTo(string path) => SaveFiles.Write(path, new stuff_pile_data());
+    public void LoadFrom(string path) { }
 }
 
 public class PlanetPersistenceTests
@@ -124,7 +129,7 @@ public class PlanetPersistenceTests
         Assert.False(File.Exists(S + "planet7stuff1"));
 
         p.Deserialize(2);
-        Assert.Equal(2, market.loaded);
+        Assert.Equal(S + "/planet7stuff2", market.loadedFrom);
     }
 
     [Fact]
@@ -144,7 +149,68 @@ public class PlanetPersistenceTests
         Assert.Null(d.farmers_market_behav);
         d.Serialize(9, 0);
         Assert.True(SaveFiles.Read<planter_box_data>(S + "/planet9stuff0").ok);
-        Assert.Equal(-1, d.Get<farmers_market>().loaded);
+        Assert.Null(d.Get<farmers_market>().loadedFrom);
+    }
+
+    /// <summary>
+    /// On an object carrying two kinds the earlier one in the dispatcher's order saves; a pile counts
+    /// on a descendant too, the other kinds only on the object itself.
+    /// </summary>
+    [Theory]
+    [InlineData("processor", "market", PlanetSaveKind.Processor, null)]
+    [InlineData("crafter", "child pile", PlanetSaveKind.Crafter, null)]
+    [InlineData("market", "child pile", PlanetSaveKind.Pile, "Splanet5stuff3")]
+    [InlineData("pile", "market", PlanetSaveKind.Pile, "Splanet5stuff3")]
+    [InlineData("market", "child planter box", PlanetSaveKind.FarmersMarket, "S/planet5stuff3")]
+    public void The_earlier_kind_in_the_dispatch_order_is_the_one_that_saves(string first, string second, PlanetSaveKind kind, string file)
+    {
+        using var t = new TestEngine();
+        planet_stuff_serializer d = null;
+        t.engine.BuildObjects(() =>
+        {
+            var o = new SceneObject("station");
+            foreach (var what in new[] { first, second })
+            {
+                var on = what.StartsWith("child ") ? new SceneObject("part", o.transform) : o;
+                Behaviour b = what.Replace("child ", "") switch
+                {
+                    "processor" => new processor(),
+                    "crafter" => new crafter(),
+                    "pile" => new stuff_pile(),
+                    "market" => new farmers_market(),
+                    _ => new planetGround(),
+                };
+                on.Add(b);
+            }
+            d = o.Add(new planet_stuff_serializer());
+        });
+        t.Frames(1);
+        Assert.Equal(kind, d.saveable.saveKind);
+        string path = d.SaveFile(5, 3);
+        Assert.Equal(file, path == null ? null : "S" + path[S.Length..]);
+    }
+
+    [Fact]
+    public void A_listed_object_without_a_dispatcher_or_a_saveable_station_fails_the_build_naming_it()
+    {
+        using var t = new TestEngine();
+        var ex = Assert.Throws<SceneBuildException>(() => t.engine.BuildObjects(() =>
+        {
+            var p = Planet(6);
+            var holder = p.transform.parent.parent;
+            var box = new SceneObject("planter box", holder);
+            box.Add(new planetGround());
+            box.Add(new planet_stuff_serializer());
+            var bare = new SceneObject("sign", holder);
+            var decor = new SceneObject("statue", holder);
+            decor.Add(new planet_stuff_serializer());
+            p.realSerializeableObjects.AddRange(new[] { box, bare, decor });
+        }));
+        Assert.Equal(new[]
+        {
+            "planet 6 (field): saveable object 1 (sign) carries no planet_stuff_serializer",
+            "planet 6 (field): saveable object 2 (statue) carries no station that implements ISaveablePlanetObject",
+        }, ex.problems);
     }
 
     [Fact]
@@ -163,7 +229,7 @@ public class PlanetPersistenceTests
         });
         SaveFiles.Write(S + "/planet8stuff0", new farmers_market_data());
         p.Deserialize(1);
-        Assert.Equal(-1, market.loaded);
+        Assert.Null(market.loadedFrom);
         Assert.Equal(14f, p.gravity_field.magnitude);
     }
 
