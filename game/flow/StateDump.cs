@@ -69,6 +69,16 @@ public class StateDump : Behaviour
                 d["blackHoleTierNeeds"] = hole.active_tier.how_much_food;
             }
         }
+        d["won"] = Services.Current?.Get<GameOutcome>()?.won ?? false;
+        d["gateCoins"] = EndCoins.Placed();
+        d["frame"] = Engine.Current?.frameCount ?? 0;
+        var wished = new List<string>();
+        if (hole?.actual_hunger != null)
+            foreach (var tier in hole.actual_hunger)
+                if (tier?.what_i_might_need != null)
+                    foreach (var food in tier.what_i_might_need) wished.Add(food?.item_name);
+        d["wishedDishes"] = wished;
+
         var player = SceneObject.FindWithTag("Player");
         if (player != null) d["playerPosition"] = new[] { player.transform.position.X, player.transform.position.Y };
 

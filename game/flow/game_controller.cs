@@ -62,6 +62,9 @@ public class game_controller : Behaviour
         switch (my_state)
         {
             case game_state.new_game:
+                // the player's possessions are shared by every galaxy: a galaxy started fresh begins
+                // with what the player holds (its end coins included), not with an empty bag
+                if (Component.Exists(inventory.instance)) inventory.instance.Deserialize();
                 the_bible?.start_regular();
                 break;
             case game_state.load_game:

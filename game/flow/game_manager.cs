@@ -8,6 +8,7 @@ public class game_manager : Behaviour
     {
         StoredSettings.SetInt("saved", 0);
         won_game_screen?.SetActive(true);
+        GameOutcome.Current.won = true;
         Log.Info("you won");
     }
 

@@ -30,6 +30,7 @@ public static partial class GameUiScene
         hud.Add(new InteractOnTouch());
 
         Counters(hud);
+        CarriedEndCoins(hud);
 
         var bag = FlowUi.RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
@@ -72,6 +73,22 @@ public static partial class GameUiScene
         Counter(bar, "rock", "res_rock").Add(new resource_text { my_type = resourceType.rock });
         var battery = Counter(bar, "battery", "battery");
         battery.Add(new item_ui { is_battery = true });
+    }
+
+    /// <summary>Under the counters, one glowing badge per end coin the player carries (hidden while not carried).</summary>
+    static void CarriedEndCoins(SceneObject hud)
+    {
+        var row = new SceneObject("carried end coins", hud.transform);
+        row.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin + 4, -ScreenMargin - CountersHeight + 4), new Vector2(3 * 58, 54), new Vector2(0, 1)));
+        for (int i = 0; i < 3; i++)
+        {
+            var kind = (coin_type)((int)coin_type.end_coin1 + i);
+            var badge = new SceneObject("carried " + kind, row.transform);
+            badge.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(4 + 58 * i, 0), new Vector2(50, 50), new Vector2(0, 0.5f)));
+            badge.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
+            badge.SetActive(false);
+            row.Add(new end_coin_ui { type_to_look_for = kind, to_toggle = badge });
+        }
     }
 
     /// <summary>An icon and a count text; returns the text's object (where the label behaviour goes).</summary>

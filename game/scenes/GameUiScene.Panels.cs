@@ -52,6 +52,7 @@ public static partial class GameUiScene
             rock_image = PictureBook.Get("res_rock"),
         });
         invObj.Add(new crafter());
+        invObj.Add(new end_coin_watcher());
         var inv = invObj.Add(new inventory
         {
             starter_items = ItemCatalog.StarterItems,
@@ -311,23 +312,36 @@ public static partial class GameUiScene
         return b;
     }
 
+    /// <summary>Where each end coin is earned, shown under its slot in the end gate's panel.</summary>
+    static readonly string[] EndCoinHomes = { "From the farm", "From the ranch", "From the far reaches" };
+
+    /// <summary>
+    /// The end gate's panel: three sockets, each showing its coin once placed; under each, where that
+    /// coin is earned, and a Place button that is there only while the player carries the coin.
+    /// </summary>
     static SceneObject EndGatePanel(SceneObject parent, inventory inv)
     {
-        var p = PanelSheet(parent, "end_gate panel", "The end gate", "Place the three end coins to open the gate.");
+        var p = PanelSheet(parent, "end_gate panel", "The end gate", "Place the three end coins to open the gate, then walk through it.");
         var pics = new SceneObject[3];
-        Colour[] tints = { Colour.FromHex(0xf2b134), Colour.FromHex(0x9cc4f5), Colour.FromHex(0xe0708a) };
         for (int i = 0; i < 3; i++)
         {
+            var kind = (coin_type)((int)coin_type.end_coin1 + i);
+            float x = -280 + 280 * i;
             var slot = new SceneObject("end coin " + (i + 1), p.transform);
-            slot.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-280 + 280 * i, 10), new Vector2(200, 200)));
+            slot.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x, 20), new Vector2(200, 200)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
+            var ghost = new SceneObject("empty", slot.transform);
+            ghost.Add(new UiRect().Fill(36));
+            ghost.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), colour = new Colour(0.2f, 0.15f, 0.35f, 0.35f), raycastTarget = false, preserveAspect = true });
             var placed = new SceneObject("placed", slot.transform);
-            placed.Add(new UiRect().Fill(24));
-            placed.Add(new UiImage { picture = PictureBook.Get("coin_medium"), colour = tints[i], raycastTarget = false, preserveAspect = true });
+            placed.Add(new UiRect().Fill(20));
+            placed.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
             placed.SetActive(false);
             pics[i] = placed;
-            var put = TextButton(p, "place coin " + (i + 1), "Place", new Vector2(0.5f, 0.5f), new Vector2(-280 + 280 * i, -150), new Vector2(200, 64));
-            put.Bind(inv, nameof(inventory.put_the_coin), (coin_type)((int)coin_type.end_coin1 + i));
+            Label(p, "home " + (i + 1), EndCoinHomes[i], 22, new Vector2(0.5f, 0.5f), new Vector2(x, -104), new Vector2(260, 32), new Colour(1f, 0.96f, 0.88f, 0.75f));
+            var put = TextButton(p, "place coin " + (i + 1), "Place", new Vector2(0.5f, 0.5f), new Vector2(x, -160), new Vector2(200, 64));
+            put.Bind(inv, nameof(inventory.put_the_coin), kind);
+            p.Add(new end_coin_ui { type_to_look_for = kind, to_toggle = put.sceneObject });
         }
         inv.end_door_occupied_pics = pics;
         p.SetActive(false);

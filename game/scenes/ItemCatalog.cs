@@ -50,6 +50,36 @@ public static class ItemCatalog
         new("Pumpkin Pie", "item_pumpkin_pie", Kind.Dish, 35, coin_type.regular, 400),
         new("Gnocchi", "item_gnocchi", Kind.Dish, 32, coin_type.regular, 400),
         new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
+
+        // the ranch (galaxy 2): berries and onions, and what is made with eggs and milk
+        new("Strawberry Seed", "item_seed_strawberry", Kind.Seed, 4),
+        new("Onion Seed", "item_seed_onion", Kind.Seed, 4),
+        new("Strawberry", "item_strawberry", Kind.Crop, 5, xp: 25),
+        new("Onion", "item_onion", Kind.Crop, 5, xp: 25),
+        new("Jam", "item_jam", Kind.Processed, 10, xp: 50),
+        new("Cheese", "item_cheese", Kind.Processed, 12, xp: 60),
+        new("Egg", "item_egg", Kind.Crop, 5, xp: 25),
+        new("Milk", "item_milk", Kind.Crop, 5, xp: 25),
+        new("Strawberry Cake", "item_strawberry_cake", Kind.Dish, 30, xp: 300),
+        new("Onion Soup", "item_onion_soup", Kind.Dish, 26, xp: 300),
+        new("Omelette", "item_omelette", Kind.Dish, 34, xp: 400),
+        new("Pancakes", "item_pancakes", Kind.Dish, 38, xp: 450),
+        new("Quiche", "item_quiche", Kind.Dish, 44, xp: 500),
+
+        // the far reaches (galaxy 3): crops that only grow under strange stars, and the hardest dishes
+        new("Star Fruit Seed", "item_seed_starfruit", Kind.Seed, 6),
+        new("Moon Bean Seed", "item_seed_moonbean", Kind.Seed, 6),
+        new("Comet Pepper Seed", "item_seed_pepper", Kind.Seed, 6),
+        new("Star Fruit", "item_starfruit", Kind.Crop, 8, xp: 35),
+        new("Moon Bean", "item_moonbean", Kind.Crop, 7, xp: 35),
+        new("Comet Pepper", "item_pepper", Kind.Crop, 7, xp: 35),
+        new("Stardust", "item_stardust", Kind.Processed, 14, xp: 70),
+        new("Bean Paste", "item_bean_paste", Kind.Processed, 13, xp: 70),
+        new("Pepper Flakes", "item_pepper_flakes", Kind.Processed, 13, xp: 70),
+        new("Comet Curry", "item_comet_curry", Kind.Dish, 48, xp: 550),
+        new("Starfruit Pie", "item_starfruit_pie", Kind.Dish, 52, xp: 600),
+        new("Nebula Noodles", "item_nebula_noodles", Kind.Dish, 56, xp: 650),
+        new("Black Hole Cake", "item_blackhole_cake", Kind.Dish, 80, xp: 900),
     };
 
     /// <summary>
@@ -67,6 +97,15 @@ public static class ItemCatalog
         ("Pumpkin Pie", new[] { "Puree", "Puree", "Flour", "Wheat" }),
         ("Gnocchi", new[] { "Mash", "Mash", "Flour", "Tomato Sauce" }),
         ("Cornbread", new[] { "Cornmeal", "Cornmeal", "Flour", "Corn" }),
+        ("Strawberry Cake", new[] { "Flour", "Flour", "Jam", "Strawberry" }),
+        ("Onion Soup", new[] { "Onion", "Onion", "Carrot", "Flour" }),
+        ("Omelette", new[] { "Egg", "Egg", "Onion", "Cheese" }),
+        ("Pancakes", new[] { "Flour", "Egg", "Milk", "Jam" }),
+        ("Quiche", new[] { "Egg", "Milk", "Onion", "Flour" }),
+        ("Comet Curry", new[] { "Bean Paste", "Bean Paste", "Comet Pepper", "Tomato Sauce" }),
+        ("Starfruit Pie", new[] { "Stardust", "Star Fruit", "Flour", "Puree" }),
+        ("Nebula Noodles", new[] { "Flour", "Flour", "Bean Paste", "Pepper Flakes" }),
+        ("Black Hole Cake", new[] { "Stardust", "Stardust", "Cornmeal", "Bean Paste" }),
     };
 
     /// <summary>Processing modes of the mill: 0 grinds, 1 cooks down.</summary>
@@ -79,6 +118,11 @@ public static class ItemCatalog
         ("Tomato", ModeCook, "Tomato Sauce", 1, 1),
         ("Potato", ModeCook, "Mash", 1, 1),
         ("Pumpkin", ModeCook, "Puree", 1, 1),
+        ("Strawberry", ModeCook, "Jam", 1, 1),
+        ("Milk", ModeCook, "Cheese", 2, 1),
+        ("Star Fruit", ModeGrind, "Stardust", 1, 1),
+        ("Moon Bean", ModeCook, "Bean Paste", 1, 1),
+        ("Comet Pepper", ModeGrind, "Pepper Flakes", 1, 1),
     };
 
     /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
@@ -90,6 +134,11 @@ public static class ItemCatalog
         ("Potato Seed", "Potato", "potato", 30f, 2, 1),
         ("Pumpkin Seed", "Pumpkin", "pumpkin", 40f, 2, 1),
         ("Corn Seed", "Corn", "corn", 36f, 2, 1),
+        ("Strawberry Seed", "Strawberry", "strawberry", 30f, 2, 1),
+        ("Onion Seed", "Onion", "onion", 28f, 2, 1),
+        ("Star Fruit Seed", "Star Fruit", "starfruit", 45f, 2, 1),
+        ("Moon Bean Seed", "Moon Bean", "moonbean", 40f, 2, 1),
+        ("Comet Pepper Seed", "Comet Pepper", "pepper", 38f, 2, 1),
     };
 
     /// <summary>The growth animation of a crop: sprout, growing, ripe over 10 seconds, then the ripe picture stays.</summary>
@@ -178,6 +227,12 @@ public static class ItemCatalog
         "Wheat" or "Carrot" or "Tomato" or "Potato" or "Pumpkin" or "Corn" => new[] { item.item_tier.vegetable },
         "Stew" => new[] { item.item_tier.soup },
         "Pizza" or "Gnocchi" => new[] { item.item_tier.snack },
+        "Strawberry Cake" or "Black Hole Cake" => new[] { item.item_tier.dessert, item.item_tier.pastry },
+        "Pancakes" or "Starfruit Pie" => new[] { item.item_tier.pastry, item.item_tier.dessert },
+        "Onion Soup" => new[] { item.item_tier.soup, item.item_tier.vegetable },
+        "Omelette" or "Quiche" => new[] { item.item_tier.snack },
+        "Comet Curry" or "Nebula Noodles" => new[] { item.item_tier.meat, item.item_tier.soup },
+        "Strawberry" or "Onion" or "Star Fruit" or "Moon Bean" or "Comet Pepper" => new[] { item.item_tier.vegetable },
         _ => System.Array.Empty<item.item_tier>(),
     };
 

@@ -3,7 +3,7 @@ using static GravyWell.Game.Scenes.Art.Sdf;
 namespace GravyWell.Game.Scenes.Art;
 
 /// <summary>Three growth stages per crop: sprout, growing, ripe (ripe ones are bright and sparkle). Pivot at the soil line.</summary>
-static class ArtCrops
+static partial class ArtCrops
 {
     const int W = 64, H = 72;
     const float PixelsPerUnit = 80f;
@@ -17,6 +17,15 @@ static class ArtCrops
             {
                 int st = stage;
                 PictureBook.Add($"crop_{k}_{st}", W, H, PixelsPerUnit, PictureBook.Feet, c => Crop(c, k, st), 2.2f, PictureBook.Edge.OpenBottom);
+            }
+        }
+        foreach (var crop in ArtItems.LaterCrops)
+        {
+            var k = crop;
+            for (int stage = 0; stage < 3; stage++)
+            {
+                int st = stage;
+                PictureBook.Add($"crop_{k}_{st}", W, H, PixelsPerUnit, PictureBook.Feet, c => LaterCrop(c, k, st), 2.2f, PictureBook.Edge.OpenBottom);
             }
         }
     }

@@ -6,7 +6,7 @@ namespace GravyWell.Game.Scenes.Art;
 /// The item icons (64 x 64, centred). The produce is drawn by functions placed by centre and size
 /// so that crops, seed pouches and dishes can reuse it.
 /// </summary>
-static class ArtItems
+static partial class ArtItems
 {
     const int S = 64;
 
@@ -44,6 +44,7 @@ static class ArtItems
         Item("item_cornbread", Cornbread);
         Item("item_tomato_soup", TomatoSoup);
         Item("item_unknown", Unknown);
+        RegisterLater();
 
         Item("coin_regular", c => Coin(c, 22, Pal.Gold, false));
         Item("coin_medium", c => Coin(c, 28, Col.Hex(0x9cc4f5), true));

@@ -3,7 +3,7 @@ using static GravyWell.Game.Scenes.Art.Sdf;
 namespace GravyWell.Game.Scenes.Art;
 
 /// <summary>Everything built on a planet: planters, plot signs, the mill, the cookpot, the altar, the market and the buildings.</summary>
-static class ArtStations
+static partial class ArtStations
 {
     const float PixelsPerUnit = 80f;
 
@@ -30,6 +30,7 @@ static class ArtStations
         Add("building_greenhouse", 160, 128, Greenhouse);
         Add("building_beehive", 112, 128, Beehive);
         Add("building_windturbine", 128, 192, c => Turbine(c));
+        RegisterGate();
     }
 
     static void GroundShadow(Raster c, float cx, float y, float rx) =>

@@ -16,34 +16,40 @@ public static partial class GalaxyScene
 
     sealed record HolePlan(TierPlan[] tiers, string[] lines);
 
+    /// <summary>
+    /// Each galaxy's appetite: three tiers that grow in demand (3, 4, 5 dishes from the ranch on) and ask
+    /// more of the farm each time. The farm's dishes need crops and the mill; the ranch's need eggs and
+    /// milk; the far reaches' need every station and the strange crops that grow only there. A tier's
+    /// seeds are those the next dishes need, so nobody waits on a lucky drop.
+    /// </summary>
     static HolePlan PlanOf(int galaxyIndex) => galaxyIndex switch
     {
         2 => new HolePlan(
             new[]
             {
-                new TierPlan(new[] { "Veggie Soup", "Pizza" }, 15, 0, new[] { "Tomato Seed", "Potato Seed" }),
-                new TierPlan(new[] { "Stew", "Tomato Soup", "Gnocchi" }, 25, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
-                new TierPlan(new[] { "Pumpkin Pie", "Cornbread", "Pizza", "Gnocchi" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
+                new TierPlan(new[] { "Strawberry Cake", "Onion Soup", "Veggie Soup" }, 20, 0, new[] { "Strawberry Seed", "Onion Seed" }),
+                new TierPlan(new[] { "Omelette", "Pancakes", "Strawberry Cake", "Tomato Soup" }, 30, 1, new[] { "Onion Seed", "Wheat Seed" }),
+                new TierPlan(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
             },
             new[]
             {
                 "You again! I remember you. You taste like effort.",
-                "New galaxy, new appetite. My tummy has its own gravity now.",
-                "Same deal as before: dishes in, planets out. Seeds are on the house.",
+                "Welcome to the ranch. Out here the chickens lay and the cows moo, and I want breakfast.",
+                "Eggs, milk, berries, onions: cook me something fluffy. Here, new seeds.",
                 "Stray too far and I'll slurp you back like a noodle.",
             }),
         3 => new HolePlan(
             new[]
             {
-                new TierPlan(new[] { "Bread", "Stew" }, 20, 0, new[] { "Tomato Seed", "Potato Seed" }),
-                new TierPlan(new[] { "Gnocchi", "Tomato Soup", "Pizza" }, 30, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
-                new TierPlan(new[] { "Cornbread", "Pumpkin Pie", "Veggie Soup", "Gnocchi" }, 50, 4, new[] { "Pumpkin Seed", "Corn Seed" }),
+                new TierPlan(new[] { "Comet Curry", "Starfruit Pie", "Cornbread" }, 25, 1, new[] { "Comet Pepper Seed", "Tomato Seed" }),
+                new TierPlan(new[] { "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Gnocchi" }, 35, 2, new[] { "Moon Bean Seed", "Pumpkin Seed" }),
+                new TierPlan(new[] { "Black Hole Cake", "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Black Hole Cake" }, 50, 4, new[] { "Star Fruit Seed", "Corn Seed" }),
             },
             new[]
             {
-                "The farthest galaxy. Quiet out here. Too quiet. Feed me.",
-                "I have eaten stars, you know. They are mostly spicy.",
-                "Your cooking, however, is the good stuff. Here, seeds.",
+                "The far reaches. Quiet out here. Too quiet. Feed me.",
+                "Star fruit, moon beans, comet peppers: they only grow under these strange stars.",
+                "See that stone arch? The end gate. Three end coins open it. Earn the last one here.",
                 "And the usual rule: no running away from the chef's biggest fan.",
             }),
         _ => new HolePlan(
@@ -51,7 +57,7 @@ public static partial class GalaxyScene
             {
                 new TierPlan(new[] { "Bread", "Veggie Soup" }, 10, 0, new[] { "Tomato Seed", "Potato Seed" }),
                 new TierPlan(new[] { "Pizza", "Tomato Soup", "Stew" }, 20, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
-                new TierPlan(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
+                new TierPlan(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
             },
             new[]
             {
@@ -60,6 +66,32 @@ public static partial class GalaxyScene
                 "Cook me the dishes I dream of and I'll open up the galaxy for you. Here, have some seeds.",
                 "And don't wander off. I slurp back anyone who strays too far.",
             }),
+    };
+
+    /// <summary>The end coin a galaxy's last tier gives (galaxy 1 the first, and so on); regular for any other galaxy.</summary>
+    public static coin_type EndCoinOf(int galaxyIndex) => galaxyIndex switch
+    {
+        1 => coin_type.end_coin1,
+        2 => coin_type.end_coin2,
+        3 => coin_type.end_coin3,
+        _ => coin_type.regular,
+    };
+
+    /// <summary>The opening gifts' seeds: the galaxy's own first crops.</summary>
+    static string[] GiftSeedsOf(int galaxyIndex) => galaxyIndex switch
+    {
+        2 => new[] { "Strawberry Seed", "Onion Seed" },
+        3 => new[] { "Star Fruit Seed", "Moon Bean Seed" },
+        _ => new[] { "Wheat Seed", "Carrot Seed" },
+    };
+
+    /// <summary>What the end-of-galaxy card says comes next, truthfully for each galaxy.</summary>
+    static (string title, string text) EndOfGalaxyText(int galaxyIndex) => galaxyIndex switch
+    {
+        1 => ("The farm is fed!", "The black hole dropped the farm's end coin: pick it up.\nThe ranch, galaxy 2, is now open on the menu."),
+        2 => ("The ranch is fed!", "The black hole dropped the ranch's end coin: pick it up.\nThe far reaches, galaxy 3, are open: the end gate waits there."),
+        3 => ("The far reaches are fed!", "Pick up the last end coin, place all three in the end gate\nand walk through it to win."),
+        _ => ("Galaxy complete!", "The black hole is stuffed. Pick a galaxy from the menu whenever you like."),
     };
 
     public const float PullButtonCooldown = 30f;
@@ -143,7 +175,7 @@ public static partial class GalaxyScene
             {
                 tier = foods.Count > 0 ? foods[0] : null,
                 how_much_food = p.dishes.Length,
-                reward = TierReward(ctx.galaxyIndex, i, p),
+                reward = TierReward(ctx.galaxyIndex, i, p, i == tiers.Length - 1 ? EndCoinOf(ctx.galaxyIndex) : coin_type.regular),
                 what_i_might_need = foods.ToArray(),
                 border = BorderTemplate(ctx.galaxyIndex, i, range),
                 suckbackRange = range,
@@ -179,10 +211,9 @@ public static partial class GalaxyScene
             speakText = speakText,
             wishImage = wishImage,
             beginning_loot = Gifts(ctx.galaxyIndex),
-            nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", "Galaxy complete!",
-                "The black hole is stuffed and the next galaxy is open.\nPick it from the menu whenever you like.", next),
-            lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", "The last galaxy is fed!",
-                "Even the biggest appetite in space says thank you.\nOne more galaxy has opened its doors.", next),
+            // both cards of a galaxy say what really comes next in it
+            nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
+            lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
         hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
@@ -243,6 +274,20 @@ public static partial class GalaxyScene
         return t;
     }
 
+    /// <summary>An end coin lying loose: a coin pickup that exists at most once in the world, glowing in its colour.</summary>
+    static SceneObject EndCoinPickup(Transform parent, Vector3 localOffset, coin_type type)
+    {
+        var t = CoinPickup(parent, localOffset, type, 1);
+        t.name = type.ToString();
+        var drawer = t.Get<SpriteDrawer>();
+        drawer.picture = PictureBook.Get(EndCoinPicture(type));
+        drawer.size = new Vector2(0.8f, 0.8f);
+        t.Add(new end_coin_destroyer { which_coin_am_i = type });
+        return t;
+    }
+
+    public static string EndCoinPicture(coin_type type) => "coin_end_" + ((int)type - (int)coin_type.end_coin1 + 1);
+
     static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
         var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent);
@@ -258,8 +303,11 @@ public static partial class GalaxyScene
         return t;
     }
 
-    /// <summary>A tier's reward: a little heap of coins and the seeds of the next area's crops.</summary>
-    static SceneObject TierReward(int galaxy, int tier, TierPlan p)
+    /// <summary>
+    /// A tier's reward: a little heap of coins and the seeds of the next area's crops; the last tier's
+    /// also holds the galaxy's end coin.
+    /// </summary>
+    static SceneObject TierReward(int galaxy, int tier, TierPlan p, coin_type endCoin)
     {
         var root = SceneObject.NewTemplate($"tier {tier + 1} reward");
         int n = 0;
@@ -269,18 +317,17 @@ public static partial class GalaxyScene
         for (int k = 0; k < p.mediumCoins; k++) CoinPickup(root.transform, Spot(), coin_type.medium, 1);
         foreach (var seed in p.seeds)
             for (int k = 0; k < 2; k++) ItemPickup(seed, root.transform, Spot());
+        if (endCoin != coin_type.regular) EndCoinPickup(root.transform, Spot(), endCoin);
         return root;
     }
 
-    /// <summary>The opening gifts: a few wheat and carrot seeds.</summary>
+    /// <summary>The opening gifts: a few seeds of the galaxy's first crops.</summary>
     static SceneObject[] Gifts(int galaxy)
     {
         var list = new List<SceneObject>();
+        var seeds = GiftSeedsOf(galaxy);
         for (int k = 0; k < GiftSeedsEach; k++)
-        {
-            list.Add(ItemPickup("Wheat Seed", null, Vector3.Zero));
-            list.Add(ItemPickup("Carrot Seed", null, Vector3.Zero));
-        }
+            foreach (var seed in seeds) list.Add(ItemPickup(seed, null, Vector3.Zero));
         return list.ToArray();
     }
 

@@ -23,13 +23,31 @@ public static partial class GalaxyScene
         public string startPicture;
         public string[] pictures;
         public float turn;
+        /// <summary>The colour of space behind the stars, the tint of the star tiles and of the planets.</summary>
+        public Colour background, stars, planets;
     }
 
+    /// <summary>
+    /// Each galaxy's own sky: the farm under a deep blue night, the ranch under a warm dusk, the far
+    /// reaches under a green-violet nebula with pale, cold planets.
+    /// </summary>
     static Look LookOf(int galaxyIndex) => galaxyIndex switch
     {
-        2 => new Look { startPicture = "planet_6", pictures = new[] { "planet_2", "planet_5", "planet_4", "planet_0", "planet_1", "planet_3", "planet_7" }, turn = 40f },
-        3 => new Look { startPicture = "planet_7", pictures = new[] { "planet_3", "planet_1", "planet_6", "planet_5", "planet_2", "planet_0", "planet_4" }, turn = -35f },
-        _ => new Look { startPicture = "planet_0", pictures = new[] { "planet_1", "planet_4", "planet_2", "planet_3", "planet_5", "planet_6", "planet_7" }, turn = 0f },
+        2 => new Look
+        {
+            startPicture = "planet_6", pictures = new[] { "planet_2", "planet_5", "planet_4", "planet_0", "planet_1", "planet_3", "planet_7" }, turn = 40f,
+            background = Colour.FromHex(0x1e0f1c), stars = new Colour(1f, 0.8f, 0.62f, 1f), planets = new Colour(1f, 0.9f, 0.8f, 1f),
+        },
+        3 => new Look
+        {
+            startPicture = "planet_7", pictures = new[] { "planet_3", "planet_1", "planet_6", "planet_5", "planet_2", "planet_0", "planet_4" }, turn = -35f,
+            background = Colour.FromHex(0x06141a), stars = new Colour(0.62f, 1f, 0.9f, 1f), planets = new Colour(0.78f, 0.9f, 1f, 1f),
+        },
+        _ => new Look
+        {
+            startPicture = "planet_0", pictures = new[] { "planet_1", "planet_4", "planet_2", "planet_3", "planet_5", "planet_6", "planet_7" }, turn = 0f,
+            background = Colour.FromHex(0x0b0b1e), stars = Colour.White, planets = Colour.White,
+        },
     };
 
     static readonly string[] decorations = { "tree_0", "tree_1", "bush", "rock_small", "flower", "grass_tuft" };
@@ -60,7 +78,7 @@ public static partial class GalaxyScene
         {
             var pos = ctx.centre + Dir(angle) * ringR;
             var p = PlanetBuilder.Make(start.transform, i == 0 ? "start planet" : "planet " + i, pos, ringRadii[i],
-                i == 0 ? look.startPicture : NextPicture(), PlanetGravity, rnd.Next(360), uniqueID: ++uniqueID);
+                i == 0 ? look.startPicture : NextPicture(), PlanetGravity, rnd.Next(360), uniqueID: ++uniqueID, tint: look.planets);
             all.Add(p);
             ctx.planets.Add(p.holder);
             if (i == 0) startPlanet = p;
@@ -78,7 +96,7 @@ public static partial class GalaxyScene
         {
             var pos = ctx.centre + Dir(look.turn + 30f + 180f * m) * moonOrbit;
             var p = PlanetBuilder.Make(space.transform, "moon " + (m + 1), pos, moonR, NextPicture(), PlanetGravity,
-                rnd.Next(360), centre.transform, MoonOrbitSpeed, ++uniqueID);
+                rnd.Next(360), centre.transform, MoonOrbitSpeed, ++uniqueID, look.planets);
             all.Add(p);
             ctx.planets.Add(p.holder);
             Decorate(p, rnd, 2);
@@ -103,7 +121,7 @@ public static partial class GalaxyScene
             {
                 var pos = ctx.centre + Dir(a) * r;
                 var p = PlanetBuilder.Make(root.transform, $"area {area + 1} planet {k + 1}", pos, radii[k], NextPicture(),
-                    PlanetGravity, rnd.Next(360), uniqueID: ++uniqueID);
+                    PlanetGravity, rnd.Next(360), uniqueID: ++uniqueID, tint: look.planets);
                 all.Add(p);
                 ctx.planets.Add(p.holder);
                 Decorate(p, rnd);
@@ -121,7 +139,7 @@ public static partial class GalaxyScene
 
         float edge = ctx.areaRadii[^1] + 8f;
         Clouds(space, ctx.centre, edge);
-        Backdrop(ctx);
+        Backdrop(ctx, look);
 
         // the player stands on top of the start planet, facing the black hole
         var scheme = PlayerBuilder.SchemeFromOptions();
@@ -222,8 +240,10 @@ public static partial class GalaxyScene
         }
     }
 
-    static void Backdrop(GalaxyContext ctx)
+    static void Backdrop(GalaxyContext ctx, Look look)
     {
+        var camera = ctx.mainCamera?.Get<Camera>();
+        if (camera != null) camera.background = look.background;
         var sky = new SceneObject("star backdrop");
         // one picture pixel to about one screen pixel at the usual zoom; enough tiles for the widest zoom
         const float tile = 16f;
@@ -234,7 +254,7 @@ public static partial class GalaxyScene
             {
                 var t = new SceneObject("stars", sky.transform);
                 t.transform.localPosition = new Vector3((x - cols / 2) * tile, (y - rows / 2) * tile, 0);
-                t.Add(new SpriteDrawer { picture = tilePicture, size = new Vector2(tile, tile), sortingLayer = PlanetBuilder.BackdropLayer });
+                t.Add(new SpriteDrawer { picture = tilePicture, size = new Vector2(tile, tile), sortingLayer = PlanetBuilder.BackdropLayer, colour = look.stars });
             }
         sky.Add(new StarBackdrop { tileSize = tile, parallax = 0.08f, cameraTransform = ctx.mainCamera?.transform });
     }

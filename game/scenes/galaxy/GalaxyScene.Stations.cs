@@ -31,11 +31,12 @@ public static partial class GalaxyScene
         var saved = start.behaviour.realSerializeableObjects;
         saved.Clear();
 
-        // the first box already grows wheat; the second grows carrots half of the time
+        // the first box already grows the galaxy's first crop; the second grows its second half of the time
+        var first = GiftSeedsOf(ctx.galaxyIndex);
         (string[] start, int[] chance)[] startSeeds =
         {
-            (new[] { "Wheat Seed" }, new[] { 100 }),
-            (new[] { "Carrot Seed" }, new[] { 50 }),
+            (new[] { first[0] }, new[] { 100 }),
+            (new[] { first[1] }, new[] { 50 }),
             (System.Array.Empty<string>(), System.Array.Empty<int>()),
             (System.Array.Empty<string>(), System.Array.Empty<int>()),
         };

@@ -5,7 +5,7 @@ namespace GravyWell.Game.Scenes;
 /// <summary>
 /// Builds galaxy n. Each subsystem adds its own part of the level in its own file:
 /// flow (camera, canvas, win and lose screens), space (planets, player, clouds, background),
-/// the black hole, the stations, and the level's pickups.
+/// the black hole, the stations, the end gate (in the galaxy that has it), and the level's pickups.
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -16,6 +16,7 @@ public static partial class GalaxyScene
         BuildSpace(ctx);
         BuildBlackHole(ctx);
         BuildStations(ctx);
+        BuildEndGate(ctx);
         BuildPickups(ctx);
         FinishFlow(ctx);
     }
@@ -24,6 +25,7 @@ public static partial class GalaxyScene
     static partial void BuildSpace(GalaxyContext ctx);
     static partial void BuildBlackHole(GalaxyContext ctx);
     static partial void BuildStations(GalaxyContext ctx);
+    static partial void BuildEndGate(GalaxyContext ctx);
     static partial void BuildPickups(GalaxyContext ctx);
     static partial void FinishFlow(GalaxyContext ctx);
 }

@@ -1,0 +1,61 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The end gate of the far reaches: a stone arch on the start planet's first neighbour (the gate
+/// planet), in sight from the farm, with a lectern beside it where the player places the end coins.
+/// The placed coins glow in the arch's sockets; with all three in, the doorway opens and walking into
+/// it wins. The gate keeps its coins through its special saver.
+/// </summary>
+public static partial class GalaxyScene
+{
+    public const float GateScale = 0.72f;
+    /// <summary>Degrees round the gate planet from the point facing the start planet, to the arch and to its lectern.</summary>
+    public const float GateAngle = 180f, LecternOffset = 32f;
+
+    static partial void BuildEndGate(GalaxyContext ctx)
+    {
+        if (ctx.galaxyIndex != EndCoins.GateGalaxy || ctx.planetParts.Count < 2) return;
+        var planet = ctx.planetParts[1];
+        var start = ctx.Require(ctx.startParts, "the start planet", "the end gate", "the space builder");
+        planet.holder.name = "gate planet";
+        // the arch stands on the far side of the gate planet from the start planet, so a jump lands
+        // the player beside the lectern and the doorway is a short walk on
+        float towardStart = AngleOf(start.centre - planet.centre);
+        float at = towardStart + GateAngle;
+
+        var gateObj = Standing(planet, "end gate", at, -0.05f);
+        gateObj.tag = "end_door";
+        gateObj.transform.localScale = new Vector3(GateScale, GateScale, 1);
+        gateObj.Add(new SpriteDrawer { picture = PictureBook.Get("end_gate"), sortingLayer = PlanetBuilder.StationLayer });
+
+        var portal = new SceneObject("open doorway", gateObj.transform);
+        portal.Add(new SpriteDrawer { picture = PictureBook.Get("end_gate_portal"), sortingLayer = PlanetBuilder.StationLayer, order = 1 });
+        portal.SetActive(false);
+
+        // the sockets' coins: the picture is 192 x 256 at 80 pixels a unit, its feet at the bottom centre
+        var placed = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var (px, py) = ArtStations.Sockets[i];
+            var c = new SceneObject("placed end coin " + (i + 1), gateObj.transform);
+            c.transform.localPosition = new Vector3((px - 96f) / 80f, (256f - py) / 80f, 0);
+            c.Add(new SpriteDrawer { picture = PictureBook.Get(EndCoinPicture(EndCoins.Kinds[i])), size = new Vector2(0.42f, 0.42f) / GateScale, sortingLayer = PlanetBuilder.StationLayer, order = 2 });
+            c.SetActive(false);
+            placed[i] = c;
+        }
+
+        // walking into the doorway: a trigger inside the arch
+        gateObj.Add(new BoxCollider { size = new Vector2(0.9f, 1.6f) / GateScale, offset = new Vector2(0, 0.9f) / GateScale, isTrigger = true });
+        gateObj.Add(new end_gate { end_coin1 = placed[0], end_coin2 = placed[1], end_coin3 = placed[2], open_look = portal });
+        gateObj.Add(new special_planet_serializer());
+
+        // the lectern: where the coins are placed (interact opens the gate's panel)
+        var lectern = Standing(planet, "gate lectern", at - LecternOffset, -0.05f);
+        lectern.transform.SetParent(gateObj.transform, true);
+        lectern.Add(new SpriteDrawer { picture = PictureBook.Get("gate_lectern"), sortingLayer = PlanetBuilder.StationLayer, order = 3 });
+        InteractionArea(lectern, new Vector2(1.4f, 1.8f), 1.7f);
+    }
+}
