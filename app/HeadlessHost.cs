@@ -11,7 +11,7 @@ public static class HeadlessHost
 {
     public const float FrameDelta = 1f / 60f;
 
-    public static int Run(AppOptions options, Launcher.Scenes scenes, Action<Engine> beforeFrame = null)
+    public static int Run(AppOptions options, Launcher.Scenes scenes, Action<Engine> beforeFrame = null, Func<bool> done = null)
     {
         using var engine = new Engine(options.ToEngineOptions());
         Launcher.LoadFirstScene(engine, scenes);
@@ -19,7 +19,7 @@ public static class HeadlessHost
         Launcher.PlugInterface(pass);
         var list = new DrawList();
         int limit = options.FrameLimit;
-        for (int frame = 0; frame < limit && !engine.HasQuit; frame++)
+        for (int frame = 0; frame < limit && !engine.HasQuit && !(done?.Invoke() ?? false); frame++)
         {
             beforeFrame?.Invoke(engine);
             engine.RunFrame(FrameDelta);

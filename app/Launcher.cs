@@ -48,10 +48,18 @@ public static class Launcher
             }
         }
 
-        Action<Engine> beforeFrame = script == null ? null : e => script.Apply(e.input, e.frameCount);
+        IInputSource source = script;
+        Func<bool> done = null;
+        if (options.autoplay)
+        {
+            var player = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1);
+            source = player;
+            done = () => player.Finished;
+        }
+        Action<Engine> beforeFrame = source == null ? null : e => source.Apply(e.input, e.frameCount);
         try
         {
-            return options.headless ? HeadlessHost.Run(options, scenes, beforeFrame) : WindowHost.Run(options, scenes, stderr, beforeFrame);
+            return options.headless ? HeadlessHost.Run(options, scenes, beforeFrame, done) : WindowHost.Run(options, scenes, stderr, beforeFrame, done);
         }
         catch (Exception ex)
         {

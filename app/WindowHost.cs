@@ -13,7 +13,7 @@ public static class WindowHost
 {
     public const int StartWidth = 1280, StartHeight = 720, MinWidth = 800, MinHeight = 450;
 
-    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null)
+    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null, Func<bool> done = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -70,7 +70,7 @@ public static class WindowHost
                 // a scripted session advances 1/60 s a frame, as headless, so it replays the same way
                 engine.RunFrame(options.script != null ? 1f / 60f : Raylib.GetFrameTime());
                 frame++;
-                bool last = engine.HasQuit || (limit > 0 && frame >= limit);
+                bool last = engine.HasQuit || (limit > 0 && frame >= limit) || (done?.Invoke() ?? false);
                 pass.Fill(list);
                 renderer.Render(list, pass.windowBackground, last ? saveShot : null);
                 if (last) break;

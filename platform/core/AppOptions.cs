@@ -28,6 +28,8 @@ public sealed class AppOptions
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
     public const int DefaultHeadlessFrames = 36_000;
+    /// <summary>Frames an --autoplay run may last at most when --frames is not given: three hours of game time.</summary>
+    public const int AutoplayFrames = 648_000;
 
     public bool headless;
     /// <summary>Quit after this many frames through the normal quit road; 0 = no limit (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
@@ -43,13 +45,15 @@ public sealed class AppOptions
     public string controls;
     public bool debug;
     public bool help;
+    /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
+    public bool autoplay;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
     public string testScene;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
     /// <summary>Frames this run lasts: --frames, or the headless default, or 0 (until the player quits).</summary>
-    public int FrameLimit => frames > 0 ? frames : headless ? DefaultHeadlessFrames : 0;
+    public int FrameLimit => frames > 0 ? frames : autoplay && headless ? AutoplayFrames : headless ? DefaultHeadlessFrames : 0;
 
     public const string Usage =
 @"Gravy Well
@@ -64,6 +68,9 @@ usage: GravyWell [options]
   --seed N              seed the random source
   --galaxy N            go straight to galaxy N (start it, or load it when it has progress)
   --script FILE         play timed input from FILE (keys, pointer, touches, presses of interface elements)
+  --autoplay            a player made of code plays the galaxy (with --galaxy N) until it is complete
+                        and its end coin collected (in galaxy 3 with all three coins: until the win),
+                        then quits through the normal quit road
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --controls SCHEME     control scheme: one, two, three or four
@@ -90,6 +97,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--help": case "-h": o.help = true; break;
                 case "--headless": o.headless = true; break;
                 case "--debug": o.debug = true; break;
+                case "--autoplay": o.autoplay = true; break;
                 case "--frames": o.frames = Int(args, ref i, 1); break;
                 case "--seed": o.seed = Int(args, ref i, int.MinValue); break;
                 case "--galaxy": o.galaxy = Int(args, ref i, 1); break;
@@ -125,6 +133,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
         if (o.help) return o;
         if (o.script != null && !File.Exists(o.script))
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
+        if (o.autoplay && o.script != null)
+            throw new AppOptionsException("--autoplay and --script both give the input; choose one");
         if (o.headless && o.screenshot != null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be used with --headless");
         return o;

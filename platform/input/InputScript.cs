@@ -252,7 +252,7 @@ public sealed class InputScript
 /// Plays an input script into an InputState, one frame at a time. Call <see cref="Apply"/> before each
 /// <c>engine.RunFrame</c> with the frame about to run (<c>engine.frameCount</c>).
 /// </summary>
-public sealed class InputScriptPlayer
+public sealed class InputScriptPlayer : IInputSource
 {
     public readonly InputScript script;
     int next;

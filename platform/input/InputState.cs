@@ -133,6 +133,9 @@ public sealed class InputState
 
     internal void QueuePress(string objectName, int line) => pendingPresses.Add((objectName, line));
 
+    /// <summary>Script side: click the interface button on the active object of that name in the coming frame.</summary>
+    public void QueueScriptPress(string objectName) => pendingPresses.Add((objectName, 0));
+
     /// <summary>Button presses a behaviour has acted on this frame (see <see cref="Input.TakeButtonDown"/>).</summary>
     internal readonly HashSet<string> taken = new();
 

@@ -64,8 +64,9 @@ public sealed partial class UiSystem
             var (name, line) = inp.pendingPresses[i];
             var obj = engine.FindByName(name);
             var b = obj?.Get<UiButton>();
-            if (b == null) Log.Error($"script line {line}: no active interface button named '{name}'");
-            else if (!b.Press()) Log.Warning($"script line {line}: button '{name}' is not interactable");
+            string from = line > 0 ? $"script line {line}" : "input";
+            if (b == null) Log.Error($"{from}: no active interface button named '{name}'");
+            else if (!b.Press()) Log.Warning($"{from}: button '{name}' is not interactable");
         }
         inp.pendingPresses.Clear();
     }

@@ -1,0 +1,158 @@
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Autoplay;
+
+/// <summary>The small acts a plan is made of: walk round the planet, tap a key, press a button, wait.</summary>
+public sealed partial class Autoplayer
+{
+    player_controller Player => SceneObject.FindWithTag("Player")?.Get<player_controller>();
+
+    /// <summary>The centre of the planet the player stands on (or last stood on).</summary>
+    Vector2 PlanetCentre
+    {
+        get
+        {
+            var pc = Player;
+            var planet = pc?.planetInteracter?.myPlanet;
+            if (planet != null) return planet.position.XY();
+            var start = SceneObject.Find("start planet");
+            return start != null ? start.transform.position.XY() : Vector2.Zero;
+        }
+    }
+
+    static float AngleAround(Vector2 centre, Vector2 p) => MathF.Atan2(p.Y - centre.Y, p.X - centre.X) * Maths.Rad2Deg;
+
+    static float Wrap(float d)
+    {
+        while (d > 180f) d -= 360f;
+        while (d < -180f) d += 360f;
+        return d;
+    }
+
+    /// <summary>Degrees counter-clockwise from the player to a point, seen from the player's planet.</summary>
+    float AngleTo(Vector2 point)
+    {
+        var c = PlanetCentre;
+        var p = Player.transform.position.XY();
+        return Wrap(AngleAround(c, point) - AngleAround(c, p));
+    }
+
+    /// <summary>Holds Left (counter-clockwise) or Right (clockwise) toward a point on the planet.</summary>
+    void WalkToward(float degrees)
+    {
+        if (degrees > 0) held.Add(Key.A);
+        else held.Add(Key.D);
+    }
+
+    /// <summary>Walks to a station until its interaction area is the one the interact key reaches.</summary>
+    sealed class WalkToStation : Act
+    {
+        public SceneObject station;
+        public Interactable area;
+        int overshoot = 1;
+        public override bool Run(Autoplayer a)
+        {
+            if (!SceneObject.Exists(station) || area == null) return true;
+            var pc = a.Player;
+            float d = a.AngleTo(station.transform.position.XY());
+            var list = pc.interactable;
+            bool reaches = list != null && list.Count > 0 && list[^1] == area;
+            if (reaches && MathF.Abs(d) < 6f) return true;
+            // inside the area but another one was entered last: step out past it and come back
+            if (list != null && list.Contains(area) && !reaches && MathF.Abs(d) < 2f) overshoot = -overshoot;
+            a.WalkToward(MathF.Abs(d) < 2f ? overshoot : d);
+            return false;
+        }
+    }
+
+    /// <summary>Walks over a pickup lying on the planet until it is collected (or gone).</summary>
+    sealed class Collect : Act
+    {
+        public SceneObject pickup;
+        public override bool Run(Autoplayer a)
+        {
+            if (!SceneObject.Exists(pickup)) return true;
+            float d = a.AngleTo(pickup.transform.position.XY());
+            if (MathF.Abs(d) > 0.6f) a.WalkToward(d);
+            return false;
+        }
+    }
+
+    /// <summary>Walks to an angle on the planet (from the planet's centre, in world degrees).</summary>
+    sealed class WalkToAngle : Act
+    {
+        public float worldDegrees, tolerance = 1.5f;
+        public override bool Run(Autoplayer a)
+        {
+            var c = a.PlanetCentre;
+            float d = Wrap(worldDegrees - AngleAround(c, a.Player.transform.position.XY()));
+            if (MathF.Abs(d) < tolerance) return true;
+            a.WalkToward(d);
+            return false;
+        }
+    }
+
+    sealed class TapKey : Act
+    {
+        public Key key;
+        int at = -1;
+        public override bool Run(Autoplayer a)
+        {
+            if (at < 0) { at = a.frame; a.Tap(key); }
+            return a.frame - at >= 6;
+        }
+    }
+
+    sealed class PressButton : Act
+    {
+        public string name;
+        public bool optional;
+        public override bool Run(Autoplayer a)
+        {
+            if (SceneObject.Find(name) == null)
+            {
+                // a button that is not there (yet): wait a moment for the panel, then go on without it
+                return optional && a.frame - started > 20;
+            }
+            a.Press(name);
+            return true;
+        }
+    }
+
+    sealed class Wait : Act
+    {
+        public int frames;
+        public override bool Run(Autoplayer a) => a.frame - started >= frames;
+    }
+
+    sealed class Until : Act
+    {
+        public Func<bool> done;
+        public override bool Run(Autoplayer a) => done();
+    }
+
+    // ---------------------------------------------------------------- plan builders
+
+    void Then(Act act, string what) { act.what = what; plan.Add(act); }
+
+    void GoTo(SceneObject station, string what)
+    {
+        var area = station?.GetInChildren<Interactable>(true);
+        Then(new WalkToStation { station = station, area = area }, "walking to " + what);
+    }
+
+    void Interact(string what)
+    {
+        Then(new Wait { frames = Pause(8, 20) }, "looking at " + what);
+        Then(new TapKey { key = Key.E }, "using " + what);
+    }
+
+    void PressIn(string button, string what, bool optional = false)
+    {
+        Then(new Wait { frames = Pause(14, 30) }, what);
+        Then(new PressButton { name = button, optional = optional }, what);
+    }
+
+    void WaitFor(Func<bool> done, string what, int timeout = 60 * 20) =>
+        Then(new Until { done = done, timeout = timeout }, what);
+}

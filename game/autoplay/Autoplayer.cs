@@ -1,0 +1,148 @@
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Autoplay;
+
+/// <summary>
+/// A player made of code (--autoplay). It plays the galaxy it is in through exactly the input a person
+/// gives: it holds keys (walk, jump, interact, confirm, back) and presses interface buttons by name,
+/// through the script channel of the input state, and never calls the game's operations. Each frame it
+/// reads the game's state to decide: what the black hole wishes, what the bag holds, which box is ripe,
+/// where the pickups lie.
+///
+/// It plays like a careful farmer: it keeps the boxes busy with what the next wishes need, mills and
+/// cooks only what is wished, collects what falls, opens the cookpot's fourth slot first, pauses to
+/// think between actions and reads every card before closing it. Its goal: the galaxy's last tier eaten
+/// and its end coin collected; in the galaxy of the end gate, once it holds all three end coins, the
+/// gate opened and walked through. Then <see cref="Finished"/> is set and the host ends the run through
+/// the normal quit road.
+/// </summary>
+public sealed partial class Autoplayer : IInputSource
+{
+    readonly System.Random rng;
+    readonly HashSet<Key> held = new();
+    InputState input;
+    int frame;
+
+    public bool Finished { get; private set; }
+    /// <summary>What it is doing now, for the log and for anyone watching.</summary>
+    public string doing = "";
+
+    public Autoplayer(int seed) { rng = new System.Random(seed * 7919 + 3); }
+
+    public void Apply(InputState inp, int f)
+    {
+        input = inp;
+        frame = f;
+        held.Clear();
+        if (!Finished)
+        {
+            try { Step(); }
+            catch (Exception ex)
+            {
+                // a fault in the player must not take the game down: it stops playing and says why
+                Log.Error("autoplay: stopped: " + ex.Message);
+                Finished = true;
+            }
+        }
+        inp.SetScriptKeys(held);
+    }
+
+    // ---------------------------------------------------------------- the plan being carried out
+
+    abstract class Act
+    {
+        public int started = -1;
+        /// <summary>Runs one frame of the act; true once it is done.</summary>
+        public abstract bool Run(Autoplayer a);
+        /// <summary>Frames after which the act gives up (and the plan with it).</summary>
+        public int timeout = 60 * 40;
+        public string what = "";
+    }
+
+    readonly List<Act> plan = new();
+    int nextThink;
+
+    void Step()
+    {
+        if (Levels.currentIndex <= 0 || SceneObject.FindWithTag("Player") == null || inventory.instance == null) return;
+        if (ReadCards()) return;
+        if (plan.Count > 0)
+        {
+            var act = plan[0];
+            if (act.started < 0)
+            {
+                act.started = frame;
+                doing = act.what;
+                if (AppOptions.Current.debug) Log.Info($"autoplay {frame}: {act.what}");
+            }
+            if (act.Run(this)) plan.RemoveAt(0);
+            else if (frame - act.started > act.timeout)
+            {
+                Log.Info($"autoplay: gave up on {act.what}");
+                plan.Clear();
+                nextThink = frame + 30;
+            }
+            return;
+        }
+        if (GameTime.pause.IsHeld)
+        {
+            // a panel left open with nothing more to do in it is closed, as a person would
+            if (frame % 20 == 0) CloseWhatIsOpen();
+            return;
+        }
+        if (frame < nextThink) return;
+        Think();
+        // a careful person looks before the next step: a short pause between decisions
+        nextThink = frame + Pause(24, 60);
+    }
+
+    int Pause(int min, int max) => rng.Next(min, max + 1);
+
+    void CloseWhatIsOpen()
+    {
+        if (SceneObject.Find("inventory_parent") != null) Press("close_button");
+        else Tap(Key.Escape);
+    }
+
+    // ---------------------------------------------------------------- input, as a person gives it
+
+    /// <summary>Keys held for a few frames so the game sees each press (and then let go).</summary>
+    Key tapKey = Key.None;
+    int tapUntil, tapFreeAt;
+
+    void Tap(Key k)
+    {
+        if (frame < tapFreeAt) return;
+        tapKey = k;
+        tapUntil = frame + 3;
+        tapFreeAt = frame + 6;
+    }
+
+    void HoldTapped()
+    {
+        if (tapKey != Key.None && frame < tapUntil) held.Add(tapKey);
+        else tapKey = Key.None;
+    }
+
+    void Press(string name) => input.QueueScriptPress(name);
+
+    // ---------------------------------------------------------------- cards that are read and closed
+
+    int cardSeenAt = -1;
+
+    /// <summary>A card over the game (a level-up, the end of a galaxy) is read, then closed. True while one is up.</summary>
+    bool ReadCards()
+    {
+        HoldTapped();
+        var unlock = SceneObject.Find("unlock_card");
+        var keep = SceneObject.Find("keep_playing");
+        if (unlock == null && keep == null) { cardSeenAt = -1; return false; }
+        if (cardSeenAt < 0) cardSeenAt = frame;
+        doing = "reading a card";
+        if (frame - cardSeenAt < 90) return true;
+        if (keep != null) Press("keep_playing");
+        else Tap(Key.Enter);
+        cardSeenAt = frame - 60;
+        return true;
+    }
+}
