@@ -177,15 +177,22 @@ public sealed class Transform
     /// <summary>A direct child by name, or a path "a/b".</summary>
     public Transform Find(string path)
     {
+        // walks the path's parts in place (animation tracks resolve their targets during play)
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform found = null;
-            foreach (var c in t.childList) if (c.name == part) { found = c; break; }
+            var children = t.childList;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].name)) { found = children[i]; break; }
             if (found == null) return null;
             t = found;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     public int GetSiblingIndex() => parentT?.childList.IndexOf(this) ?? 0;
