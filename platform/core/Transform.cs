@@ -28,8 +28,13 @@ public sealed class Transform
     public IReadOnlyList<Transform> children => childList;
     public Transform root { get { var t = this; while (t.parentT != null) t = t.parentT; return t; } }
 
+    /// <summary>Counts transform changes on this thread (an engine runs on one thread): a reader that saw
+    /// the same count last time knows that no transform has moved since.</summary>
+    [ThreadStatic] internal static int changes;
+
     void Touch()
     {
+        changes++;
         version++;
         for (int i = 0; i < childList.Count; i++) childList[i].Touch();
     }
