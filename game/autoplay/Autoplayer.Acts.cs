@@ -37,11 +37,12 @@ public sealed partial class Autoplayer
         return Wrap(AngleAround(c, point) - AngleAround(c, p));
     }
 
+    void Hold(Key k) { if (!held.Contains(k)) held.Add(k); }
+
     /// <summary>Holds Left (counter-clockwise) or Right (clockwise) toward a point on the planet.</summary>
     void WalkToward(float degrees)
     {
-        if (degrees > 0) held.Add(Key.A);
-        else held.Add(Key.D);
+        Hold(degrees > 0 ? Key.A : Key.D);
     }
 
     /// <summary>Walks to a station until its interaction area is the one the interact key reaches.</summary>

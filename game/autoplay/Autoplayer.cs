@@ -19,7 +19,7 @@ namespace GravyWell.Game.Autoplay;
 public sealed partial class Autoplayer : IInputSource
 {
     readonly System.Random rng;
-    readonly HashSet<Key> held = new();
+    readonly List<Key> held = new();
     InputState input;
     int frame;
 
@@ -120,7 +120,7 @@ public sealed partial class Autoplayer : IInputSource
 
     void HoldTapped()
     {
-        if (tapKey != Key.None && frame < tapUntil) held.Add(tapKey);
+        if (tapKey != Key.None && frame < tapUntil) Hold(tapKey);
         else tapKey = Key.None;
     }
 
