@@ -81,7 +81,7 @@ public static partial class GalaxyScene
     static string[] GiftSeedsOf(int galaxyIndex) => galaxyIndex switch
     {
         2 => new[] { "Strawberry Seed", "Onion Seed" },
-        3 => new[] { "Star Fruit Seed", "Moon Bean Seed" },
+        3 => new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed" },
         _ => new[] { "Wheat Seed", "Carrot Seed" },
     };
 

@@ -1,0 +1,100 @@
+using GravyWell.Game.Autoplay;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Scenario;
+
+/// <summary>
+/// The autoplayer plays the real galaxies headless, through the input channel only, from a fresh data
+/// folder: each galaxy to its end coin, then the end gate and the win; quitting in the middle and
+/// starting again reaches the same end.
+/// </summary>
+public class AutoplayTests
+{
+    /// <summary>Plays galaxy <paramref name="n"/> in <paramref name="dir"/> until the autoplayer is done (or
+    /// <paramref name="stopAt"/> frames have run), then quits through the quit road. Returns the frames run.</summary>
+    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40) =>
+        PlayOut(dir, n, seed, stopAt, setUp, limit).frames;
+
+    internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40)
+    {
+        using var g = RealGame.InGalaxy(n, dir, seed);
+        setUp?.Invoke(g);
+        var player = new Autoplayer(seed);
+        int frames = 0;
+        while (!player.Finished && frames < limit && frames < stopAt && !g.engine.HasQuit)
+        {
+            player.Apply(g.engine.input, g.engine.frameCount);
+            g.Frames(1);
+            frames++;
+        }
+        if (frames >= limit) Assert.Fail($"galaxy {n}: the autoplayer did not finish in {limit} frames; it was {player.doing}");
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+        bool won = GameOutcome.Current.won;
+        g.Quit();
+        return (frames, won);
+    }
+
+    static string NewDir() => Path.Combine(Path.GetTempPath(), "gw-auto-" + Guid.NewGuid().ToString("N")[..8]);
+
+    static (int[] coins, int tier, bool unlocked) Outcome(string dir, int n)
+    {
+        using var g = RealGame.InGalaxy(n, dir);
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        return ((int[])inventory.instance.purse.coins.Clone(), hole.overall_tier, StoredSettings.GetInt("GalaxyUnlock" + (n + 1)) == 1);
+    }
+
+    [Fact]
+    public void Galaxy_1_is_played_from_a_fresh_start_to_its_end_coin()
+    {
+        var dir = NewDir();
+        try
+        {
+            int frames = Play(dir, 1, seed: 5);
+            var (coins, tier, unlocked) = Outcome(dir, 1);
+            Assert.Equal(1, coins[(int)coin_type.end_coin1]);
+            Assert.Equal(2, tier);
+            Assert.True(unlocked);
+            // a careful pace, not a speedrun: at least five minutes of game time
+            Assert.InRange(frames, 60 * 60 * 5, 60 * 60 * 30);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void Quitting_during_an_autoplay_and_going_on_reaches_the_same_end()
+    {
+        var dir = NewDir();
+        try
+        {
+            // quit points: while planting, during the first tier's cooking, after the first area opened
+            int total = 0;
+            foreach (int stop in new[] { 900, 4100, 9700 }) total += Play(dir, 1, seed: 5, stopAt: stop);
+            total += Play(dir, 1, seed: 5);
+            var (coins, tier, unlocked) = Outcome(dir, 1);
+            Assert.Equal(1, coins[(int)coin_type.end_coin1]);
+            Assert.Equal(2, tier);
+            Assert.True(unlocked);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void Holding_three_end_coins_in_the_fed_far_reaches_it_opens_the_gate_and_wins()
+    {
+        var dir = NewDir();
+        try
+        {
+            var (_, won) = PlayOut(dir, 3, seed: 2, setUp: g =>
+            {
+                var coins = inventory.instance.purse.coins;
+                coins[2] = coins[3] = coins[4] = 1;
+                var hole = SceneObject.FindFirst<blackhole_singularity>();
+                hole.overall_tier = hole.actual_hunger.Length - 1;
+                hole.active_tier = hole.actual_hunger[^1];
+                hole.active_tier.progress = hole.active_tier.how_much_food;
+            });
+            Assert.True(won);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}
