@@ -150,7 +150,7 @@ public sealed partial class Autoplayer
 
     void PressIn(string button, string what, bool optional = false)
     {
-        Then(new Wait { frames = Pause(14, 30) }, what);
+        Then(new Wait { frames = Pause(24, 48) }, what);
         Then(new PressButton { name = button, optional = optional }, what);
     }
 

@@ -58,10 +58,12 @@ public sealed partial class Autoplayer
             return;
         }
 
+        var wish = hole.food_needed;
+        if (wish != null && wish != lastLookedUp) { PlanLookUp(wish); return; }
+
         var pot = Cookpot;
         if (pot != null && !pot.upgraded && UpgradeAffordable()) { PlanUpgrade(pot); return; }
 
-        var wish = hole.food_needed;
         if (wish != null && Count(wish) > 0) { PlanOffer(); return; }
 
         if (wish != null && pot != null && (pot.upgraded || Ingredients(wish).Length <= 3) && CanCook(wish)) { PlanCook(pot, wish); return; }
@@ -74,6 +76,18 @@ public sealed partial class Autoplayer
         if (PlanPlanting(hole)) return;
 
         WaitByNextCrop();
+    }
+
+    item lastLookedUp;
+
+    /// <summary>A new wish: open the recipe book and read what the dish needs, as a person would.</summary>
+    void PlanLookUp(item wish)
+    {
+        lastLookedUp = wish;
+        Then(new Wait { frames = Pause(30, 60) }, "noticing the new wish: " + wish.item_name);
+        Then(new TapKey { key = Key.R }, "opening the recipe book");
+        Then(new Wait { frames = Pause(150, 240) }, "reading the recipe of " + wish.item_name);
+        Then(new TapKey { key = Key.Escape }, "closing the recipe book");
     }
 
     void Finish(string why)

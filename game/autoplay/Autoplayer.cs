@@ -93,7 +93,7 @@ public sealed partial class Autoplayer : IInputSource
         if (frame < nextThink) return;
         Think();
         // a careful person looks before the next step: a short pause between decisions
-        nextThink = frame + Pause(24, 60);
+        nextThink = frame + Pause(40, 90);
     }
 
     int Pause(int min, int max) => rng.Next(min, max + 1);
