@@ -75,11 +75,11 @@ public static partial class GameUiScene
         battery.Add(new item_ui { is_battery = true });
     }
 
-    /// <summary>Under the counters, one glowing badge per end coin the player carries (hidden while not carried).</summary>
+    /// <summary>Under the experience bar, one glowing badge per end coin the player carries (hidden while not carried).</summary>
     static void CarriedEndCoins(SceneObject hud)
     {
         var row = new SceneObject("carried end coins", hud.transform);
-        row.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin + 4, -ScreenMargin - CountersHeight + 4), new Vector2(3 * 58, 54), new Vector2(0, 1)));
+        row.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin + 4, -ScreenMargin + 12f - 2 * CountersHeight - 6f), new Vector2(3 * 58, 54), new Vector2(0, 1)));
         for (int i = 0; i < 3; i++)
         {
             var kind = (coin_type)((int)coin_type.end_coin1 + i);

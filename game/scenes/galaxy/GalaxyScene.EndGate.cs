@@ -11,7 +11,7 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static partial class GalaxyScene
 {
-    public const float GateScale = 0.72f;
+    public const float GateScale = 0.95f;
     /// <summary>Degrees round the gate planet from the point facing the start planet, to the arch and to its lectern.</summary>
     public const float GateAngle = 180f, LecternOffset = 32f;
 

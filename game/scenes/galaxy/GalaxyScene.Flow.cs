@@ -27,7 +27,7 @@ public static partial class GalaxyScene
         screens.Add(new UiRect().Fill());
         screens.Add(new Canvas { sortOrder = 30 });
 
-        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "Three end coins in the gate, and you stepped through.\nEvery black hole is full and happy. You won!", FlowUi.Gold);
+        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "All three end coins are in the gate.\nYou stepped through it: you won!", FlowUi.Gold);
         var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
         ctx.won_game_screen = won;

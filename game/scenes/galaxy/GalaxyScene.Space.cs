@@ -36,12 +36,12 @@ public static partial class GalaxyScene
         2 => new Look
         {
             startPicture = "planet_6", pictures = new[] { "planet_2", "planet_5", "planet_4", "planet_0", "planet_1", "planet_3", "planet_7" }, turn = 40f,
-            background = Colour.FromHex(0x1e0f1c), stars = new Colour(1f, 0.8f, 0.62f, 1f), planets = new Colour(1f, 0.9f, 0.8f, 1f),
+            background = Colour.FromHex(0x1e0f1c), stars = new Colour(1f, 0.68f, 0.5f, 1f), planets = new Colour(1f, 0.9f, 0.8f, 1f),
         },
         3 => new Look
         {
             startPicture = "planet_7", pictures = new[] { "planet_3", "planet_1", "planet_6", "planet_5", "planet_2", "planet_0", "planet_4" }, turn = -35f,
-            background = Colour.FromHex(0x06141a), stars = new Colour(0.62f, 1f, 0.9f, 1f), planets = new Colour(0.78f, 0.9f, 1f, 1f),
+            background = Colour.FromHex(0x06141a), stars = new Colour(0.42f, 0.95f, 0.78f, 1f), planets = new Colour(0.78f, 0.9f, 1f, 1f),
         },
         _ => new Look
         {
