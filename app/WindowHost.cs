@@ -67,8 +67,8 @@ public static class WindowHost
 
                 live.Read(engine.input);
                 beforeFrame?.Invoke(engine);
-                // a scripted session advances 1/60 s a frame, as headless, so it replays the same way
-                engine.RunFrame(options.script != null ? 1f / 60f : Raylib.GetFrameTime());
+                // a scripted or recorded session advances 1/60 s a frame, as headless, so it replays the same way
+                engine.RunFrame(options.script != null || options.record != null ? 1f / 60f : Raylib.GetFrameTime());
                 frame++;
                 bool last = engine.HasQuit || (limit > 0 && frame >= limit);
                 pass.Fill(list);
