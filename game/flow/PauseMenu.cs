@@ -45,6 +45,12 @@ public class PauseMenu : Behaviour
         return true;
     }
 
+    /// <summary>The window lost focus: the game waits behind the pause menu (the save store saves at the same moment).</summary>
+    public override void ApplicationPause(bool paused)
+    {
+        if (paused && !open && !OptionsPage.IsOpen && CanOpen()) pause_game();
+    }
+
     public void pause_game()
     {
         open = true;

@@ -10,6 +10,26 @@ public sealed class WindowPlacement
     public int y { get; set; }
     public int width { get; set; }
     public int height { get; set; }
+
+    /// <summary>
+    /// Whether a window at this place can be grabbed: a strip along its top (where the title bar is), at
+    /// least 120 by 24 pixels, lies on one of the screens (x, y, width, height in desktop pixels).
+    /// A window that is not is opened centred instead.
+    /// </summary>
+    public bool IsReachableOn(IReadOnlyList<(int x, int y, int w, int h)> screens)
+    {
+        foreach (var m in screens)
+        {
+            int left = Math.Max(x, m.x), right = Math.Min(x + width, m.x + m.w);
+            int top = Math.Max(y, m.y), bottom = Math.Min(y + 24, m.y + m.h);
+            if (right - left >= Math.Min(120, width) && bottom - top >= 24) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The window's size brought within the screen it opens on (never below the smallest window).</summary>
+    public (int w, int h) SizeWithin(int screenW, int screenH, int minW, int minH) =>
+        (Math.Clamp(width, minW, Math.Max(minW, screenW)), Math.Clamp(height, minH, Math.Max(minH, screenH)));
 }
 
 /// <summary>
@@ -116,5 +136,5 @@ public sealed class GameOptions
         }
     }
 
-    public bool TurningCamera => camera == CameraTurning;
+    [JsonIgnore] public bool TurningCamera => camera == CameraTurning;
 }
