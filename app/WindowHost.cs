@@ -68,6 +68,7 @@ public static class WindowHost
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; engine.Pause(!nowFocused); }
 
+                RaylibAudio.Update();
                 live.Read(engine.input);
                 beforeFrame?.Invoke(engine);
                 // a scripted or recorded session advances 1/60 s a frame, as headless, so it replays the same way

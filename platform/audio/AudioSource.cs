@@ -47,6 +47,7 @@ public static class AudioOut
         playedCount++;
         lastPlayed = clip?.name;
         if (clip != null) Services.Current?.GetOrAdd<PlayedNames>().Add(clip.name);
-        try { player?.Invoke(clip, volume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
+        // the effects volume of the options page scales every effect
+        try { player?.Invoke(clip, volume * GameOptions.Current.effectsVolume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
     }
 }

@@ -63,6 +63,7 @@ public static class MenuScene
         gc.Add(new ItemDatabase());
         gc.Add(new CameraShake());
         gc.Add(new StateDump());
+        gc.Add(new MusicDirector());
         return gc;
     }
 
