@@ -108,13 +108,18 @@ public static class Input
     /// </summary>
     public static string KeyName(string action) => KeyName(action, S.lastDevice);
 
-    public static string KeyName(string action, InputDevice device)
+    public static string KeyName(string action, InputDevice device) => InputNames.Of(KeyFor(action, device));
+
+    /// <summary>The key behind <see cref="KeyName(string)"/> (prompts pick their picture by it).</summary>
+    public static Key KeyFor(string action) => KeyFor(action, S.lastDevice);
+
+    public static Key KeyFor(string action, InputDevice device)
     {
         KeysOf(action);
         var b = InputBindings.Current ?? defaultBindings;
         var k = b.Slot(action, device);
         if (k == Key.None) k = b.Slot(action, device == InputDevice.Gamepad ? InputDevice.Keyboard : InputDevice.Gamepad);
-        return InputNames.Of(k);
+        return k;
     }
     static readonly InputBindings defaultBindings = new();
 
