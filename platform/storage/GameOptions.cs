@@ -13,7 +13,7 @@ public sealed class WindowPlacement
 
     /// <summary>
     /// Whether a window at this place can be grabbed: a strip along its top (where the title bar is), at
-    /// least 120 by 24 pixels, lies on one of the screens (x, y, width, height in desktop pixels).
+    /// least 120 pixels wide and half its 24 pixels high, lies on one of the screens (x, y, width, height in desktop pixels).
     /// A window that is not is opened centred instead.
     /// </summary>
     public bool IsReachableOn(IReadOnlyList<(int x, int y, int w, int h)> screens)
@@ -22,7 +22,7 @@ public sealed class WindowPlacement
         {
             int left = Math.Max(x, m.x), right = Math.Min(x + width, m.x + m.w);
             int top = Math.Max(y, m.y), bottom = Math.Min(y + 24, m.y + m.h);
-            if (right - left >= Math.Min(120, width) && bottom - top >= 24) return true;
+            if (right - left >= Math.Min(120, width) && bottom - top >= 12) return true;
         }
         return false;
     }
