@@ -84,7 +84,7 @@ internal sealed class DesktopWindow
         engine.MakeCurrent();
         if (Input.GetButtonDown("Fullscreen")) { options.fullscreen = !options.fullscreen; options.Changed(); }
         if (options.fullscreen != fullscreen) Toggle();
-        return Raylib.IsKeyPressed(KeyboardKey.F12) ? SaveScreenshot : null;
+        return engine.input.GetKeyDown(Key.F12) ? SaveScreenshot : null;
     }
 
     void SaveScreenshot()

@@ -77,7 +77,7 @@ public static class WindowHost
                 bool last = engine.HasQuit || (limit > 0 && frame >= limit);
                 var f12 = desktop.AfterFrame();
                 pass.Fill(list);
-                if (!last) desktop.Overlay(list);
+                desktop.Overlay(list);
                 renderer.Render(list, pass.windowBackground, last ? saveShot : f12);
                 if (last) break;
             }
