@@ -15,7 +15,7 @@ public static class MusicBank
     static readonly object gate = new();
 
     /// <summary>The tune for a level: the menu's for level 0, else its galaxy's (the last one's beyond).</summary>
-    public static string TuneFor(int level) => level <= 0 ? "menu" : "galaxy" + Math.Min(level, 3);
+    public static string TuneFor(int level) => Names[Math.Clamp(level, 0, Names.Length - 1)];
 
     public static SoundClip Get(string name)
     {
