@@ -49,6 +49,30 @@ public class OptionsTests
         Assert.True(GameOptions.Current.TurningCamera);
     }
 
+    [Fact]
+    public void A_change_applies_at_once_in_a_galaxy_and_the_page_holds_the_pause()
+    {
+        using var g = RealGame.InGalaxy(1);
+        var pc = SceneObject.FindWithTag("Player").Get<player_controller>();
+        Play(g, "2 hold Escape 2\n8 press options_button\n", 12);
+        Assert.True(OptionsPage.IsOpen);
+        Assert.True(GameTime.pause.IsHeldBy(g.engine.services.Get<OptionsPage>()));
+        Play(g, "0 press controls_up\n", 3);
+        Assert.Equal(player_controller.Controlls.controll_four, pc.myControll);
+        Assert.NotNull(SceneObject.Find("steering_wheel"));
+        Assert.Null(SceneObject.Find("left_button"));
+        Assert.Equal(pc.steering_wheel, SceneObject.Find("steering_wheel").Get<SteeringWheel>());
+        // a bigger interface: the canvas scale grows, but a page still fits
+        Play(g, "0 press scale_up\n2 press scale_up\n", 4);
+        Assert.Equal(1.1f, GameOptions.Current.interfaceScale, 3);
+        Assert.Equal(Canvas.UserScaled(1f, 1280, 720), Math.Min(1.1f, 720f / 640f), 3);
+        Assert.Equal(1f, Canvas.UserScaled(1f, 1100, 640), 3);   // already as small as a page allows: no growth
+        // Back goes back to the pause menu, which still holds the game
+        Play(g, "0 press options_back\n", 2);
+        Assert.False(OptionsPage.IsOpen);
+        Assert.True(PauseMenu.IsOpen && GameTime.pause.IsHeld);
+    }
+
     [Theory]
     [InlineData("{ \"effectsVolume\": 0.3, ")]                 // cut off
     [InlineData("\u0000\u0001binary junk")]
