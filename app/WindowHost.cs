@@ -66,11 +66,12 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused) { focused = nowFocused; engine.Pause(!nowFocused); }
+                if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
 
                 RaylibAudio.Update();
                 live.Read(engine.input);
                 beforeFrame?.Invoke(engine);
+                if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
                 // a scripted or recorded session advances 1/60 s a frame, as headless, so it replays the same way
                 engine.RunFrame(options.script != null || options.record != null ? 1f / 60f : Raylib.GetFrameTime());
                 frame++;

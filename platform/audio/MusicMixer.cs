@@ -65,7 +65,7 @@ public sealed class MusicMixer
     public void Step(float dt)
     {
         if (dt < 0) dt = 0;
-        int played = AudioOut.playedCount;
+        int played = AudioOut.PlayedCountByThisEngine;
         if (effectsSeen >= 0 && played != effectsSeen) duck = DuckLevel;
         else duck = MathF.Min(1f, duck + dt * (1f - DuckLevel) / DuckRecoverSeconds);
         effectsSeen = played;

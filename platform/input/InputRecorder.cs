@@ -6,7 +6,7 @@ namespace GravyWell.Platform;
 /// <summary>
 /// Writes everything the player did, frame by frame, as an input script (--record FILE): the keys and
 /// gamepad buttons going down and up, the pointer, touches, the wheel, the stick and presses of interface
-/// elements by name. Played back with --script and the same seed, the session replays to the same state
+/// elements by name, and the window losing and regaining the focus. Played back with --script and the same seed, the session replays to the same state
 /// (the recording run steps a fixed 1/60 s a frame, as a scripted run does). The file is written as the
 /// session goes and flushed once a second of frames, so a crash keeps what came before it.
 /// </summary>
@@ -76,6 +76,7 @@ public sealed class InputRecorder : IInputObserver, IDisposable
         if (s.wheel != 0) Line(f, "wheel " + N(s.wheel));
         if (s.padStick != stick) { stick = s.padStick; Line(f, "stick " + N(Math.Clamp(stick.X, -1, 1)) + " " + N(Math.Clamp(stick.Y, -1, 1))); }
         foreach (var (name, _) in s.PendingPresses) Line(f, "press " + name);
+        if (s.FocusChange is bool lost) Line(f, lost ? "focus off" : "focus on");
         if (f % 60 == 0) writer.Flush();
     }
 

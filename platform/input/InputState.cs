@@ -55,6 +55,27 @@ public sealed class InputState
     public int frame;
     /// <summary>The device of the last key press or stick lean (mouse and touches count as the keyboard).</summary>
     public InputDevice lastDevice = InputDevice.Keyboard;
+    /// <summary>
+    /// A change of the window's focus for the coming frame (true = lost), from the live window or a
+    /// script; the host hands it to <c>engine.Pause</c> (see <see cref="TakeFocusChange"/>) and the
+    /// recorder writes it down. Null when the focus did not change.
+    /// </summary>
+    public bool? focusLost;
+    bool? focusThisFrame;
+
+    /// <summary>Host side, before the frame: the focus change to pass to <c>engine.Pause</c>, if any.</summary>
+    public bool TakeFocusChange(out bool lost)
+    {
+        lost = focusLost ?? false;
+        if (focusLost == null) return false;
+        focusThisFrame = focusLost;
+        focusLost = null;
+        return true;
+    }
+
+    /// <summary>The focus change applied before this frame (true = lost), for the recorder.</summary>
+    public bool? FocusChange => focusThisFrame;
+
     /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
     public IInputObserver observer;
 
@@ -158,6 +179,7 @@ public sealed class InputState
         MergeTilt();
         NoteDevice();
         observer?.Frame(this);
+        focusThisFrame = null;
     }
 
     bool stickWasLeaning;

@@ -73,6 +73,19 @@ public class OptionsTests
         Assert.True(PauseMenu.IsOpen && GameTime.pause.IsHeld);
     }
 
+    [Fact]
+    public void Losing_the_focus_in_a_galaxy_opens_the_pause_menu_and_saves()
+    {
+        var dir = NewDir();
+        using var g = RealGame.InGalaxy(1, dir);
+        Assert.False(PauseMenu.IsOpen);
+        g.engine.Pause(true);
+        Assert.True(PauseMenu.IsOpen && GameTime.pause.IsHeld);
+        Assert.True(File.Exists(SavePaths.Player(SavePaths.S)));
+        g.engine.Pause(false);
+        Assert.True(PauseMenu.IsOpen);   // the player comes back to the pause menu, not to a running game
+    }
+
     [Theory]
     [InlineData("{ \"effectsVolume\": 0.3, ")]                 // cut off
     [InlineData("\u0000\u0001binary junk")]

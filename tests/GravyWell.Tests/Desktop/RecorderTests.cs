@@ -21,7 +21,7 @@ public class RecorderTests
         var script = Path.Combine(root, "play.txt");
         File.WriteAllText(script, string.Join('\n',
             "30 hold D 40", "+45 hold Space 3", "+20 stick -0.73 0.1", "+30 stick 0", "+10 hold A 25",
-            "+30 wheel -2", "+5 hold E 2", "+20 press close_button", "+10 tap 640 360", "+20 hold Right 20", ""));
+            "+30 wheel -2", "+5 hold E 2", "+20 press close_button", "+10 tap 640 360", "+20 hold Right 20", "+25 focus off", "+5 focus on", "+5 hold Escape 2", ""));
         var recording = Path.Combine(root, "rec.txt");
         var first = Path.Combine(root, "first.json");
         var second = Path.Combine(root, "second.json");
@@ -35,6 +35,7 @@ public class RecorderTests
         Assert.Contains(" stick -0.73 0.1", text);
         Assert.Contains(" press close_button", text);
         Assert.Contains(" pointer down 640 360", text);
+        Assert.Contains(" focus off", text);
 
         Assert.Equal(0, Launcher.Run(new[] { "--headless", "--galaxy", "1", "--seed", "9", "--frames", "400", "--data-dir", Path.Combine(root, "b"),
             "--script", recording, "--dump-state", second }, new StringWriter(), new StringWriter()));
