@@ -39,10 +39,31 @@ public sealed partial class Autoplayer
 
     void Hold(Key k) { if (!held.Contains(k)) held.Add(k); }
 
-    /// <summary>Holds Left (counter-clockwise) or Right (clockwise) toward a point on the planet.</summary>
+    // Walking steers by the screen: Left walks to the screen's left, and the side is fixed for as long
+    // as a walk key stays held (see ScreenSteering). The player keeps the same side for its own walk.
+    float walkSide = 1f;
+    bool walkedLastFrame, walkingNow;
+    float lastError;
+    int worseFrames;
+
+    /// <summary>Walks counter-clockwise round the planet (positive degrees) or clockwise, toward a point.</summary>
     void WalkToward(float degrees)
     {
-        Hold(degrees > 0 ? Key.A : Key.D);
+        var pc = Player;
+        float error = MathF.Abs(degrees);
+        if (!walkedLastFrame)
+        {
+            walkSide = pc != null ? ScreenSteering.SideOf(pc.transform) : 1f;
+            worseFrames = 0;
+        }
+        else if (error > lastError + 0.01f) worseFrames++;
+        else worseFrames = 0;
+        lastError = error;
+        // walking away from the goal (the side was read the other way): let go for a frame and start again
+        if (worseFrames > 20) { worseFrames = 0; return; }
+        walkingNow = true;
+        bool counterClockwise = degrees > 0;
+        Hold(counterClockwise == (walkSide > 0) ? Key.A : Key.D);
     }
 
     /// <summary>Walks to a station until its interaction area is the one the interact key reaches.</summary>
@@ -58,6 +79,8 @@ public sealed partial class Autoplayer
             float d = a.AngleTo(station.transform.position.XY());
             var list = pc.interactable;
             bool reaches = list != null && list.Count > 0 && list[^1] == area;
+            if (AppOptions.Current.debug && (a.frame - started) % 120 == 119)
+                Log.Info($"autoplay walk: d={d:0.0} reaches={reaches} in={list?.Contains(area)} n={list?.Count} paused={GameTime.pause.IsHeld} speed={GameTime.speed} pos={pc.transform.position}");
             if (reaches && MathF.Abs(d) < 6f) return true;
             // inside the area but another one was entered last: step out past it and come back
             if (list != null && list.Contains(area) && !reaches && MathF.Abs(d) < 2f) overshoot = -overshoot;

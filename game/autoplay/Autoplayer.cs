@@ -34,6 +34,8 @@ public sealed partial class Autoplayer : IInputSource
         input = inp;
         frame = f;
         held.Clear();
+        walkedLastFrame = walkingNow;
+        walkingNow = false;
         if (!Finished)
         {
             try { Step(); }
