@@ -35,6 +35,7 @@ public class FoodToCoinMachine : station
         if (entry != null && entry.amount <= 0) return false;
         InstantiateRewards(giving_me_this.reward);
         if (entry != null) entry.amount -= 1;
+        Get<Animator>()?.SetTrigger("work");
         SoundBank.Play("dispense", 0.7f);
         inventory_UI?.close();
         return true;

@@ -122,6 +122,9 @@ public class stuff_pile : station, ISaveablePlanetObject
                 if (!loading) WriteRecord(SaveFile(planet.uniqueID, k), UsedUp);
             }
         }
+        // the player is standing in the pile's area as it goes: the interact key moves on to the ground
+        if (player != null && player.interactable != null)
+            foreach (var area in root.GetAllInChildren<Interactable>(true)) player.interactable.Remove(area);
         SceneObject.Destroy(root);
     }
 
