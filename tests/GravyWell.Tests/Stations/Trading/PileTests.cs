@@ -60,7 +60,8 @@ public class PileTests
         var ground = planet.realSerializeableObjects[slot];
         Assert.NotNull(ground.Get<planetGround>());
         Assert.True(Vector3.Distance(ground.transform.position, ProducerWorld.Player.transform.position) < 1.2f);
-        Assert.True(ProducerWorld.AtStation(ground.Get<planetGround>()));
+        // the plot is narrower than the heap was: a step on and the interact key reaches it
+        Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => ProducerWorld.AtStation(ground.Get<planetGround>()), 120), "never reached the fresh ground");
         g.Tap(Key.E);
         Assert.True(inventory.instance.my_UI.isOpen);
         Assert.Same(ground.Get<planetGround>(), inventory.instance.current_station);
