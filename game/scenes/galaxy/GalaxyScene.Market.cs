@@ -98,7 +98,18 @@ public static partial class GalaxyScene
         var shop = o.Add(new shop { my_shop_ui_blueprint = GameUiScene.ShopPanelTemplate(title), items_i_sell = items.ToArray() });
         o.Add(new ShopCounter { shop = shop });
         InteractionArea(o, new Vector2(2.1f, 2.3f), 2.75f);
+        TapsReachTheStation(o);
         return shop;
+    }
+
+    /// <summary>
+    /// A tap goes to the topmost object under the pointer that answers taps; the interaction area answers
+    /// taps too and would share its station's picture, so it is marked as lying under the station.
+    /// </summary>
+    static void TapsReachTheStation(SceneObject station)
+    {
+        var area = station.transform.Find("interaction area");
+        area?.sceneObject.Add(new SpriteDrawer { enabled = false, sortingLayer = PlanetBuilder.StationLayer - 1 });
     }
 
     /// <summary>A food-to-coin machine on <paramref name="p"/>: the interact key or a tap opens the food panel.</summary>
@@ -120,6 +131,7 @@ public static partial class GalaxyScene
         fire.transform.localPosition = new Vector3(0.55f, 0.5f, 0);
         var machine = o.Add(new FoodToCoinMachine { firePoint = fire.transform });
         InteractionArea(o, new Vector2(1.6f, 2.2f), 2.6f);
+        TapsReachTheStation(o);
         return machine;
     }
 }

@@ -191,6 +191,7 @@ public static partial class GalaxyScene
         o.Add(new ShopCounter { shop_without_ui = shop });
         o.Add(new planet_stuff_serializer());
         InteractionArea(o, new Vector2(1.8f, 2.2f), 3.25f);
+        TapsReachTheStation(o);
         p.behaviour.realSerializeableObjects.Add(o);
         return shop;
     }
