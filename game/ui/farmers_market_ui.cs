@@ -34,9 +34,15 @@ public class farmers_market_ui : Behaviour
         order_images ??= new Queue<SceneObject>();
     }
 
+    int shownCoins = int.MinValue;
+
     public override void Tick()
     {
-        if (purse != null && coin_text != null) coin_text.text = ": " + purse.coins[(int)coin_type.regular];
+        if (purse != null && coin_text != null && purse.coins[(int)coin_type.regular] != shownCoins)
+        {
+            shownCoins = purse.coins[(int)coin_type.regular];
+            coin_text.text = ": " + shownCoins;
+        }
         if (Input.TakeButtonDown("Back")) close_ui();
     }
 

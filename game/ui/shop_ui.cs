@@ -64,13 +64,16 @@ public class shop_ui : Behaviour
         sceneObject.SetActive(false);
     }
 
+    int shownRegular = int.MinValue, shownMedium = int.MinValue;
+
     public override void Tick()
     {
         Take();
         if (purse != null)
         {
-            if (regular_coins_text != null) regular_coins_text.text = purse.coins[(int)coin_type.regular].ToString();
-            if (medium_coins_text != null) medium_coins_text.text = purse.coins[(int)coin_type.medium].ToString();
+            int r = purse.coins[(int)coin_type.regular], m = purse.coins[(int)coin_type.medium];
+            if (regular_coins_text != null && r != shownRegular) { shownRegular = r; regular_coins_text.text = r.ToString(); }
+            if (medium_coins_text != null && m != shownMedium) { shownMedium = m; medium_coins_text.text = m.ToString(); }
         }
         if (Input.TakeButtonDown("Back")) close_shop_ui();
     }
