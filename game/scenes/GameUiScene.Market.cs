@@ -11,7 +11,7 @@ namespace GravyWell.Game.Scenes;
 public static partial class GameUiScene
 {
     public static readonly Vector2 MarketCard = new(300, 318);
-    public static readonly Vector2 ShopCell = new(210, 240);
+    public static readonly Vector2 ShopCell = new(176, 212);
 
     /// <summary>The sheet every station panel sits on: dim, framed sheet, title, hint and close button.</summary>
     static SceneObject StationSheet(string name, string title, string hint, out SceneObject sheet, out UiButton close)
@@ -90,9 +90,8 @@ public static partial class GameUiScene
             pic.Add(new UiRect().Fill(8));
             from[k] = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true });
         }
-        Label(card, "gives", "\u25bc", 26, new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(60, 30), Ink, bold: true);
-        var product = Icon(card, "product", "item_unknown", new Vector2(0.5f, 1f), new Vector2(-14, -166), new Vector2(92, 92));
-        var count = Label(card, "product count", "", 30, new Vector2(0.5f, 1f), new Vector2(64, -180), new Vector2(70, 40), Ink, bold: true);
+        var product = Icon(card, "product", "item_unknown", new Vector2(0.5f, 1f), new Vector2(-14, -176), new Vector2(88, 88));
+        var count = Label(card, "product count", "", 30, new Vector2(0.5f, 1f), new Vector2(64, -186), new Vector2(70, 40), Ink, bold: true);
         var coinIcon = Icon(card, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-38, 100), new Vector2(38, 38));
         var cost = Label(card, "cost", "0", 30, new Vector2(0.5f, 0f), new Vector2(16, 100), new Vector2(60, 40), Ink, bold: true);
         var order = TextButton(card, "order_button", "Order", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(200, 60));
@@ -122,7 +121,7 @@ public static partial class GameUiScene
         var medium = CoinCounter(sheet, "medium coins", "coin_medium", new Vector2(190, -48));
         var grid = new SceneObject("grid", sheet.transform);
         grid.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(SheetSize.X - 80, SheetSize.Y - 170), new Vector2(0.5f, 1f)));
-        grid.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ShopCell, gridSpacing = new Vector2(18, 18), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6) });
+        grid.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ShopCell, gridSpacing = new Vector2(14, 14), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6) });
         var ui = root.Add(new shop_ui { shop_ui_parent = grid.transform, example_button = ShopButtonTemplate(), regular_coins_text = regular, medium_coins_text = medium });
         close.Bind(ui, nameof(shop_ui.close_shop_ui));
         return root;
@@ -133,10 +132,10 @@ public static partial class GameUiScene
         var b = SceneObject.NewTemplate("shop button");
         b.Add(new UiRect { sizeDelta = ShopCell });
         var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        var picture = Icon(b, "picture", "item_unknown", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(104, 104));
-        var name = Label(b, "name", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -142), new Vector2(196, 34), Ink, bold: true);
-        var coin = Icon(b, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-30, 40), new Vector2(40, 40));
-        var price = Label(b, "price", "0", 30, new Vector2(0.5f, 0f), new Vector2(22, 40), new Vector2(60, 40), Ink, bold: true);
+        var picture = Icon(b, "picture", "item_unknown", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(92, 92));
+        var name = Label(b, "name", "", 22, new Vector2(0.5f, 1f), new Vector2(0, -126), new Vector2(166, 32), Ink, bold: true);
+        var coin = Icon(b, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-28, 36), new Vector2(38, 38));
+        var price = Label(b, "price", "0", 28, new Vector2(0.5f, 0f), new Vector2(20, 36), new Vector2(56, 40), Ink, bold: true);
         var button = b.Add(new shop_ui_button { price_text = price, item_image = picture, coin_image = coin, name_text = name });
         b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(shop_ui_button.purchase));
         return b;

@@ -53,9 +53,8 @@ public class shop : Behaviour
     public void Interact()
     {
         if (my_shop_ui == null || my_shop_ui.activeSelf || GameTime.pause.IsHeld) return;
-        my_shop_ui.transform.SetAsLastSibling();
         my_shop_ui.SetActive(true);
-        UiSystem.Current?.MarkDirty();
+        PanelFront.Raise(my_shop_ui.transform);
         inventory_UI?.open_shop();
     }
 

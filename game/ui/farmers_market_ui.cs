@@ -50,9 +50,8 @@ public class farmers_market_ui : Behaviour
     {
         if (GameTime.pause.IsHeld && !sceneObject.activeSelf) return;
         TakeReferences();
-        transform.SetAsLastSibling();
         sceneObject.SetActive(true);
-        UiSystem.Current?.MarkDirty();
+        PanelFront.Raise(transform);
         GameTime.pause.Hold(this);
     }
 

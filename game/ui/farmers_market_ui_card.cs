@@ -9,7 +9,7 @@ public class farmers_market_ui_card : Behaviour
     public UiText cost;
     public UiImage coin_type;
 
-    /// <summary>How many the order yields ("×2"), hidden for one.</summary>
+    /// <summary>How many the order yields ("×2"), empty for one.</summary>
     public UiText product_count;
 
     public void initialize_card(farmers_market_recipe r, int index)

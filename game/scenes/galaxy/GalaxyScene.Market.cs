@@ -21,7 +21,7 @@ public static partial class GalaxyScene
         (new[] { "Wheat", "Carrot" }, new[] { "Corn Seed" }, 4),
         (new[] { "Potato", "Potato" }, new[] { "Mash", "Mash", "Mash" }, 4),
         (new[] { "Tomato", "Tomato" }, new[] { "Tomato Sauce", "Tomato Sauce", "Tomato Sauce" }, 4),
-        (new[] { "Corn", "Wheat" }, new[] { "Cornmeal", "Flour" }, 3),
+        (new[] { "Corn", "Corn" }, new[] { "Cornmeal", "Cornmeal", "Cornmeal" }, 3),
         (new[] { "Carrot", "Carrot", "Wheat" }, new[] { "Pumpkin Seed" }, 5),
         (new[] { "Pumpkin", "Pumpkin" }, new[] { "Puree", "Puree", "Puree" }, 5),
         (new[] { "Flour", "Flour", "Wheat" }, new[] { "Bread" }, 6),
