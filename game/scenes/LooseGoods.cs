@@ -10,7 +10,7 @@ namespace GravyWell.Game.Scenes;
 public static class LooseGoods
 {
     /// <summary>A falling pickup body with <paramref name="picture"/>; the caller adds what it gives.</summary>
-    static SceneObject Body(string name, string picture, float size)
+    public static SceneObject Body(string name, string picture, float size)
     {
         var t = SceneObject.NewTemplate(name);
         t.Add(new SpriteDrawer { picture = PictureBook.Get(picture), size = new Vector2(size, size), sortingLayer = PlanetBuilder.PlayerLayer - 1 });

@@ -121,17 +121,11 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         var products = orders.Dequeue();
         my_ui_script?.destroy_order();
         var inv = my_ui_script?.my_inventory ?? global::inventory.instance;
-        if (inv?.pickup_template == null) yield break;
+        var at = fire_point != null ? fire_point : transform;
         foreach (var product in products)
         {
-            if (product == null) continue;
-            var at = fire_point != null ? fire_point : transform;
             var offset = new Vector3(Rng.Range(-0.1f, 0.1f), Rng.Range(-0.1f, 0.1f), 0);
-            var copy = SceneObject.Copy(inv.pickup_template, at.position + offset, at.rotation);
-            var entry = inv.Entry(product.item_id) ?? product;
-            var pickup = copy.Get<item_pickup>();
-            pickup?.setup(entry);
-            if (pickup != null) pickup.item = entry;
+            item_pickup.Drop(inv, product, at.position + offset, at.rotation);
         }
         SoundBank.Play("dispense", 0.7f);
     }

@@ -60,15 +60,8 @@ public class shop_wo_ui : Behaviour, ISaveablePlanetObject
             return false;
         }
         purse.coins[kind] -= selling_this.price;
-        if (inventory?.pickup_template != null)
-        {
-            var at = fire_point != null ? fire_point : transform;
-            var copy = SceneObject.Copy(inventory.pickup_template, at.position, at.rotation);
-            var entry = inventory.Entry(selling_this.item_id) ?? selling_this;
-            var pickup = copy.Get<item_pickup>();
-            pickup?.setup(entry);
-            if (pickup != null) pickup.item = entry;
-        }
+        var at = fire_point != null ? fire_point : transform;
+        item_pickup.Drop(inventory, selling_this, at.position, at.rotation);
         SoundBank.Play("buy", 0.7f);
         my_animator?.SetTrigger("sold");
         get_a_new_item();
