@@ -60,6 +60,15 @@ public class stuff_pile : station, ISaveablePlanetObject
         my_animator?.SetTrigger("mined");
     }
 
+    /// <summary>Walking up with another tool than the pile's shows which one it needs.</summary>
+    public override void SetInRange(bool inRange)
+    {
+        if (wrong_tool_hint == null) return;
+        if (!inRange) { wrong_tool_hint.Hide(); return; }
+        if (player == null) player = SceneObject.FindWithTag("Player")?.Get<player_controller>();
+        if (player != null && player.currentTool != toolNeeded) wrong_tool_hint.Show(toolNeeded, refused: false);
+    }
+
     /// <summary>The pile's tool after a blow; after a refused one the player keeps what it held.</summary>
     public override Tool ShouldCharacterUseTool() => refusedTool ?? toolNeeded;
 

@@ -86,7 +86,7 @@ public static partial class GalaxyScene
         fire.transform.localPosition = new Vector3(tree ? 0.7f : 0.5f, tree ? 1.6f : 1.0f, 0);
 
         float height = tree ? 2.5f : 1.4f;
-        var hint = ToolBubble(o, height + 0.95f);
+        var hint = ToolBubble(o, height + 1.05f);
         var pile = o.Add(new stuff_pile
         {
             toolNeeded = tree ? Tool.axe : Tool.pickaxe,
@@ -100,6 +100,7 @@ public static partial class GalaxyScene
             hit_sound = tree ? "chop" : "mine",
         });
         InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
+        o.transform.Find("interaction area").sceneObject.Get<Interactable>().notifyInRange = true;
         p.behaviour.realSerializeableObjects.Add(root);
         return pile;
     }
@@ -109,13 +110,13 @@ public static partial class GalaxyScene
     {
         var bubble = new SceneObject("tool hint", pile.transform);
         bubble.transform.localPosition = new Vector3(0.35f, height, 0);
-        bubble.Add(new SpriteDrawer { picture = PictureBook.Get("speech_bubble"), size = new Vector2(1.6f, 0.8f), sortingLayer = PlanetBuilder.PlayerLayer + 3 });
+        bubble.Add(new SpriteDrawer { picture = PictureBook.Get("speech_bubble"), size = new Vector2(2.0f, 1.0f), sortingLayer = PlanetBuilder.PlayerLayer + 3 });
         var tool = new SceneObject("tool", bubble.transform);
-        tool.transform.localPosition = new Vector3(-0.32f, 0.06f, 0);
-        var toolPicture = tool.Add(new SpriteDrawer { picture = PictureBook.Get("tool_axe"), size = new Vector2(0.52f, 0.52f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
+        tool.transform.localPosition = new Vector3(-0.4f, 0.08f, 0);
+        var toolPicture = tool.Add(new SpriteDrawer { picture = PictureBook.Get("tool_axe"), size = new Vector2(0.66f, 0.66f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
         var key = new SceneObject("key", bubble.transform);
-        key.transform.localPosition = new Vector3(0.34f, 0.06f, 0);
-        key.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_q"), size = new Vector2(0.46f, 0.46f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
+        key.transform.localPosition = new Vector3(0.42f, 0.08f, 0);
+        key.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_q"), size = new Vector2(0.56f, 0.56f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
         bubble.SetActive(false);
         var pictures = new Picture[(int)Tool.nothing + 1];
         string[] names = { "tool_axe", "tool_pickaxe", "tool_watering_can", "tool_fishing_rod", "tool_nothing" };

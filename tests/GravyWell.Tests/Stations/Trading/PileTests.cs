@@ -24,7 +24,8 @@ public class PileTests
 
         Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => ProducerWorld.AtStation(pile)), "never reached the rock pile");
 
-        // bare hands: nothing happens but the bubble naming the pickaxe
+        // walking up bare-handed shows the bubble naming the pickaxe; a blow does nothing but show it again
+        Assert.True(pile.wrong_tool_hint.isShowing);
         int loose = Loose();
         g.Tap(Key.E);
         Assert.True(pile.wrong_tool_hint.isShowing);
@@ -39,8 +40,11 @@ public class PileTests
         g.Tap(Key.E);
         Assert.Equal(Tool.axe, ProducerWorld.Player.currentTool);
         Assert.Equal(-1, pile.string_index);
+        Assert.True(pile.wrong_tool_hint.isShowing);
         g.Tap(Key.Q);
         Assert.Equal(Tool.pickaxe, ProducerWorld.Player.currentTool);
+        // holding the right tool, the bubble goes
+        Assert.False(pile.wrong_tool_hint.isShowing);
 
         int rockBefore = ProducerWorld.Purse.resource[(int)resourceType.rock];
         int coinsBefore = ProducerWorld.Purse.coins[(int)coin_type.regular];
