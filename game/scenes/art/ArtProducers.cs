@@ -305,7 +305,7 @@ static class ArtProducers
             8 => Ring(20, 18, 8, 3.6f).Plus(Ring(20, 37, 10, 3.8f)),
             _ => Ring(20, 19, 10, 3.8f).Plus(Arc(12, 26, 18, -0.2f, 1.4f, 3.6f)),
         };
-        c.Draw(s, Pal.Ink, 2f, Col.White);
+        c.Draw(s.Grow(1.2f), Pal.Ink, 1.6f, Col.White);
     }
 
     static void KeyQ(Raster c)
