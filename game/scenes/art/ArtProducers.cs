@@ -35,7 +35,6 @@ static class ArtProducers
             PictureBook.Add("digit_" + d, 40, 56, PixelsPerUnit * 1.6f, PictureBook.Centre, c => Digit(c, digit), 2.4f);
         }
         PictureBook.Add("price_tag", 128, 64, PixelsPerUnit, PictureBook.Centre, PriceTag, 2.6f);
-        PictureBook.Add("key_prompt_q", 64, 64, 100f, PictureBook.Centre, KeyQ, 3f);
     }
 
     static void GroundShadow(Raster c, float cx, float y, float rx) =>
@@ -287,7 +286,7 @@ static class ArtProducers
         c.Fill(Star(frame == 0 ? 40 : 120, frame == 0 ? 40 : 34, 7, 2.6f, 4), Col.Hex(0xfff2a0));
     }
 
-    // ---------------------------------------------------------------- digits and keys
+    // ---------------------------------------------------------------- digits
 
     /// <summary>A rounded, bold digit for price tags (strokes on a 40 by 56 box).</summary>
     static void Digit(Raster c, int d)
@@ -306,13 +305,5 @@ static class ArtProducers
             _ => Ring(20, 19, 10, 3.8f).Plus(Arc(12, 26, 18, -0.2f, 1.4f, 3.6f)),
         };
         c.Draw(s.Grow(1.2f), Pal.Ink, 1.6f, Col.White);
-    }
-
-    static void KeyQ(Raster c)
-    {
-        c.Glow(32, 32, 31, Col.Hex(0xfff0a0).A(0.45f), false, 1.5f);
-        c.Draw(RoundRect(9, 9, 55, 57, 10), Col.Hex(0xb8acd8), 2.6f, Pal.Ink, 0f);
-        c.Draw(RoundRect(9, 7, 55, 51, 10), Col.Hex(0xfbf8ff), 2.6f, Pal.Ink, 0.6f);
-        c.Fill(Ring(31, 28, 9, 2.6f).Plus(Line(34, 32, 41, 41, 2.8f)), Pal.Ink);
     }
 }

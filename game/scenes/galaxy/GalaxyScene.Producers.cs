@@ -117,6 +117,8 @@ public static partial class GalaxyScene
         var key = new SceneObject("key", bubble.transform);
         key.transform.localPosition = new Vector3(0.42f, 0.08f, 0);
         key.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_q"), size = new Vector2(0.56f, 0.56f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
+        // the key that changes tools now, for the device used last
+        key.Add(new KeyPrompt { action = "NextTool" });
         bubble.SetActive(false);
         var pictures = new Picture[(int)Tool.nothing + 1];
         string[] names = { "tool_axe", "tool_pickaxe", "tool_watering_can", "tool_fishing_rod", "tool_nothing" };
