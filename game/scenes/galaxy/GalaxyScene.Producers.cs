@@ -44,8 +44,8 @@ public static partial class GalaxyScene
             float a = AngleOf(ctx.centre - p.centre);
             Pile(p, PileKind.Tree, a - 25f, goods, plotController, allSeeds);
             Pile(p, PileKind.Rock, a + 160f, goods, plotController, allSeeds);
-            if (i == 1) PlaceSeedShop(p, a + 28f);
-            if (i == 2) PlaceSeedDispenser(p, a + 28f);
+            if (i == 1) PlaceSeedShop(p, a + 28f, SeedShopSellsOf(ctx.galaxyIndex));
+            if (i == 2) PlaceSeedDispenser(p, a + 28f, DispenserSeedsOf(ctx.galaxyIndex));
         }
     }
 

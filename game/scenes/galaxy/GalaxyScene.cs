@@ -16,6 +16,7 @@ public static partial class GalaxyScene
         BuildSpace(ctx);
         BuildBlackHole(ctx);
         BuildStations(ctx);
+        BuildPlaces(ctx);
         BuildEndGate(ctx);
         BuildPickups(ctx);
         FinishFlow(ctx);
@@ -25,6 +26,7 @@ public static partial class GalaxyScene
     static partial void BuildSpace(GalaxyContext ctx);
     static partial void BuildBlackHole(GalaxyContext ctx);
     static partial void BuildStations(GalaxyContext ctx);
+    static partial void BuildPlaces(GalaxyContext ctx);
     static partial void BuildEndGate(GalaxyContext ctx);
     static partial void BuildPickups(GalaxyContext ctx);
     static partial void FinishFlow(GalaxyContext ctx);
