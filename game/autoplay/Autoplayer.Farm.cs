@@ -110,7 +110,7 @@ public sealed partial class Autoplayer
         float bestD = float.MaxValue;
         void Consider(SceneObject o)
         {
-            if (o == null || !o.activeInHierarchy) return;
+            if (o == null || !o.activeInHierarchy || unreachable.Contains(o)) return;
             var at = o.transform.position.XY();
             if (Vector2.Distance(at, c) > reach) return;
             float d = MathF.Abs(AngleTo(at));
@@ -120,7 +120,7 @@ public sealed partial class Autoplayer
         foreach (var p in SceneObject.FindAll<coin>()) Consider(p.sceneObject);
         foreach (var p in SceneObject.FindAll<resourcePickup>()) Consider(p.sceneObject);
         if (best == null) return false;
-        Then(new Collect { pickup = best, timeout = 60 * 25 }, "picking up " + best.name);
+        Then(new Collect { pickup = best, timeout = 60 * 12 }, "picking up " + best.name);
         return true;
     }
 

@@ -62,6 +62,8 @@ public sealed partial class Autoplayer : IInputSource
     }
 
     readonly List<Act> plan = new();
+    /// <summary>Pickups it could not reach (lying where no walk leads): left alone from then on.</summary>
+    readonly HashSet<SceneObject> unreachable = new();
     int nextThink;
 
     void Step()
@@ -81,6 +83,7 @@ public sealed partial class Autoplayer : IInputSource
             else if (frame - act.started > act.timeout)
             {
                 Log.Info($"autoplay: gave up on {act.what}");
+                if (act is Collect c && c.pickup != null) unreachable.Add(c.pickup);
                 plan.Clear();
                 nextThink = frame + 30;
             }

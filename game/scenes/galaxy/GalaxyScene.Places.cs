@@ -48,7 +48,7 @@ public static partial class GalaxyScene
 
     /// <summary>The far reaches' shop: the strange seeds and the hardest products, for coins.</summary>
     public static readonly string[] FarShopSells =
-        { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Stardust", "Bean Paste", "Pepper Flakes", "Tomato Sauce", "Puree" };
+        { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Wheat Seed", "Stardust", "Bean Paste", "Pepper Flakes", "Tomato Sauce", "Puree" };
 
     static string[] SeedShopSellsOf(int galaxy) => galaxy switch
     {
