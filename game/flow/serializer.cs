@@ -33,16 +33,20 @@ public class serializer : Behaviour
         if (!Component.Exists(inventory.instance) || player == null) return;
         save_inventory = inventory.instance;
         save_player = player.Get<player_controller>();
-        if (save_player != null)
+        // every file of this save and the stored settings are replaced together, off the game thread
+        using (SaveUnit.Begin())
         {
-            SaveRoad.Step("player");
-            save_player.Serialiaze();
+            if (save_player != null)
+            {
+                SaveRoad.Step("player");
+                save_player.Serialiaze();
+            }
+            save_planets?.Serialize();
+            SaveRoad.Step("inventory");
+            save_inventory.Serialize();
+            StoredSettings.SetInt("saved", 1);
+            SaveRoad.Step("saved");
         }
-        save_planets?.Serialize();
-        SaveRoad.Step("inventory");
-        save_inventory.Serialize();
-        StoredSettings.SetInt("saved", 1);
-        SaveRoad.Step("saved");
     }
 
     public void Load()
