@@ -22,6 +22,7 @@ public class MenuRoadTests
         w.AtMenu();
         if (tutorial.HasValue) w.SetInt("tutorial", tutorial.Value);
         if (have1.HasValue) w.SetInt("haveGalaxyProgress1", have1.Value);
+        if (have1.HasValue) w.WithSaveOf(1); // a galaxy that was played has its files
         w.e.settings.SetFloat("GalaxyProgress1", 2.5f);
 
         typeof(main_menu).GetMethod(road)!.Invoke(w.Menu, null);
@@ -41,21 +42,36 @@ public class MenuRoadTests
     }
 
     [Fact]
-    public void Choosing_a_galaxy_first_time_marks_it_started_so_the_next_choice_loads_even_without_a_save()
+    public void A_galaxy_marked_started_but_never_saved_starts_fresh_again_with_its_opening()
     {
-        using var w = new FlowWorld(withInventory: false);
-        w.AtMenu().Choose(2);
-        Assert.Equal(1, w.GetInt("haveGalaxyProgress2"));
-        Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+        var dir = Path.Combine(Path.GetTempPath(), "gw-flow-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            // a run that ends before the galaxy's first save (killed): the key is stored, no file is
+            using (var w = new FlowWorld(dir))
+            {
+                w.AtMenu().Choose(2);
+                Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+                w.Frames(1);
+            }
+            Assert.False(File.Exists(SavePaths.BlackHole(Path.Combine(dir, "saves"), 2)));
+            using (var w = new FlowWorld(dir))
+            {
+                Assert.Equal(1, w.GetInt("haveGalaxyProgress2"));
+                w.AtMenu().Choose(2);
+                Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+                Assert.Contains("opening", w.steps);
 
-        w.Book.ReturnToMenu();
-        w.Frames(2);
-        w.steps.Clear();
-        w.Choose(2);
-        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
-        Assert.DoesNotContain("opening", w.steps);
-        Assert.Equal(0, w.Revealer.index);
-        Assert.All(w.Revealer.objectsToReveal, a => Assert.False(a.activeSelf));
+                // once it has saved, the next choice loads it
+                w.Book.ReturnToMenu();
+                w.Frames(2);
+                w.steps.Clear();
+                w.Choose(2);
+                Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+                Assert.DoesNotContain("opening", w.steps);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
     [Fact]
