@@ -76,7 +76,7 @@ public static class WindowHost
                 if (last) break;
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
-            return Launcher.ExitOk;
+            return Launcher.EndOfRun(engine);
         }
         finally
         {

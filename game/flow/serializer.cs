@@ -92,6 +92,13 @@ public class serializer : Behaviour
         Log.Info("player was in open space after the load; set down at the fire point");
     }
 
+    /// <summary>With the hidden --save-every N, the save road runs every N frames (the kill test's load).</summary>
+    public override void Tick()
+    {
+        int every = AppOptions.Current.saveEvery;
+        if (every > 0 && Engine.Current.frameCount % every == 0) Save();
+    }
+
     public override void ApplicationQuit() => Save();
 
     public override void ApplicationPause(bool paused)
