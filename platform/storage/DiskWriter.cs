@@ -48,7 +48,11 @@ public sealed class DiskWriter
         foreach (var line in SaveJournal.Recover(journal, folders)) Log.Warning(line);
     }
 
-    /// <summary>Hands a whole save over; files whose bytes equal what was last handed over are left alone.</summary>
+    /// <summary>
+    /// Hands a whole save over; files whose bytes equal what was last handed over are left alone. A save
+    /// handed over while an earlier one still waits its turn joins it (the newest bytes of each file win),
+    /// so a disk slower than the saves never lets them pile up.
+    /// </summary>
     public void SubmitUnit(List<KeyValuePair<string, byte[]>> files)
     {
         if (forgetSubmitted) { lastSubmitted.Clear(); forgetSubmitted = false; }
@@ -59,19 +63,35 @@ public sealed class DiskWriter
             changed.Add(f);
             lastSubmitted[f.Key] = f.Value;
         }
+        unitSubmitted?.Invoke(changed);
         if (changed.Count == 0) return;
         lock (gate)
         {
             // this unit carries the newest bytes of these paths: an older single write must not follow it
             foreach (var f in changed) pendingSingle.Remove(f.Key);
+            bool queued = pendingUnit != null;
+            pendingUnit ??= new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var f in changed) pendingUnit[f.Key] = f.Value;
+            if (queued) return;
         }
         Enqueue(() =>
         {
+            List<KeyValuePair<string, byte[]>> unit;
+            lock (gate)
+            {
+                unit = new List<KeyValuePair<string, byte[]>>(pendingUnit);
+                pendingUnit = null;
+            }
             var problems = new List<string>();
-            bool ok = SaveJournal.Commit(journal, changed, problems);
+            bool ok = SaveJournal.Commit(journal, unit, problems);
             Finished(ok, problems.Count > 0 ? problems[0] : null, "the save");
         });
     }
+
+    Dictionary<string, byte[]> pendingUnit;
+
+    /// <summary>Told each unit as it is handed over (the files that changed), on the game thread; for tests.</summary>
+    internal Action<IReadOnlyList<KeyValuePair<string, byte[]>>> unitSubmitted;
 
     /// <summary>Replaces one file atomically; a newer request for the same path before it runs replaces this one.</summary>
     public void SubmitFile(string path, byte[] bytes)

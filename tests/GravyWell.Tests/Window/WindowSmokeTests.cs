@@ -80,7 +80,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The app built beside this test (same configuration), found from the solution folder.</summary>
-    static string FindAppDll()
+    internal static string FindAppDll()
     {
         var here = AppContext.BaseDirectory;
         string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
