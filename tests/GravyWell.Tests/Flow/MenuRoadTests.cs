@@ -42,6 +42,30 @@ public class MenuRoadTests
     }
 
     [Fact]
+    public void A_fresh_start_over_a_saved_galaxy_keeps_its_files_aside_first()
+    {
+        using var w = new FlowWorld();
+        w.AtMenu().Choose(1);
+        w.Book.ReturnToMenu();   // galaxy 1 now has its files, the inventory file among them
+        w.Frames(2);
+        w.e.disk.WaitIdle();
+        string hole = SavePaths.BlackHole(w.S, 1), bag = SavePaths.Inventory(w.S);
+        var holeBytes = File.ReadAllBytes(hole);
+        Assert.True(File.Exists(bag));
+
+        w.Menu.reset_galaxy_progress(1);
+        w.Choose(1);
+        Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+        var line = Assert.Single(w.Warnings, l => l.StartsWith("galaxy 1 starts fresh over its earlier save"));
+        string kept = line[(line.LastIndexOf(" kept in ") + " kept in ".Length)..];
+        Assert.Equal(holeBytes, File.ReadAllBytes(Path.Combine(kept, "saves", "blackhole1")));
+        Assert.True(File.Exists(Path.Combine(kept, Path.GetFileName(bag))));
+        // the galaxy is fresh on disk too: a kill now would not load the old save over the fresh start
+        Assert.False(File.Exists(hole));
+        Assert.False(GalaxySaves.HasProgress(1));
+    }
+
+    [Fact]
     public void A_galaxy_marked_started_but_never_saved_starts_fresh_again_with_its_opening()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-flow-" + Guid.NewGuid().ToString("N")[..8]);
