@@ -74,12 +74,16 @@ public static class SaveFiles
     public static SaveResult<T> Read<T>(string path) where T : class, new()
     {
         if (string.IsNullOrEmpty(path)) return SaveResult<T>.Missing("no file at " + path);
-        Engine.Current?.disk.WaitIdle();
+        var disk = Engine.Current?.disk;
+        disk?.WaitIdle();
         switch (BoundedFile.Read(path, NrbfReader.MaxBytes, out var bytes, out var problem))
         {
             case ReadOutcome.Missing: return SaveResult<T>.Missing("no file at " + path);
             case ReadOutcome.Refused: return SaveResult<T>.Damaged("cannot read: " + problem);
         }
-        return NrbfReader.Read<T>(bytes);
+        var result = NrbfReader.Read<T>(bytes);
+        // a save that would write these same bytes again can leave the file alone
+        if (result.ok) disk?.NoteOnDisk(path, bytes);
+        return result;
     }
 }

@@ -121,6 +121,13 @@ public sealed class DiskWriter
     /// <summary>Records the outcome of a write done on the game thread.</summary>
     public void Report(bool ok, string what, string problem) => Finished(ok, problem, what);
 
+    /// <summary>Notes what a file read back holds, so a unit that would write the same bytes leaves it alone.</summary>
+    public void NoteOnDisk(string path, byte[] bytes)
+    {
+        if (forgetSubmitted) { lastSubmitted.Clear(); forgetSubmitted = false; }
+        lastSubmitted[Path.GetFullPath(path)] = bytes;
+    }
+
     /// <summary>The next unit writes every file again (the files on disk were changed behind the writer).</summary>
     public void ForgetWritten() => forgetSubmitted = true;
 

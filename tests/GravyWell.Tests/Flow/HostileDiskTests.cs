@@ -54,6 +54,7 @@ public class HostileDiskTests
                 inventory.instance.itemMemory[0].amount = 4;
                 g.Frames(10);
                 g.Quit();
+                Assert.False(g.engine.disk.Busy, "the quit did not wait for the save");
             }
             Assert.True(SaveFiles.Read<inventory_data>(SavePaths.Inventory(Path.Combine(dir, "saves"))).value.item_amounts[0] == 4);
         }
