@@ -34,7 +34,7 @@ public class serializer : Behaviour
         save_inventory = inventory.instance;
         save_player = player.Get<player_controller>();
         // every file of this save and the stored settings are replaced together, off the game thread
-        using (SaveUnit.Begin())
+        using (var unit = SaveUnit.Begin())
         {
             if (save_player != null)
             {
@@ -46,6 +46,7 @@ public class serializer : Behaviour
             save_inventory.Serialize();
             StoredSettings.SetInt("saved", 1);
             SaveRoad.Step("saved");
+            unit.Complete();
         }
     }
 

@@ -71,10 +71,11 @@ public class book_of_genesis : Behaviour
     public void ReturnToMenu()
     {
         // the book's own save and the save road that follows are one save on disk
-        using (SaveUnit.Begin())
+        using (var unit = SaveUnit.Begin())
         {
             Serialize();
             Get<game_controller>()?.returnToMenu();
+            unit.Complete();
         }
     }
 
