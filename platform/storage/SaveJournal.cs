@@ -93,7 +93,7 @@ public static class SaveJournal
         fs.Flush(flushToDisk: true);
     }
 
-    static byte[] Encode(string home, List<(string tmp, string target)> temps)
+    internal static byte[] Encode(string home, List<(string tmp, string target)> temps)
     {
         var b = new StringBuilder();
         b.Append(Header).Append('\n');
