@@ -538,6 +538,9 @@ public sealed partial class Engine : IDisposable
         current = this;
         foreach (var b in ActiveBehaviours()) if ((b.traits & BehaviourTraits.Pause) != 0) Safe(b, x => x.ApplicationPause(paused), "ApplicationPause");
         settings.FlushIfDirty();
+        // the player has left the window (or the system is sending the game away): what the pause saved
+        // is on disk before the game waits for them, as a quit's would be
+        if (paused) disk.WaitIdle();
     }
 
     List<Behaviour> ActiveBehaviours()

@@ -21,7 +21,6 @@ public class HostileDiskTests
                 for (int i = 0; i < 4; i++)
                 {
                     g.engine.Pause(true);
-                    g.engine.disk.WaitIdle();
                     g.Frames(15);
                 }
                 var errors = Log.Lines.Where(l => l.level == LogLevel.Error).ToList();

@@ -46,7 +46,6 @@ public class SaveStoreTests
         Assert.Equal(1, w.GetInt("saved"));
         Assert.Equal(1, w.GetInt("AreaRevealerArea1"));
         Assert.Equal(1, w.GetInt("inventoryVersionNumber"));
-        w.e.disk.WaitIdle(); // the files land off the game thread
         Assert.True(File.Exists(SavePaths.Player(w.S)));
         Assert.True(File.Exists(SavePaths.Inventory(w.S)));
     }
