@@ -59,4 +59,28 @@ public class HostileDiskTests
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
+
+    [Theory]
+    [InlineData("/dev/zero")]   // endless
+    [InlineData("fifo")]        // opening it would wait for a writer for ever
+    public void An_options_file_that_is_no_regular_file_gives_the_defaults_without_hanging(string what)
+    {
+        string dir = NewDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            string path = Path.Combine(dir, GameOptions.FileName);
+            if (what == "fifo")
+            {
+                using var p = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+                p.WaitForExit();
+            }
+            else File.CreateSymbolicLink(path, what);
+            using var t = new TestEngine(1, dir);
+            var load = Task.Run(() => GameOptions.Load(path));
+            Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the options hung");
+            Assert.Equal(new GameOptions().musicVolume, load.Result.musicVolume);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
 }
