@@ -51,6 +51,10 @@ public sealed partial class Autoplayer
             Finish($"galaxy {galaxy} is complete and its end coin collected");
             return;
         }
+        // the farm is on the start planet: whatever brought the player elsewhere, back home
+        var home = StartPlanetCentre;
+        if (!StandsOn(home) && Player.grounded) { PlanJumpTo(home, "the start planet"); return; }
+
         if (complete)
         {
             // the end coin is coming down with the last reward; wait for it by the altar
@@ -359,26 +363,31 @@ public sealed partial class Autoplayer
 
     // ---------------------------------------------------------------- the end gate
 
+    static Vector2 StartPlanetCentre => SceneObject.Find("start planet")?.transform.position.XY() ?? Vector2.Zero;
+
+    /// <summary>Whether the player stands on the planet centred at <paramref name="centre"/>.</summary>
+    bool StandsOn(Vector2 centre)
+    {
+        var here = Player?.planetInteracter?.myPlanet;
+        return here != null && Vector2.Distance(here.position.XY(), centre) < 0.5f;
+    }
+
+    /// <summary>Walks to the side of this planet that faces the other one and jumps across.</summary>
+    void PlanJumpTo(Vector2 centre, string what)
+    {
+        var c = PlanetCentre;
+        float toward = AngleAround(c, centre);
+        Then(new WalkToAngle { worldDegrees = toward, tolerance = 1.2f }, "walking to the jump to " + what);
+        Then(new Wait { frames = Pause(20, 40) }, "taking aim at " + what);
+        Then(new TapKey { key = Key.Space }, "jumping to " + what);
+        WaitFor(() => Player.grounded && StandsOn(centre), "flying to " + what, 60 * 8);
+    }
+
     void PlanGate()
     {
         var gate = Inv.the_end_gate;
-        var gatePlanet = gate.GetInParent<planet_behaviour>()?.sceneObject ?? gate.sceneObject.transform.parent?.sceneObject;
-        var pc = Player;
-        var here = pc.planetInteracter?.myPlanet;
         var gateCentre = GatePlanetCentre(gate);
-        bool onGatePlanet = here != null && Vector2.Distance(here.position.XY(), gateCentre) < 0.5f;
-        if (!onGatePlanet)
-        {
-            // walk to the side of this planet that faces the gate planet, and jump across
-            var c = PlanetCentre;
-            float toward = AngleAround(c, gateCentre);
-            Then(new WalkToAngle { worldDegrees = toward, tolerance = 1.2f }, "walking to the jump toward the gate");
-            Then(new Wait { frames = Pause(20, 40) }, "taking aim");
-            Then(new TapKey { key = Key.Space }, "jumping toward the gate");
-            WaitFor(() => Player.grounded && Player.planetInteracter?.myPlanet != null
-                && Vector2.Distance(Player.planetInteracter.myPlanet.position.XY(), gateCentre) < 0.5f, "flying to the gate planet", 60 * 8);
-            return;
-        }
+        if (!StandsOn(gateCentre)) { PlanJumpTo(gateCentre, "the gate planet"); return; }
         var lectern = gate.sceneObject.transform.Find("gate lectern")?.sceneObject;
         bool placedAll = gate.have_coin_1 && gate.have_coin_2 && gate.have_coin_3;
         if (!placedAll && lectern != null)
