@@ -112,22 +112,7 @@ static partial class ArtItems
         c.Fill(Arc(x + 20 * s, y + 20 * s, 6 * s, -1f, 1.4f, 1.4f * s), Col.Hex(0xffc84a).A(0.8f));
     }
 
-    static void LaterPouch(Raster c, string crop)
-    {
-        var tint = laterTint[crop];
-        var packet = RoundRect(12, 8, 52, 58, 5).Rotate(32, 33, -0.08f);
-        c.Shadow(packet, 2, 2, 0.25f, 2f);
-        c.Draw(packet, Pal.Paper);
-        c.Draw(RoundRect(12, 8, 52, 20, 4).Rotate(32, 33, -0.08f), tint, 2.5f, Pal.Paper.Outline());
-        for (int i = 0; i < 7; i++)
-            c.Fill(Poly(13 + i * 5.7f, 10, 16 + i * 5.7f, 13.5f, 19 + i * 5.7f, 10).Rotate(32, 33, -0.08f), tint.Darker(0.35f).A(0.8f));
-        c.Draw(Circle(32, 37, 15), tint.Lighter(0.55f), 2f, tint.Outline());
-        var mini = new Raster(64, 64, 2.5f);
-        Produce(mini, crop, 32, 33, 1f);
-        c.Stamp(mini, 32 - 32 * 0.5f, 37 - 32 * 0.5f, 0.5f);
-        foreach (var (x, y, a) in new[] { (50f, 56f, 0.5f), (44f, 59f, -0.3f), (55f, 50f, 1.2f) })
-            c.Draw(Ellipse(x, y, 3.2f, 2.2f).Rotate(x, y, a), Col.Hex(0xf5dca0), 1.4f);
-    }
+    static void LaterPouch(Raster c, string crop) => Pouch(c, laterTint[crop], mini => Produce(mini, crop, 32, 33, 1f));
 
     // ---------------------------------------------------------------- products
 
@@ -174,23 +159,24 @@ static partial class ArtItems
         Strawberry(c, 32, 18, 0.32f);
     }
 
+    /// <summary>A layered cake on a plate: sponge, a band of filling and the icing on top (y = its top).</summary>
+    static void LayerCake(Raster c, float top, Col sponge, Col filling, Col icing)
+    {
+        c.Draw(Ellipse(32, 51, 28, 8.5f), Col.Hex(0xf4f0ff));
+        c.Draw(RoundRect(10, top, 54, 51, 5.5f), sponge);
+        c.Fill(Rect(11, top + 12, 53, top + 16), filling.A(0.9f));
+        c.Draw(Ellipse(32, top, 22, 6), icing, 1.8f);
+    }
+
     static void StrawberryCake(Raster c)
     {
-        c.Draw(Ellipse(32, 50, 28, 9), Col.Hex(0xf4f0ff));
-        var cake = RoundRect(10, 24, 54, 50, 5);
-        c.Draw(cake, Col.Hex(0xfff0f4));
-        c.Fill(Rect(11, 35, 53, 39), Col.Hex(0xe8324a).A(0.9f));
-        c.Draw(Ellipse(32, 24, 22, 6), Col.Hex(0xffe0ea), 1.8f);
+        LayerCake(c, 24, Col.Hex(0xfff0f4), Col.Hex(0xe8324a), Col.Hex(0xffe0ea));
         foreach (var x in new[] { 20f, 32f, 44f }) Strawberry(c, x, 19, 0.28f);
     }
 
     static void Quiche(Raster c)
     {
-        Plate(c);
-        var tin = Poly(8, 32, 56, 32, 51, 48, 13, 48).Grow(2);
-        c.Draw(tin, Col.Hex(0xd99a4a));
-        c.Draw(Ellipse(32, 32, 25, 10), Col.Hex(0xe8ae5a));
-        c.Draw(Ellipse(32, 32, 20, 7.2f), Col.Hex(0xffe08a), 0f, shade: 0.5f, gloss: 0.3f);
+        PieTin(c, Col.Hex(0xf4f0ff), Col.Hex(0xffe08a));
         foreach (var (x, y) in new[] { (22f, 31f), (34f, 29f), (42f, 34f), (28f, 35f) })
             c.Draw(Circle(x, y, 2.3f), Pal.Leaf, 1f);
         c.Fill(Poly(32, 32, 52, 27, 52, 37), Col.Hex(0xf4f0ff));
@@ -233,22 +219,14 @@ static partial class ArtItems
 
     static void StarfruitPie(Raster c)
     {
-        c.Draw(Ellipse(32, 42, 28, 13), Col.Hex(0xbdbdf0));
-        var tin = Poly(8, 32, 56, 32, 51, 48, 13, 48).Grow(2);
-        c.Draw(tin, Col.Hex(0xd99a4a));
-        c.Draw(Ellipse(32, 32, 25, 10), Col.Hex(0xe8ae5a));
-        c.Draw(Ellipse(32, 32, 20, 7.2f), Col.Hex(0xf5842a), 0f, shade: 0.5f, gloss: 0.3f);
+        PieTin(c, Col.Hex(0xbdbdf0), Col.Hex(0xf5842a));
         foreach (var x in new[] { 22f, 32f, 42f })
             c.Draw(Star(x, 31, 5.5f, 2.4f, 5), Col.Hex(0xf5d83a), 1f);
     }
 
     static void BlackHoleCake(Raster c)
     {
-        c.Draw(Ellipse(32, 52, 28, 8), Col.Hex(0xf4f0ff));
-        var cake = RoundRect(10, 22, 54, 52, 6);
-        c.Draw(cake, Col.Hex(0x2a1c52));
-        c.Fill(Rect(11, 36, 53, 39), Col.Hex(0x8c5ad8).A(0.9f));
-        c.Draw(Ellipse(32, 22, 22, 6), Col.Hex(0x3d2a7a), 1.8f);
+        LayerCake(c, 22, Col.Hex(0x2a1c52), Col.Hex(0x8c5ad8), Col.Hex(0x3d2a7a));
         c.Glow(32, 20, 14, Col.Hex(0xb48cff).A(0.5f), true);
         c.Draw(Ring(32, 20, 8, 2.2f), Col.Hex(0xffc84a), 1.2f);
         c.Draw(Circle(32, 20, 5), Col.Hex(0x0b0b1e), 1f);

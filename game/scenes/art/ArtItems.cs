@@ -173,18 +173,8 @@ static partial class ArtItems
         ["potato"] = Col.Hex(0xc9a07a), ["pumpkin"] = Col.Hex(0xf2a24a), ["corn"] = Col.Hex(0xf0d060),
     };
 
-    static void SeedPouch(Raster c, string crop)
+    static void SeedPouch(Raster c, string crop) => Pouch(c, pouchTint[crop], mini =>
     {
-        // A paper seed packet: crimped top, tinted band, a window with the crop, seeds at the foot.
-        var tint = pouchTint[crop];
-        var packet = RoundRect(12, 8, 52, 58, 5).Rotate(32, 33, -0.08f);
-        c.Shadow(packet, 2, 2, 0.25f, 2f);
-        c.Draw(packet, Pal.Paper);
-        c.Draw(RoundRect(12, 8, 52, 20, 4).Rotate(32, 33, -0.08f), tint, 2.5f, Pal.Paper.Outline());
-        for (int i = 0; i < 7; i++)
-            c.Fill(Poly(13 + i * 5.7f, 10, 16 + i * 5.7f, 13.5f, 19 + i * 5.7f, 10).Rotate(32, 33, -0.08f), tint.Darker(0.35f).A(0.8f));
-        c.Draw(Circle(32, 37, 15), tint.Lighter(0.55f), 2f, tint.Outline());
-        var mini = new Raster(64, 64, 2.5f);
         switch (crop)
         {
             case "wheat": Wheat(mini, 32, 33, 1f); break;
@@ -194,6 +184,20 @@ static partial class ArtItems
             case "pumpkin": Pumpkin(mini, 32, 35, 1f); break;
             case "corn": Corn(mini, 32, 32, 1f, 0.6f); break;
         }
+    });
+
+    /// <summary>A paper seed packet: crimped top, tinted band, a window with the crop, seeds at the foot.</summary>
+    static void Pouch(Raster c, Col tint, Action<Raster> produce)
+    {
+        var packet = RoundRect(12, 8, 52, 58, 5).Rotate(32, 33, -0.08f);
+        c.Shadow(packet, 2, 2, 0.25f, 2f);
+        c.Draw(packet, Pal.Paper);
+        c.Draw(RoundRect(12, 8, 52, 20, 4).Rotate(32, 33, -0.08f), tint, 2.5f, Pal.Paper.Outline());
+        for (int i = 0; i < 7; i++)
+            c.Fill(Poly(13 + i * 5.7f, 10, 16 + i * 5.7f, 13.5f, 19 + i * 5.7f, 10).Rotate(32, 33, -0.08f), tint.Darker(0.35f).A(0.8f));
+        c.Draw(Circle(32, 37, 15), tint.Lighter(0.55f), 2f, tint.Outline());
+        var mini = new Raster(64, 64, 2.5f);
+        produce(mini);
         c.Stamp(mini, 32 - 32 * 0.5f, 37 - 32 * 0.5f, 0.5f);
         foreach (var (x, y, a) in new[] { (50f, 56f, 0.5f), (44f, 59f, -0.3f), (55f, 50f, 1.2f) })
             c.Draw(Ellipse(x, y, 3.2f, 2.2f).Rotate(x, y, a), Col.Hex(0xf5dca0), 1.4f);
@@ -326,13 +330,19 @@ static partial class ArtItems
         }
     }
 
-    static void PumpkinPie(Raster c)
+    /// <summary>A pie in its tin on a plate, filled with <paramref name="filling"/>.</summary>
+    static void PieTin(Raster c, Col plate, Col filling)
     {
-        c.Draw(Ellipse(32, 42, 28, 13), Col.Hex(0xbdbdf0));               // plate
+        c.Draw(Ellipse(32, 42, 28, 13), plate);
         var tin = Poly(8, 32, 56, 32, 51, 48, 13, 48).Grow(2);
         c.Draw(tin, Col.Hex(0xd99a4a));
         c.Draw(Ellipse(32, 32, 25, 10), Col.Hex(0xe8ae5a));
-        c.Draw(Ellipse(32, 32, 20, 7.2f), Col.Hex(0xe8742a), 0f, shade: 0.5f, gloss: 0.3f);
+        c.Draw(Ellipse(32, 32, 20, 7.2f), filling, 0f, shade: 0.5f, gloss: 0.3f);
+    }
+
+    static void PumpkinPie(Raster c)
+    {
+        PieTin(c, Col.Hex(0xbdbdf0), Col.Hex(0xe8742a));
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.PI * 2;
