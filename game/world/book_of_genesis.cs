@@ -36,7 +36,7 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Serialize(myGalaxyIndex);
         }
-        special_planet_serializer.SaveAll();
+        special_planet_serializer.SaveAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {
@@ -57,7 +57,7 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Deserialize(myGalaxyIndex);
         }
-        special_planet_serializer.LoadAll();
+        special_planet_serializer.LoadAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {

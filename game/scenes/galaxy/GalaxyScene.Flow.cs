@@ -81,7 +81,7 @@ public static partial class GalaxyScene
         }
         else
         {
-            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "ReloadScene");
+            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "try_again");
             FlowUi.Button(panel, "restart", "Main menu", new Vector2(150, -120), new Vector2(260, 76)).Bind(manager, "restart_game");
         }
     }

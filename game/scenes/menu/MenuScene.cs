@@ -14,6 +14,8 @@ public static class MenuScene
     /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
     public const float TiersPerGalaxy = 3f;
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
+    /// <summary>The New game page: starting galaxy 1 over, said plainly and confirmed (after the reset pages).</summary>
+    public const int NewGamePage = FirstConfirmPage + Galaxies;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -47,6 +49,7 @@ public static class MenuScene
         var sliders = new GalaxyProgressSlider[Galaxies];
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
+        pages.Add(NewGamePageOf(canvasObj.transform, menu));
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -97,7 +100,7 @@ public static class MenuScene
         var page = FlowUi.Page(canvas, "start page", true);
         float y = 20;
         FlowUi.Button(page.transform, "start_button", "Play", new Vector2(0, y), new Vector2(360, 84)).Bind(menu, "pressedStart");
-        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 96)).Bind(menu, "open_panel", TutorialPage);
+        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 96)).Bind(menu, "open_panel", NewGamePage);
         FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 88)).Bind(menu, "open_panel", GalaxiesPage);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 88)).Bind(menu, "quit_game");
         FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
@@ -114,6 +117,19 @@ public static class MenuScene
         FlowUi.Button(panel.transform, "yes_tutorial", "Yes, show me", new Vector2(-140, -60), new Vector2(250, 72)).Bind(menu, "yesTutorial");
         FlowUi.Button(panel.transform, "no_tutorial", "No thanks", new Vector2(140, -60), new Vector2(250, 72)).Bind(menu, "noTutorial");
         FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    /// <summary>New game: galaxy 1 starts over, with or without the tutorial; the page says what is lost.</summary>
+    static SceneObject NewGamePageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "new game page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(700, 340), new Vector2(0, -90));
+        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
+        FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -138), new Vector2(640, 70));
+        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over with the tutorial", new Vector2(-160, -70), new Vector2(300, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(160, -70), new Vector2(300, 72)).Bind(menu, "newGameNoTutorial");
+        FlowUi.Button(page.transform, "back", "Keep my game", new Vector2(24, 24), new Vector2(260, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
         return page;
     }
 

@@ -39,7 +39,7 @@ public class SaveListingTests
 
         // the writers put their records exactly where the listing says
         foreach (var p in SceneObject.FindAll<planet_behaviour>(true)) p.Serialize(galaxy);
-        special_planet_serializer.SaveAll();
+        special_planet_serializer.SaveAll(galaxy);
         var written = Directory.GetFiles(SavePaths.S).Select(f => "S/" + Path.GetFileName(f)).OrderBy(f => f, StringComparer.Ordinal);
         Assert.Equal(files.OrderBy(f => f, StringComparer.Ordinal), written);
     }
@@ -75,6 +75,7 @@ public class SaveListingTests
         var special = special_planet_serializer.AllInScene();
         for (int i = 0; i < special.Count; i++)
         {
+            special[i].galaxyIndex = galaxy;
             string file = special[i].SaveFile(i);
             if (file != null) files.Add(Rel(file));
             b.Append("  ").Append(i).Append("  ").Append(special[i].sceneObject.name).Append("  ").Append(Rel(file)).Append('\n');
