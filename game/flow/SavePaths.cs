@@ -16,6 +16,8 @@ public static class SavePaths
     public static string BlackHole(string s, int galaxy) => s + "/blackhole" + galaxy;
     /// <summary>The end gate's coins of galaxy g: galaxy 1 keeps the name without a number, the others add theirs.</summary>
     public static string EndGate(string s, int galaxy) => galaxy == 1 ? s + "/end_gate.dat" : s + "/end_gate" + galaxy + ".dat";
+    /// <summary>Which pickups placed in galaxy g's level were collected.</summary>
+    public static string Pickups(string s, int galaxy) => s + "/pickups" + galaxy + ".dat";
     public static string Processor(string s, int i) => s + "/processor" + i + ".dat";
     /// <summary>Crafter i's upgrade in galaxy g: galaxy 1 keeps the name without a galaxy, the others are "/crafter" + g + "," + i + ".dat".</summary>
     public static string Crafter(string s, int i, int galaxy) => galaxy == 1 ? s + "/crafter" + i + ".dat" : s + "/crafter" + galaxy + "," + i + ".dat";

@@ -37,6 +37,7 @@ public class book_of_genesis : Behaviour
             p.Serialize(myGalaxyIndex);
         }
         special_planet_serializer.SaveAll(myGalaxyIndex);
+        PlacedPickups.SaveAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {
@@ -58,6 +59,7 @@ public class book_of_genesis : Behaviour
             p.Deserialize(myGalaxyIndex);
         }
         special_planet_serializer.LoadAll(myGalaxyIndex);
+        PlacedPickups.LoadAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {
