@@ -76,12 +76,21 @@ public class book_of_genesis : Behaviour
         Get<game_controller>()?.returnToMenu();
     }
 
+    /// <summary>
+    /// Reveals the next hidden area with a screen shake and the "New planets appeared!" notice. With every
+    /// area already on (a finished galaxy fed once more) nothing appears, so neither does the fanfare.
+    /// </summary>
     public void nextArea(int galaxyIndex)
     {
-        Get<CameraShake>()?.Shake(0.15f, 1f);
-        var canvas = SceneObject.Find("Canvas");
-        if (PlanetsAppearedUI != null && canvas != null) SceneObject.Copy(PlanetsAppearedUI, canvas.transform);
-        Revealer()?.RevealNextArea();
+        var revealer = Revealer();
+        bool somethingNew = revealer != null && revealer.index < revealer.objectsToReveal.Count;
+        if (somethingNew)
+        {
+            Get<CameraShake>()?.Shake(0.15f, 1f);
+            var canvas = SceneObject.Find("Canvas");
+            if (PlanetsAppearedUI != null && canvas != null) SceneObject.Copy(PlanetsAppearedUI, canvas.transform);
+        }
+        revealer?.RevealNextArea();
         end_day();
     }
 
