@@ -35,10 +35,10 @@ public class ScreensAndTextsTests
         s.Step();
     }
 
-    /// <summary>Steps one frame, first closing a level-up card if one is showing (it pauses the game).</summary>
+    /// <summary>Steps on, closing a level-up card (it pauses the game) with the key a player would use.</summary>
     static void StepPastCards(ScenarioSession s)
     {
-        if (SceneObject.FindAll<unlock_card>().Count > 0) Tap(s, Key.Escape);
+        if (SceneObject.FindAll<unlock_card>().Count > 0 || PauseMenu.IsOpen) Tap(s, Key.Escape);
         else s.Step();
     }
 
@@ -140,6 +140,7 @@ public class ScreensAndTextsTests
         int n0 = panel.unlockedIngredientsNumber;
         float t0 = GameTime.time;
         while (GameTime.time < t0 + 20.5f && s.frame < 5000) StepPastCards(s);
+        Assert.True(GameTime.time >= t0 + 20.5f, $"the game stood still at {GameTime.time:0.0} s");
         Assert.InRange(panel.unlockedIngredientsNumber - n0, 1, 2);
         Assert.True(panel.unlockedIngredientsNumber <= 2, $"{panel.unlockedIngredientsNumber} revealed after {GameTime.time:0.0} s");
         Clean(s.dir);
