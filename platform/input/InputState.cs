@@ -53,6 +53,31 @@ public sealed class InputState
     public Vector2 padStick;
     public int screenWidth = 1280, screenHeight = 720;
     public int frame;
+    /// <summary>The device of the last key press or stick lean (mouse and touches count as the keyboard).</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
+    /// <summary>
+    /// A change of the window's focus for the coming frame (true = lost), from the live window or a
+    /// script; the host hands it to <c>engine.Pause</c> (see <see cref="TakeFocusChange"/>) and the
+    /// recorder writes it down. Null when the focus did not change.
+    /// </summary>
+    public bool? focusLost;
+    bool? focusThisFrame;
+
+    /// <summary>Host side, before the frame: the focus change to pass to <c>engine.Pause</c>, if any.</summary>
+    public bool TakeFocusChange(out bool lost)
+    {
+        lost = focusLost ?? false;
+        if (focusLost == null) return false;
+        focusThisFrame = focusLost;
+        focusLost = null;
+        return true;
+    }
+
+    /// <summary>The focus change applied before this frame (true = lost), for the recorder.</summary>
+    public bool? FocusChange => focusThisFrame;
+
+    /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
+    public IInputObserver observer;
 
     // live pointer
     Vector2 livePointer;
@@ -80,14 +105,20 @@ public sealed class InputState
     public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, screenHeight - screen.Y);
 
     /// <summary>Host side: the set of keys held on live devices during the coming frame.</summary>
-    public void SetKeys(IEnumerable<Key> held)
+    public void SetKeys(IReadOnlyList<Key> held)
     {
         liveKeys.Clear();
-        foreach (var k in held) if (k != Key.None) liveKeys.Add(k);
+        for (int i = 0; i < held.Count; i++) if (held[i] != Key.None) liveKeys.Add(held[i]);
     }
 
     /// <summary>Script side: the keys the script holds during the coming frame (merged with live keys).</summary>
-    public void SetScriptKeys(IEnumerable<Key> held)
+    public void SetScriptKeys(IReadOnlyList<Key> held)
+    {
+        scriptKeys.Clear();
+        for (int i = 0; i < held.Count; i++) if (held[i] != Key.None) scriptKeys.Add(held[i]);
+    }
+
+    internal void SetScriptKeys(HashSet<Key> held)
     {
         scriptKeys.Clear();
         foreach (var k in held) if (k != Key.None) scriptKeys.Add(k);
@@ -146,18 +177,37 @@ public sealed class InputState
         MergeWheel();
         MergeTouches();
         MergeTilt();
+        NoteDevice();
+        observer?.Frame(this);
+        focusThisFrame = null;
     }
+
+    bool stickWasLeaning;
+    void NoteDevice()
+    {
+        foreach (var k in pressed) lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
+        if (leaning && !stickWasLeaning) lastDevice = InputDevice.Gamepad;
+        stickWasLeaning = leaning;
+        if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
+    }
+
+    /// <summary>The keys pressed this frame (for whoever waits for "any key", like rebinding).</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressed;
+    /// <summary>Interface presses by name queued for this frame (scripts).</summary>
+    public IReadOnlyList<(string name, int line)> PendingPresses => pendingPresses;
 
     void MergeKeys()
     {
+        // loops over the concrete sets: UnionWith takes an IEnumerable and would box their enumerators
         merged.Clear();
-        merged.UnionWith(liveKeys);
-        merged.UnionWith(scriptKeys);
+        foreach (var k in liveKeys) merged.Add(k);
+        foreach (var k in scriptKeys) merged.Add(k);
         pressed.Clear(); released.Clear();
         foreach (var k in merged) if (!down.Contains(k)) pressed.Add(k);
         foreach (var k in down) if (!merged.Contains(k)) released.Add(k);
         down.Clear();
-        down.UnionWith(merged);
+        foreach (var k in merged) down.Add(k);
     }
 
     void MergePointer()
@@ -267,4 +317,10 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => pressed.Contains(k);
     public bool GetKeyUp(Key k) => released.Contains(k);
     public IReadOnlyCollection<Key> HeldKeys => down;
+}
+
+/// <summary>Receives each frame's input once it is merged (see <see cref="InputState.observer"/>).</summary>
+public interface IInputObserver
+{
+    void Frame(InputState input);
 }

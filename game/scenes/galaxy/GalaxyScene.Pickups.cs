@@ -16,6 +16,7 @@ public static partial class GalaxyScene
     static partial void BuildPickups(GalaxyContext ctx)
     {
         Physics2D.IgnoreLayerCollision(GameUiScene.PickupLayer, WorldLayers.Player);
+        WorldLayers.KeepPickupsApart();
 
         var controller = ctx.player?.Get<player_controller>();
         if (ctx.player != null && ctx.player.Get<player_objectives>() == null) ctx.player.Add(new player_objectives());
@@ -80,7 +81,7 @@ public static partial class GalaxyScene
 
     static SceneObject Pickup(PlanetParts p, string name, float worldDegrees, string picture, float size)
     {
-        var o = new SceneObject(name, p.body.transform);
+        var o = new SceneObject(name, p.body.transform) { layer = WorldLayers.Pickup };
         var at = p.SurfacePoint(worldDegrees, PickupLift);
         o.transform.position = new Vector3(at.X, at.Y, 0);
         o.transform.eulerZ = worldDegrees - 90f;
@@ -119,6 +120,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("interact hint", stationObject.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
         return area.Add(new Interactable { showWhenInteractable = hint, interactOnlyOnClick = interactOnlyOnClick, notifyInRange = notifyInRange });
