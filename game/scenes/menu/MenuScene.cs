@@ -127,11 +127,11 @@ public static class MenuScene
     static SceneObject NewGamePageOf(Transform canvas, main_menu menu)
     {
         var page = FlowUi.Page(canvas, "new game page", false, 0.5f);
-        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(700, 340), new Vector2(0, -90));
-        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
-        FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -138), new Vector2(640, 70));
-        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over with the tutorial", new Vector2(-160, -70), new Vector2(300, 72)).Bind(menu, "yesTutorial");
-        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(160, -70), new Vector2(300, 72)).Bind(menu, "newGameNoTutorial");
+        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(780, 380), new Vector2(0, -90));
+        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(720, 60));
+        FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 22, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(720, 80));
+        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over, with tutorial", new Vector2(-180, -100), new Vector2(340, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(180, -100), new Vector2(340, 72)).Bind(menu, "newGameNoTutorial");
         FlowUi.Button(page.transform, "back", "Keep my game", new Vector2(24, 24), new Vector2(260, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
         return page;
     }
