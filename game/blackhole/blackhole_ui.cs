@@ -53,10 +53,12 @@ public class blackhole_ui : Behaviour
 
     public IEnumerator<object> unlockIngredientAfterTime()
     {
+        // one wait for the whole chain: a reveal allocates nothing
+        var wait = new WaitSeconds(secondsBetweenIngredientUnlocks);
         while (true)
         {
             Log.Info("this is a function call, so this works");
-            yield return new WaitSeconds(secondsBetweenIngredientUnlocks);
+            yield return wait;
             unlockedIngredientsNumber++;
             UnlockIngredients();
             if (unlockedIngredientsNumber >= ingredientPictures.Length) yield break;

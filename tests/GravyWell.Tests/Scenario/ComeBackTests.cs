@@ -173,8 +173,7 @@ public class ComeBackTests
                 var plot = Plot("building plot");
                 plot.open_inventory();
                 plot.OpenBuilderUI();
-                s.engine.input.QueuePress("Scarecrow button", 0);
-                s.Step(); s.Step();
+                s.Press("Scarecrow button");
                 Assert.Equal(planetGround.planterGroundType.building, plot.type);
                 Assert.Equal((7, 9), (Purse.resource[0], Purse.resource[1]));
 
@@ -184,26 +183,22 @@ public class ComeBackTests
                 boxReady = box.readyTime;
                 box.open_inventory();
                 box.OpenBuilderUI();
-                s.engine.input.QueuePress("Scarecrow button", 0);
-                s.Step(); s.Step();
+                s.Press("Scarecrow button");
                 Assert.Equal(planetGround.planterGroundType.plant, box.type);
                 Assert.Equal((7, 9), (Purse.resource[0], Purse.resource[1]));
-                s.engine.input.QueuePress("close_button", 0);
-                s.Step(); s.Step();
+                s.Press("close_button");
 
                 // planter box 3 is empty: plant wheat in it, then open the bag away from it and tap a seed
                 var box3 = Plot("planter box 3");
                 Interact(box3);
-                s.engine.input.QueuePress("item_button Wheat Seed", 0);
-                s.Step(); s.Step();
+                s.Press("item_button Wheat Seed");
                 Assert.Equal(planetGround.planterGroundType.plant, box3.type);
                 float ready3 = box3.readyTime;
                 Assert.Equal(2, ItemCatalog.Find("Wheat Seed").amount);
                 s.RunTo(s.frame + 60);
-                new GameInput(s).Tap(Key.I);
+                s.Tap(Key.I);
                 Assert.True(inventory.instance.my_UI.panels[(int)player_inventory_ui.panel.inventory_items].activeInHierarchy);
-                s.engine.input.QueuePress("item_button Wheat Seed", 0);
-                s.Step(); s.Step();
+                s.Press("item_button Wheat Seed");
                 Assert.Equal(2, ItemCatalog.Find("Wheat Seed").amount);
                 Assert.Equal(ready3, box3.readyTime);
                 Assert.Equal(planetGround.planterGroundType.nothing, Plot("planter box 4").type);
@@ -236,20 +231,16 @@ public class ComeBackTests
                 var wheat = ItemCatalog.Find("Wheat");
                 wheat.amount = 3;
                 Interact(Pot);
-                s.engine.input.QueuePress("item_button Wheat", 0);
-                s.Step(); s.Step();
+                s.Press("item_button Wheat");
                 Assert.Equal(2, wheat.amount);
-                s.engine.input.QueuePress("close_button", 0);
-                s.Step(); s.Step();
+                s.Press("close_button");
                 Assert.Equal(3, wheat.amount);
                 Assert.All(Pot.current_items, Assert.Null);
 
                 // again, and the window closes with the panel open
                 Interact(Pot);
-                s.engine.input.QueuePress("item_button Wheat", 0);
-                s.Step(); s.Step();
-                s.engine.input.QueuePress("item_button Wheat", 0);
-                s.Step(); s.Step();
+                s.Press("item_button Wheat");
+                s.Press("item_button Wheat");
                 Assert.Equal(1, wheat.amount);
             }
             using (var s = Run(dir, galaxy: 1))
@@ -260,19 +251,5 @@ public class ComeBackTests
             }
         }
         finally { Clean(dir); }
-    }
-
-    /// <summary>Key taps on a session's engine.</summary>
-    sealed class GameInput
-    {
-        readonly ScenarioSession s;
-        public GameInput(ScenarioSession s) { this.s = s; }
-        public void Tap(Key k)
-        {
-            s.engine.input.SetKeys(new[] { k });
-            s.Step();
-            s.engine.input.SetKeys(Array.Empty<Key>());
-            s.Step();
-        }
     }
 }

@@ -20,25 +20,10 @@ public class ScreensAndTextsTests
         return s;
     }
 
-    static void Press(ScenarioSession s, string name)
-    {
-        s.engine.input.QueuePress(name, 0);
-        s.Step();
-        s.Step();
-    }
-
-    static void Tap(ScenarioSession s, Key k)
-    {
-        s.engine.input.SetKeys(new[] { k });
-        s.Step();
-        s.engine.input.SetKeys(Array.Empty<Key>());
-        s.Step();
-    }
-
     /// <summary>Steps on, closing a level-up card (it pauses the game) with the key a player would use.</summary>
     static void StepPastCards(ScenarioSession s)
     {
-        if (SceneObject.FindAll<unlock_card>().Count > 0 || PauseMenu.IsOpen) Tap(s, Key.Escape);
+        if (SceneObject.FindAll<unlock_card>().Count > 0 || PauseMenu.IsOpen) s.Tap(Key.Escape);
         else s.Step();
     }
 
@@ -67,8 +52,8 @@ public class ScreensAndTextsTests
                 bread.amount = 1;
                 expected = Settled(xp.level, xp.current_xp + 1000 * (bread.xp_got / 100), xp.scale);
                 SceneObject.Find("blackhole_offerer").Get<blackhole_offerer>().Interact(Tool.nothing);
-                Tap(s, Key.Escape);
-                Tap(s, Key.Escape);
+                s.Tap(Key.Escape);
+                s.Tap(Key.Escape);
             }
             using (var s = Run(dir, galaxy: 1))
             {
@@ -109,15 +94,15 @@ public class ScreensAndTextsTests
 
             // swallowed: "Main menu" goes to a clean menu
             manager.lose();
-            Press(s, "restart");
+            s.Press("restart");
             AssertOnlyTheMenu(s);
 
             // back in, swallowed again: "Try again" plays galaxy 1 once more from its last save
-            Press(s, "start_button");
+            s.Press("start_button");
             s.RunTo(s.frame + 10);
             Assert.Equal(1, Levels.currentIndex);
             SceneObject.FindFirst<game_manager>(true).lose();
-            Press(s, "try_again");
+            s.Press("try_again");
             s.RunTo(s.frame + 10);
             Assert.Equal(1, Levels.currentIndex);
             Assert.Equal(game_state.load_game, SceneObject.FindWithTag("game_controller").Get<game_controller>().my_last_state);
@@ -125,7 +110,7 @@ public class ScreensAndTextsTests
 
             // won: "Main menu (no save)" also leaves a clean menu
             SceneObject.FindFirst<game_manager>(true).win();
-            Press(s, "play_again");
+            s.Press("play_again");
             AssertOnlyTheMenu(s);
         }
         finally { Clean(dir); }
@@ -164,7 +149,7 @@ public class ScreensAndTextsTests
             using (var s = Run(dir))
             {
                 s.RunTo(5);
-                Press(s, "galaxies_button");
+                s.Press("galaxies_button");
                 var bar = SceneObject.FindAll<GalaxyProgressSlider>().Single(b => b.galaxyIndex == 1);
                 Assert.Equal(bar.maxValue, StoredSettings.GetFloat("GalaxyProgress1"));
                 Assert.Equal(bar.maxValue, bar.slider.value);
@@ -185,7 +170,7 @@ public class ScreensAndTextsTests
         s.Step();
         Assert.True(ui.upgrade_button.activeInHierarchy);
         Assert.Equal(ui.cost.ToString(), ui.cost_text.text);
-        Press(s, "upgrade_button");
+        s.Press("upgrade_button");
         Assert.True(SceneObject.Find("cookpot").Get<crafter>().upgraded);
         Assert.Equal(0, purse.coins[(int)ui.type_of_cost]);
         Clean(s.dir);
@@ -199,7 +184,7 @@ public class ScreensAndTextsTests
         var cam = Camera.main;
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         s.engine.input.SetPointer(centre, false);
-        Tap(s, Key.I);
+        s.Tap(Key.I);
         Assert.True(inventory.instance.my_UI.isOpen);
         float size = cam.orthographicSize;
         s.engine.input.AddWheel(-2);
@@ -207,7 +192,7 @@ public class ScreensAndTextsTests
         Assert.Equal(size, cam.orthographicSize);
 
         // over the world the wheel zooms
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.False(inventory.instance.my_UI.isOpen);
         s.engine.input.AddWheel(-2);
         s.Step();
