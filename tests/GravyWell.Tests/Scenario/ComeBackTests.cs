@@ -176,6 +176,9 @@ public class ComeBackTests
                 s.Press("Scarecrow button");
                 Assert.Equal(planetGround.planterGroundType.building, plot.type);
                 Assert.Equal((7, 9), (Purse.resource[0], Purse.resource[1]));
+                // walking onto a built plot no longer offers planting or building
+                plot.OpenChooserUI();
+                Assert.False(plot.planterOrBuilderUI.activeSelf);
 
                 // planter box 1 grows wheat from the start: it refuses a building, and nothing is paid
                 var box = Plot("planter box 1");
