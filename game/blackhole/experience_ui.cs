@@ -37,12 +37,13 @@ public class experience_ui : Behaviour
             if (card != null && Exists(card)) card.sceneObject.SetActive(true);
         }
         if (xp_slider == null || !Exists(manager)) return;
-        if (manager.current_xp >= manager.xp_needed_to_level_up)
+        // what is stored counts at once; the bar (and the level-up it leads to) follows as it fills
+        if (manager.shown_xp >= manager.xp_needed_to_level_up)
         {
             manager.level_up();
             unlock();
         }
-        xp_slider.value = manager.xp_needed_to_level_up != 0 ? manager.current_xp / (float)manager.xp_needed_to_level_up : 0f;
+        xp_slider.value = manager.xp_needed_to_level_up != 0 ? manager.shown_xp / (float)manager.xp_needed_to_level_up : 0f;
         if (level_text != null) level_text.text = manager.level.ToString();
     }
 

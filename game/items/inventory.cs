@@ -123,9 +123,12 @@ public class inventory : Behaviour
         my_UI?.refreshPanel(player_inventory_ui.panel.crafter_items);
     }
 
+    /// <summary>
+    /// Gives the chosen item to the station whose panel is open. With none (the bag opened away from any
+    /// station) the item goes nowhere: falling back to the inventory's own pot would swallow it unseen.
+    /// </summary>
     public void give_current_item()
     {
-        FallBackToOwnCrafter(true);
         if (current_station == null) return;
         if (current_station is crafter || CountOf(current_item) >= 1)
             current_station.give_item(current_item);
@@ -176,6 +179,11 @@ public class inventory : Behaviour
             resourceAmounts = purse?.resource,
         };
         for (int i = 0; i < itemMemory.Length; i++) data.item_amounts[i] = itemMemory[i] != null ? itemMemory[i].amount : 0;
+        // ingredients waiting in a pot are still the player's: saved as carried, so a quit with the
+        // cookpot open loses none of them
+        foreach (var pot in SceneObject.FindAll<crafter>(true))
+            foreach (var it in pot.current_items)
+                if (it != null && it.item_id >= 0 && it.item_id < data.item_amounts.Length) data.item_amounts[it.item_id]++;
         StoredSettings.SetInt("inventoryVersionNumber", versionNumber);
         string path = InventoryFile;
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");

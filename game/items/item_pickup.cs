@@ -65,6 +65,7 @@ public class item_pickup : Behaviour
         var objectives = other.sceneObject.Get<player_objectives>();
         var inv = objectives != null && objectives.my_inventory != null ? objectives.my_inventory : inventory.instance;
         inv?.PickUp(this);
+        PlacedPickup.Collected(sceneObject);
         PlayerSounds.Pickup(other.sceneObject);
         SceneObject.Destroy(sceneObject);
     }

@@ -276,10 +276,12 @@ public class player_controller : Behaviour
     public void Serialiaze()
     {
         var body = my_rigidbody ?? Get<RigidBody>();
+        // a player frozen by a pull is saved with the values the release gives back, so a save made
+        // mid-pull does not come back as a player who can neither walk nor jump
         var data = new player_data
         {
-            speed = speed,
-            jumpHeight = jumpHeight,
+            speed = frozen ? last_speed : speed,
+            jumpHeight = frozen ? last_jump_height : jumpHeight,
             position_x = transform.position.X,
             position_y = transform.position.Y,
             velocity_x = body != null ? body.velocity.X : 0f,

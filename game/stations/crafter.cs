@@ -108,6 +108,21 @@ public class crafter : station, ISaveablePlanetObject
         update_ui();
     }
 
+    /// <summary>The panel closed with ingredients still in the slots: every one goes back to the stock.</summary>
+    public override void panels_closed() => return_ingredients();
+
+    public void return_ingredients()
+    {
+        bool any = false;
+        for (int k = 0; k < current_items.Length; k++)
+        {
+            if (current_items[k] == null) continue;
+            remove_item(k);
+            any = true;
+        }
+        if (any) inventory_UI?.refreshPanel(player_inventory_ui.panel.crafter_items);
+    }
+
     public void craft()
     {
         order_this();

@@ -76,6 +76,16 @@ public class player_inventory_ui : Behaviour
 
     public void close()
     {
+        // the panels hand items only to the station that opened them: once they close, none is current
+        // (a bag opened later away from any station gives to nobody), and that station takes back what
+        // it was only holding for the open panel (a cookpot's ingredients)
+        var inv = inventory.instance;
+        if (inv != null && inv.current_station != null)
+        {
+            var was = inv.current_station;
+            inv.current_station = null;
+            was.panels_closed();
+        }
         if (move_icons != null) ShowMoveIcons(true);
         GameTime.pause.Release(this);
         inventory_parent?.SetActive(false);

@@ -182,7 +182,8 @@ public static partial class GalaxyScene
             nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", "Galaxy complete!",
                 "The black hole is stuffed and the next galaxy is open.\nPick it from the menu whenever you like.", next),
             lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", "The last galaxy is fed!",
-                "Even the biggest appetite in space says thank you.\nOne more galaxy has opened its doors.", next),
+                "Even the biggest appetite in space says thank you.\nEvery galaxy is full and happy.", next),
+            galaxyCount = MenuScene.Galaxies,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
         hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });

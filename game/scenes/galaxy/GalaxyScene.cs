@@ -18,6 +18,7 @@ public static partial class GalaxyScene
         BuildStations(ctx);
         BuildPickups(ctx);
         FinishFlow(ctx);
+        NumberPlacedPickups(ctx);
     }
 
     static partial void BuildFlow(GalaxyContext ctx);

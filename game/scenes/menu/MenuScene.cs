@@ -14,6 +14,8 @@ public static class MenuScene
     /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
     public const float TiersPerGalaxy = 3f;
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3, OptionsPageIndex = FirstConfirmPage + Galaxies;
+    /// <summary>The New game page: starting galaxy 1 over, said plainly and confirmed (after the options page).</summary>
+    public const int NewGamePage = OptionsPageIndex + 1;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -48,6 +50,7 @@ public static class MenuScene
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
         pages.Add(OptionsUi.Build(canvasObj.transform, menu, StartPage).sceneObject);
+        pages.Add(NewGamePageOf(canvasObj.transform, menu));
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -113,7 +116,7 @@ public static class MenuScene
         var page = FlowUi.Page(canvas, "start page", true);
         float y = 40;
         FlowUi.Button(page.transform, "start_button", "Play", new Vector2(0, y), new Vector2(360, 84)).Bind(menu, "pressedStart");
-        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 92), new Vector2(320, 72)).Bind(menu, "open_panel", TutorialPage);
+        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 92), new Vector2(320, 72)).Bind(menu, "open_panel", NewGamePage);
         FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", GalaxiesPage);
         FlowUi.Button(page.transform, "options_button", "Options", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", OptionsPageIndex);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "quit_game");
@@ -131,6 +134,19 @@ public static class MenuScene
         FlowUi.Button(panel.transform, "yes_tutorial", "Yes, show me", new Vector2(-140, -60), new Vector2(250, 72)).Bind(menu, "yesTutorial");
         FlowUi.Button(panel.transform, "no_tutorial", "No thanks", new Vector2(140, -60), new Vector2(250, 72)).Bind(menu, "noTutorial");
         FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    /// <summary>New game: galaxy 1 starts over, with or without the tutorial; the page says what is lost.</summary>
+    static SceneObject NewGamePageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "new game page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(780, 380), new Vector2(0, -90));
+        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(720, 60));
+        FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 22, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(720, 80));
+        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over, with tutorial", new Vector2(-180, -100), new Vector2(340, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(180, -100), new Vector2(340, 72)).Bind(menu, "newGameNoTutorial");
+        FlowUi.Button(page.transform, "back", "Keep my game", new Vector2(24, 24), new Vector2(260, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
         return page;
     }
 

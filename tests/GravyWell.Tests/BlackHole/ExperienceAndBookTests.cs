@@ -75,14 +75,18 @@ public sealed class ExperienceAndBookTests : IDisposable
     [InlineData(250, 2000)]
     [InlineData(99, 0)]
     [InlineData(100, 1000)]
-    public void A_grant_adds_a_thousand_per_whole_hundred_over_about_a_second(int amount, int added)
+    public void A_grant_adds_a_thousand_per_whole_hundred_at_once_and_the_bar_shows_it_over_about_a_second(int amount, int added)
     {
         WithBook(withBar: false);
         w.xp.add_xp(amount);
-        w.Frames(50);
-        Assert.True(w.xp.current_xp <= added);
-        w.Frames(70);
+        // counted and stored before a single frame: a quit now keeps it
         Assert.Equal(added, w.xp.current_xp);
+        Assert.Equal(added, w.e.settings.GetInt("current_xp"));
+        Assert.Equal(0, w.xp.shown_xp);
+        w.Frames(30);
+        Assert.True(w.xp.shown_xp < added || added == 0);
+        w.Frames(90);
+        Assert.Equal(added, w.xp.shown_xp);
         Assert.Equal(added, w.e.settings.GetInt("current_xp"));
     }
 
