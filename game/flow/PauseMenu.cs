@@ -28,9 +28,11 @@ public class PauseMenu : Behaviour
     public override void Tick()
     {
         if (!Input.GetButtonDown("Back")) return;
-        // while something else has paused the game (a panel, a card) its own Back handler takes the press
-        if (!open && !CanOpen()) return;
+        // while something else has paused the game (a panel, a card) its own Back handler takes the press;
+        // the open menu closes only when it is on top
+        if (open ? !GameTime.pause.IsTop(this) : !CanOpen()) return;
         if (!Input.TakeButtonDown("Back")) return;
+        Input.ConsumePresses();
         if (open) resume_game();
         else pause_game();
     }

@@ -71,6 +71,12 @@ public static class Input
         return true;
     }
 
+    /// <summary>
+    /// The press that closed a card, a panel or a menu does nothing else: every key, button, click and new
+    /// touch of this frame reads as not pressed for the behaviours that tick after the caller.
+    /// </summary>
+    public static void ConsumePresses() => S.ConsumePresses();
+
     public static bool GetButtonUp(string name)
     {
         var keys = KeysOf(name);

@@ -1,0 +1,92 @@
+using GravyWell.Game.Scenes;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Panels;
+
+/// <summary>
+/// What a press that closes something does: only the closing. Escape closes the topmost thing first;
+/// the level-up card waits for the black hole's speech.
+/// </summary>
+public class ClosingPressTests
+{
+    static bool Speaking() =>
+        SceneObject.FindWithTag("blackhole_singularity").Get<BlackHoleVoice>().voiceBox.activeInHierarchy;
+
+    [Fact]
+    public void Started_from_Play_the_level_up_card_waits_for_the_speech_and_Space_that_closes_it_does_not_jump()
+    {
+        using var g = new RealGame(dataDir: null);
+        g.Frames(3);
+        Assert.True(SceneObject.Find("start_button").Get<UiButton>().Press());
+        Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+        var card = SceneObject.FindFirst<unlock_card>(includeInactive: true);
+        bool spoke = false;
+        for (int i = 0; i < 1500 && !card.sceneObject.activeInHierarchy; i++)
+        {
+            g.Frames(1);
+            spoke |= Speaking();
+            Assert.False(card.sceneObject.activeInHierarchy && Speaking(), "the card covers the speech");
+        }
+        Assert.True(spoke, "the opening speech never showed");
+        Assert.True(card.sceneObject.activeInHierarchy, "the level-up card never showed");
+        Assert.True(GameTime.pause.IsHeldBy(card));
+
+        var player = SceneObject.FindWithTag("Player").Get<player_controller>();
+        Assert.True(g.RunUntil(() => player.grounded, 10));
+        float cooldown = player.jump_cooldown;
+        g.Tap(Key.Space);
+        Assert.False(card.sceneObject.activeSelf);
+        Assert.Equal(cooldown, player.jump_cooldown);
+        Assert.False(player.myAnimator.IsTriggerSet("Jump"));
+
+        // the next Space jumps: the check above can fail
+        g.Frames(5);
+        g.Tap(Key.Space);
+        Assert.NotEqual(cooldown, player.jump_cooldown);
+    }
+
+    [Fact]
+    public void Escape_closes_the_card_then_the_book_then_the_bag_and_only_then_opens_the_pause_menu()
+    {
+        using var g = RealGame.InGalaxy(1);
+        var levelCard = SceneObject.FindFirst<unlock_card>(includeInactive: true);
+        levelCard.sceneObject.SetActive(false);
+        var bag = inventory.instance.my_UI;
+        var page = SceneObject.FindFirst<RecipeBookPage>(includeInactive: true);
+        var book = page.GetInChildren<recipe_book>(true);
+
+        g.Tap(Key.I);
+        g.Tap(Key.R);
+        book.open_card(0);
+        g.Frames(2);
+        var card = book.active_card.sceneObject;
+        Assert.True(card.activeInHierarchy && page.sceneObject.activeSelf && bag.isOpen);
+
+        (bool card, bool book, bool bag, bool menu)[] after =
+        {
+            (false, true, true, false),
+            (false, false, true, false),
+            (false, false, false, false),
+            (false, false, false, true),
+            (false, false, false, false),
+        };
+        foreach (var want in after)
+        {
+            g.Tap(Key.Escape);
+            Assert.Equal(want, (card.activeInHierarchy, page.sceneObject.activeSelf, bag.isOpen, PauseMenu.IsOpen));
+        }
+    }
+
+    [Fact]
+    public void A_spent_press_reads_as_no_press_for_the_rest_of_the_frame_and_held_keys_stay_held()
+    {
+        using var t = new TestEngine();
+        t.engine.input.SetKeys(new[] { Key.Space, Key.E });
+        t.engine.input.SetPointer(new Vector2(5, 5), true);
+        t.Frames(1);
+        Assert.True(Input.GetButtonDown("Jump") && Input.GetMouseButtonDown(0));
+        Input.ConsumePresses();
+        Assert.False(Input.GetButtonDown("Jump") || Input.GetButtonDown("Interact") || Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetButton("Jump") && Input.GetMouseButton(0));
+    }
+}
