@@ -1,12 +1,39 @@
-/// <summary>The "picked up" notice: shows the picture of the last pickup with a short pop animation.</summary>
+/// <summary>
+/// The "picked up" notice: shows the picture of the last pickup, what it was and how many, with a short
+/// pop animation. Pickups of the same thing while the notice is up add up ("+3 Wheat").
+/// </summary>
 public class item_pickup_ui : Behaviour
 {
     public UiImage item_image;
     public Animator my_animator;
     public bool in_animation;
+    /// <summary>What and how many, beside the picture.</summary>
+    public UiText item_text;
+
+    string shownName;
+    int shownAmount;
 
     public override void Create() => my_animator = Get<Animator>();
 
     public void set_in_animation_to_true() => in_animation = true;
     public void set_in_animation_to_false() => in_animation = false;
+
+    /// <summary>Names what was picked up: <paramref name="amount"/> of <paramref name="what"/>, added to the last one while the notice shows the same thing.</summary>
+    public void Describe(string what, int amount)
+    {
+        if (in_animation && what == shownName) shownAmount += amount;
+        else { shownName = what; shownAmount = amount; }
+        if (item_text != null) item_text.text = "+" + shownAmount + " " + (what ?? "");
+    }
+
+    /// <summary>The name a player reads for a coin kind.</summary>
+    public static string CoinName(coin_type type) => type switch
+    {
+        coin_type.regular => "Coin",
+        coin_type.medium => "Star coin",
+        _ => "Galaxy coin",
+    };
+
+    /// <summary>The name a player reads for a resource kind.</summary>
+    public static string ResourceName(resourceType type) => type == resourceType.rock ? "Rock" : "Wood";
 }

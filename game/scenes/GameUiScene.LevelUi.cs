@@ -156,17 +156,20 @@ public static partial class GameUiScene
     {
         var n = new SceneObject("pickup notice", root.transform);
         // bottom centre, between the controls: clear of the black hole at the top and of its opening lines
-        n.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, ScreenMargin + 46f), new Vector2(300, 92), new Vector2(0.5f, 0.5f)));
+        n.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, ScreenMargin + 46f), new Vector2(380, 92), new Vector2(0.5f, 0.5f)));
         n.transform.localScale = new Vector3(0, 0, 1);
         n.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var pic = new SceneObject("item image", n.transform);
         pic.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(72, 72), new Vector2(0, 0.5f)));
         var image = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true });
         var t = new SceneObject("text", n.transform);
-        t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(190, 60), new Vector2(0, 0.5f)));
-        t.Add(new UiText { text = "Picked up!", fontSize = 30, bold = true, colour = Ink, alignment = TextAlign.Left });
+        t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 18), new Vector2(270, 30), new Vector2(0, 0.5f)));
+        t.Add(new UiText { text = "Picked up", fontSize = 22, colour = Ink, alignment = TextAlign.Left, wrap = false });
+        var what = new SceneObject("what", n.transform);
+        what.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, -14), new Vector2(270, 38), new Vector2(0, 0.5f)));
+        var whatText = what.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Ink, alignment = TextAlign.Left, wrap = false });
         n.Add(new Animator { controller = NoticeAnimation() });
-        return n.Add(new item_pickup_ui { item_image = image });
+        return n.Add(new item_pickup_ui { item_image = image, item_text = whatText });
     }
 
     static AnimationControllerAsset noticeAnimation;
