@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// Keyboard and gamepad for a page of buttons: Up/Down (or Left/Right, Tab) move the focus over the
-/// pressable buttons under this object, Enter, Space or gamepad A presses the focused one.
-/// The mouse keeps working as usual.
+/// Keyboard and gamepad for a page of buttons: the first pressable button has the focus from the start,
+/// Up/Down (or Left/Right, Tab) move it over the pressable buttons under this object, Enter, Space or
+/// gamepad A presses the focused one. The focused button is tinted and ringed. The mouse keeps working
+/// as usual.
 /// </summary>
 public class MenuKeyboard : Behaviour
 {
@@ -11,18 +12,20 @@ public class MenuKeyboard : Behaviour
 
     UiButton focused;
     Colour focusedWas;
+    SceneObject ring;
     readonly List<UiButton> scratch = new();
+
+    /// <summary>The focused button (null while the page has none that can be pressed).</summary>
+    public UiButton Focused => focused;
 
     public override void Tick()
     {
         bool next = Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.PadDpadDown) || Input.GetKeyDown(Key.PadDpadRight);
         bool prev = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadUp) || Input.GetKeyDown(Key.PadDpadLeft);
         bool press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
-        if (!next && !prev && !press)
-        {
-            if (focused != null && !Usable(focused)) Unfocus();
-            return;
-        }
+        if (focused != null && !Usable(focused)) Unfocus();
+        // a page (or a page that changed) starts with its first button focused
+        if (!next && !prev && !press && focused != null) return;
 
         scratch.Clear();
         foreach (var b in sceneObject.GetAllInChildren<UiButton>())
@@ -32,14 +35,14 @@ public class MenuKeyboard : Behaviour
         int i = focused != null ? scratch.IndexOf(focused) : -1;
         if (press && i >= 0)
         {
-            var b = focused;
-            Unfocus();
-            b.Press();
+            Input.ConsumePresses();
+            focused.Press();
             return;
         }
-        if (i < 0) i = next || press ? 0 : scratch.Count - 1;
-        else i = (i + (next ? 1 : scratch.Count - 1)) % scratch.Count;
-        Focus(scratch[i]);
+        if (i < 0) i = 0;
+        else if (next) i = (i + 1) % scratch.Count;
+        else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
+        if (scratch[i] != focused) Focus(scratch[i]);
     }
 
     static bool Usable(UiButton b) => b != null && b.Exists() && b.interactable && b.isActiveAndEnabled;
@@ -50,11 +53,25 @@ public class MenuKeyboard : Behaviour
         focused = b;
         focusedWas = b.normalColour;
         b.normalColour = focusColour;
+        if (!SceneObject.Exists(ring))
+        {
+            ring = new SceneObject("focus ring", b.transform);
+            ring.Add(new UiRect().Fill(-7f));
+            ring.Add(new UiImage
+            {
+                picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_focus_ring"), kind = ImageKind.Sliced,
+                sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_focus_ring"), raycastTarget = false,
+            });
+        }
+        else ring.transform.SetParent(b.transform, false);
+        ring.SetActive(true);
+        UiSystem.Current?.MarkDirty();
     }
 
     void Unfocus()
     {
         if (focused != null && focused.Exists()) focused.normalColour = focusedWas;
         focused = null;
+        if (SceneObject.Exists(ring)) ring.SetActive(false);
     }
 }

@@ -35,6 +35,7 @@ static class ArtInterface
         Ui("ui_tab", 128, 64, c => Tab(c, false), 22);
         Ui("ui_tab_selected", 128, 64, c => Tab(c, true), 22);
         Ui("ui_card", 128, 160, Card, 28);
+        Ui("ui_focus_ring", 128, 64, FocusRing, 26);
 
         Icon("icon_left", c => Arrow(c, true));
         Icon("icon_right", c => Arrow(c, false));
@@ -84,6 +85,13 @@ static class ArtInterface
         if (!pressed) c.Draw(lip, col.Darker(0.45f), 3f, col.Outline(), 0f);
         c.Draw(face, col, 3f, col.Outline(), 0.7f);
         c.Fill(RoundRect(16, 9 + (pressed ? 4 : 0), 112, 20 + (pressed ? 4 : 0), 6), Col.White.A(pressed ? 0.12f : 0.28f));
+    }
+
+    /// <summary>The keyboard focus: a bright double ring drawn round the focused button.</summary>
+    static void FocusRing(Raster c)
+    {
+        c.Stroke(RoundRect(6, 6, 122, 58, 22), 6f, Col.Hex(0x241654));
+        c.Stroke(RoundRect(6, 6, 122, 58, 22), 3.5f, Col.Hex(0xfff27a));
     }
 
     static void RoundButton(Raster c)
