@@ -37,6 +37,14 @@ public class PauseMenu : Behaviour
         else pause_game();
     }
 
+    /// <summary>Opens the level's pause menu unless something else already has the game paused.</summary>
+    public static void OpenIfFree()
+    {
+        var menu = current;
+        if (menu == null || !menu.Exists() || menu.open || !menu.CanOpen()) return;
+        menu.pause_game();
+    }
+
     bool CanOpen()
     {
         if (GameTime.pause.IsHeld) return false;

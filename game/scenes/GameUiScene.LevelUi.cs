@@ -35,6 +35,11 @@ public static partial class GameUiScene
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
         bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
 
+        // left of the recipe book: pause, save and quit without a keyboard
+        var pause = FlowUi.RoundButton(hud, "pause_button", "icon_pause", new Vector2(1, 1),
+            new Vector2(-ScreenMargin - 2 * (CornerButtonSize + 14f), -ScreenMargin + 4f), CornerButtonSize, 0.92f);
+        pause.Add(new UiButton()).Bind(hud.Add(new PauseButton()), nameof(PauseButton.pause_pressed));
+
         var tools = ToolWheel(hud);
         var keys = hud.Add(new InteractKeys { toolChanger = tools });
 

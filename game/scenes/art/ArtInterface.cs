@@ -90,8 +90,8 @@ static class ArtInterface
     /// <summary>The keyboard focus: a bright double ring drawn round the focused button.</summary>
     static void FocusRing(Raster c)
     {
-        c.Stroke(RoundRect(6, 6, 122, 58, 22), 6f, Col.Hex(0x241654));
-        c.Stroke(RoundRect(6, 6, 122, 58, 22), 3.5f, Col.Hex(0xfff27a));
+        c.Stroke(RoundRect(7, 7, 121, 57, 21), 9f, Col.Hex(0x241654));
+        c.Stroke(RoundRect(7, 7, 121, 57, 21), 5.5f, Col.Hex(0xfff27a));
     }
 
     static void RoundButton(Raster c)

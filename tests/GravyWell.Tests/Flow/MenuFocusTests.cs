@@ -21,3 +21,27 @@ public class MenuFocusTests
         Assert.Same(keys.Focused.transform, ring.parent);
     }
 }
+
+public class PauseButtonTests
+{
+    [Fact]
+    public void A_click_on_the_pause_button_opens_the_pause_menu_and_does_nothing_while_a_panel_is_open()
+    {
+        using var g = RealGame.InGalaxy(1);
+        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        var button = SceneObject.Find("pause_button");
+        var at = button.Get<UiRect>().ScreenRect.center;
+        void Click()
+        {
+            g.engine.input.SetPointer(at, true); g.Frames(1);
+            g.engine.input.SetPointer(at, false); g.Frames(1);
+        }
+
+        g.Tap(Key.I);
+        Assert.False(button.activeInHierarchy, "the pause button shows over the open bag");
+        g.Tap(Key.I);
+        Click();
+        Assert.True(PauseMenu.IsOpen);
+        Assert.Equal(0f, GameTime.speed);
+    }
+}
