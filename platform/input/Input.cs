@@ -97,6 +97,9 @@ public static class Input
         return v;
     }
 
+    /// <summary>Whether any key or gamepad button went down this frame, or the gamepad stick leans.</summary>
+    public static bool anyKeyOrPad => S.AnyKeyPressed || MathF.Abs(S.padStick.X) > InputMap.stickDeadZone || MathF.Abs(S.padStick.Y) > InputMap.stickDeadZone;
+
     public static int touchCount => S.touches.Count;
     public static Touch GetTouch(int i) => S.touches[i];
     public static IReadOnlyList<Touch> touches => S.touches;

@@ -275,6 +275,9 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
+
     public bool GetKey(Key k) => down.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);
     public bool GetKeyUp(Key k) => released.Contains(k);

@@ -1,0 +1,39 @@
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Player;
+
+public class ControlsByDeviceTests
+{
+    [Fact]
+    public void Keys_hide_the_on_screen_controls_and_a_click_on_the_play_area_brings_them_back()
+    {
+        using var g = RealGame.InGalaxy(1);
+        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        var jump = SceneObject.Find("jump_button").Get<UiRect>();
+        var hand = SceneObject.Find("interact_button").Get<UiRect>();
+        var jumpAt = jump.ScreenRect.center;
+        bool Shown() => jump.ScreenRect.width > 1 && hand.ScreenRect.width > 1 && UiSystem.IsPointerOverUi(jumpAt);
+        Assert.True(Shown());
+
+        g.engine.input.SetKeys(new[] { Key.D });
+        g.Frames(3);
+        g.engine.input.SetKeys(Array.Empty<Key>());
+        g.Frames(1);
+        Assert.False(Shown(), "the controls still cover the world while the keyboard is used");
+
+        // a click on a button is not a click on the play area
+        var pause = SceneObject.Find("pause_button").Get<UiRect>().ScreenRect.center;
+        g.engine.input.SetPointer(pause, true); g.Frames(1);
+        g.engine.input.SetPointer(pause, false); g.Frames(1);
+        Assert.True(PauseMenu.IsOpen);
+        Assert.True(SceneObject.FindFirst<ControlsByDevice>().hidden);
+        g.Tap(Key.Escape);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.False(Shown());
+
+        // a click where the hidden jump button was lies on the play area
+        g.engine.input.SetPointer(jumpAt, true); g.Frames(1);
+        g.engine.input.SetPointer(jumpAt, false); g.Frames(1);
+        Assert.True(Shown(), "a click on the play area did not bring the controls back");
+    }
+}
