@@ -92,6 +92,17 @@ public static partial class GameUiScene
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
         ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -150));
         ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -150));
+        // the grid lists only what the chosen mode can work; the hint says what it makes
+        var millMother = mill.Get<ui_panel_mother>();
+        millMother.by_processor_mode = true;
+        mill.Add(new ProcessorModeHint
+        {
+            panel = millMother,
+            hint = mill.transform.Find("hint")?.sceneObject.Get<UiText>(),
+            emptyNotice = mill.transform.Find("empty")?.sceneObject.Get<UiText>(),
+            hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
+            whenEmpty = new[] { "Nothing to grind: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeGrind) + ".", "Nothing to cook down: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeCook) + "." },
+        });
         panels[(int)player_inventory_ui.panel.processor_items] = mill;
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
