@@ -311,14 +311,17 @@ public static partial class GameUiScene
         Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(128, 42), new Vector2(42, 42));
         var rockText = Label(b, "rock cost", "", 26, new Vector2(0f, 0f), new Vector2(178, 42), new Vector2(56, 40), Ink, bold: true);
         rockText.alignment = TextAlign.Left;
+        var missing = Label(b, "missing", "", 19, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(204, 28), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
+        missing.wrap = false;
+        missing.sceneObject.SetActive(false);
 
         var building = new SceneObject("building", b.transform);
         building.Add(new SpriteDrawer { picture = PictureBook.Get(picture), enabled = false });
         var st = building.Add(new station());
         building.SetActive(false);
 
-        var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText });
-        b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(StationCrafterButton.pressed_me));
+        var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText, missingText = missing });
+        button.button = b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(StationCrafterButton.pressed_me));
         return b;
     }
 
