@@ -114,8 +114,9 @@ public static partial class GameUiScene
         button.Bind(pull, nameof(blackhole_button.sucky_suckie));
 
         var overlay = new SceneObject("cooldown", b.transform);
-        overlay.Add(new UiRect().Fill(6));
-        var shade = overlay.Add(new UiImage { colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
+        overlay.Add(new UiRect().Fill());
+        // shaped like the button it shades: the round face drains from the top as the pull comes back
+        var shade = overlay.Add(new UiImage { picture = PictureBook.Get("ui_round_shade"), colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
         var seconds = Label(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
         b.Add(new PullButtonCooldown { button = pull, shade = shade, seconds = seconds });
         Label(b, "label", "Pull back", 19, new Vector2(0.5f, 0f), new Vector2(0, -13), new Vector2(130, 26), BhCream, outline: true);

@@ -229,16 +229,26 @@ public static partial class GameUiScene
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
             ingredients, button, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+        // the empty notice belongs to the ingredients' side, not under the pot
+        var empty = p.transform.Find("empty").sceneObject.Get<UiText>();
+        empty.text = "No ingredients yet: grow crops, and mill some.";
+        var emptyRect = empty.sceneObject.Get<UiRect>();
+        emptyRect.anchoredPosition = new Vector2(-220, -30);
+        emptyRect.sizeDelta = new Vector2(520, 90);
 
         var pot = new SceneObject("cookpot image", p.transform) { tag = "cookpotui" };
         pot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -130), new Vector2(230, 230), new Vector2(0.5f, 1f)));
         pot.Add(new UiImage { picture = PictureBook.Get("cookpot_idle"), preserveAspect = true });
 
+        // the slots sit in a row centred under the pot: three, or four once the pot is upgraded
+        var row = new SceneObject("slots", p.transform);
+        row.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -390), new Vector2(4 * 92 + 3 * 10, 92), new Vector2(0.5f, 1f)));
+        row.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 10, childAlignment = TextAlign.Centre });
         var images = new UiImage[4];
         for (int i = 0; i < 4; i++)
         {
-            var s = new SceneObject("slot " + i, p.transform);
-            s.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270 - 153 + 102 * i, -390), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+            var s = new SceneObject("slot " + i, row.transform);
+            s.Add(new UiRect { sizeDelta = new Vector2(92, 92) });
             var bg = s.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
             s.Add(new UiButton { targetImage = bg }).Bind(inv, nameof(inventory.remove_item_from_crafter), i);
             var pic = new SceneObject("ingredient", s.transform);

@@ -29,6 +29,12 @@ static class ArtInterface
         Ui("ui_button_pressed", 128, 64, c => Button(c, ButtonCol.Darker(0.12f), true), 24);
         Ui("ui_button_disabled", 128, 64, c => Button(c, Col.Hex(0x8a86a8), false), 24);
         Ui("ui_round_button", 96, 96, RoundButton);
+        // the round button's outline in plain white, for shades laid over it (a cool-down)
+        Ui("ui_round_shade", 96, 96, c =>
+        {
+            c.Fill(Circle(48, 51, 44).Plus(Circle(48, 46, 43)), Col.White);
+            c.Fill(Circle(48, 46, 36), new Col(0.9f, 0.9f, 0.92f, 1f));
+        });
         Ui("ui_slot", 80, 80, Slot, 20);
         Ui("ui_bar_back", 128, 32, BarBack, 15);
         Ui("ui_bar_fill", 128, 32, BarFill, 15);

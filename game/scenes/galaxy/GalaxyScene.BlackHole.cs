@@ -301,6 +301,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", altar.transform);

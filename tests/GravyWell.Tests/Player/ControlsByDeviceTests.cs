@@ -37,3 +37,20 @@ public class ControlsByDeviceTests
         Assert.True(Shown(), "a click on the play area did not bring the controls back");
     }
 }
+
+public class PromptUprightTests
+{
+    [Fact]
+    public void Galaxy_1_every_interact_prompt_stays_upright_on_screen_wherever_its_station_stands()
+    {
+        using var g = RealGame.InGalaxy(1);
+        var prompts = SceneObject.FindAll<KeepUpright>(includeInactive: true).ToList();
+        Assert.True(prompts.Count >= 6, "the stations' prompts do not keep upright");
+        foreach (var p in prompts) p.sceneObject.SetActive(true);
+        g.Frames(1);
+        float camera = Camera.main.transform.eulerZ;
+        // the stations stand all round their planets, some upside down: their prompts all read the same way
+        Assert.Contains(prompts, p => MathF.Abs(Maths.DeltaAngle(p.transform.parent.eulerZ, camera)) > 120f);
+        Assert.All(prompts, p => Assert.True(MathF.Abs(Maths.DeltaAngle(p.transform.eulerZ, camera)) < 0.5f, p.sceneObject.name));
+    }
+}
