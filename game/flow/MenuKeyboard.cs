@@ -29,7 +29,7 @@ public class MenuKeyboard : Behaviour
 
         scratch.Clear();
         foreach (var b in sceneObject.GetAllInChildren<UiButton>())
-            if (Usable(b)) scratch.Add(b);
+            if (Usable(b) && NotCovered(b)) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 
         int i = focused != null ? scratch.IndexOf(focused) : -1;
@@ -43,6 +43,21 @@ public class MenuKeyboard : Behaviour
         else if (next) i = (i + 1) % scratch.Count;
         else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
         if (scratch[i] != focused) Focus(scratch[i]);
+    }
+
+    readonly List<UiHit> hits = new();
+
+    /// <summary>A button under something else (a locked galaxy's Reset under its lock) cannot take the focus.</summary>
+    bool NotCovered(UiButton b)
+    {
+        var ui = UiSystem.Current;
+        var rect = b.Get<UiRect>();
+        if (ui == null || rect == null) return true;
+        ui.Raycast(rect.ScreenRect.center, hits);
+        if (hits.Count == 0) return true;
+        for (var t = hits[0].sceneObject?.transform; t != null; t = t.parent)
+            if (t == b.transform) return true;
+        return false;
     }
 
     static bool Usable(UiButton b) => b != null && b.Exists() && b.interactable && b.isActiveAndEnabled;

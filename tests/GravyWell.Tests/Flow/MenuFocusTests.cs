@@ -45,3 +45,34 @@ public class PauseButtonTests
         Assert.Equal(0f, GameTime.speed);
     }
 }
+
+public class GalaxiesPageTests
+{
+    [Fact]
+    public void The_galaxies_page_focuses_only_buttons_a_player_can_see_and_its_cards_do_not_overlap()
+    {
+        using var g = new RealGame();
+        g.Frames(2);
+        Assert.True(SceneObject.Find("galaxies_button").Get<UiButton>().Press());
+        g.Frames(2);
+        var keys = SceneObject.FindFirst<MenuKeyboard>();
+        var page = SceneObject.Find("galaxies page");
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            var f = keys.Focused;
+            Assert.NotNull(f);
+            seen.Add(f.transform.parent.sceneObject.name + "/" + f.sceneObject.name);
+            g.Tap(Key.Down);
+        }
+        // galaxy 1's Play and Reset and the Back button; never the Reset under a locked card
+        Assert.DoesNotContain("galaxy 2/reset", seen);
+        Assert.Contains("galaxy 1/reset", seen);
+
+        var card = page.transform.Find("galaxy 1");
+        UiBox Box(string n) => card.Find(n).sceneObject.Get<UiRect>().ScreenRect;
+        string[] topToBottom = { "picture", "name", "progress", "play", "reset" };
+        for (int i = 1; i < topToBottom.Length; i++)
+            Assert.True(Box(topToBottom[i - 1]).yMin > Box(topToBottom[i]).yMax + 4, topToBottom[i - 1] + " touches " + topToBottom[i]);
+    }
+}
