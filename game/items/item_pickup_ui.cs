@@ -7,8 +7,20 @@ public class item_pickup_ui : Behaviour
     public UiImage item_image;
     public Animator my_animator;
     public bool in_animation;
-    /// <summary>What and how many, beside the picture.</summary>
+    /// <summary>What was picked up, beside the picture.</summary>
     public UiText item_text;
+    /// <summary>How many ("+3"), before the name.</summary>
+    public UiText count_text;
+
+    // "+1" .. "+99" made once, so a pickup builds no text while the game runs
+    static readonly string[] counts = MakeCounts(99);
+
+    static string[] MakeCounts(int n)
+    {
+        var a = new string[n + 1];
+        for (int i = 0; i <= n; i++) a[i] = "+" + i;
+        return a;
+    }
 
     string shownName;
     int shownAmount;
@@ -23,7 +35,8 @@ public class item_pickup_ui : Behaviour
     {
         if (in_animation && what == shownName) shownAmount += amount;
         else { shownName = what; shownAmount = amount; }
-        if (item_text != null) item_text.text = "+" + shownAmount + " " + (what ?? "");
+        if (item_text != null) item_text.text = what ?? "";
+        if (count_text != null) count_text.text = shownAmount >= 0 && shownAmount < counts.Length ? counts[shownAmount] : "+" + shownAmount;
     }
 
     /// <summary>The name a player reads for a coin kind.</summary>

@@ -25,7 +25,7 @@ public class CookedDishTests
 
         Assert.True(g.RunUntil(() => soup.amount == had + 1, 30), "the dish never reached the bag");
         Assert.DoesNotContain(SceneObject.FindAll<item_pickup>(), p => p.item_id == soup.item_id);
-        Assert.Equal("+1 Veggie Soup", inv.pickup_ui.item_text.text);
+        Assert.Equal(("+1", "Veggie Soup"), (inv.pickup_ui.count_text.text, inv.pickup_ui.item_text.text));
     }
 
     [Fact]
@@ -54,14 +54,15 @@ public class CookedDishTests
     {
         using var t = new TestEngine();
         var text = new SceneObject("t").Add(new UiText());
-        var notice = new SceneObject("n").Add(new item_pickup_ui { item_text = text });
+        var count = new SceneObject("c").Add(new UiText());
+        var notice = new SceneObject("n").Add(new item_pickup_ui { item_text = text, count_text = count });
         for (int i = 0; i < pickups; i++)
         {
             notice.Describe("Wheat", 1);
             notice.in_animation = stillShowing;
         }
-        Assert.Equal(shown, text.text);
+        Assert.Equal(shown, count.text + " " + text.text);
         notice.Describe("Star coin", 3);
-        Assert.Equal("+3 Star coin", text.text);
+        Assert.Equal("+3 Star coin", count.text + " " + text.text);
     }
 }
