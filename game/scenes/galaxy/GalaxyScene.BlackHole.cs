@@ -185,7 +185,9 @@ public static partial class GalaxyScene
                 "Even the biggest appetite in space says thank you.\nOne more galaxy has opened its doors.", next),
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
-        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        // the camera shows the black hole's face while it speaks
+        ctx.mainCamera?.Add(new SpeakerFraming { voice = voice, speaker = hole.transform });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
         OfferingAltar(startParts, c, singularity);

@@ -90,3 +90,27 @@ public class ClosingPressTests
         Assert.True(Input.GetButton("Jump") && Input.GetMouseButton(0));
     }
 }
+
+public class SpeakerFramingTests
+{
+    [Fact]
+    public void While_the_black_hole_speaks_its_face_and_the_player_are_both_in_view_and_afterwards_the_camera_is_back_on_the_player()
+    {
+        using var g = RealGame.InGalaxy(1);
+        var cam = Camera.main;
+        var hole = SceneObject.FindWithTag("blackhole_singularity").transform;
+        var player = SceneObject.FindWithTag("Player").transform;
+        var voice = hole.sceneObject.Get<BlackHoleVoice>().voiceBox;
+        Assert.True(g.RunUntil(() => voice.activeInHierarchy, 120));
+        g.Frames(90);
+        float half = cam.orthographicSize;
+        float Above(Transform t) => t.position.Y - cam.transform.position.Y;
+        // the face's centre sits in the upper part of the view but well below the top bar, the player in the lower part
+        Assert.InRange(Above(hole), 0.1f * half, 0.55f * half);
+        Assert.InRange(Above(player), -0.9f * half, 0f);
+
+        Assert.True(g.RunUntil(() => !voice.activeInHierarchy, 900));
+        g.Frames(80);
+        Assert.True(Vector2.Distance(cam.transform.position.XY(), player.position.XY()) < 0.05f, "the camera did not come back to the player");
+    }
+}
