@@ -54,3 +54,26 @@ public class PromptUprightTests
         Assert.All(prompts, p => Assert.True(MathF.Abs(Maths.DeltaAngle(p.transform.eulerZ, camera)) < 0.5f, p.sceneObject.name));
     }
 }
+
+public class TooltipTests
+{
+    [Theory]
+    [InlineData("battery counter", "Batteries")]
+    [InlineData("medium coin counter", "Star coins")]
+    [InlineData("tool wheel", "Tool wheel")]
+    [InlineData("blackhole_button", "Pull back")]
+    public void Resting_the_mouse_on_a_counter_or_button_explains_it_and_moving_away_hides_it(string element, string starts)
+    {
+        using var g = RealGame.InGalaxy(1);
+        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        var box = SceneObject.FindFirst<TooltipBox>(includeInactive: true);
+        var at = SceneObject.Find(element).Get<UiRect>().ScreenRect.center;
+        g.engine.input.SetPointer(at, false);
+        g.Frames(40);
+        Assert.True(box.sceneObject.activeInHierarchy, element + ": no tooltip");
+        Assert.StartsWith(starts, box.label.text);
+        g.engine.input.SetPointer(new Vector2(640, 300), false);
+        g.Frames(2);
+        Assert.False(box.sceneObject.activeInHierarchy);
+    }
+}
