@@ -28,7 +28,7 @@ public class PauseButtonTests
     public void A_click_on_the_pause_button_opens_the_pause_menu_and_does_nothing_while_a_panel_is_open()
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var button = SceneObject.Find("pause_button");
         var at = button.Get<UiRect>().ScreenRect.center;
         void Click()

@@ -10,7 +10,7 @@ public class CookedDishTests
     public void Galaxy_1_a_cooked_dish_lands_in_the_bag_and_the_notice_names_it_and_how_many()
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var inv = inventory.instance;
         var pot = SceneObject.Find("cookpot").Get<crafter>();
         var soup = inv.itemMemory.First(i => i.item_name == "Veggie Soup");

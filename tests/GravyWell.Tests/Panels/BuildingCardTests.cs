@@ -9,7 +9,7 @@ public class BuildingCardTests
     public void A_building_the_player_cannot_pay_for_is_greyed_and_says_what_is_missing_until_it_can_be_paid()
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var inv = inventory.instance;
         var panel = inv.my_UI.panels[(int)player_inventory_ui.panel.buildings];
         var card = panel.GetAllInChildren<StationCrafterButton>(true).First(b => b.woodAmount > 0 && b.rockAmount > 0);

@@ -8,7 +8,7 @@ public class MillPanelTests
     public void The_mill_lists_only_what_the_chosen_mode_works_and_says_what_it_makes()
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var inv = inventory.instance;
         foreach (var name in new[] { "Wheat", "Carrot", "Tomato" }) inv.itemMemory.First(i => i.item_name == name).amount = 2;
         var mill = SceneObject.FindFirst<processor>();

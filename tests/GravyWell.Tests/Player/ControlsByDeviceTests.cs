@@ -8,7 +8,7 @@ public class ControlsByDeviceTests
     public void Keys_hide_the_on_screen_controls_and_a_click_on_the_play_area_brings_them_back()
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var jump = SceneObject.Find("jump_button").Get<UiRect>();
         var hand = SceneObject.Find("interact_button").Get<UiRect>();
         var jumpAt = jump.ScreenRect.center;
@@ -65,7 +65,7 @@ public class TooltipTests
     public void Resting_the_mouse_on_a_counter_or_button_explains_it_and_moving_away_hides_it(string element, string starts)
     {
         using var g = RealGame.InGalaxy(1);
-        SceneObject.FindFirst<unlock_card>(includeInactive: true).sceneObject.SetActive(false);
+        g.CloseLevelUpCard();
         var box = SceneObject.FindFirst<TooltipBox>(includeInactive: true);
         var at = SceneObject.Find(element).Get<UiRect>().ScreenRect.center;
         g.engine.input.SetPointer(at, false);
