@@ -31,20 +31,20 @@ public class item_pickup_ui : Behaviour
     public void set_in_animation_to_false() => in_animation = false;
 
     /// <summary>Names what was picked up: <paramref name="amount"/> of <paramref name="what"/>, added to the last one while the notice shows the same thing.</summary>
-    public void Describe(string what, int amount)
+    public void Describe(string what, int amount, string whatPlural = null)
     {
         if (in_animation && what == shownName) shownAmount += amount;
         else { shownName = what; shownAmount = amount; }
-        if (item_text != null) item_text.text = what ?? "";
+        if (item_text != null) item_text.text = (shownAmount > 1 ? whatPlural : null) ?? what ?? "";
         if (count_text != null) count_text.text = shownAmount >= 0 && shownAmount < counts.Length ? counts[shownAmount] : "+" + shownAmount;
     }
 
-    /// <summary>The name a player reads for a coin kind.</summary>
-    public static string CoinName(coin_type type) => type switch
+    /// <summary>The name a player reads for a coin kind, one or several.</summary>
+    public static string CoinName(coin_type type, bool plural = false) => type switch
     {
-        coin_type.regular => "Coin",
-        coin_type.medium => "Star coin",
-        _ => "Galaxy coin",
+        coin_type.regular => plural ? "Coins" : "Coin",
+        coin_type.medium => plural ? "Star coins" : "Star coin",
+        _ => plural ? "Galaxy coins" : "Galaxy coin",
     };
 
     /// <summary>The name a player reads for a resource kind.</summary>

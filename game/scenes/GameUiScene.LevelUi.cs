@@ -173,10 +173,10 @@ public static partial class GameUiScene
         t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 18), new Vector2(270, 30), new Vector2(0, 0.5f)));
         t.Add(new UiText { text = "Picked up", fontSize = 22, colour = Ink, alignment = TextAlign.Left, wrap = false });
         var count = new SceneObject("count", n.transform);
-        count.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, -14), new Vector2(60, 38), new Vector2(0, 0.5f)));
+        count.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, -14), new Vector2(50, 38), new Vector2(0, 0.5f)));
         var countText = count.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Gold, outline = true, alignment = TextAlign.Left, wrap = false });
         var what = new SceneObject("what", n.transform);
-        what.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(156, -14), new Vector2(214, 38), new Vector2(0, 0.5f)));
+        what.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(146, -14), new Vector2(224, 38), new Vector2(0, 0.5f)));
         var whatText = what.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Ink, alignment = TextAlign.Left, wrap = false });
         n.Add(new Animator { controller = NoticeAnimation() });
         return n.Add(new item_pickup_ui { item_image = image, item_text = whatText, count_text = countText });

@@ -62,7 +62,7 @@ public class CookedDishTests
             notice.in_animation = stillShowing;
         }
         Assert.Equal(shown, count.text + " " + text.text);
-        notice.Describe("Star coin", 3);
-        Assert.Equal("+3 Star coin", count.text + " " + text.text);
+        notice.Describe("Star coin", 3, "Star coins");
+        Assert.Equal("+3 Star coins", count.text + " " + text.text);
     }
 }
