@@ -179,6 +179,7 @@ public static partial class GameUiScene
         what.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(146, -14), new Vector2(224, 38), new Vector2(0, 0.5f)));
         var whatText = what.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Ink, alignment = TextAlign.Left, wrap = false });
         n.Add(new Animator { controller = NoticeAnimation() });
+        n.Add(new NoticeClearOfPlayer());
         return n.Add(new item_pickup_ui { item_image = image, item_text = whatText, count_text = countText });
     }
 

@@ -78,6 +78,27 @@ public class ClosingPressTests
     }
 
     [Fact]
+    public void After_a_recipe_card_closed_by_a_click_Escape_closes_the_book_and_not_into_the_pause_menu()
+    {
+        using var g = RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        var page = SceneObject.FindFirst<RecipeBookPage>(includeInactive: true);
+        var book = page.GetInChildren<recipe_book>(true);
+        g.Tap(Key.R);
+        book.open_card(0);
+        g.Frames(2);
+        var at = new Vector2(640, 360);
+        g.engine.input.SetPointer(at, true); g.Frames(1);
+        g.engine.input.SetPointer(at, false); g.Frames(1);
+        Assert.False(book.active_card.sceneObject.activeSelf);
+        Assert.True(page.sceneObject.activeSelf, "the click that closed the card also closed the book");
+
+        g.Tap(Key.Escape);
+        Assert.False(page.sceneObject.activeSelf);
+        Assert.False(PauseMenu.IsOpen);
+    }
+
+    [Fact]
     public void A_spent_press_reads_as_no_press_for_the_rest_of_the_frame_and_held_keys_stay_held()
     {
         using var t = new TestEngine();
@@ -108,6 +129,11 @@ public class SpeakerFramingTests
         // the face's centre sits in the upper part of the view but well below the top bar, the player in the lower part
         Assert.InRange(Above(hole), 0.1f * half, 0.55f * half);
         Assert.InRange(Above(player), -0.9f * half, 0f);
+        // the farmer stands low on the screen now: the pickup notice rises clear of them
+        var notice = SceneObject.FindFirst<NoticeClearOfPlayer>().Get<UiRect>();
+        float s = notice.sceneObject.GetInParent<Canvas>().scaleFactor;
+        var feet = cam.WorldToScreenPoint(player.position);
+        Assert.True((notice.anchoredPosition.Y - notice.sizeDelta.Y / 2) * s > feet.Y, "the pickup notice would cover the farmer");
 
         Assert.True(g.RunUntil(() => !voice.activeInHierarchy, 900));
         g.Frames(80);
