@@ -143,19 +143,11 @@ public class crafter : station, ISaveablePlanetObject
         var inv = inventory ?? global::inventory.instance;
         if (inv != null && inv.pickup_template != null)
         {
-            var copy = SceneObject.Copy(inv.pickup_template);
-            var entry = inv.Entry(dish.item_id) ?? dish;
-            var pickup = copy.Get<item_pickup>();
-            pickup?.setup(entry);
-            if (pickup != null) { pickup.item = entry; pickup.lasting = true; }
             // the dish lands where the farmer stands, so it is collected at once (and shown on the notice)
             // rather than rolling off behind the pot; without a farmer it comes out at the fire point
-            var at = SceneObject.FindWithTag("Player")?.transform ?? fire_point;
-            if (at != null)
-            {
-                copy.transform.position = at.position;
-                copy.transform.rotation = at.rotation;
-            }
+            var at = SceneObject.FindWithTag("Player")?.transform ?? fire_point ?? inv.pickup_template.transform;
+            var pickup = item_pickup.Drop(inv, dish, at.position, at.rotation);
+            if (pickup != null) pickup.lasting = true;
         }
         recipe_book?.unlock_a_recipe(dish);
         for (int k = 0; k < current_items.Length; k++) current_items[k] = null;
