@@ -84,6 +84,7 @@ public class inventory : Behaviour
         if (pickup_ui != null)
         {
             if (pickup_ui.item_image != null) pickup_ui.item_image.picture = this_item.Picture;
+            pickup_ui.Describe(itemMemory[id]?.item_name, 1);
             if (!pickup_ui.in_animation) pickup_ui.my_animator?.SetTrigger("pickup");
         }
         if (itemMemory[id] != null) itemMemory[id].amount += 1;

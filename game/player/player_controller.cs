@@ -111,7 +111,8 @@ public class player_controller : Behaviour
             if (d.X != 0 || d.Y != 0) transform.right = new Vector3(d.Y, -d.X, 0);
         }
 
-        if (Input.GetButtonDown("Jump") && grounded)
+        // nothing reaches the player while a card, a panel or a menu has the game paused
+        if (Input.GetButtonDown("Jump") && grounded && !GameTime.pause.IsHeld)
         {
             Log.Info("wtf is this");
             jump_animator_trigger();

@@ -81,6 +81,21 @@ public static class ItemCatalog
         ("Pumpkin", ModeCook, "Puree", 1, 1),
     };
 
+    /// <summary>What one mill mode makes, for the panel's hint: "Wheat into Flour, Corn into Cornmeal".</summary>
+    public static string ProcessingOf(int mode) => Join(mode, true);
+
+    /// <summary>What one mill mode takes, for the panel's empty notice: "Wheat or Corn".</summary>
+    public static string InputsOf(int mode) => Join(mode, false);
+
+    static string Join(int mode, bool withProducts)
+    {
+        var parts = new List<string>();
+        foreach (var (from, m, to, _, _) in Processing)
+            if (m == mode) parts.Add(withProducts ? from + " into " + to : from);
+        if (withProducts) return string.Join(", ", parts);
+        return parts.Count <= 1 ? string.Join("", parts) : string.Join(", ", parts.GetRange(0, parts.Count - 1)) + " or " + parts[^1];
+    }
+
     /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
     public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
     {

@@ -1,4 +1,7 @@
-/// <summary>A building button of the buildings panel: pays wood and rock and hands the building to the current plot.</summary>
+/// <summary>
+/// A building button of the buildings panel: pays wood and rock and hands the building to the current plot.
+/// While the player cannot pay, the card is greyed, the missing cost shows red and a line says what is missing.
+/// </summary>
 public class StationCrafterButton : Behaviour
 {
     public station station;
@@ -9,6 +12,12 @@ public class StationCrafterButton : Behaviour
     public UiText woodCost;
     public UiRect rect;
     public Vector3 startPosition;
+    /// <summary>Says what is missing ("Need 2 more wood"); hidden while the player can pay.</summary>
+    public UiText missingText;
+    public UiButton button;
+
+    static readonly Colour costInk = new(0.169f, 0.145f, 0.251f, 1f), costShort = new(0.8f, 0.16f, 0.16f, 1f);
+    int shownWood = -1, shownRock = -1;
 
     public override void Create() => set_up();
 
@@ -19,6 +28,27 @@ public class StationCrafterButton : Behaviour
         startPosition = transform.localPosition;
         if (rockCost != null) rockCost.text = ": " + rockAmount;
         if (woodCost != null) woodCost.text = ": " + woodAmount;
+    }
+
+    public override void Tick()
+    {
+        var purse = (my_inventory ?? inventory.instance)?.purse;
+        if (purse == null || purse.resource == null || purse.resource.Length <= (int)resourceType.rock) return;
+        int wood = purse.resource[(int)resourceType.wood], rock = purse.resource[(int)resourceType.rock];
+        if (wood == shownWood && rock == shownRock) return;
+        shownWood = wood; shownRock = rock;
+        int needWood = System.Math.Max(0, woodAmount - wood), needRock = System.Math.Max(0, rockAmount - rock);
+        bool affordable = needWood == 0 && needRock == 0;
+        if (button != null) button.interactable = affordable;
+        if (woodCost != null) woodCost.colour = needWood > 0 ? costShort : costInk;
+        if (rockCost != null) rockCost.colour = needRock > 0 ? costShort : costInk;
+        if (missingText != null)
+        {
+            missingText.sceneObject.SetActive(!affordable);
+            if (!affordable)
+                missingText.text = needWood > 0 && needRock > 0 ? "Need " + needWood + " wood, " + needRock + " rock"
+                    : needWood > 0 ? "Need " + needWood + " more wood" : "Need " + needRock + " more rock";
+        }
     }
 
     public void pressed_me()

@@ -127,10 +127,17 @@ public class player_inventory_ui : Behaviour
     {
         if (isOpen)
         {
-            if (Input.TakeButtonDown("Back") || Input.GetButtonDown("Inventory")) close_button();
+            // the panels close when they are on top (a book or a card over them closes first)
+            if (!GameTime.pause.IsTop(this)) return;
+            if (Input.GetButtonDown("Back") || Input.GetButtonDown("Inventory"))
+            {
+                Input.ConsumePresses();
+                close_button();
+            }
         }
         else if (Input.GetButtonDown("Inventory") && !GameTime.pause.IsHeld)
         {
+            Input.ConsumePresses();
             open_a_given_panel((int)panel.inventory_items);
         }
     }

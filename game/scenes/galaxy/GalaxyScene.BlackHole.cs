@@ -186,7 +186,9 @@ public static partial class GalaxyScene
             galaxyCount = MenuScene.Galaxies,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
-        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        // the camera shows the black hole's face while it speaks
+        ctx.mainCamera?.Add(new SpeakerFraming { voice = voice, speaker = hole.transform });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
         OfferingAltar(startParts, c, singularity);
@@ -302,6 +304,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", altar.transform);

@@ -116,6 +116,7 @@ public static partial class GalaxyScene
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
         return area.Add(new Interactable { showWhenInteractable = hint, interactOnlyOnClick = interactOnlyOnClick, notifyInRange = notifyInRange });
     }

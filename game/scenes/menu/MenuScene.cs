@@ -161,12 +161,13 @@ public static class MenuScene
             card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
 
             var icon = new SceneObject("picture", card.transform);
-            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(110, 110)));
+            // top to bottom: picture, name, progress, Play, Reset, each clear of the next
+            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(116, 116)));
             icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Ink);
+            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 44), FlowUi.Ink);
 
             var sliderObj = new SceneObject("progress", card.transform);
-            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -212), new Vector2(260, 26)));
+            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -204), new Vector2(260, 24)));
             sliderObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back") });
             var fillObj = new SceneObject("fill", sliderObj.transform);
             fillObj.Add(new UiRect().Fill());
@@ -174,20 +175,20 @@ public static class MenuScene
             sliderObj.Add(new UiSlider { interactable = false, fill = fill });
             sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = TiersPerGalaxy });
 
-            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 88), new Vector2(240, 68), new Vector2(0.5f, 0f));
+            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 86), new Vector2(240, 64), new Vector2(0.5f, 0f));
             play.Bind(menu, "load_game", g);
             play.interactable = g == 1;
-            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 26), new Vector2(160, 48), new Vector2(0.5f, 0f))
+            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 22), new Vector2(160, 48), new Vector2(0.5f, 0f))
                 .Bind(menu, "open_panel", FirstConfirmPage + g - 1);
 
             var locked = new SceneObject("lock screen", card.transform);
             locked.Add(new UiRect().Fill());
-            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 0.95f) });
+            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 1f) });
             // the lock sits over the galaxy's picture; the name stays readable under it
             var lockIcon = new SceneObject("lock", locked.transform);
-            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(100, 100)));
+            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(104, 104)));
             lockIcon.Add(new UiImage { picture = PictureBook.Get("icon_lock"), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(locked.transform, "locked name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Cream.WithAlpha(0.7f));
+            FlowUi.Text(locked.transform, "locked name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 44), FlowUi.Cream.WithAlpha(0.7f));
             FlowUi.Text(locked.transform, "locked text", "Feed galaxy " + (g - 1) + "'s black hole\nto the end to open it", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(290, 70), FlowUi.Cream);
             locked.SetActive(g != 1);
             card.Add(new GalaxyLockManager { startButton = play, lockScreen = locked, galaxyIndex = g });

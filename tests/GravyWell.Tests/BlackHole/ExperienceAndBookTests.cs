@@ -94,6 +94,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     public void The_bar_shows_every_grant_as_plus_its_nominal_amount()
     {
         WithBook();
+        unlockCard.sceneObject.SetActive(false);   // the level-up card holds the game, and the gain's animation with it
         bar.add_xp(99);
         Assert.Equal("+99", bar.xp_amount_text.text);
         w.Frames(2);
@@ -104,6 +105,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     public void A_grant_over_two_thresholds_levels_up_twice_on_two_ticks_each_with_its_unlock()
     {
         WithBook(d => new[] { d[0], d[1], d[2], d[0] });
+        unlockCard.sceneObject.SetActive(false);
         int need1 = w.xp.xp_needed_to_level_up, need2 = experience_manager.xp_needed(2, 1.25f);
         w.xp.current_xp = need1 + need2 + 5;
         w.Frames(1);
@@ -115,6 +117,11 @@ public sealed class ExperienceAndBookTests : IDisposable
         Assert.Equal(3, w.xp.level);
         Assert.Equal(5, w.xp.current_xp);
         Assert.Equal(1, w.e.settings.GetInt("food3"));
+        // the second card waits for the first to close
+        Assert.Equal("dish 2", unlockCard.unlocked_recipe_name.text);
+        unlockCard.sceneObject.SetActive(false);
+        w.Frames(1);
+        Assert.True(unlockCard.sceneObject.activeSelf);
         Assert.Equal("dish 0", unlockCard.unlocked_recipe_name.text);
     }
 

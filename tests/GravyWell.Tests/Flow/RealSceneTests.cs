@@ -96,7 +96,7 @@ public class RealSceneTests
     {
         using var g = Menu();
         var t = g.t;
-        g.Tap(Key.Down);
+        // Play has the focus from the start
         g.Tap(Key.Enter);
         t.Frames(2);
         Assert.Equal(1, t.engine.levels.currentIndex);
