@@ -37,6 +37,7 @@ public class chicken_behaviour : FarmAnimal<chicken_behaviour.behaviour_state>
         var wait = new WaitSeconds(egg_laying_time);
         while (true)
         {
+            if (wait.seconds != egg_laying_time) wait = new WaitSeconds(egg_laying_time);
             yield return wait;
             if (!dying) DropPickup(transform, egg);
         }
