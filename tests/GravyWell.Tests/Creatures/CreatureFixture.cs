@@ -22,6 +22,9 @@ public sealed class CreatureFixture : IDisposable
         f.Build(() =>
         {
             planet = PlanetBuilder.Make(null, "meadow", Vector2.Zero, 3f, "planet_0", 14f);
+            var canvas = new SceneObject("Canvas");
+            canvas.Add(new UiRect().Fill());
+            canvas.Add(new Canvas());
             var template = SceneObject.NewTemplate("pickup");
             template.Add(new SpriteDrawer());
             template.Add(new RigidBody { gravityScale = 0f });
