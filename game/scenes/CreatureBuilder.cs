@@ -151,6 +151,26 @@ public static class CreatureBuilder
         return trader;
     }
 
+    /// <summary>The parts of a planet already in the scene (for placing creatures on a planet found by reference).</summary>
+    public static PlanetParts PartsOf(planet_behaviour planet)
+    {
+        var body = planet.transform.parent ?? planet.transform;
+        var holder = body.parent ?? body;
+        var surface = body.sceneObject.Get<CircleCollider>();
+        return new PlanetParts
+        {
+            holder = holder.sceneObject,
+            body = body.sceneObject,
+            planet = planet.sceneObject,
+            behaviour = planet,
+            field = planet.Get<RadialGravityField>(),
+            surface = surface,
+            marker = planet.planetMagnitude,
+            picture = body.sceneObject.Get<SpriteDrawer>(),
+            radius = surface != null ? surface.radius * body.lossyScale.X : 1f,
+        };
+    }
+
     // ---------------------------------------------------------------- the pieces
 
     /// <summary>
