@@ -31,7 +31,7 @@ public static class CreatureBuilder
     /// <summary>A hen: lays an Egg every <see cref="EggTime"/> seconds; killed, it drops Meat.</summary>
     public static chicken_behaviour Chicken(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
     {
-        var o = Creature(p, "chicken", worldDegrees, "chicken_idle", 0.7f);
+        var o = Creature(p, "chicken", worldDegrees, "chicken_idle", 0.7f, hintHeight: 1.1f);
         o.Add(new Animator { controller = AnimalController("chicken", "chicken_idle", "chicken_peck", "is_moving") });
         var hen = o.Add(new chicken_behaviour
         {
@@ -44,7 +44,7 @@ public static class CreatureBuilder
         });
         Roam(hen, p, worldDegrees, roam);
         var buttons = new SceneObject("buttons", o.transform);
-        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0, 1.35f), cow_interact_button.cow_button_type.kill);
+        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0, 1.75f), cow_interact_button.cow_button_type.kill);
         kill.chicken = hen;
         buttons.SetActive(false);
         hen.ui_parent = buttons;
@@ -56,7 +56,7 @@ public static class CreatureBuilder
     /// <summary>A cow: can be milked every <see cref="MilkTime"/> seconds for a Milk; killed, it drops Meat.</summary>
     public static cow_behav Cow(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
     {
-        var o = Creature(p, "cow", worldDegrees, "cow_idle", 1.2f);
+        var o = Creature(p, "cow", worldDegrees, "cow_idle", 1.2f, hintHeight: 1.45f);
         o.Add(new Animator { controller = AnimalController("cow", "cow_idle", "cow_graze", "is_moving") });
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.1f, 0.5f, 0);
@@ -78,12 +78,12 @@ public static class CreatureBuilder
         });
         Roam(cow, p, worldDegrees, roam);
         var buttons = new SceneObject("buttons", o.transform);
-        var milk = ActionButton(buttons, canvas, "milk button", "animal_button_milk", new Vector2(-0.5f, 1.75f), cow_interact_button.cow_button_type.milk);
+        var milk = ActionButton(buttons, canvas, "milk button", "animal_button_milk", new Vector2(-0.45f, 2.1f), cow_interact_button.cow_button_type.milk);
         var cover = new SceneObject("cover", milk.transform);
         cover.Add(new SpriteDrawer { picture = PictureBook.Get("animal_button_cover"), size = new Vector2(0.62f, 0.62f), sortingLayer = PlanetBuilder.PlayerLayer + 4, order = 2 });
         milk.takaro = cover;
         milk.cow = cow;
-        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0.55f, 1.75f), cow_interact_button.cow_button_type.kill);
+        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0.45f, 2.1f), cow_interact_button.cow_button_type.kill);
         kill.cow = cow;
         buttons.SetActive(false);
         cow.ui_parent = buttons;
@@ -120,7 +120,7 @@ public static class CreatureBuilder
         string[] wantsItems = null, string[] sells = null, int giveAmount = 1, resourceType resource = resourceType.wood,
         string priceOf = null, bool wanders = true, float roam = 30f, SceneObject canvas = null)
     {
-        var o = Creature(p, "trader", worldDegrees, "pedlar_idle", 1.1f);
+        var o = Creature(p, "trader", worldDegrees, "pedlar_idle", 1.1f, hintHeight: 1.5f);
         o.Add(new Animator { controller = PersonController("pedlar") });
         npcBehaviour walker = null;
         if (wanders)
@@ -177,7 +177,7 @@ public static class CreatureBuilder
     /// The creature's object: on the planet body at its surface, tagged "npc", belonging to the planet,
     /// its picture on a child, and one trigger circle that is both its tap area and its interaction area.
     /// </summary>
-    static SceneObject Creature(PlanetParts p, string name, float worldDegrees, string picture, float reach, bool withHint = true)
+    static SceneObject Creature(PlanetParts p, string name, float worldDegrees, string picture, float reach, float hintHeight = 0f, bool withHint = true)
     {
         var o = new SceneObject(name, p.body.transform) { tag = "npc" };
         var at = p.SurfacePoint(worldDegrees, -0.04f);
@@ -189,7 +189,7 @@ public static class CreatureBuilder
         o.Add(new CircleCollider { radius = reach, isTrigger = true, offset = new Vector2(0, reach * 0.55f) });
         if (!withHint) return o;
         var hint = new SceneObject("interact hint", o.transform);
-        hint.transform.localPosition = new Vector3(0, reach * 1.1f + 0.9f, 0);
+        hint.transform.localPosition = new Vector3(0, hintHeight, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
         hint.Add(new HintPulse());
         hint.SetActive(false);
@@ -233,20 +233,20 @@ public static class CreatureBuilder
     {
         if (canvas == null) return;
         var card = new SceneObject("wish card", canvas.transform);
-        card.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(290, 118), new Vector2(0.5f, 0f)));
+        card.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(300, 124), new Vector2(0.5f, 0f)));
         card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         card.Add(new FollowInWorld { target = trader.transform, lift = 2.25f });
 
         UiImage Picture(string name, float x)
         {
             var o = new SceneObject(name, card.transform);
-            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -42), new Vector2(58, 58)));
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(58, 58), new Vector2(0.5f, 0.5f)));
             return o.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true, raycastTarget = false });
         }
         UiText Text(string name, float x, float w, string s, float size, Colour colour, TextAlign align)
         {
             var o = new SceneObject(name, card.transform);
-            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -42), new Vector2(w, 44)));
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(w, 44), new Vector2(0.5f, 0.5f)));
             return o.Add(new UiText { text = s, fontSize = size, bold = true, colour = colour, alignment = align });
         }
         var ink = FlowUi.Ink;
@@ -257,7 +257,7 @@ public static class CreatureBuilder
         trader.thingIGetImage = Picture("wants", 104);
 
         var hint = new SceneObject("hint", card.transform);
-        hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 30)));
+        hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(286, 30)));
         trader.hintText = hint.Add(new UiText { text = npcWish.TradeHint, fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
         trader.wishBubble = card;
         card.SetActive(false);

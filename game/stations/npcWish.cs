@@ -82,6 +82,8 @@ public class npcWish : station
             ShowAmount();
         }
         ShowAmount();
+        // a trader that gives coins shows the coin, whatever it draws anew
+        if (iGiveType == npcExchangeType.coin) Show(thingIGiveImage, Purse?.regular_coin_image);
         get_a_new_item();
         if (wishBubble != null && !playerInRange) wishBubble.SetActive(false);
     }
