@@ -67,4 +67,37 @@ public class Galaxy2CreaturesPlaythroughTests
             try { Directory.Delete(dir, true); } catch { }
         }
     }
+
+    [Fact]
+    public void A_killed_hen_stays_gone_when_the_galaxy_is_loaded_again_and_the_state_dump_lists_every_creature()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-herd-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int hens, cows;
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                var dump = (List<Dictionary<string, object>>)StateDump.Collect()["creatures"];
+                var kinds = dump.Select(d => (string)d["kind"]).ToList();
+                foreach (var kind in new[] { "npc", "chicken", "cow", "trader" }) Assert.Contains(kind, kinds);
+                Assert.Equal(SceneObject.FindAll<chicken_behaviour>().Count, kinds.Count(k => k == "chicken"));
+
+                hens = SceneObject.FindAll<chicken_behaviour>().Count;
+                cows = SceneObject.FindAll<cow_behav>().Count;
+                SceneObject.FindAll<chicken_behaviour>()[0].die();
+                // the death animation ends by dropping the loot and removing the hen
+                Assert.True(g.RunUntil(() => SceneObject.FindAll<chicken_behaviour>().Count == hens - 1, 200), "the hen never died");
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                Assert.Equal(hens - 1, SceneObject.FindAll<chicken_behaviour>().Count);
+                Assert.Equal(cows, SceneObject.FindAll<cow_behav>().Count);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
 }
