@@ -90,19 +90,8 @@ public abstract class FarmAnimal<TState> : WanderingCreature<TState>, IFarmAnima
     /// <summary>One pickup of <paramref name="what"/> at <paramref name="place"/>, popping up and a little to the side.</summary>
     protected void DropPickup(Transform place, item what)
     {
-        var inv = inventory.instance;
-        var template = pickup_template != null ? pickup_template : inv != null ? inv.pickup_template : null;
-        if (template == null || what == null || place == null) return;
-        var copy = SceneObject.Copy(template, place.position, place.rotation);
-        var entry = inv != null ? inv.Entry(what.item_id) ?? what : what;
-        var pickup = copy.Get<item_pickup>();
-        if (pickup != null) { pickup.setup(entry); pickup.item = entry; }
-        var body = copy.Get<RigidBody>();
-        if (body != null)
-        {
-            var push = transform.up * Rng.Range(0.8f, 1.4f) + transform.right * Rng.Range(-0.7f, 0.7f);
-            body.AddForce(new Vector2(push.X, push.Y) * DropPush, ForceMode.Impulse);
-        }
+        var template = pickup_template != null ? pickup_template : inventory.instance?.pickup_template;
+        ThrownPickup.Item(template, place, what, DropPush);
     }
 }
 

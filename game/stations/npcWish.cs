@@ -63,6 +63,8 @@ public class npcWish : station
     /// <summary>Seconds the "you have too little" line stays.</summary>
     public const float FeedbackTime = 2.5f;
     public const string TradeHint = "E: trade";
+    /// <summary>How hard the goods pop out of the trader.</summary>
+    public const float ThrowPush = 0.6f;
     float feedbackUntil = float.NegativeInfinity;
     /// <summary>How many trades were made and refused (for the state summary and tests).</summary>
     public int trades, refusals;
@@ -252,25 +254,8 @@ public class npcWish : station
         var inv = inventory ?? global::inventory.instance;
         for (int k = 0; k < iGiveAmount; k++)
         {
-            SceneObject copy = null;
-            if (iGiveType == npcExchangeType.item)
-            {
-                if (inv?.pickup_template == null || thingIGive == null) continue;
-                copy = SceneObject.Copy(inv.pickup_template, transform.position, transform.rotation);
-                var entry = inv.Entry(thingIGive.item_id) ?? thingIGive;
-                var pickup = copy.Get<item_pickup>();
-                if (pickup != null) { pickup.setup(entry); pickup.item = entry; }
-            }
-            else if (coinTemplate != null)
-            {
-                copy = SceneObject.Copy(coinTemplate, transform.position, transform.rotation);
-            }
-            var body = copy?.Get<RigidBody>() ?? copy?.GetInChildren<RigidBody>();
-            if (body != null)
-            {
-                var push = transform.up * Rng.Range(0.9f, 1.4f) + transform.right * Rng.Range(-0.8f, 0.8f);
-                body.AddForce(new Vector2(push.X, push.Y) * 0.6f, ForceMode.Impulse);
-            }
+            if (iGiveType == npcExchangeType.item) ThrownPickup.Item(inv?.pickup_template, transform, thingIGive, ThrowPush);
+            else ThrownPickup.Copy(coinTemplate, transform, ThrowPush);
         }
         trades++;
         PlayerSounds.Pickup(sceneObject);
