@@ -23,6 +23,7 @@ public class cow_interact_button : Behaviour
     public const float ConfirmWindow = 3f;
     float armedUntil = float.NegativeInfinity;
     int shownSeconds = -1;
+    Key shownKey = Key.None;
     bool shownArmed, shownHolding;
     /// <summary>Set by the keyboard while the interact key is held toward a kill (0 to 1).</summary>
     public float holdProgress;
@@ -81,21 +82,26 @@ public class cow_interact_button : Behaviour
     {
         if (caption == null) return;
         if (!caption.sceneObject.activeSelf) caption.sceneObject.SetActive(true);
+        // the captions name the interact key as it is bound now
+        var k = Input.KeyFor("Interact");
+        bool keyChanged = k != shownKey;
+        shownKey = k;
         if (button_type == cow_button_type.milk)
         {
             int s = cow == null ? 0 : cow.secondsToMilk;
-            if (s == shownSeconds) return;
+            if (s == shownSeconds && !keyChanged) return;
             shownSeconds = s;
-            caption.text = s == 0 ? "Milk  (E)" : "Milk in " + s + " s";
+            caption.text = s == 0 ? "Milk  (" + InputNames.Of(k) + ")" : "Milk in " + s + " s";
             caption.colour = s == 0 ? Colour.FromHex(0xfff6e0) : Colour.FromHex(0xc8c0e8);
             return;
         }
         bool a = armed, h = holdProgress > 0;
-        if (a == shownArmed && h == shownHolding && shownSeconds == 0) return;
+        if (a == shownArmed && h == shownHolding && shownSeconds == 0 && !keyChanged) return;
         shownArmed = a; shownHolding = h; shownSeconds = 0;
-        caption.text = h ? "Keep holding E\nto kill the " + AnimalName
+        string key = InputNames.Of(k);
+        caption.text = h ? "Keep holding " + key + "\nto kill the " + AnimalName
             : a ? "Tap again to kill:\nthe " + AnimalName + " is gone for good"
-            : "Kill (hold E):\nthe " + AnimalName + " is gone for good";
+            : "Kill (hold " + key + "):\nthe " + AnimalName + " is gone for good";
         caption.colour = a || h ? Colour.FromHex(0xffb0a0) : Colour.FromHex(0xfff6e0);
     }
 }

@@ -191,6 +191,7 @@ public static class CreatureBuilder
         var hint = new SceneObject("interact hint", o.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
         o.Add(new Interactable { showWhenInteractable = hint, notifyInRange = true });
@@ -258,7 +259,7 @@ public static class CreatureBuilder
 
         var hint = new SceneObject("hint", card.transform);
         hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(286, 30)));
-        trader.hintText = hint.Add(new UiText { text = npcWish.TradeHint, fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        trader.hintText = hint.Add(new UiText { text = "", fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
         trader.wishBubble = card;
         card.SetActive(false);
     }

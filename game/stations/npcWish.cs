@@ -62,7 +62,9 @@ public class npcWish : station
 
     /// <summary>Seconds the "you have too little" line stays.</summary>
     public const float FeedbackTime = 2.5f;
-    public const string TradeHint = "E: trade";
+    /// <summary>The card's line while nothing is missing: the interact key (as bound now) and "trade".</summary>
+    public static string TradeLine => Input.KeyName("Interact") + ": trade";
+    Key shownKey = Key.None;
     /// <summary>How hard the goods pop out of the trader.</summary>
     public const float ThrowPush = 0.6f;
     float feedbackUntil = float.NegativeInfinity;
@@ -95,12 +97,19 @@ public class npcWish : station
         // the trader waits for the player while the player is near
         if (playerInRange && optionalNPCBehaviour != null && optionalNPCBehaviour.my_state == npcBehaviour.behaviour_state.move)
             optionalNPCBehaviour.SetState(npcBehaviour.behaviour_state.idle);
-        if (hintText != null && feedbackUntil > float.NegativeInfinity && GameTime.time >= feedbackUntil)
+        if (hintText == null) return;
+        if (feedbackUntil > float.NegativeInfinity)
         {
+            if (GameTime.time < feedbackUntil) return;
             feedbackUntil = float.NegativeInfinity;
-            hintText.text = TradeHint;
-            hintText.colour = Colour.FromHex(0xfff6e0);
+            shownKey = Key.None;
         }
+        // the line names the interact key as it is bound now (rewritten only when that changes)
+        var key = Input.KeyFor("Interact");
+        if (key == shownKey) return;
+        shownKey = key;
+        hintText.text = InputNames.Of(key) + ": trade";
+        hintText.colour = Colour.FromHex(0xfff6e0);
     }
 
     /// <summary>How much of the wanted goods the player holds (0 for <c>count</c>).</summary>

@@ -82,7 +82,8 @@ public sealed class TraderTests : IDisposable
             Assert.Equal(have - asked, left);
             Assert.Equal(3, c.Pickups(4));
             Assert.Equal(1, t.trades);
-            Assert.Equal(npcWish.TradeHint, t.hintText.text);
+            c.t.Frames(1);
+            Assert.Equal(npcWish.TradeLine, t.hintText.text);
         }
         else
         {
@@ -91,7 +92,8 @@ public sealed class TraderTests : IDisposable
             Assert.Equal(1, t.refusals);
             Assert.StartsWith($"You have {have} of {asked} ", t.hintText.text);
             c.Run(npcWish.FeedbackTime + 0.1f);
-            Assert.Equal(npcWish.TradeHint, t.hintText.text);
+            c.t.Frames(1);
+            Assert.Equal(npcWish.TradeLine, t.hintText.text);
         }
     }
 
