@@ -172,7 +172,7 @@ public class npcWish : station
     {
         var manager = SceneObject.FindWithTag("coinUIManager")?.Get<coinUIManager>();
         if (manager == null) return;
-        for (int k = 0; k < (int)allResourceTypes.item; k++) manager.SetActiveResourceUI((allResourceTypes)k, false);
+        for (int k = 0; k <= (int)allResourceTypes.item; k++) manager.SetActiveResourceUI((allResourceTypes)k, false);
         manager.SetActiveItemAmountUI(null, false);
     }
 
@@ -267,7 +267,7 @@ public class npcWish : station
             else ThrownPickup.Copy(coinTemplate, transform, ThrowPush);
         }
         trades++;
-        PlayerSounds.Pickup(sceneObject);
+        SoundBank.Play("accept", 0.5f);
         get_a_new_item();
     }
 
@@ -275,6 +275,7 @@ public class npcWish : station
     void TooLittle(int have)
     {
         refusals++;
+        SoundBank.Play("reject", 0.45f);
         if (hintText == null) return;
         hintText.text = "You have " + have + " of " + amount + " " + WantedName(amount);
         hintText.colour = Colour.FromHex(0xff8a7a);
