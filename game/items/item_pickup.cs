@@ -38,6 +38,21 @@ public class item_pickup : Behaviour
         if (d != null) d.picture = iItem.sprite;
     }
 
+    /// <summary>
+    /// A copy of the inventory's pickup template at a place, showing and counting the catalogue entry of
+    /// <paramref name="it"/> (the one whose count the pickup adds to); null without a template.
+    /// </summary>
+    public static item_pickup Drop(inventory inv, item it, Vector3 position, Quaternion rotation)
+    {
+        if (inv == null || inv.pickup_template == null || it == null) return null;
+        var copy = SceneObject.Copy(inv.pickup_template, position, rotation);
+        var entry = inv.Entry(it.item_id) ?? it;
+        var pickup = copy.Get<item_pickup>();
+        pickup?.setup(entry);
+        if (pickup != null) pickup.item = entry;
+        return pickup;
+    }
+
     /// <summary>The pickup's own picture.</summary>
     public Picture Picture => PictureOf(sceneObject);
 

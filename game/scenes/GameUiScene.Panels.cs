@@ -129,18 +129,8 @@ public static partial class GameUiScene
     /// <summary>A dropped item: a picture that falls onto the nearest planet and rides it until picked up.</summary>
     public static SceneObject PickupTemplate()
     {
-        var t = SceneObject.NewTemplate("item_pickup");
-        t.layer = WorldLayers.Pickup;
-        t.Add(new SpriteDrawer { picture = PictureBook.Get("item_unknown"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
-        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f, freezeRotation = false });
-        t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });
-        t.Add(new PlanetInteracter());
+        var t = LooseGoods.Body("item_pickup", "item_unknown", 0.6f);
         t.Add(new item_pickup());
-        t.Add(new PickupRider());
-        var solid = new SceneObject("body", t.transform) { layer = PickupLayer };
-        solid.Add(new CircleCollider { radius = 0.22f, friction = 0.9f, bounciness = 0.2f });
-        var glow = new SceneObject("glow", t.transform);
-        glow.Add(new SpriteDrawer { picture = PictureBook.Get("pickup_glow"), size = new Vector2(1.0f, 1.0f), sortingLayer = PlanetBuilder.PlayerLayer - 2, colour = new Colour(1, 1, 1, 0.6f) });
         return t;
     }
 

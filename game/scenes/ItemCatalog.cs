@@ -142,6 +142,14 @@ public static class ItemCatalog
                 tier = TierOf(e.name),
             });
         }
+        // what an item pays when fed to the food-to-coin machine or offered to the black hole
+        var coin = LooseGoods.Coin();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var reward = new SceneObject[RewardCoins(Entries[i])];
+            for (int k = 0; k < reward.Length; k++) reward[k] = coin;
+            items[i].reward = reward;
+        }
         foreach (var it in items)
         {
             it.processed = new item[ModeCount];
@@ -173,6 +181,17 @@ public static class ItemCatalog
         }
         return items;
     }
+
+    /// <summary>
+    /// Regular coins an item pays out: a seed or a crop one (less than it costs, so buying to sell never
+    /// pays), a processed ingredient two, a dish three to six by its price.
+    /// </summary>
+    public static int RewardCoins(Entry e) => e.kind switch
+    {
+        Kind.Seed or Kind.Crop => 1,
+        Kind.Processed => 2,
+        _ => e.price / 7 + 1,
+    };
 
     static item.item_tier[] TierOf(string name) => name switch
     {

@@ -155,13 +155,9 @@ public class planetGround : station, ISaveablePlanetObject
                 var asItem = product.Get<item>();
                 if (asItem != null)
                 {
-                    if (inv == null || inv.pickup_template == null) continue;
-                    copy = SceneObject.Copy(inv.pickup_template, transform.position, transform.rotation);
-                    // the pickup shows the catalogue entry (the one whose count the pickup adds to)
-                    var entry = inv.Entry(asItem.item_id) ?? asItem;
-                    var pickup = copy.Get<item_pickup>();
-                    pickup?.setup(entry);
-                    if (pickup != null) pickup.item = entry;
+                    var pickup = item_pickup.Drop(inv, asItem, transform.position, transform.rotation);
+                    if (pickup == null) continue;
+                    copy = pickup.sceneObject;
                 }
                 else
                 {

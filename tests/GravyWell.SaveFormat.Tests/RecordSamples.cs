@@ -44,6 +44,11 @@ static class RecordSamples
         });
         yield return ("planter empty plot", new planter_box_data { seed_index = -1, ready_time_left = -12.75f });
         yield return ("pile", new stuff_pile_data { string_index = 4 });
+        yield return ("pile before its first blow", new stuff_pile_data { string_index = -1 });
+        yield return ("market two pending orders", new farmers_market_data
+        {
+            current_order_indexes = new[] { 2, 0 }, my_recipes = new[] { 4, 0, 7 }, my_recipe_costs = new[] { 3, 6, 5 },
+        });
         yield return ("market", new farmers_market_data
         {
             current_order_indexes = new[] { 2, 0 }, my_recipes = new[] { 5, 3, 1 }, my_recipe_costs = new int[0],

@@ -53,6 +53,7 @@ public static class PictureBook
         ArtPlayer.Register();
         ArtWorld.Register();
         ArtStations.Register();
+        ArtProducers.Register();
         ArtCrops.Register();
         ArtItems.Register();
         ArtInterface.Register();

@@ -4,7 +4,7 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes;
 
 /// <summary>
-/// The level's pickups and the player's side of items: a few coins, wood, rock and a welcome item lying
+/// The level's pickups and the player's side of items: a few coins and a welcome item lying
 /// on the start planet and its neighbours, the player's inventory hooks, and the movement controls of the
 /// player's scheme (tagged "moveUI" so the inventory panels hide them while open).
 /// </summary>
@@ -37,23 +37,17 @@ public static partial class GalaxyScene
         PlaceCoin(start, up - 26f, 1, coin_type.regular);
         PlaceCoin(start, up - 34f, 1, coin_type.regular);
         PlaceCoin(start, up - 42f, 1, coin_type.regular);
-        PlaceResource(start, up - 58f, 1, resourceType.wood);
-        PlaceResource(start, up - 70f, 1, resourceType.rock);
         PlaceCoin(start, up - 90f, 3, coin_type.medium);
 
-        // the start's ring neighbours each hold a little wood, rock and a few coins
+        // the start's ring neighbours each hold a few coins; their wood and rock come from trees and rock piles
         var all = ctx.planetParts;
         int ring = Math.Min(6, all.Count);
         for (int i = 1; i < ring; i++)
         {
             var p = all[i];
             float a = AngleOf(ctx.centre - p.centre);
-            PlaceResource(p, a - 20f, 1, resourceType.wood);
-            PlaceResource(p, a + 20f, 1, resourceType.wood);
-            PlaceResource(p, a + 160f, 1, resourceType.rock);
             PlaceCoin(p, a + 90f, 1, coin_type.regular);
             PlaceCoin(p, a - 90f, 1, coin_type.regular);
-            if (i % 2 == 0) PlaceResource(p, a + 200f, 1, resourceType.rock);
         }
     }
 

@@ -57,6 +57,8 @@ public static partial class GalaxyScene
         var plot = PlanterBox(start, "building plot", up + FarmAngles[6], plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser);
         BindChooser(chooser, plot);
         saved.Add(plot.sceneObject);
+
+        BuildProducers(ctx, plotController, allSeeds);
     }
 
     /// <summary>The seed behaviours of the live catalogue, in catalogue order (empty without an inventory).</summary>
@@ -73,7 +75,7 @@ public static partial class GalaxyScene
         return list;
     }
 
-    /// <summary>An object standing on the start planet's surface, turning with the planet.</summary>
+    /// <summary>An object standing on a planet's surface, turning with the planet.</summary>
     static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
     {
         var o = new SceneObject(name, p.holder.transform);
@@ -100,9 +102,13 @@ public static partial class GalaxyScene
     }
 
     static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
+        seed[] possible, seed[] starts, int[] chance, SceneObject chooser) =>
+        FitPlanterBox(Standing(p, name, worldDegrees), controller, possible, starts, chance, chooser);
+
+    /// <summary>Makes <paramref name="o"/> a planter box: its picture, crop, sparkle, plot behaviour, saver and interaction area.</summary>
+    static planetGround FitPlanterBox(SceneObject o, AnimationControllerAsset controller,
         seed[] possible, seed[] starts, int[] chance, SceneObject chooser)
     {
-        var o = Standing(p, name, worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("planter_empty"), sortingLayer = PlanetBuilder.StationLayer, order = 2 });
         var animator = o.Add(new Animator { controller = controller });
 
