@@ -28,6 +28,6 @@ public static class HeadlessHost
             pass.Fill(list);
         }
         if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
-        return Launcher.ExitOk;
+        return Launcher.EndOfRun(engine);
     }
 }

@@ -84,7 +84,7 @@ public static class WindowHost
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
             desktop.Remember();
-            return Launcher.ExitOk;
+            return Launcher.EndOfRun(engine);
         }
         finally
         {

@@ -405,14 +405,24 @@ public class blackhole_singularity : Behaviour
         if (!SaveRoad.TryRead<hunger_tier_save_data>(path, out var data)) return;
         if (actual_hunger == null || data.which_index < 0 || data.which_index >= actual_hunger.Length || actual_hunger[data.which_index] == null)
         {
-            Log.Warning($"save file {path} names hunger tier {data.which_index}, which this galaxy does not have; skipped");
+            SaveRoad.Rejected(path, $"names hunger tier {data.which_index}, which this galaxy does not have; skipped");
             return;
         }
+        // the galaxy that loads the record is the one it belongs to: a record naming another is damaged,
+        // and taking its number would send every later save (and the end-of-galaxy keys) elsewhere
+        if (data.galaxyImIn != galaxyImIn)
+        {
+            SaveRoad.Rejected(path, $"belongs to galaxy {data.galaxyImIn}, not {galaxyImIn}; skipped");
+            return;
+        }
+        var tier = actual_hunger[data.which_index];
+        var check = new RecordCheck(path);
+        int progress = check.Count("progress", data.progress, 0, Math.Max(0, tier.how_much_food));
+        check.Done();
         overall_tier = data.which_index;
         Log.Info("loading overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
-        active_tier = actual_hunger[overall_tier];
-        active_tier.progress = data.progress;
-        galaxyImIn = data.galaxyImIn;
+        active_tier = tier;
+        active_tier.progress = progress;
         beginningTextIndex = beginningTexts?.Length ?? 0;
         speakText?.sceneObject.SetActive(false);
         think_on_food();

@@ -68,10 +68,24 @@ public class experience_manager : Behaviour
         StoredSettings.SetInt("level", level);
     }
 
+    /// <summary>The highest level the stored settings may hold; (200 × L) ^ scale stays well inside an int below it.</summary>
+    public const int MaxLevel = 10_000;
+
+    /// <summary>
+    /// Reads the numbers back; an impossible level or experience (negative, or so large that it would
+    /// overflow or level up frame after frame) is logged and held in range: at most ten levels' worth.
+    /// </summary>
     public void load_numbers()
     {
-        level = StoredSettings.GetInt("level");
-        current_xp = StoredSettings.GetInt("current_xp");
+        int storedLevel = StoredSettings.GetInt("level"), storedXp = StoredSettings.GetInt("current_xp");
+        level = Math.Clamp(storedLevel, 0, MaxLevel);
         xp_needed_to_level_up = xp_needed(level, scale);
+        long most = Math.Min(int.MaxValue, 10L * Math.Max(1, xp_needed_to_level_up));
+        current_xp = (int)Math.Clamp(storedXp, 0L, most);
+        if (level != storedLevel || current_xp != storedXp)
+        {
+            Log.Warning($"stored settings: level {storedLevel} and experience {storedXp} are out of range; using level {level} and experience {current_xp}");
+            save_numbers();
+        }
     }
 }

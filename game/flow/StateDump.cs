@@ -110,7 +110,12 @@ public class StateDump : Behaviour
     {
         try
         {
-            var json = JsonSerializer.Serialize(Collect(), new JsonSerializerOptions { WriteIndented = true });
+            // a value that is not a number still shows ("NaN") rather than losing the whole summary
+            var json = JsonSerializer.Serialize(Collect(), new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            });
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllText(path, json);
@@ -118,6 +123,7 @@ public class StateDump : Behaviour
         catch (Exception ex)
         {
             Log.Error($"could not write the state dump to {path}: {ex.Message}");
+            Engine.Current?.disk.Report(false, "the state dump " + path, ex.Message);
         }
     }
 }

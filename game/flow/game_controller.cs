@@ -37,6 +37,8 @@ public class game_controller : Behaviour
 
     void Begin(game_state state, int levelIndex)
     {
+        // a fresh start never writes over a galaxy's earlier save: those files are kept aside first
+        if (state == game_state.new_game && levelIndex > 0 && levelIndex < Levels.count) GalaxySaves.KeepAsideBeforeFreshStart(levelIndex);
         my_state = state;
         if (the_bible != null) the_bible.myGalaxyIndex = levelIndex;
         SpawnGameUI();

@@ -52,7 +52,7 @@ public class main_menu : Behaviour
 
     public void pressedStart()
     {
-        if (StoredSettings.GetInt("tutorial") == 2 && StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
+        if (StoredSettings.GetInt("tutorial") == 2 && GalaxySaves.HasProgress(1)) load_game(1);
         else yesTutorial();
     }
 
@@ -75,17 +75,18 @@ public class main_menu : Behaviour
     {
         var gc = Controller;
         if (gc == null) return;
-        if (StoredSettings.GetInt("haveGalaxyProgress" + sceneId) == 1) gc.load_game(sceneId);
+        // the files decide, not the key alone: lost or damaged settings never start a saved galaxy over
+        if (GalaxySaves.HasProgress(sceneId)) gc.load_game(sceneId);
         else
         {
-            StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 1);
+            StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 1);
             gc.start_game(sceneId);
         }
     }
 
     public void reset_galaxy_progress(int sceneId)
     {
-        StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 0);
+        StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 0);
         StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
         int i = sceneId - 1;
         if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();

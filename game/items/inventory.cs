@@ -185,16 +185,27 @@ public class inventory : Behaviour
     {
         string path = InventoryFile;
         if (!SaveRoad.TryRead<inventory_data>(path, out var data)) return;
+        // a negative count keeps the game's own, an overflowing one is held at the largest the game takes
+        var check = new RecordCheck(path);
         if (purse != null)
         {
-            if (data.coin_amounts != null) purse.coins = KeepLength(data.coin_amounts, purse.coins);
+            if (data.coin_amounts != null) purse.coins = KeepLength(Counts(check, "coin_amounts", data.coin_amounts, purse.coins), purse.coins);
             if (StoredSettings.GetInt("inventoryVersionNumber") >= 1 && data.resourceAmounts != null)
-                purse.resource = KeepLength(data.resourceAmounts, purse.resource);
+                purse.resource = KeepLength(Counts(check, "resourceAmounts", data.resourceAmounts, purse.resource), purse.resource);
         }
         if (data.item_amounts != null)
             for (int k = 0; k < data.item_amounts.Length && k < itemMemory.Length; k++)
-                if (itemMemory[k] != null) itemMemory[k].amount = data.item_amounts[k];
-        battery_amount = data.battery_amount;
+                if (itemMemory[k] != null) itemMemory[k].amount = check.Count($"item_amounts[{k}]", data.item_amounts[k], itemMemory[k].amount);
+        battery_amount = check.Count("battery_amount", data.battery_amount, battery_amount);
+        check.Done();
+    }
+
+    static int[] Counts(RecordCheck check, string field, int[] stored, int[] current)
+    {
+        var sound = new int[stored.Length];
+        for (int i = 0; i < stored.Length; i++)
+            sound[i] = check.Count($"{field}[{i}]", stored[i], current != null && i < current.Length ? current[i] : 0);
+        return sound;
     }
 
     /// <summary>

@@ -286,21 +286,31 @@ public class player_controller : Behaviour
             velocity_y = body != null ? body.velocity.Y : 0f,
             drag = body != null ? body.linearDrag : 0f,
         };
-        SaveFiles.Write(PlayerFile, data);
+        if (!SaveFiles.Write(PlayerFile, data, out var error)) Log.Warning($"could not write {PlayerFile}: {error}");
     }
+
+    /// <summary>Bounds of what a player record may hold: beyond them the value is damage, not play.</summary>
+    public const float MaxTuning = 10_000f, MaxPosition = 100_000f, MaxVelocity = 10_000f;
 
     public void Deserialiaze()
     {
         if (!SaveFiles.Exists(PlayerFile)) return;
         if (!SaveRoad.TryRead<player_data>(PlayerFile, out var data)) return;
-        speed = data.speed;
-        jumpHeight = data.jumpHeight;
-        transform.position = new Vector3(data.position_x, data.position_y, transform.position.Z);
+        var check = new RecordCheck(PlayerFile);
+        speed = check.Real("speed", data.speed, 0, MaxTuning, speed);
+        jumpHeight = check.Real("jumpHeight", data.jumpHeight, 0, MaxTuning, jumpHeight);
+        var at = transform.position;
+        float x = check.Real("position_x", data.position_x, -MaxPosition, MaxPosition, float.NaN);
+        float y = check.Real("position_y", data.position_y, -MaxPosition, MaxPosition, float.NaN);
+        if (float.IsFinite(x) && float.IsFinite(y)) transform.position = new Vector3(x, y, at.Z);
         my_rigidbody = Get<RigidBody>();
         if (my_rigidbody != null)
         {
-            my_rigidbody.velocity = new Vector2(data.velocity_x, data.velocity_y);
-            my_rigidbody.linearDrag = data.drag;
+            float vx = check.Real("velocity_x", data.velocity_x, -MaxVelocity, MaxVelocity, 0f);
+            float vy = check.Real("velocity_y", data.velocity_y, -MaxVelocity, MaxVelocity, 0f);
+            my_rigidbody.velocity = new Vector2(vx, vy);
+            my_rigidbody.linearDrag = check.Real("drag", data.drag, 0, MaxTuning, my_rigidbody.linearDrag);
         }
+        check.Done();
     }
 }

@@ -211,6 +211,9 @@ public class planetGround : station, ISaveablePlanetObject
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
+    /// <summary>How long past ripe a saved crop may be (a year of play); further is damage.</summary>
+    public const float MaxOverdue = 365f * 24f * 3600f;
+
     public void LoadFrom(string path)
     {
         // a plot that has its record comes back as it was saved: no start seed is drawn over it, now or
@@ -225,9 +228,13 @@ public class planetGround : station, ISaveablePlanetObject
             return;
         }
         var s = possible_seeds[data.seed_index];
+        // no crop has more left to grow than its whole grow time; one that is overdue is simply ripe
+        var check = new RecordCheck(path);
+        float left = check.Real("ready_time_left", data.ready_time_left, -MaxOverdue, Math.Max(0f, s.growTime) + 1f, s.growTime);
+        check.Done();
         seedInMe = s;
         type = planterGroundType.plant;
-        readyTime = GameTime.time + data.ready_time_left;
-        ShowGrowing(s, GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f);
+        readyTime = GameTime.time + left;
+        ShowGrowing(s, GameTime.time - left > 0 ? 10f / s.growTime : 100f);
     }
 }

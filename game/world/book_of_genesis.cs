@@ -70,8 +70,13 @@ public class book_of_genesis : Behaviour
 
     public void ReturnToMenu()
     {
-        Serialize();
-        Get<game_controller>()?.returnToMenu();
+        // the book's own save and the save road that follows are one save on disk
+        using (var unit = SaveUnit.Begin())
+        {
+            Serialize();
+            Get<game_controller>()?.returnToMenu();
+            unit.Complete();
+        }
     }
 
     public void nextArea(int galaxyIndex)

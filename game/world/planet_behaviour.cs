@@ -222,19 +222,25 @@ public class planet_behaviour : Behaviour, IBindingCheck
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
+    /// <summary>Bounds of what a planet record may hold: beyond them the value is damage, not play.</summary>
+    public const float MaxGravity = 100_000f, MaxTurnSpeed = 100_000f;
+
     public void Deserialize(int galaxyIndex)
     {
         int u = uniqueID;
         string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
+        var check = new RecordCheck(path);
         gravity_field = Get<RadialGravityField>();
-        if (gravity_field != null) gravity_field.magnitude = data.gravity_field_strongness;
-        planet_rotation_speed = data.planet_rotation_speed;
-        rotateAroundSpeed = data.rotateAroundSpeed;
+        if (gravity_field != null)
+            gravity_field.magnitude = check.Real("gravity_field_strongness", data.gravity_field_strongness, -MaxGravity, MaxGravity, gravity_field.magnitude);
+        planet_rotation_speed = check.Real("planet_rotation_speed", data.planet_rotation_speed, -MaxTurnSpeed, MaxTurnSpeed, planet_rotation_speed);
+        rotateAroundSpeed = check.Real("rotateAroundSpeed", data.rotateAroundSpeed, -MaxTurnSpeed, MaxTurnSpeed, rotateAroundSpeed);
         // the file holds the z component of the body's rotation quaternion: turn the body back to the
         // angle about z whose quaternion (with w not negative) has that component
-        float z = Math.Clamp(data.planetRotation, -1f, 1f);
-        Body.localEulerZ = 2f * MathF.Asin(z) * (180f / MathF.PI);
+        float z = check.Real("planetRotation", data.planetRotation, -1f, 1f, float.NaN);
+        if (float.IsFinite(z)) Body.localEulerZ = 2f * MathF.Asin(z) * (180f / MathF.PI);
+        check.Done();
         for (int k = 0; k < realSerializeableObjects.Count; k++)
         {
             var o = realSerializeableObjects[k];

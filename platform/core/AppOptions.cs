@@ -5,7 +5,8 @@ namespace GravyWell.Platform;
 /// <summary>A command-line mistake; <see cref="Exception.Message"/> is the one line to print.</summary>
 public sealed class AppOptionsException : Exception
 {
-    public AppOptionsException(string message) : base(message) { }
+    /// <summary>The message is cut short: it may quote a hostile argument.</summary>
+    public AppOptionsException(string message) : base(Echo.Short(message, 200)) { }
 }
 
 /// <summary>
@@ -47,6 +48,8 @@ public sealed class AppOptions
     public bool help;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
     public string testScene;
+    /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
+    public int saveEvery;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
@@ -105,6 +108,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--record": o.record = Text(args, ref i); break;
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
+                case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);

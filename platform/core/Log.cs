@@ -27,6 +27,11 @@ public static class Log
         return false;
     }
 
+    /// <summary>
+    /// Writes one line. Never throws: a log that cannot be written (a full disk, a closed console) must not
+    /// take the game down, so a failing log file is dropped with one note on the console, and a failing
+    /// console is ignored.
+    /// </summary>
     public static void Write(LogLevel level, string text)
     {
         text ??= "";
@@ -39,9 +44,24 @@ public static class Log
         var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
         if (e == null || e.options.logToConsole)
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
-            else Console.Error.WriteLine(prefix + text);
+            try
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
+                else Console.Error.WriteLine(prefix + text);
+            }
+            catch
+            {
+                // nowhere left to say it
+            }
         }
-        e?.logFile?.WriteLine(prefix + text);
+        var file = e?.logFile;
+        if (file == null) return;
+        try { file.WriteLine(prefix + text); }
+        catch (Exception ex)
+        {
+            e.logFile = null;
+            try { file.Dispose(); } catch { }
+            try { Console.Error.WriteLine("[warning] the log file cannot be written any more (" + ex.Message + "); logging to the console only"); } catch { }
+        }
     }
 }

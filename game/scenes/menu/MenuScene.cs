@@ -64,7 +64,21 @@ public static class MenuScene
         gc.Add(new CameraShake());
         gc.Add(new StateDump());
         gc.Add(new MusicDirector());
+        gc.Add(new SaveProblemNotice { notice = SaveProblemBanner() });
         return gc;
+    }
+
+    /// <summary>The banner that says progress is not being saved: above everything, across the top of the screen.</summary>
+    static SceneObject SaveProblemBanner()
+    {
+        var root = SceneObject.NewTemplate("save problem notice");
+        root.Add(new UiRect().Fill());
+        root.Add(new Canvas { sortOrder = 100 });
+        var panel = new SceneObject("banner", root.transform);
+        panel.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(1100, 76), new Vector2(0.5f, 1f)));
+        panel.Add(new UiImage { colour = new Colour(0.45f, 0.08f, 0.1f, 0.92f), raycastTarget = false });
+        FlowUi.Text(panel.transform, "message", SaveProblemNotice.Headline, 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 64), FlowUi.Cream);
+        return root;
     }
 
     static void Sky()

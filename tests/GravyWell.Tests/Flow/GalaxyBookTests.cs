@@ -12,6 +12,7 @@ public class GalaxyBookTests
         using var w = new FlowWorld();
         if (stored.HasValue) w.SetInt("AreaRevealerArea1", stored.Value);
         w.SetInt("haveGalaxyProgress1", 1);
+        w.WithSaveOf(1);
         w.AtMenu().Choose(1);
         var r = w.Revealer;
         Assert.Equal(indexAfterLoad, r.index);

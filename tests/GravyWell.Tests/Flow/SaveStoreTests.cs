@@ -83,8 +83,9 @@ public class SaveStoreTests
     public void A_load_with_no_files_applies_nothing_and_does_not_open_the_galaxy()
     {
         using var w = new FlowWorld();
-        w.SetInt("haveGalaxyProgress1", 1);
-        w.AtMenu().Choose(1);
+        w.AtMenu();
+        w.Controller.load_game(1);
+        w.Frames(2);
         Assert.Equal(game_state.load_game, w.Controller.my_last_state);
         Assert.DoesNotContain("opening", w.steps);
         var player = SceneObject.FindWithTag("Player");
