@@ -82,7 +82,7 @@ public static partial class GameUiScene
 
         var button = ItemButtonTemplate();
         var panels = new SceneObject[7];
-        var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed);
+        var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.AnimalProduct);
 
         panels[(int)player_inventory_ui.panel.planter_box] = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _);
@@ -106,7 +106,7 @@ public static partial class GameUiScene
         panels[(int)player_inventory_ui.panel.processor_items] = mill;
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
-            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish), button, out _);
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _);
 
         panels[(int)player_inventory_ui.panel.crafter_items] = CookpotPanel(parent, ui, inv, ingredients, button);
 

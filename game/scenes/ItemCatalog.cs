@@ -17,7 +17,7 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static class ItemCatalog
 {
-    public enum Kind { Seed, Crop, Processed, Dish }
+    public enum Kind { Seed, Crop, Processed, Dish, AnimalProduct }
 
     /// <summary>One catalogue entry as authored.</summary>
     public sealed record Entry(string name, string picture, Kind kind, int price, coin_type coin = coin_type.regular, int xp = 100);
@@ -50,6 +50,10 @@ public static class ItemCatalog
         new("Pumpkin Pie", "item_pumpkin_pie", Kind.Dish, 35, coin_type.regular, 400),
         new("Gnocchi", "item_gnocchi", Kind.Dish, 32, coin_type.regular, 400),
         new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
+        // what the hens, the cows and their loot bring (ingredients for the dishes of the later galaxies)
+        new("Egg", "item_egg", Kind.AnimalProduct, 4, xp: 25),
+        new("Milk", "item_milk", Kind.AnimalProduct, 5, xp: 25),
+        new("Meat", "item_meat", Kind.AnimalProduct, 9, xp: 40),
     };
 
     /// <summary>
@@ -212,6 +216,8 @@ public static class ItemCatalog
         "Wheat" or "Carrot" or "Tomato" or "Potato" or "Pumpkin" or "Corn" => new[] { item.item_tier.vegetable },
         "Stew" => new[] { item.item_tier.soup },
         "Pizza" or "Gnocchi" => new[] { item.item_tier.snack },
+        "Milk" => new[] { item.item_tier.drink },
+        "Meat" => new[] { item.item_tier.meat },
         _ => System.Array.Empty<item.item_tier>(),
     };
 

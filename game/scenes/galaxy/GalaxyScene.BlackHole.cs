@@ -246,7 +246,7 @@ public static partial class GalaxyScene
         return t;
     }
 
-    static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
+    internal static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
         var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
         t.transform.localPosition = localOffset;
