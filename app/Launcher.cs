@@ -20,6 +20,8 @@ public static class Launcher
             stderr.WriteLine("GravyWell: " + ex.Message);
             return ExitBadArgument;
         }
+        options.terminalOut = stdout;
+        options.terminalErr = stderr;
         if (options.help)
         {
             stdout.WriteLine(AppOptions.Usage);

@@ -35,22 +35,39 @@ public class experience_manager : Behaviour
     /// <summary>Experience that completes level <paramref name="L"/>: (200 × L) ^ scale, truncated.</summary>
     public static int xp_needed(int L, float scale) => (int)MathF.Pow((float)(200 * L), scale);
 
+    /// <summary>
+    /// Experience already counted in <see cref="current_xp"/> (and stored) that the bar has still to
+    /// show; it runs down over about a second. The bar and the level-up look at what is shown.
+    /// </summary>
+    [System.NonSerialized] public int xp_still_showing;
+
+    /// <summary>The experience the bar shows now: <see cref="current_xp"/> less what is still on its way in.</summary>
+    public int shown_xp => current_xp - xp_still_showing;
+
+    /// <summary>
+    /// Grants the whole amount at once and stores it, so a quit a moment later keeps it; ten bar
+    /// sequences then fill the bar over about a second (1000 for each full 100 of the amount).
+    /// </summary>
     public void add_xp(int amount)
     {
+        int step = (int)(amount / 100f);
+        int total = 10 * 100 * step;
+        current_xp += total;
+        xp_still_showing += total;
         for (int i = 0; i < 10; i++) StartSequence(add_xp_smoothly(amount, 100));
         save_numbers();
     }
 
+    /// <summary>One of the bar's fill sequences: in <paramref name="scale"/> steps, shows amount / scale more.</summary>
     public IEnumerator<object> add_xp_smoothly(int amount, float scale)
     {
         int i = 0;
         while (i < scale)
         {
             yield return new WaitSeconds(1f / scale);
-            current_xp += (int)(amount / scale);
+            xp_still_showing = Math.Max(0, xp_still_showing - (int)(amount / scale));
             i++;
         }
-        save_numbers();
     }
 
     public void level_up()

@@ -82,6 +82,8 @@ public class StateDump : Behaviour
         var player = SceneObject.FindWithTag("Player");
         if (player != null) d["playerPosition"] = new[] { player.transform.position.X, player.transform.position.Y };
 
+        d["creatures"] = Creatures();
+
         var settings = Engine.Current?.settings;
         if (settings != null)
         {
@@ -98,6 +100,20 @@ public class StateDump : Behaviour
             catch (Exception ex) { Log.Warning("state dump: a contributor failed: " + ex.Message); }
         }
         return d;
+    }
+
+    /// <summary>Every creature of the level: its kind ("npc", "chicken", "cow", "trader") and world position.</summary>
+    static List<Dictionary<string, object>> Creatures()
+    {
+        var list = new List<Dictionary<string, object>>();
+        void Add(string kind, Transform t) =>
+            list.Add(new Dictionary<string, object> { ["kind"] = kind, ["position"] = new[] { t.position.X, t.position.Y } });
+        foreach (var c in SceneObject.FindAll<npcBehaviour>()) Add(c.kind, c.transform);
+        foreach (var c in SceneObject.FindAll<chicken_behaviour>()) Add(c.kind, c.transform);
+        foreach (var c in SceneObject.FindAll<cow_behav>()) Add(c.kind, c.transform);
+        foreach (var t in SceneObject.FindAll<npcWish>())
+            if (t.Get<npcBehaviour>() == null) Add("trader", t.transform);
+        return list;
     }
 
     public static void Write(string path)

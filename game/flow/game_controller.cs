@@ -31,6 +31,13 @@ public class game_controller : Behaviour
         GameTime.speed = 1;
     }
 
+    /// <summary>
+    /// Whether galaxy n has progress to carry on from: choosing it loads it rather than starting it fresh.
+    /// Every road that decides between the two asks here.
+    /// </summary>
+    /// <summary>Whether galaxy <paramref name="galaxy"/> has progress to load: its save files decide (see <see cref="GalaxySaves.HasProgress"/>).</summary>
+    public static bool GalaxyHasProgress(int galaxy) => GalaxySaves.HasProgress(galaxy);
+
     public void start_game(int levelIndex) => Begin(game_state.new_game, levelIndex);
 
     public void load_game(int levelIndex) => Begin(game_state.load_game, levelIndex);
@@ -64,9 +71,14 @@ public class game_controller : Behaviour
         switch (my_state)
         {
             case game_state.new_game:
-                // the player's possessions are shared by every galaxy: a galaxy started fresh begins
-                // with what the player holds (its end coins included), not with an empty bag
-                if (Component.Exists(inventory.instance)) inventory.instance.Deserialize();
+                // the player's possessions are shared by every galaxy: a later galaxy started fresh begins
+                // with what the player holds, not with an empty bag. Galaxy 1 started over is a new game
+                // with the starter bag, but the end coins the player carries are never lost.
+                if (Component.Exists(inventory.instance))
+                {
+                    if (the_bible != null && the_bible.myGalaxyIndex > 1) inventory.instance.Deserialize();
+                    else inventory.instance.KeepEndCoins();
+                }
                 the_bible?.start_regular();
                 break;
             case game_state.load_game:
@@ -82,9 +94,26 @@ public class game_controller : Behaviour
     public void returnToMenu()
     {
         the_saver?.Save();
+        leave_to_menu();
+    }
+
+    /// <summary>
+    /// Back to the menu without saving (the win and lose screens): the game interface goes too, so the
+    /// menu shows only itself.
+    /// </summary>
+    public void leave_to_menu()
+    {
         if (SceneObject.Exists(gameUIInstance)) SceneObject.Destroy(gameUIInstance);
         gameUIInstance = null;
         my_state = game_state.menu;
+        GameTime.speed = 1;
         Levels.Load(0);
+    }
+
+    /// <summary>The lose screen's "Try again": galaxy n again from its last save (fresh when it has none).</summary>
+    public void retry_galaxy(int galaxy)
+    {
+        if (GalaxyHasProgress(galaxy)) load_game(galaxy);
+        else start_game(galaxy);
     }
 }

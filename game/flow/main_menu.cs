@@ -50,9 +50,15 @@ public class main_menu : Behaviour
         load_game(AppOptions.Current.galaxy);
     }
 
+    /// <summary>
+    /// Play: galaxy 1 carries on from its save whenever it has progress, whatever "tutorial" holds (after
+    /// "Show tutorial again", or when galaxy 1 was first started from the galaxies page). Only a galaxy 1
+    /// without progress takes the tutorial's fresh start; starting over otherwise is the New game page's
+    /// explicit choice, which says that it restarts galaxy 1.
+    /// </summary>
     public void pressedStart()
     {
-        if (StoredSettings.GetInt("tutorial") == 2 && GalaxySaves.HasProgress(1)) load_game(1);
+        if (global::game_controller.GalaxyHasProgress(1)) load_game(1);
         else yesTutorial();
     }
 
@@ -70,6 +76,14 @@ public class main_menu : Behaviour
     }
 
     public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
+
+    /// <summary>New game without the tutorial: galaxy 1 starts over (the page that offers it says so).</summary>
+    public void newGameNoTutorial()
+    {
+        StoredSettings.SetInt("tutorial", 2);
+        reset_galaxy_progress(1);
+        load_game(1);
+    }
 
     public void load_game(int sceneId)
     {

@@ -30,7 +30,7 @@ public static class EndCoins
         if (Component.Exists(gate)) return new[] { gate.have_coin_1, gate.have_coin_2, gate.have_coin_3 };
         gate = SceneObject.FindFirst<end_gate>();
         if (gate != null) return new[] { gate.have_coin_1, gate.have_coin_2, gate.have_coin_3 };
-        var r = SaveFiles.Read<end_gate_data>(SavePaths.EndGate(SavePaths.S));
+        var r = SaveFiles.Read<end_gate_data>(SavePaths.EndGate(SavePaths.S, GateGalaxy));
         if (r.ok && r.value != null) return new[] { r.value.have_coin1, r.value.have_coin2, r.value.have_coin3 };
         return new bool[3];
     }

@@ -111,7 +111,8 @@ public class player_controller : Behaviour
             if (d.X != 0 || d.Y != 0) transform.right = new Vector3(d.Y, -d.X, 0);
         }
 
-        if (Input.GetButtonDown("Jump") && grounded)
+        // nothing reaches the player while a card, a panel or a menu has the game paused
+        if (Input.GetButtonDown("Jump") && grounded && !GameTime.pause.IsHeld)
         {
             Log.Info("wtf is this");
             jump_animator_trigger();
@@ -276,10 +277,12 @@ public class player_controller : Behaviour
     public void Serialiaze()
     {
         var body = my_rigidbody ?? Get<RigidBody>();
+        // a player frozen by a pull is saved with the values the release gives back, so a save made
+        // mid-pull does not come back as a player who can neither walk nor jump
         var data = new player_data
         {
-            speed = speed,
-            jumpHeight = jumpHeight,
+            speed = frozen ? last_speed : speed,
+            jumpHeight = frozen ? last_jump_height : jumpHeight,
             position_x = transform.position.X,
             position_y = transform.position.Y,
             velocity_x = body != null ? body.velocity.X : 0f,

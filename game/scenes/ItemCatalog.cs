@@ -17,7 +17,7 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static class ItemCatalog
 {
-    public enum Kind { Seed, Crop, Processed, Dish }
+    public enum Kind { Seed, Crop, Processed, Dish, AnimalProduct }
 
     /// <summary>One catalogue entry as authored.</summary>
     public sealed record Entry(string name, string picture, Kind kind, int price, coin_type coin = coin_type.regular, int xp = 100);
@@ -50,6 +50,10 @@ public static class ItemCatalog
         new("Pumpkin Pie", "item_pumpkin_pie", Kind.Dish, 35, coin_type.regular, 400),
         new("Gnocchi", "item_gnocchi", Kind.Dish, 32, coin_type.regular, 400),
         new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
+        // what the hens, the cows and their loot bring (ingredients for the dishes of the later galaxies)
+        new("Egg", "item_egg", Kind.AnimalProduct, 4, xp: 25),
+        new("Milk", "item_milk", Kind.AnimalProduct, 5, xp: 25),
+        new("Meat", "item_meat", Kind.AnimalProduct, 9, xp: 40),
 
         // the ranch (galaxy 2): berries and onions, and what is made with eggs and milk
         new("Strawberry Seed", "item_seed_strawberry", Kind.Seed, 4),
@@ -58,8 +62,6 @@ public static class ItemCatalog
         new("Onion", "item_onion", Kind.Crop, 5, xp: 25),
         new("Jam", "item_jam", Kind.Processed, 10, xp: 50),
         new("Cheese", "item_cheese", Kind.Processed, 12, xp: 60),
-        new("Egg", "item_egg", Kind.Crop, 5, xp: 25),
-        new("Milk", "item_milk", Kind.Crop, 5, xp: 25),
         new("Strawberry Cake", "item_strawberry_cake", Kind.Dish, 30, xp: 300),
         new("Onion Soup", "item_onion_soup", Kind.Dish, 26, xp: 300),
         new("Omelette", "item_omelette", Kind.Dish, 34, xp: 400),
@@ -124,6 +126,21 @@ public static class ItemCatalog
         ("Moon Bean", ModeCook, "Bean Paste", 1, 1),
         ("Comet Pepper", ModeGrind, "Pepper Flakes", 1, 1),
     };
+
+    /// <summary>What one mill mode makes, for the panel's hint: "Wheat into Flour, Corn into Cornmeal".</summary>
+    public static string ProcessingOf(int mode) => Join(mode, true);
+
+    /// <summary>What one mill mode takes, for the panel's empty notice: "Wheat or Corn".</summary>
+    public static string InputsOf(int mode) => Join(mode, false);
+
+    static string Join(int mode, bool withProducts)
+    {
+        var parts = new List<string>();
+        foreach (var (from, m, to, _, _) in Processing)
+            if (m == mode) parts.Add(withProducts ? from + " into " + to : from);
+        if (withProducts) return string.Join(", ", parts);
+        return parts.Count <= 1 ? string.Join("", parts) : string.Join(", ", parts.GetRange(0, parts.Count - 1)) + " or " + parts[^1];
+    }
 
     /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
     public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
@@ -252,6 +269,8 @@ public static class ItemCatalog
         "Omelette" or "Quiche" => new[] { item.item_tier.snack },
         "Comet Curry" or "Nebula Noodles" => new[] { item.item_tier.meat, item.item_tier.soup },
         "Strawberry" or "Onion" or "Star Fruit" or "Moon Bean" or "Comet Pepper" => new[] { item.item_tier.vegetable },
+        "Milk" => new[] { item.item_tier.drink },
+        "Meat" => new[] { item.item_tier.meat },
         _ => System.Array.Empty<item.item_tier>(),
     };
 

@@ -47,6 +47,8 @@ public sealed class AppOptions
     /// <summary>"one", "two", "three" or "four"; null = the choice on the options page (options.json).</summary>
     public string controls;
     public bool debug;
+    /// <summary>The terminal the launcher was given (not a command-line option); null: the process's own.</summary>
+    public TextWriter terminalOut, terminalErr;
     public bool help;
     /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
     public bool autoplay;
@@ -84,7 +86,7 @@ usage: GravyWell [options]
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --controls SCHEME     control scheme for this run: one, two, three or four (else the options page's)
-  --debug               extra diagnostics in the log
+  --debug               the debug tools; information lines of the log also in the terminal
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
@@ -178,7 +180,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     /// <summary>Engine options for this run.</summary>
     public EngineOptions ToEngineOptions()
     {
-        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this };
+        // the terminal shows what a player needs (warnings and errors); --debug adds the information lines
+        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this, logInfoToConsole = debug, terminalOut = terminalOut, terminalErr = terminalErr };
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

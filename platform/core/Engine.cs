@@ -6,7 +6,12 @@ public sealed class EngineOptions
     public string dataDir;
     public int seed = Environment.TickCount;
     public bool headless = true;
+    /// <summary>Warnings and errors also go to the terminal (standard error).</summary>
     public bool logToConsole = true;
+    /// <summary>Information lines also go to the terminal (standard output); otherwise only to the log file.</summary>
+    public bool logInfoToConsole;
+    /// <summary>Where the terminal's lines go (null: the process's standard output and error).</summary>
+    public TextWriter terminalOut, terminalErr;
     /// <summary>Write a log file in the data folder.</summary>
     public bool logToFile = true;
     /// <summary>Seconds of game time per physics tick.</summary>

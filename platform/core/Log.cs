@@ -5,9 +5,9 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel level, string text);
 
 /// <summary>
-/// The platform log: information, warning and error lines go to standard output and to the log file
-/// in the data folder. Every line is also kept in <see cref="Lines"/> of the running engine so tests
-/// can read what the game wrote.
+/// The platform log: every line goes to the log file in the data folder; warnings and errors also go to
+/// standard error, information lines to standard output only when asked (--debug). Every line is also
+/// kept in <see cref="Lines"/> of the running engine so tests can read what the game wrote.
 /// </summary>
 public static class Log
 {
@@ -42,17 +42,18 @@ public static class Log
             if (e.logLines.Count > 100_000) e.logLines.RemoveRange(0, 50_000);
         }
         var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
-        if (e == null || e.options.logToConsole)
+        try
         {
-            try
+            // information lines go to the terminal only when asked (--debug); warnings and errors always
+            if (level == LogLevel.Info)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
-                else Console.Error.WriteLine(prefix + text);
+                if (e != null && e.options.logToConsole && e.options.logInfoToConsole) (e.options.terminalOut ?? Console.Out).WriteLine(text);
             }
-            catch
-            {
-                // nowhere left to say it
-            }
+            else if (e == null || e.options.logToConsole) (e?.options.terminalErr ?? Console.Error).WriteLine(prefix + text);
+        }
+        catch
+        {
+            // nowhere left to say it
         }
         var file = e?.logFile;
         if (file == null) return;

@@ -78,6 +78,12 @@ public static class Input
         return true;
     }
 
+    /// <summary>
+    /// The press that closed a card, a panel or a menu does nothing else: every key, button, click and new
+    /// touch of this frame reads as not pressed for the behaviours that tick after the caller.
+    /// </summary>
+    public static void ConsumePresses() => S.ConsumePresses();
+
     public static bool GetButtonUp(string name)
     {
         var keys = KeysOf(name);
@@ -97,6 +103,9 @@ public static class Input
         if (GetButton("Right")) v += 1;
         return v;
     }
+
+    /// <summary>Whether any key or gamepad button went down this frame, or the gamepad stick leans.</summary>
+    public static bool anyKeyOrPad => S.AnyKeyPressed || MathF.Abs(S.padStick.X) > InputMap.stickDeadZone || MathF.Abs(S.padStick.Y) > InputMap.stickDeadZone;
 
     /// <summary>The device the player used last (a gamepad button or the stick, else the keyboard and mouse).</summary>
     public static InputDevice lastDevice => S.lastDevice;

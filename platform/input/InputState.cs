@@ -170,6 +170,18 @@ public sealed class InputState
     /// <summary>Button presses a behaviour has acted on this frame (see <see cref="Input.TakeButtonDown"/>).</summary>
     internal readonly HashSet<string> taken = new();
 
+    /// <summary>
+    /// Spends every press of this frame: key and button presses, the pointer's press and new touches read
+    /// as not pressed for the rest of the frame. Held keys stay held, so nothing is let go.
+    /// </summary>
+    internal void ConsumePresses()
+    {
+        pressed.Clear();
+        pointerPressed = false;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].phase == TouchPhase.Began) { var t = touches[i]; t.phase = TouchPhase.Stationary; touches[i] = t; }
+    }
+
     /// <summary>Merges the sources into this frame's state. The engine calls it at the start of a frame.</summary>
     internal void BeginFrame(int f)
     {
@@ -315,6 +327,9 @@ public sealed class InputState
         foreach (var k in Input.KeysOf(button)) if (down.Contains(k)) return true;
         return false;
     }
+
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
 
     public bool GetKey(Key k) => down.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);

@@ -43,8 +43,6 @@ static partial class ArtItems
         Item("item_bean_paste", c => Jar(c, Col.Hex(0x6a58c8), Col.Hex(0x2fb6a6), j => MoonBean(j, 32, 42, 0.34f)));
         Item("item_pepper_flakes", c => Sack(c, 32, 36, 0.86f, Col.Hex(0xc0402a), Col.Hex(0xff9a4a), s => Pepper(s, 32, 42, 0.36f)));
 
-        Item("item_egg", c => { c.Draw(Ellipse(32, 35, 17, 22), Col.Hex(0xfff4e0), gloss: 0.4f); c.Fill(Ellipse(25, 26, 4, 7), Col.White.A(0.6f)); });
-        Item("item_milk", MilkBottle);
         Item("item_omelette", Omelette);
         Item("item_pancakes", Pancakes);
         Item("item_strawberry_cake", StrawberryCake);
@@ -123,15 +121,6 @@ static partial class ArtItems
         c.Draw(Poly(8, 44, 56, 44, 56, 52, 8, 52).Grow(2), Col.Hex(0xf0b830));
         foreach (var (x, y, r) in new[] { (24f, 34f, 3.5f), (40f, 30f, 2.6f), (46f, 38f, 3f), (18f, 48f, 2.2f), (36f, 48f, 2.6f) })
             c.Fill(Circle(x, y, r), Col.Hex(0xd89a20).A(0.8f));
-    }
-
-    static void MilkBottle(Raster c)
-    {
-        var bottle = Blob(4, RoundRect(18, 24, 46, 60, 8), RoundRect(25, 8, 39, 26, 3));
-        c.Draw(bottle, Col.Hex(0xf8f6ff), gloss: 0.4f);
-        c.Draw(RoundRect(24, 5, 40, 12, 2.5f), Col.Hex(0x3f6fd8));
-        c.Draw(RoundRect(20, 36, 44, 50, 3), Col.Hex(0x58a8f0), 1.6f);
-        c.Fill(Circle(32, 43, 3), Col.White);
     }
 
     // ---------------------------------------------------------------- dishes

@@ -57,6 +57,7 @@ public static class PictureBook
         ArtCrops.Register();
         ArtItems.Register();
         ArtInterface.Register();
+        ArtCreatures.Register();
         ArtKeys.Register();
     }
 

@@ -214,9 +214,12 @@ public static partial class GalaxyScene
             // both cards of a galaxy say what really comes next in it
             nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
             lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
+            galaxyCount = MenuScene.Galaxies,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
-        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        // the camera shows the black hole's face while it speaks
+        ctx.mainCamera?.Add(new SpeakerFraming { voice = voice, speaker = hole.transform });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
         OfferingAltar(startParts, c, singularity);
@@ -288,7 +291,7 @@ public static partial class GalaxyScene
 
     public static string EndCoinPicture(coin_type type) => "coin_end_" + ((int)type - (int)coin_type.end_coin1 + 1);
 
-    static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
+    internal static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
         var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
         t.transform.localPosition = localOffset;
@@ -348,6 +351,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", altar.transform);

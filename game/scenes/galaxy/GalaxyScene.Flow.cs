@@ -27,6 +27,7 @@ public static partial class GalaxyScene
         screens.Add(new UiRect().Fill());
         screens.Add(new Canvas { sortOrder = 30 });
 
+        // only the galaxy of the end gate can be won: its page tells how
         var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "All three end coins are in the gate.\nYou stepped through it: you won!", FlowUi.Gold);
         var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
@@ -82,7 +83,7 @@ public static partial class GalaxyScene
         }
         else
         {
-            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "ReloadScene");
+            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "try_again");
             FlowUi.Button(panel, "restart", "Main menu", new Vector2(150, -120), new Vector2(260, 76)).Bind(manager, "restart_game");
         }
     }

@@ -51,6 +51,28 @@ public static partial class GalaxyScene
         }
     }
 
+    /// <summary>
+    /// The last step of a galaxy's build: every coin, resource and item lying on a planet gets its lasting
+    /// number (the planet's uniqueID × 100 + its place on that planet), so a collected one stays collected
+    /// after a reload. New pickups go after a planet's existing ones.
+    /// </summary>
+    static void NumberPlacedPickups(GalaxyContext ctx)
+    {
+        bool any = false;
+        foreach (var p in ctx.planetParts)
+        {
+            if (p?.holder == null) continue;
+            int k = 0;
+            foreach (var b in p.holder.GetAllInChildren<Behaviour>(true))
+            {
+                if (b is not (coin or resourcePickup or item_pickup) || b.Get<PlacedPickup>() != null) continue;
+                b.sceneObject.Add(new PlacedPickup { number = p.behaviour.uniqueID * 100 + k++ });
+                any = true;
+            }
+        }
+        if (any) new SceneObject("placed pickups").Add(new PlacedPickups());
+    }
+
     static SceneObject Pickup(PlanetParts p, string name, float worldDegrees, string picture, float size)
     {
         var o = new SceneObject(name, p.body.transform) { layer = WorldLayers.Pickup };
@@ -94,6 +116,7 @@ public static partial class GalaxyScene
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
         return area.Add(new Interactable { showWhenInteractable = hint, interactOnlyOnClick = interactOnlyOnClick, notifyInRange = notifyInRange });
     }

@@ -94,6 +94,7 @@ public static partial class GalaxyScene
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", station.transform);

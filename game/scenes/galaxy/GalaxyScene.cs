@@ -5,7 +5,8 @@ namespace GravyWell.Game.Scenes;
 /// <summary>
 /// Builds galaxy n. Each subsystem adds its own part of the level in its own file:
 /// flow (camera, canvas, win and lose screens), space (planets, player, clouds, background),
-/// the black hole, the stations, the end gate (in the galaxy that has it), and the level's pickups.
+/// the black hole, the stations, each galaxy's own places, the end gate (in the galaxy that has it),
+/// the level's pickups and its creatures.
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -19,7 +20,9 @@ public static partial class GalaxyScene
         BuildPlaces(ctx);
         BuildEndGate(ctx);
         BuildPickups(ctx);
+        BuildCreatures(ctx);
         FinishFlow(ctx);
+        NumberPlacedPickups(ctx);
     }
 
     static partial void BuildFlow(GalaxyContext ctx);
@@ -29,5 +32,6 @@ public static partial class GalaxyScene
     static partial void BuildPlaces(GalaxyContext ctx);
     static partial void BuildEndGate(GalaxyContext ctx);
     static partial void BuildPickups(GalaxyContext ctx);
+    static partial void BuildCreatures(GalaxyContext ctx);
     static partial void FinishFlow(GalaxyContext ctx);
 }

@@ -17,6 +17,8 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
     {
         var g = new RealGame(new AppOptions { headless = true, galaxy = 1 }, dir, seed: 3);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+        // the first start's level-up card would hold the game once the opening is over; these tests are about the pull
+        g.SkipLevelUpCards();
         return g.t;
     }
 

@@ -31,6 +31,15 @@ public sealed class RealGame : IDisposable
 
     public void Frames(int n) => t.Frames(n);
 
+    /// <summary>
+    /// No level-up card in this galaxy (it holds the game while shown, until a key or a click closes it):
+    /// for tests that let the world run on its own past the black hole's opening.
+    /// </summary>
+    public void SkipLevelUpCards() => SceneObject.FindFirst<experience_ui>(includeInactive: true).card = null;
+
+    /// <summary>Puts away the level-up card of a first start (it holds the game while shown).</summary>
+    public void CloseLevelUpCard() => SceneObject.FindFirst<unlock_card>(includeInactive: true)?.sceneObject.SetActive(false);
+
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame); false when it never did.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {

@@ -12,6 +12,9 @@ public class MenuRoadTests
         { "noTutorial", null, 1, "load_game", 2, 0 },       // started galaxy loads
         { "noTutorial", null, null, "new_game", 2, 1 },     // never started: fresh, no tutorial
         { "yesTutorial", 2, 1, "new_game", 0, 1 },          // yes always starts galaxy 1 fresh
+        { "pressedStart", 0, 1, "load_game", 0, 0 },        // "Show tutorial again" does not throw galaxy 1 away
+        { "pressedStart", null, 1, "load_game", 0, 0 },     // started from the galaxies page: Play carries on
+        { "newGameNoTutorial", null, 1, "new_game", 2, 1 }, // New game, without the tutorial: starts over
     };
 
     [Theory]

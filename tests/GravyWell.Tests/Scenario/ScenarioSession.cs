@@ -41,6 +41,23 @@ public sealed class ScenarioSession : IDisposable
         engine.RunFrame(FrameDelta);
     }
 
+    /// <summary>Clicks the interface button on the active object of that name (as a script's "press"), then two frames.</summary>
+    public void Press(string name)
+    {
+        engine.input.QueuePress(name, 0);
+        Step();
+        Step();
+    }
+
+    /// <summary>Presses and releases a key (one frame each).</summary>
+    public void Tap(Key k)
+    {
+        engine.input.SetKeys(new[] { k });
+        Step();
+        engine.input.SetKeys(Array.Empty<Key>());
+        Step();
+    }
+
     /// <summary>Quits through the game's quit road (which saves).</summary>
     public void Quit() => game.Quit();
 

@@ -25,14 +25,17 @@ public class SteadyFrameAllocationTests
         var held = new List<Key>();
         Action<int> feed = situation switch
         {
-            "walking" => f => { held.Clear(); held.Add((f / 120) % 2 == 0 ? Key.D : Key.A); input.SetKeys(held); },
-            "jumping" => f => { held.Clear(); if (f % 50 < 2) held.Add(Key.Space); input.SetKeys(held); },
-            _ => f => { held.Clear(); input.SetKeys(held); },
+            "walking" => f => { held.Clear(); held.Add((f / 120) % 2 == 0 ? Key.D : Key.A); CloseCard(f); input.SetKeys(held); },
+            "jumping" => f => { held.Clear(); if (f % 50 < 2) held.Add(Key.Space); CloseCard(f); input.SetKeys(held); },
+            _ => f => { held.Clear(); CloseCard(f); input.SetKeys(held); },
         };
+        // the level-up card after the opening speech holds the game until a key closes it
+        void CloseCard(int f) { if (f % 100 == 0 && f > 0) held.Add(Key.Enter); }
         if (situation == "bag open") g.Tap(Key.I);
 
-        // warm-up: past the black hole's opening speech (a fresh galaxy) and every periodic path once
-        const int warm = 1200, frames = 400;
+        // warm-up: past the black hole's opening speech (a fresh galaxy), its level-up card, the first
+        // crop ripening and every periodic path once
+        const int warm = 1500, frames = 400;
         for (int f = 0; f < warm; f++) { feed(f); g.Frames(1); }
 
         // blocks of frames: an allocation every frame shows in each of them, while a rare event (a seed

@@ -26,6 +26,7 @@ public static class ProducerWorld
                 GalaxyScene.PlaceShop(start, up + ShopAngle);
             });
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30), "galaxy 1 did not load");
+        g.SkipLevelUpCards();
         g.Frames(3);
         return g;
     }

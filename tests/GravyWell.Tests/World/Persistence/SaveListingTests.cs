@@ -39,7 +39,7 @@ public class SaveListingTests
 
         // the writers put their records exactly where the listing says
         foreach (var p in SceneObject.FindAll<planet_behaviour>(true)) p.Serialize(galaxy);
-        special_planet_serializer.SaveAll();
+        special_planet_serializer.SaveAll(galaxy);
         // some files lie beside the save directory, their names following S with no separator
         string dirName = Path.GetFileName(SavePaths.S);
         var beside = Directory.GetFiles(Path.GetDirectoryName(SavePaths.S)!)
@@ -79,6 +79,7 @@ public class SaveListingTests
         var special = special_planet_serializer.AllInScene();
         for (int i = 0; i < special.Count; i++)
         {
+            special[i].galaxyIndex = galaxy;
             string file = special[i].SaveFile(i);
             if (file != null) files.Add(Rel(file));
             b.Append("  ").Append(i).Append("  ").Append(special[i].sceneObject.name).Append("  ").Append(Rel(file)).Append('\n');
