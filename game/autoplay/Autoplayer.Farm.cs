@@ -51,6 +51,10 @@ public sealed partial class Autoplayer
             Finish($"galaxy {galaxy} is complete and its end coin collected");
             return;
         }
+        var wishNow = hole.food_needed;
+        // a wished dish in the bag goes to the altar first; then what the animals must give
+        if (!(wishNow != null && Count(wishNow) > 0) && !complete && RipeBox() == null && Ranch(hole)) return;
+
         // the farm is on the start planet: whatever brought the player elsewhere, back home
         var home = StartPlanetCentre;
         if (!StandsOn(home) && Player.grounded) { PlanJumpTo(home, "the start planet"); return; }

@@ -43,19 +43,32 @@ public class AutoplayTests
         return ((int[])inventory.instance.purse.coins.Clone(), hole.overall_tier, StoredSettings.GetInt("GalaxyUnlock" + (n + 1)) == 1);
     }
 
-    [Fact]
-    public void Galaxy_1_is_played_from_a_fresh_start_to_its_end_coin()
+    /// <summary>
+    /// The whole road in one data folder, as the command line plays it: galaxy 1, 2 and 3, each to its end
+    /// coin, and in galaxy 3 the gate and the win.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void The_whole_road_from_a_fresh_start_to_the_win(int seed)
     {
         var dir = NewDir();
         try
         {
-            int frames = Play(dir, 1, seed: 5);
-            var (coins, tier, unlocked) = Outcome(dir, 1);
-            Assert.Equal(1, coins[(int)coin_type.end_coin1]);
-            Assert.Equal(2, tier);
-            Assert.True(unlocked);
-            // a careful pace, not a speedrun: at least five minutes of game time
-            Assert.InRange(frames, 60 * 60 * 5, 60 * 60 * 30);
+            var frames = new List<int>();
+            for (int n = 1; n <= 2; n++)
+            {
+                frames.Add(Play(dir, n, seed));
+                var (coins, tier, unlocked) = Outcome(dir, n);
+                Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
+                Assert.Equal(2, tier);
+                Assert.True(unlocked, $"galaxy {n + 1} is not unlocked");
+            }
+            var (last, won) = PlayOut(dir, 3, seed);
+            frames.Add(last);
+            Assert.True(won, "galaxy 3 ended without the win");
+            // a careful pace: five to thirty minutes of play a galaxy
+            Assert.All(frames, f => Assert.InRange(f, 60 * 60 * 5, 60 * 60 * 30));
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

@@ -1,0 +1,92 @@
+using GravyWell.Game.Scenes;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.World;
+
+/// <summary>
+/// Each galaxy's content read from the real scene: three tiers that grow in demand, dishes of its own,
+/// and an economy with no dead end: every wished dish can be cooked from what the galaxy (and the
+/// galaxies before it) hand out, counting only sources that come back (seeds from harvests, the kiosk,
+/// the dispenser and the shops; products from the mill and the market; animal products from animals).
+/// </summary>
+public class GalaxyContentTests
+{
+    static readonly string[] AnimalProducts = { "Egg", "Milk" };
+
+    /// <summary>Items galaxy <paramref name="n"/> hands out as seeds or goods, wherever they lie or drop.</summary>
+    static HashSet<string> Handed(int n, out string[][] tiers, out bool animals)
+    {
+        using var g = RealGame.InGalaxy(n);
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        tiers = hole.actual_hunger.Select(t => t.what_i_might_need.Select(f => f.item_name).ToArray()).ToArray();
+        var got = new HashSet<string>();
+        void FromTemplate(SceneObject t)
+        {
+            if (t == null) return;
+            foreach (var p in t.GetAllInChildren<item_pickup>(true)) if (p.item != null) got.Add(p.item.item_name);
+        }
+        foreach (var t in hole.beginning_loot) FromTemplate(t);
+        foreach (var t in hole.actual_hunger) FromTemplate(t.reward);
+        foreach (var b in SceneObject.FindAll<planetGround>(true)) foreach (var s in b.possible_start_seeds) got.Add(s.Get<item>().item_name);
+        foreach (var s in SceneObject.FindAll<shop_wo_ui>(true)) foreach (var it in s.possible_selling_items) got.Add(it.item_name);
+        foreach (var s in SceneObject.FindAll<shop>(true)) foreach (var it in s.items_i_sell) got.Add(it.item_name);
+        foreach (var d in SceneObject.FindAll<dispenser>(true)) foreach (var o in d.item_to_dispense) if (o?.Get<item_pickup>()?.item is { } it) got.Add(it.item_name);
+        foreach (var m in SceneObject.FindAll<farmers_market>(true))
+            foreach (var r in m.all_recipes) foreach (var it in r.end_product) if (it != null) got.Add(it.item_name);
+        animals = SceneObject.FindAll<Behaviour>(true).Any(b => b.GetType().Name is "chicken_behaviour" or "cow_behav");
+        return got;
+    }
+
+    /// <summary>Everything that can be grown or made from the handed-out items, by harvest and the mill.</summary>
+    static HashSet<string> Makeable(HashSet<string> handed, bool animals)
+    {
+        var have = new HashSet<string>(handed);
+        if (animals) foreach (var a in AnimalProducts) have.Add(a);
+        using var g = RealGame.InGalaxy(1);
+        var catalogue = inventory.instance.itemMemory;
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var it in catalogue)
+            {
+                if (!have.Contains(it.item_name)) continue;
+                var s = it.Get<seed>();
+                if (s != null) foreach (var o in s.endProduct) grew |= have.Add(o.Get<item>().item_name);
+                for (int k = 0; k < it.processed.Length; k++) if (it.processed[k] != null) grew |= have.Add(it.processed[k].item_name);
+            }
+        }
+        return have;
+    }
+
+    [Fact]
+    public void Every_galaxy_grows_in_demand_has_dishes_of_its_own_and_no_dead_end()
+    {
+        var earlierDishes = new HashSet<string>();
+        var carried = new HashSet<string>();
+        var ingredientsOf = new Dictionary<string, string[]>();
+        using (var g = RealGame.InGalaxy(1))
+            foreach (var it in inventory.instance.itemMemory)
+                if (it.cookable && it.recipes.Length > 0) ingredientsOf[it.item_name] = it.recipes[0].recipe_ingredient.Select(x => x.item_name).ToArray();
+
+        foreach (int n in new[] { 1, 2, 3 })
+        {
+            var handed = Handed(n, out var tiers, out bool animals);
+            Assert.Equal(3, tiers.Length);
+            Assert.True(tiers[0].Length < tiers[1].Length && tiers[1].Length < tiers[2].Length, $"galaxy {n}: tiers grow in demand");
+            var dishes = tiers.SelectMany(t => t).ToHashSet();
+            var own = dishes.Where(d => !earlierDishes.Contains(d)).ToArray();
+            Assert.True(own.Length >= 4, $"galaxy {n} has only {own.Length} dishes of its own");
+
+            // what the player may hold on arrival counts too (seeds are never used up)
+            carried.UnionWith(handed);
+            var makeable = Makeable(carried, animals);
+            foreach (var dish in dishes)
+            {
+                Assert.Equal(GameUiScene.WishSlots, ingredientsOf[dish].Length);
+                var missing = ingredientsOf[dish].Where(x => !makeable.Contains(x)).ToArray();
+                Assert.True(missing.Length == 0, $"galaxy {n}: {dish} needs {string.Join(", ", missing)}, which nothing in reach gives");
+            }
+            earlierDishes.UnionWith(dishes);
+        }
+    }
+}
