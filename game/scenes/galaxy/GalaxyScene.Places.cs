@@ -3,10 +3,10 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes;
 
 /// <summary>
-/// What makes each galaxy its own place beyond the shared farm: the ranch's farmers market, animals and
-/// traders; the far reaches' shop, food-to-coin machine, traders and meteors; and what each galaxy's seed
-/// kiosk and dispenser offer. Everything a galaxy saves here goes after the farm's objects in its
-/// planet's list.
+/// What makes each galaxy its own place beyond the shared farm (its animals and villagers are the
+/// creatures' builder's): the ranch's farmers market; the far reaches' food-to-coin machine, shop and
+/// pedlars who want wood and rock; and what each galaxy's seed kiosk and dispenser offer. Everything a
+/// galaxy saves here goes after the farm's objects in its planet's list.
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -20,9 +20,8 @@ public static partial class GalaxyScene
         switch (ctx.galaxyIndex)
         {
             case 2:
+                // the hens, cows and pedlars of the ranch stand on its ring planets (the creatures' builder)
                 PlaceFarmersMarket(start, up + StartFreeAngle, randomize: false, recipeAmount: RanchMarket.Length, offers: RanchMarket);
-                PlaceRanchAnimals(ctx);
-                PlaceRanchTraders(ctx);
                 break;
             case 3:
                 PlaceFoodToCoinMachine(start, up + StartFreeAngle);
@@ -32,7 +31,6 @@ public static partial class GalaxyScene
                     PlaceShop(neighbour, AngleOf(ctx.centre - neighbour.centre) + 200f, FarShopSells, "Far reaches shop");
                 }
                 PlaceFarTraders(ctx);
-                PlaceMeteors(ctx);
                 break;
         }
     }
@@ -64,15 +62,20 @@ public static partial class GalaxyScene
         _ => DispenserSeeds,
     };
 
-    /// <summary>The ranch's chickens and cows on the start planet and its neighbours.</summary>
-    static void PlaceRanchAnimals(GalaxyContext ctx) { }
-
-    /// <summary>The ranch's wish traders.</summary>
-    static void PlaceRanchTraders(GalaxyContext ctx) { }
-
-    /// <summary>The far reaches' traders, who want wood and rock.</summary>
-    static void PlaceFarTraders(GalaxyContext ctx) { }
-
-    /// <summary>The far reaches' meteor spawners.</summary>
-    static void PlaceMeteors(GalaxyContext ctx) { }
+    /// <summary>
+    /// The far reaches' pedlars, who want wood and rock from the trees and rock piles: one trades wood for
+    /// the strange products, one trades rock for the strange seeds. They stroll on the third and fourth
+    /// ring planets, clear of the trees (-25 degrees from the side facing the black hole), the rocks (+160)
+    /// and the shop (+200).
+    /// </summary>
+    static void PlaceFarTraders(GalaxyContext ctx)
+    {
+        if (ctx.planetParts.Count < 5) return;
+        var woodPlanet = ctx.planetParts[3];
+        CreatureBuilder.Trader(woodPlanet, AngleOf(ctx.centre - woodPlanet.centre) + 94f, npcWish.npcExchangeType.resource, npcWish.npcExchangeType.item,
+            sells: new[] { "Stardust", "Bean Paste", "Pepper Flakes" }, giveAmount: 2, resource: resourceType.wood, canvas: ctx.canvas);
+        var rockPlanet = ctx.planetParts[4];
+        CreatureBuilder.Trader(rockPlanet, AngleOf(ctx.centre - rockPlanet.centre) - 110f, npcWish.npcExchangeType.resource, npcWish.npcExchangeType.item,
+            sells: new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed" }, giveAmount: 2, resource: resourceType.rock, canvas: ctx.canvas);
+    }
 }
