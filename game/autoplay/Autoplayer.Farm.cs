@@ -288,8 +288,8 @@ public sealed partial class Autoplayer
         var tier = hole.active_tier;
         var foods = tier?.what_i_might_need;
         if (foods == null) return need;
-        // the wish and the next two of its tier
-        for (int i = Math.Max(0, tier.progress), n = 0; i < foods.Length && n < 3; i++, n++)
+        // the wish and the next of its tier: a careful person plans one dish ahead, not the whole tier
+        for (int i = Math.Max(0, tier.progress), n = 0; i < foods.Length && n < 2; i++, n++)
         {
             foreach (var x in Ingredients(foods[i]))
             {

@@ -98,7 +98,7 @@ public sealed partial class Autoplayer : IInputSource
         if (frame < nextThink) return;
         Think();
         // a careful person looks before the next step: a short pause between decisions
-        nextThink = frame + Pause(40, 90);
+        nextThink = frame + Pause(60, 120);
     }
 
     int Pause(int min, int max) => rng.Next(min, max + 1);

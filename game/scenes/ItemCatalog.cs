@@ -147,15 +147,15 @@ public static class ItemCatalog
     {
         ("Wheat Seed", "Wheat", "wheat", 20f, 2, 1),
         ("Carrot Seed", "Carrot", "carrot", 24f, 2, 1),
-        ("Tomato Seed", "Tomato", "tomato", 30f, 2, 1),
-        ("Potato Seed", "Potato", "potato", 30f, 2, 1),
-        ("Pumpkin Seed", "Pumpkin", "pumpkin", 40f, 2, 1),
-        ("Corn Seed", "Corn", "corn", 36f, 2, 1),
-        ("Strawberry Seed", "Strawberry", "strawberry", 30f, 2, 1),
-        ("Onion Seed", "Onion", "onion", 28f, 2, 1),
-        ("Star Fruit Seed", "Star Fruit", "starfruit", 45f, 2, 1),
-        ("Moon Bean Seed", "Moon Bean", "moonbean", 40f, 2, 1),
-        ("Comet Pepper Seed", "Comet Pepper", "pepper", 38f, 2, 1),
+        ("Tomato Seed", "Tomato", "tomato", 36f, 2, 1),
+        ("Potato Seed", "Potato", "potato", 36f, 2, 1),
+        ("Pumpkin Seed", "Pumpkin", "pumpkin", 50f, 2, 1),
+        ("Corn Seed", "Corn", "corn", 45f, 2, 1),
+        ("Strawberry Seed", "Strawberry", "strawberry", 36f, 2, 1),
+        ("Onion Seed", "Onion", "onion", 34f, 2, 1),
+        ("Star Fruit Seed", "Star Fruit", "starfruit", 50f, 2, 1),
+        ("Moon Bean Seed", "Moon Bean", "moonbean", 46f, 2, 1),
+        ("Comet Pepper Seed", "Comet Pepper", "pepper", 44f, 2, 1),
     };
 
     /// <summary>The growth animation of a crop: sprout, growing, ripe over 10 seconds, then the ripe picture stays.</summary>
