@@ -179,7 +179,11 @@ public class EndGateTests
                 Assert.True(gate.open, "a gate whose three coins come back from its file is open");
                 Assert.True(gate.end_coin2.activeSelf);
                 Assert.Equal(new[] { 0, 0, 0 }, Coins[2..5]);
-                Assert.Equal(new[] { true, true, true }, (bool[])StateDump.Collect()["gateCoins"]);
+                var dump = StateDump.Collect();
+                Assert.Equal(new[] { true, true, true }, (bool[])dump["gateCoins"]);
+                Assert.Equal(Hole.actual_hunger.SelectMany(t => t.what_i_might_need).Select(f => f.item_name), (List<string>)dump["wishedDishes"]);
+                Assert.Equal(g.engine.frameCount, (int)dump["frame"]);
+                Assert.False((bool)dump["won"]);
             }
         }
         finally { try { Directory.Delete(dir, true); } catch { } }

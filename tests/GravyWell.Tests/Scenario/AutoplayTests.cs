@@ -79,14 +79,19 @@ public class AutoplayTests
         var dir = NewDir();
         try
         {
-            // quit points: while planting, during the first tier's cooking, after the first area opened
-            int total = 0;
-            foreach (int stop in new[] { 900, 4100, 9700 }) total += Play(dir, 1, seed: 5, stopAt: stop);
-            total += Play(dir, 1, seed: 5);
-            var (coins, tier, unlocked) = Outcome(dir, 1);
-            Assert.Equal(1, coins[(int)coin_type.end_coin1]);
-            Assert.Equal(2, tier);
-            Assert.True(unlocked);
+            // galaxy 1: quit while planting, while cooking for the first tier, after the first area opened
+            foreach (int stop in new[] { 900, 4100, 9700 }) Play(dir, 1, seed: 5, stopAt: stop);
+            Play(dir, 1, seed: 5);
+            // galaxy 2: quit on the way to the animals and in the middle of the second tier
+            foreach (int stop in new[] { 12000, 26000 }) Play(dir, 2, seed: 5, stopAt: stop);
+            Play(dir, 2, seed: 5);
+            for (int n = 1; n <= 2; n++)
+            {
+                var (coins, tier, unlocked) = Outcome(dir, n);
+                Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
+                Assert.Equal(2, tier);
+                Assert.True(unlocked);
+            }
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
