@@ -19,7 +19,7 @@ public static class MenuScene
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
-    static readonly string[] galaxyNames = { "Stock Pot", "Simmer Spiral", "Caramel Cluster" };
+    static readonly string[] galaxyNames = { "The Farm", "The Ranch", "The Far Reaches" };
 
     public static void Build()
     {
