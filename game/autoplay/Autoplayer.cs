@@ -70,6 +70,14 @@ public sealed partial class Autoplayer : IInputSource
     {
         if (Levels.currentIndex <= 0 || SceneObject.FindWithTag("Player") == null || inventory.instance == null) return;
         if (ReadCards()) return;
+        var lost = SceneObject.Find("end_game_screen");
+        if (lost != null)
+        {
+            // swallowed: a careful player does not stray, so this is a fault in its play, said plainly
+            Log.Error("autoplay: the black hole swallowed the player while it was " + doing);
+            Finished = true;
+            return;
+        }
         if (plan.Count > 0)
         {
             var act = plan[0];

@@ -188,4 +188,31 @@ public class EndGateTests
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
+
+    [Fact]
+    public void Starting_galaxy_1_over_is_a_new_game_that_keeps_only_the_carried_end_coins()
+    {
+        var dir = NewDir();
+        try
+        {
+            using (var g = RealGame.InGalaxy(1, dir))
+            {
+                Coins[(int)coin_type.regular] = 40;
+                Coins[(int)coin_type.end_coin1] = 1;
+                Coins[(int)coin_type.end_coin2] = 1;
+                g.Quit();
+            }
+            using (var g = new RealGame(new AppOptions { headless = true }, dir))
+            {
+                g.Frames(3);
+                SceneObject.FindFirst<main_menu>().newGameNoTutorial();
+                Assert.True(g.RunUntil(() => Levels.currentIndex == 1, 30));
+                g.Frames(3);
+                Assert.Equal(game_state.new_game, SceneObject.FindWithTag("game_controller").Get<game_controller>().my_last_state);
+                Assert.Equal(0, Coins[(int)coin_type.regular]);
+                Assert.Equal(new[] { 1, 1, 0 }, Coins[2..5]);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
 }
