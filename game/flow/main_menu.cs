@@ -50,16 +50,30 @@ public class main_menu : Behaviour
         load_game(AppOptions.Current.galaxy);
     }
 
+    /// <summary>
+    /// Play. A galaxy 1 with progress is always continued, whatever "tutorial" holds: Play never throws
+    /// progress away. A fresh galaxy 1 asks once whether the player wants the tutorial (the tutorial page);
+    /// once asked ("tutorial" is 2) a fresh galaxy 1 takes the tutorial road again.
+    /// </summary>
     public void pressedStart()
     {
-        if (StoredSettings.GetInt("tutorial") == 2 && StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
-        else yesTutorial();
+        if (StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
+        else if (StoredSettings.GetInt("tutorial") == 2 || tutorialPanel == null) yesTutorial();
+        else AskTutorial();
     }
 
+    /// <summary>Shows the tutorial question (the page in <see cref="tutorialPanel"/>).</summary>
+    public void AskTutorial()
+    {
+        foreach (var p in panels) p?.SetActive(p == tutorialPanel);
+        tutorialPanel?.SetActive(true);
+    }
+
+    /// <summary>Yes to the tutorial: it runs in galaxy 1, fresh when galaxy 1 has no progress, else in the galaxy as it stands.</summary>
     public void yesTutorial()
     {
         StoredSettings.SetInt("tutorial", 0);
-        reset_galaxy_progress(1);
+        if (StoredSettings.GetInt("haveGalaxyProgress" + 1) == 0) reset_galaxy_progress(1);
         load_game(1);
     }
 
@@ -69,7 +83,16 @@ public class main_menu : Behaviour
         load_game(1);
     }
 
+    /// <summary>"Show tutorial again": the next Play runs it; nothing else changes.</summary>
     public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
+
+    /// <summary>The confirmed "start galaxy 1 over with the tutorial": the only road from the tutorial that clears galaxy 1.</summary>
+    public void restartWithTutorial()
+    {
+        StoredSettings.SetInt("tutorial", 0);
+        reset_galaxy_progress(1);
+        load_game(1);
+    }
 
     public void load_game(int sceneId)
     {

@@ -18,6 +18,8 @@ public static class InputMap
         ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
         ["Fullscreen"] = new[] { Key.F11 },
         ["Confirm"] = new[] { Key.Enter },
+        ["Map"] = new[] { Key.M, Key.PadBack },
+        ["ShoppingList"] = new[] { Key.L, Key.PadLeftShoulder },
     };
 
     /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
@@ -90,6 +92,9 @@ public static class Input
         if (GetButton("Right")) v += 1;
         return v;
     }
+
+    /// <summary>The device the player used last (a key, a gamepad button or stick, the pointer or a touch).</summary>
+    public static InputDevice lastDevice => S.lastDevice;
 
     public static int touchCount => S.touches.Count;
     public static Touch GetTouch(int i) => S.touches[i];

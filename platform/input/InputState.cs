@@ -12,6 +12,9 @@ public enum Key
     PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder, PadDpadLeft, PadDpadRight, PadDpadUp, PadDpadDown,
 }
 
+/// <summary>What the player is playing with, as far as the last input tells.</summary>
+public enum InputDevice { Keyboard, Gamepad, Pointer }
+
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public struct Touch
@@ -53,6 +56,8 @@ public sealed class InputState
     public Vector2 padStick;
     public int screenWidth = 1280, screenHeight = 720;
     public int frame;
+    /// <summary>The device of the last press (keys, gamepad buttons or stick, pointer or touch); the keyboard until one is seen.</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
 
     // live pointer
     Vector2 livePointer;
@@ -146,6 +151,18 @@ public sealed class InputState
         MergeWheel();
         MergeTouches();
         MergeTilt();
+        NoteDevice();
+    }
+
+    void NoteDevice()
+    {
+        foreach (var k in pressed)
+        {
+            lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+            return;
+        }
+        if (pointerPressed || (touches.Count > 0 && touches[0].phase == TouchPhase.Began)) lastDevice = InputDevice.Pointer;
+        else if (padStick.LengthSquared() > 0.25f) lastDevice = InputDevice.Gamepad;
     }
 
     void MergeKeys()

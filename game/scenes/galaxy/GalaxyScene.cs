@@ -5,7 +5,7 @@ namespace GravyWell.Game.Scenes;
 /// <summary>
 /// Builds galaxy n. Each subsystem adds its own part of the level in its own file:
 /// flow (camera, canvas, win and lose screens), space (planets, player, clouds, background),
-/// the black hole, the stations, and the level's pickups.
+/// the black hole, the stations, the level's pickups, and the guidance (map, pointers, tutorial, meteors).
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -17,6 +17,7 @@ public static partial class GalaxyScene
         BuildBlackHole(ctx);
         BuildStations(ctx);
         BuildPickups(ctx);
+        BuildGuidance(ctx);
         FinishFlow(ctx);
     }
 
@@ -25,5 +26,6 @@ public static partial class GalaxyScene
     static partial void BuildBlackHole(GalaxyContext ctx);
     static partial void BuildStations(GalaxyContext ctx);
     static partial void BuildPickups(GalaxyContext ctx);
+    static partial void BuildGuidance(GalaxyContext ctx);
     static partial void FinishFlow(GalaxyContext ctx);
 }

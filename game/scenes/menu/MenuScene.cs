@@ -14,6 +14,8 @@ public static class MenuScene
     /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
     public const float TiersPerGalaxy = 3f;
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
+    /// <summary>"Show tutorial again" and its confirmation of a fresh start, after the galaxies' confirmations.</summary>
+    public const int ShowTutorialPage = FirstConfirmPage + Galaxies, RestartTutorialPage = ShowTutorialPage + 1;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -44,9 +46,12 @@ public static class MenuScene
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
         pages.Add(TutorialPageOf(canvasObj.transform, menu));
+        menu.tutorialPanel = pages[TutorialPage];
         var sliders = new GalaxyProgressSlider[Galaxies];
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
+        pages.Add(ShowTutorialPageOf(canvasObj.transform, menu));
+        pages.Add(RestartTutorialPageOf(canvasObj.transform, menu));
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -101,7 +106,7 @@ public static class MenuScene
         FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 88)).Bind(menu, "open_panel", GalaxiesPage);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 88)).Bind(menu, "quit_game");
         FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
-            .Bind(menu, "resetTutorial");
+            .Bind(menu, "open_panel", ShowTutorialPage);
         return page;
     }
 
@@ -114,6 +119,31 @@ public static class MenuScene
         FlowUi.Button(panel.transform, "yes_tutorial", "Yes, show me", new Vector2(-140, -60), new Vector2(250, 72)).Bind(menu, "yesTutorial");
         FlowUi.Button(panel.transform, "no_tutorial", "No thanks", new Vector2(140, -60), new Vector2(250, 72)).Bind(menu, "noTutorial");
         FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    static SceneObject ShowTutorialPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "show tutorial page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 360), new Vector2(0, -80));
+        FlowUi.Text(panel.transform, "question", "Show the tutorial again?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
+        FlowUi.Text(panel.transform, "hint", "It plays the next time you press Play, in your own galaxy: nothing you have made is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -135), new Vector2(620, 70));
+        var yes = FlowUi.Button(panel.transform, "show_tutorial", "Show it", new Vector2(-170, -70), new Vector2(280, 72));
+        yes.Bind(menu, "resetTutorial");
+        yes.Bind(menu, "open_panel", StartPage);
+        FlowUi.Button(panel.transform, "restart_with_tutorial", "Start galaxy 1 over", new Vector2(170, -70), new Vector2(280, 72)).Bind(menu, "open_panel", RestartTutorialPage);
+        FlowUi.Button(panel.transform, "back", "Back", new Vector2(0, 24), new Vector2(180, 52), new Vector2(0.5f, 0f)).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
+    static SceneObject RestartTutorialPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "restart tutorial page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "confirm", new Vector2(700, 320), new Vector2(0, -60));
+        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
+        FlowUi.Text(panel.transform, "hint", "Everything in it is lost, and the tutorial walks you through a fresh start.", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(620, 60));
+        FlowUi.Button(panel.transform, "yes_restart", "Start over", new Vector2(-150, -60), new Vector2(250, 72)).Bind(menu, "restartWithTutorial");
+        FlowUi.Button(panel.transform, "no_restart", "Keep it", new Vector2(150, -60), new Vector2(250, 72)).Bind(menu, "open_panel", ShowTutorialPage);
         return page;
     }
 

@@ -6,12 +6,14 @@ public class MenuRoadTests
     public static TheoryData<string, int?, int?, string, int, int> StartRoads => new()
     {
         // road, stored "tutorial", stored "haveGalaxyProgress1", expected state name, expected "tutorial", expected opening runs (1) or a load (0)
-        { "pressedStart", null, null, "new_game", 0, 1 },   // first run: the tutorial road
         { "pressedStart", 2, 1, "load_game", 2, 0 },        // tutorial done, galaxy started: load
+        { "pressedStart", 0, 1, "load_game", 0, 0 },        // "Show tutorial again" with progress: Play still loads
         { "pressedStart", 2, 0, "new_game", 0, 1 },         // progress reset: tutorial road again
         { "noTutorial", null, 1, "load_game", 2, 0 },       // started galaxy loads
         { "noTutorial", null, null, "new_game", 2, 1 },     // never started: fresh, no tutorial
-        { "yesTutorial", 2, 1, "new_game", 0, 1 },          // yes always starts galaxy 1 fresh
+        { "yesTutorial", 2, 1, "load_game", 0, 0 },         // yes keeps a started galaxy: the tutorial runs in it
+        { "yesTutorial", null, null, "new_game", 0, 1 },    // yes with nothing started: the fresh tutorial road
+        { "restartWithTutorial", 2, 1, "new_game", 0, 1 },  // the confirmed restart is the one road that clears it
     };
 
     [Theory]

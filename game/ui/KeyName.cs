@@ -1,0 +1,30 @@
+/// <summary>Shows the key of an input-map button for the device in use (nothing for the on-screen buttons), kept up to date with the binding.</summary>
+public class KeyName : Behaviour
+{
+    public UiText text;
+    public string button;
+    /// <summary>The key cap behind the text, hidden when there is no key to show.</summary>
+    public UiImage cap;
+
+    int shownStamp = int.MinValue;
+
+    public override void Tick()
+    {
+        if (text == null || string.IsNullOrEmpty(button)) return;
+        var device = ControlNames.Device;
+        int stamp = ControlNames.Stamp(button) * 3 + (int)device;
+        if (stamp == shownStamp) return;
+        shownStamp = stamp;
+        text.text = device == InputDevice.Pointer ? "" : ShortName(ControlNames.Of(button, device == InputDevice.Gamepad));
+        if (cap != null) cap.enabled = text.text.Length > 0;
+    }
+
+    /// <summary>Key caps are small: "Left arrow" shows as "Left", any d-pad direction as "D".</summary>
+    static string ShortName(string name) => name switch
+    {
+        "" => "",
+        _ when name.StartsWith("D-pad") => "D",
+        _ when name.EndsWith(" arrow") => name.Substring(0, name.Length - 6),
+        _ => name,
+    };
+}
