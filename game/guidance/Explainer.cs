@@ -14,6 +14,8 @@ public class Explainer : Behaviour
     public string screenText;
     /// <summary>Shown with the card only while the player plays with the on-screen buttons (arrows at those buttons).</summary>
     public SceneObject[] screenOnly = System.Array.Empty<SceneObject>();
+    /// <summary>The card's button, pressed by the confirm key (Enter, gamepad A) as well.</summary>
+    public UiButton primary;
 
     string[] buttons;
     InputDevice shownDevice;
@@ -31,6 +33,11 @@ public class Explainer : Behaviour
 
     public override void Tick()
     {
+        if (primary != null && !GameTime.pause.IsHeld && primary.isActiveAndEnabled && Input.TakeButtonDown("Confirm"))
+        {
+            primary.Press();
+            return;
+        }
         buttons ??= NamesIn(keysText, padText);
         var device = ControlNames.Device;
         int stamp = 0;

@@ -49,9 +49,11 @@ public static partial class GameUiScene
     {
         var cap = new SceneObject("key hint", button.transform);
         cap.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(36, 36), new Vector2(0.5f, 0.5f)));
-        var image = cap.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = Ink.WithAlpha(0.85f), raycastTarget = false });
-        var t = Label(cap, "key", "", 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36), Cream, bold: true);
-        t.sceneObject.Add(new KeyName { text = t, button = inputButton, cap = image });
+        var image = cap.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.4f, colour = new Colour(1, 1, 1, 0.95f), raycastTarget = false });
+        var key = new SceneObject("key", cap.transform);
+        key.Add(new UiRect().Fill());
+        var t = key.Add(new UiText { text = "", fontSize = 19, bold = true, colour = Cream });
+        key.Add(new KeyName { text = t, button = inputButton, cap = image });
     }
 
     static SceneObject ShoppingLineTemplate()

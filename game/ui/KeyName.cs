@@ -16,7 +16,11 @@ public class KeyName : Behaviour
         if (stamp == shownStamp) return;
         shownStamp = stamp;
         text.text = device == InputDevice.Pointer ? "" : ShortName(ControlNames.Of(button, device == InputDevice.Gamepad));
-        if (cap != null) cap.enabled = text.text.Length > 0;
+        if (cap == null) return;
+        cap.enabled = text.text.Length > 0;
+        // a word ("Enter", "Space") gets a wider cap than a letter
+        var r = cap.Get<UiRect>();
+        if (r != null) r.sizeDelta = new Vector2(MathF.Max(36f, 12f * text.text.Length + 14f), r.sizeDelta.Y);
     }
 
     /// <summary>Key caps are small: "Left arrow" shows as "Left", any d-pad direction as "D".</summary>

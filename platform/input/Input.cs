@@ -17,7 +17,7 @@ public static class InputMap
         ["RecipeBook"] = new[] { Key.R },
         ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
         ["Fullscreen"] = new[] { Key.F11 },
-        ["Confirm"] = new[] { Key.Enter },
+        ["Confirm"] = new[] { Key.Enter, Key.PadA },
         ["Map"] = new[] { Key.M, Key.PadBack },
         ["ShoppingList"] = new[] { Key.L, Key.PadLeftShoulder },
     };

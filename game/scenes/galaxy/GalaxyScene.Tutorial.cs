@@ -18,6 +18,8 @@ public static partial class GalaxyScene
         if (ctx.canvas == null || ctx.player == null) return;
         var controller = ctx.player.Get<player_controller>();
         var script = new SceneObject("tutorial").Add(new tutorial_script());
+        var hole = ctx.blackHole?.Get<blackhole_singularity>();
+        if (hole != null) hole.tutorialScript = script;
 
         var canvas = new SceneObject("Tutorial");
         canvas.Add(new UiRect().Fill());
@@ -131,11 +133,14 @@ public static partial class GalaxyScene
         FlowUi.Text(card.transform, "title", title, 30, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(CardSize.X - 40, 40), FlowUi.Ink).bold = true;
         var words = FlowUi.Text(card.transform, "words", "", 21, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(CardSize.X - 44, 94), FlowUi.Ink);
         words.wrap = true;
-        card.Add(new Explainer { text = words, keysText = keysText, padText = padText, screenText = screenText });
-        card.Add(new MenuKeyboard());
+        var explainer = card.Add(new Explainer { text = words, keysText = keysText, padText = padText, screenText = screenText });
         if (button != null)
-            FlowUi.Button(card.transform, "next", button, new Vector2(-24, 20), new Vector2(150, 48), new Vector2(1, 0))
-                .Bind(script, step);
+        {
+            var next = FlowUi.Button(card.transform, "next", button, new Vector2(-24, 20), new Vector2(150, 48), new Vector2(1, 0));
+            next.Bind(script, step);
+            GameUiScene.KeyHint(next.sceneObject, "Confirm");
+            explainer.primary = next;
+        }
         if (skip)
         {
             var s = FlowUi.Button(card.transform, "skip_tutorial", "Skip tutorial", new Vector2(24, 20), new Vector2(150, 40), new Vector2(0, 0));
