@@ -198,22 +198,25 @@ public static partial class GalaxyScene
         {
             if (dish?.recipes == null || dish.recipes.Length == 0) continue;
             var ingredients = dish.recipes[0].recipe_ingredient;
+            var made = new HashSet<item>();
             foreach (var ing in ingredients)
                 foreach (var crop in inv.itemMemory)
-                    if (crop?.processed != null && System.Array.IndexOf(crop.processed, ing) >= 0) Hint(root, seen, crop, ing);
-            Hint(root, seen, MainIngredient(ingredients), dish);
+                    if (crop?.processed != null && System.Array.IndexOf(crop.processed, ing) >= 0 && made.Add(ing)) Hint(root, seen, crop, ing);
+            Hint(root, seen, MainIngredient(ingredients, made), dish);
         }
     }
 
-    static item MainIngredient(item[] ingredients)
+    /// <summary>The ingredient the dish needs most of; between equals, one the mill makes (the step a player is likelier to miss).</summary>
+    static item MainIngredient(item[] ingredients, HashSet<item> made)
     {
         item best = null;
-        int bestCount = 0;
+        int bestScore = 0;
         foreach (var a in ingredients)
         {
             int n = 0;
             foreach (var b in ingredients) if (b == a) n++;
-            if (n > bestCount) { best = a; bestCount = n; }
+            int score = n * 2 + (made.Contains(a) ? 1 : 0);
+            if (score > bestScore) { best = a; bestScore = score; }
         }
         return best;
     }
