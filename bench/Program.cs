@@ -24,6 +24,7 @@ public static class Program
         var (frameMs, bytesPerFrame) = FrameBench();
         Console.WriteLine($"headless frame, 2000 ticking objects + 300 bodies in 10 radial fields: median {frameMs:0.000} ms");
         Console.WriteLine($"allocated per steady-state frame: {bytesPerFrame} bytes");
+        foreach (var line in RealSceneBench.Run()) Console.WriteLine(line);
         var (ours, formatter) = CodecBench.Run(1000);
         Console.WriteLine($"save codec, write+read 1000 records: ours {ours:0.00} ms, binary formatter {formatter:0.00} ms, ratio {formatter / ours:0.0}x");
         if (args.Contains("--render")) Console.WriteLine(RenderBench.Run());

@@ -2,6 +2,7 @@
 /// Turns its arrow from the player toward the black hole (its right direction points there). With
 /// <see cref="arrow"/> and <see cref="edgeDistance"/> set it is an off-screen pointer: the arrow shows
 /// only while the black hole is out of the main camera's view, at that distance from the screen's middle.
+/// <see cref="showing"/> tells whether it shows.
 /// </summary>
 public class where_is_blackhole : Behaviour
 {
@@ -14,6 +15,8 @@ public class where_is_blackhole : Behaviour
     public float edgeDistance;
 
     UiRect rect;
+
+    public bool showing => arrow != null && arrow.activeSelf && arrow.transform.localScale.X > 0;
 
     public override void Create()
     {
@@ -50,7 +53,10 @@ public class where_is_blackhole : Behaviour
             float margin = 0.04f * Screen.height;
             off = s.X < -margin || s.Y < -margin || s.X > Screen.width + margin || s.Y > Screen.height + margin;
         }
-        if (arrow.activeSelf != off) arrow.SetActive(off);
+        // shown and hidden by its scale: a pointer that flickers at the screen's edge costs no re-activation
+        if (!arrow.activeSelf) arrow.SetActive(true);
+        float k = off ? 1f : 0f;
+        if (arrow.transform.localScale.X != k) arrow.transform.localScale = new Vector3(k, k, 1);
         if (!off || rect == null || edgeDistance <= 0) return;
         float a = angle * Maths.Deg2Rad;
         rect.anchoredPosition = new Vector2(MathF.Cos(a) * edgeDistance, MathF.Sin(a) * edgeDistance * 0.62f);

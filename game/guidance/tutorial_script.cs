@@ -51,6 +51,7 @@ public class tutorial_script : Behaviour
 
     bool jumpWatch, offerWatch, finished;
     int progressAtStart = -1;
+    int loggedJumped = -1;
 
     public override void Create()
     {
@@ -116,7 +117,12 @@ public class tutorial_script : Behaviour
     {
         if (!needTutorial) return true;
         bool jumped = tutorialStep != null && tutorialStep[(int)tutorialSteps.jump];
-        Log.Info("interactstep:" + (jumped ? "True" : "False"));
+        // a player hopping in and out of the same area would repeat the line every contact: it is written when it changes
+        if (loggedJumped != (jumped ? 1 : 0))
+        {
+            Log.Info(jumped ? "interactstep:True" : "interactstep:False");
+            loggedJumped = jumped ? 1 : 0;
+        }
         if (jumped) interactExplainer?.SetActive(true);
         return jumped;
     }

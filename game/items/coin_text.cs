@@ -14,11 +14,16 @@ public class coin_text : Behaviour
 
     public override void Tick() => Show();
 
+    // the count on show: the label's text is built again only when it changes
+    int shown = int.MinValue;
+
     void Show()
     {
         if (my_text == null || my_purse?.coins == null) return;
         int k = (int)my_type;
         int n = k >= 0 && k < my_purse.coins.Length ? my_purse.coins[k] : 0;
+        if (n == shown && my_text.text != null) return;
+        shown = n;
         my_text.text = ":" + n;
     }
 }

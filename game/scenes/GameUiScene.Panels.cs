@@ -130,6 +130,7 @@ public static partial class GameUiScene
     public static SceneObject PickupTemplate()
     {
         var t = SceneObject.NewTemplate("item_pickup");
+        t.layer = WorldLayers.Pickup;
         t.Add(new SpriteDrawer { picture = PictureBook.Get("item_unknown"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
         t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f, freezeRotation = false });
         t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });

@@ -12,6 +12,19 @@ public static class WorldLayers
     public static int MapMarkers => Ensure("MapMarkers", 24);
     /// <summary>Pictures the map camera leaves out (the starry backdrop).</summary>
     public static int Backdrop => Ensure("Backdrop", 25);
+    /// <summary>The touch area of loose pickups (items, coins, wood and rock lying in the world).</summary>
+    public static int Pickup => Ensure("Pickup", 12);
+
+    /// <summary>
+    /// Pickups only ever react to the player and to the planet field they lie in: their touch areas meet
+    /// nothing else, so hundreds of them lying together cost no more than one each.
+    /// </summary>
+    public static void KeepPickupsApart()
+    {
+        int pickup = Pickup, player = Player, field = PlanetField;
+        for (int l = 0; l < 32; l++)
+            if (l != player && l != field) Physics2D.IgnoreLayerCollision(pickup, l);
+    }
 
     static int Ensure(string name, int preferred)
     {

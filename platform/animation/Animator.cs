@@ -356,6 +356,23 @@ public sealed partial class Animator : IBindingCheck
         if (eventCalls == null) eventCalls = new Dictionary<AnimEvent, AnimEventCalls.Call[]>();
         if (eventCallsComponentCount != comps.Count) { eventCalls.Clear(); eventCallsComponentCount = comps.Count; }
         if (eventCalls.TryGetValue(e, out var calls)) return calls;
+        if (eventCalls.Count == 0 && states != null)
+        {
+            // bind every event of the controller at once, so later events find their calls ready
+            // (a frame in steady play allocates nothing)
+            foreach (var st in states)
+                foreach (var ev in st.events)
+                    if (!eventCalls.ContainsKey(ev)) eventCalls[ev] = BindEvent(ev);
+            if (eventCalls.TryGetValue(e, out calls)) return calls;
+        }
+        calls = BindEvent(e);
+        eventCalls[e] = calls;
+        return calls;
+    }
+
+    AnimEventCalls.Call[] BindEvent(AnimEvent e)
+    {
+        var comps = sceneObject.components;
         var list = new List<AnimEventCalls.Call>(1);
         for (int i = 0; i < comps.Count; i++)
         {
@@ -365,9 +382,7 @@ public sealed partial class Animator : IBindingCheck
         }
         if (list.Count == 0)
             WarnOnce("event:" + e.method, $"animation event '{AnimEventCalls.Describe(e)}' of controller '{bound?.name}': no behaviour on '{BindingChecks.PathOf(sceneObject)}' has it");
-        calls = list.ToArray();
-        eventCalls[e] = calls;
-        return calls;
+        return list.ToArray();
     }
 
     TransitionRun PickTransition()

@@ -89,7 +89,11 @@ public abstract class Behaviour : Component
 [Flags]
 internal enum BehaviourTraits
 {
-    None = 0, Tick = 1, PhysicsTick = 2, LateTick = 4, Triggers = 8, Taps = 16, Quit = 32, Pause = 64, Known = 1 << 30,
+    None = 0, Tick = 1, PhysicsTick = 2, LateTick = 4, TriggerEnter = 8, Taps = 16, Quit = 32, Pause = 64,
+    TriggerStay = 128, TriggerLeave = 256,
+    // one flag per trigger callback: a behaviour that only cares about entering is never called for every stay
+    Triggers = TriggerEnter | TriggerStay | TriggerLeave,
+    Known = 1 << 30,
 }
 
 internal static class TraitCache
@@ -106,7 +110,9 @@ internal static class TraitCache
             if (Overrides(t, nameof(Behaviour.Tick))) tr |= BehaviourTraits.Tick;
             if (Overrides(t, nameof(Behaviour.PhysicsTick))) tr |= BehaviourTraits.PhysicsTick;
             if (Overrides(t, nameof(Behaviour.LateTick))) tr |= BehaviourTraits.LateTick;
-            if (Overrides(t, nameof(Behaviour.TriggerEnter)) || Overrides(t, nameof(Behaviour.TriggerStay)) || Overrides(t, nameof(Behaviour.TriggerLeave))) tr |= BehaviourTraits.Triggers;
+            if (Overrides(t, nameof(Behaviour.TriggerEnter))) tr |= BehaviourTraits.TriggerEnter;
+            if (Overrides(t, nameof(Behaviour.TriggerStay))) tr |= BehaviourTraits.TriggerStay;
+            if (Overrides(t, nameof(Behaviour.TriggerLeave))) tr |= BehaviourTraits.TriggerLeave;
             if (Overrides(t, nameof(Behaviour.TapPress)) || Overrides(t, nameof(Behaviour.TapRelease))) tr |= BehaviourTraits.Taps;
             if (Overrides(t, nameof(Behaviour.ApplicationQuit))) tr |= BehaviourTraits.Quit;
             if (Overrides(t, nameof(Behaviour.ApplicationPause))) tr |= BehaviourTraits.Pause;

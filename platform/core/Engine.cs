@@ -496,6 +496,7 @@ public sealed partial class Engine : IDisposable
             }
             if (guard >= 8) physicsAccumulator = 0;
         }
+        else physics.SettleWithoutTime();
 
         foreach (var h in hooks) h.AfterPhysics();   // taps, pointer and interface input
         RunPendingCreates();

@@ -28,8 +28,13 @@ public sealed class Transform
     public IReadOnlyList<Transform> children => childList;
     public Transform root { get { var t = this; while (t.parentT != null) t = t.parentT; return t; } }
 
+    /// <summary>Counts transform changes on this thread (an engine runs on one thread): a reader that saw
+    /// the same count last time knows that no transform has moved since.</summary>
+    [ThreadStatic] internal static int changes;
+
     void Touch()
     {
+        changes++;
         version++;
         for (int i = 0; i < childList.Count; i++) childList[i].Touch();
     }
@@ -177,15 +182,22 @@ public sealed class Transform
     /// <summary>A direct child by name, or a path "a/b".</summary>
     public Transform Find(string path)
     {
+        // walks the path's parts in place (animation tracks resolve their targets during play)
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform found = null;
-            foreach (var c in t.childList) if (c.name == part) { found = c; break; }
+            var children = t.childList;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].name)) { found = children[i]; break; }
             if (found == null) return null;
             t = found;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     public int GetSiblingIndex() => parentT?.childList.IndexOf(this) ?? 0;

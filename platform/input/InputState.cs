@@ -85,14 +85,20 @@ public sealed class InputState
     public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, screenHeight - screen.Y);
 
     /// <summary>Host side: the set of keys held on live devices during the coming frame.</summary>
-    public void SetKeys(IEnumerable<Key> held)
+    public void SetKeys(IReadOnlyList<Key> held)
     {
         liveKeys.Clear();
-        foreach (var k in held) if (k != Key.None) liveKeys.Add(k);
+        for (int i = 0; i < held.Count; i++) if (held[i] != Key.None) liveKeys.Add(held[i]);
     }
 
     /// <summary>Script side: the keys the script holds during the coming frame (merged with live keys).</summary>
-    public void SetScriptKeys(IEnumerable<Key> held)
+    public void SetScriptKeys(IReadOnlyList<Key> held)
+    {
+        scriptKeys.Clear();
+        for (int i = 0; i < held.Count; i++) if (held[i] != Key.None) scriptKeys.Add(held[i]);
+    }
+
+    internal void SetScriptKeys(HashSet<Key> held)
     {
         scriptKeys.Clear();
         foreach (var k in held) if (k != Key.None) scriptKeys.Add(k);
@@ -167,14 +173,15 @@ public sealed class InputState
 
     void MergeKeys()
     {
+        // loops over the concrete sets: UnionWith takes an IEnumerable and would box their enumerators
         merged.Clear();
-        merged.UnionWith(liveKeys);
-        merged.UnionWith(scriptKeys);
+        foreach (var k in liveKeys) merged.Add(k);
+        foreach (var k in scriptKeys) merged.Add(k);
         pressed.Clear(); released.Clear();
         foreach (var k in merged) if (!down.Contains(k)) pressed.Add(k);
         foreach (var k in down) if (!merged.Contains(k)) released.Add(k);
         down.Clear();
-        down.UnionWith(merged);
+        foreach (var k in merged) down.Add(k);
     }
 
     void MergePointer()

@@ -44,11 +44,18 @@ public sealed partial class PhysicsWorld
         areaCb = AreaCandidate;
     }
 
+    int queryPosesAt = -1;
+
     /// <summary>Brings solver bodies up to the scene before a query (objects moved since the last step).</summary>
     void PrepareQuery()
     {
         ResolveStructure();
-        SyncPoses(false);
+        // a run of queries with nothing moved in between (the player's ground test asks many) syncs once
+        if (Transform.changes != queryPosesAt)
+        {
+            SyncPoses(false);
+            queryPosesAt = Transform.changes;
+        }
         FlushMass();
     }
 

@@ -520,6 +520,20 @@ public sealed partial class PhysicsWorld : IDisposable
         UpdateTriggers();
     }
 
+    /// <summary>
+    /// A frame without physics ticks (the game is paused): bodies still follow their transforms (planets
+    /// keep their spin), so the solver takes the new poses in a step of no time, which moves nothing and
+    /// lets its broadphase settle instead of queueing moves until the game runs again.
+    /// </summary>
+    internal void SettleWithoutTime()
+    {
+        if (world == null) return;
+        ResolveStructure();
+        SyncPoses(true);
+        FlushMass();
+        world.Step(0f);
+    }
+
     void ApplyGravity()
     {
         if (gravity == Vector2.Zero) return;

@@ -34,13 +34,17 @@ public sealed partial class PhysicsWorld
         return o == c.sceneObject ? null : o;
     }
 
-    // state of the overlap search of one trigger fixture (kept in fields: the callback is allocated once)
-    QueryReportFixtureDelegate triggerCb;
+    // state of the overlap search of one fixture (kept in fields: the callback is allocated once)
+    QueryReportFixtureDelegate triggerCb, reverseCb;
     Collider searchCollider;
     AFixture searchFixture;
     int searchStamp;
+    // per layer, this pass: how many built colliders it holds, and the layers whose triggers are found
+    // from their partners' side (see UpdateTriggers)
+    readonly int[] layerCount = new int[32];
+    int reversedLayers;
 
-    void InitTriggers() => triggerCb = TriggerCandidate;
+    void InitTriggers() { triggerCb = TriggerCandidate; reverseCb = ReverseCandidate; }
 
     /// <summary>
     /// Finds every overlap of a trigger collider with another collider after the step, compares them with
@@ -49,14 +53,22 @@ public sealed partial class PhysicsWorld
     /// (new ones included). Trigger fixtures take no part in the solver's contacts; their overlaps are
     /// tested here, so a trigger reports against any collider except one of the same body, as long as
     /// at least one of the two is on a non-static body, and the layer matrix allows it.
+    ///
+    /// The search runs from whichever side is smaller: a layer of many triggers that meet only a few
+    /// colliders (hundreds of pickups that only react to the player and the planet fields) is found from
+    /// those few, so the cost grows with the colliders and not with the square of a crowd.
     /// </summary>
     void UpdateTriggers()
     {
         searchStamp = ++triggerStamp;
+        PlanSearch();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.builtTrigger || c.fixtures.Count == 0) continue;
+            if (c.fixtures.Count == 0) continue;
+            bool forward = c.builtTrigger && (reversedLayers & (1 << c.builtLayer)) == 0;
+            bool reverse = (collidesWith[c.builtLayer] & reversedLayers) != 0;
+            if (!forward && !reverse) continue;
             for (int k = 0; k < c.fixtures.Count; k++)
             {
                 var f = c.fixtures[k];
@@ -64,7 +76,8 @@ public sealed partial class PhysicsWorld
                 searchCollider = c; searchFixture = f;
                 f.Body.GetTransform(out var xf);
                 f.Shape.ComputeAABB(out var box, ref xf, 0);
-                world.QueryAABB(triggerCb, ref box);
+                if (forward) world.QueryAABB(triggerCb, ref box);
+                if (reverse) world.QueryAABB(reverseCb, ref box);
             }
         }
         searchCollider = null; searchFixture = null;
@@ -83,35 +96,78 @@ public sealed partial class PhysicsWorld
 
         DispatchLeaves(pendingLeaves);
         DispatchLeaves(leaves);
-        Dispatch(enters, callEnter, "TriggerEnter");
-        Dispatch(stays, callStay, "TriggerStay");
+        Dispatch(enters, callEnter, BehaviourTraits.TriggerEnter, "TriggerEnter");
+        Dispatch(stays, callStay, BehaviourTraits.TriggerStay, "TriggerStay");
         // overlaps ended by the callbacks themselves (a collider switched off or destroyed at once)
         for (int guard = 0; pendingLeaves.Count > 0 && guard < 4; guard++) DispatchLeaves(pendingLeaves);
     }
 
+    /// <summary>
+    /// Counts the colliders of each layer and picks the trigger layers to search from the other side:
+    /// those with more colliders than all the layers they can meet together.
+    /// </summary>
+    void PlanSearch()
+    {
+        Array.Clear(layerCount);
+        int triggerLayers = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.fixtures.Count == 0) continue;
+            layerCount[c.builtLayer]++;
+            if (c.builtTrigger) triggerLayers |= 1 << c.builtLayer;
+        }
+        reversedLayers = 0;
+        for (int l = 0; l < 32; l++)
+        {
+            if ((triggerLayers & (1 << l)) == 0) continue;
+            int meets = collidesWith[l], partners = 0;
+            if ((meets & (1 << l)) != 0) continue;   // a layer that meets itself searches as it always did
+            for (int m = 0; m < 32; m++) if ((meets & (1 << m)) != 0) partners += layerCount[m];
+            if (layerCount[l] > partners) reversedLayers |= 1 << l;
+        }
+    }
+
+    /// <summary>A fixture found by a trigger's own search.</summary>
     bool TriggerCandidate(AFixture g)
     {
         if (g == searchFixture || g.Tag is not Collider o || o.world != this) return true;
         var t = searchCollider;
         if (o == t) return true;
-        // two triggers: the one with the lower id does the test
-        if (o.builtTrigger && o.id < t.id && o.fixtures.Count > 0) return true;
-        var tb = searchFixture.Body; var ob = g.Body;
-        if (tb == ob || !ob.Enabled) return true;
-        if (tb.BodyType == BodyType.Static && ob.BodyType == BodyType.Static) return true;
-        if ((collidesWith[t.builtLayer] & (1 << o.builtLayer)) == 0) return true;
+        // two triggers that both search: the one with the lower id does the test
+        if (o.builtTrigger && o.id < t.id && o.fixtures.Count > 0 && (reversedLayers & (1 << o.builtLayer)) == 0) return true;
+        Candidate(t, searchFixture, o, g);
+        return true;
+    }
+
+    /// <summary>A trigger of a layer searched from the other side, found by one of its partners.</summary>
+    bool ReverseCandidate(AFixture g)
+    {
+        if (g == searchFixture || g.Tag is not Collider t || t.world != this || !t.builtTrigger) return true;
+        if ((reversedLayers & (1 << t.builtLayer)) == 0) return true;
+        if (t == searchCollider) return true;
+        Candidate(t, g, searchCollider, searchFixture);
+        return true;
+    }
+
+    /// <summary>Records the overlap of trigger <paramref name="t"/> (fixture <paramref name="tf"/>) with <paramref name="o"/> when there is one.</summary>
+    void Candidate(Collider t, AFixture tf, Collider o, AFixture of)
+    {
+        var tb = tf.Body; var ob = of.Body;
+        if (tb == ob || !ob.Enabled || !tb.Enabled) return;
+        if (tb.BodyType == BodyType.Static && ob.BodyType == BodyType.Static) return;
+        if ((collidesWith[t.builtLayer] & (1 << o.builtLayer)) == 0) return;
         Collider a = t, b = o;
         if (a.id > b.id) (a, b) = (b, a);
         long key = PairKey(a, b);
         ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-        if (!Unsafe.IsNullRef(ref known) && known.stamp == searchStamp) return true;   // already found this tick
-        if (!ShapeOverlap.Test(searchFixture, g)) return true;
-        if (!Unsafe.IsNullRef(ref known)) { known.stamp = searchStamp; return true; }
+        if (!Unsafe.IsNullRef(ref known) && known.stamp == searchStamp) return;   // already found this tick
+        if (!ShapeOverlap.Test(tf, of)) return;
+        if (!Unsafe.IsNullRef(ref known)) { known.stamp = searchStamp; return; }
         var e = new TriggerPair { a = a, b = b, key = key, bodyA = BodyObjectOf(a), bodyB = BodyObjectOf(b), stamp = searchStamp };
         pairs.Add(key, e);
         a.pairCount++; b.pairCount++;
         enters.Add(e);
-        return true;
     }
 
     /// <summary>A collider leaves the world: every overlap it had ends (reported at the next trigger pass).</summary>
@@ -129,16 +185,16 @@ public sealed partial class PhysicsWorld
         c.pairCount = 0;
     }
 
-    void Dispatch(List<TriggerPair> list, Action<Behaviour> call, string what)
+    void Dispatch(List<TriggerPair> list, Action<Behaviour> call, BehaviourTraits wants, string what)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
             // skip overlaps that an earlier callback of this pass ended
             if (!pairs.ContainsKey(p.key)) continue;
-            DeliverSide(p.a, p.bodyA, p.b, call, what);
+            DeliverSide(p.a, p.bodyA, p.b, call, wants, what);
             if (!pairs.ContainsKey(p.key)) continue;
-            DeliverSide(p.b, p.bodyB, p.a, call, what);
+            DeliverSide(p.b, p.bodyB, p.a, call, wants, what);
         }
         list.Clear();
     }
@@ -151,27 +207,27 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             var p = list[i];
-            DeliverSide(p.a, p.bodyA, p.b, callLeave, "TriggerLeave");
-            DeliverSide(p.b, p.bodyB, p.a, callLeave, "TriggerLeave");
+            DeliverSide(p.a, p.bodyA, p.b, callLeave, BehaviourTraits.TriggerLeave, "TriggerLeave");
+            DeliverSide(p.b, p.bodyB, p.a, callLeave, BehaviourTraits.TriggerLeave, "TriggerLeave");
         }
         list.RemoveRange(0, n);
     }
 
-    static void DeliverSide(Collider self, SceneObject bodyObj, Collider other, Action<Behaviour> call, string what)
+    static void DeliverSide(Collider self, SceneObject bodyObj, Collider other, Action<Behaviour> call, BehaviourTraits wants, string what)
     {
-        DeliverTo(self.sceneObject, other, call, what);
-        if (bodyObj != null && bodyObj != self.sceneObject) DeliverTo(bodyObj, other, call, what);
+        DeliverTo(self.sceneObject, other, call, wants, what);
+        if (bodyObj != null && bodyObj != self.sceneObject) DeliverTo(bodyObj, other, call, wants, what);
     }
 
-    /// <summary>Calls every active behaviour on <paramref name="o"/> that takes trigger callbacks.</summary>
-    static void DeliverTo(SceneObject o, Collider other, Action<Behaviour> call, string what)
+    /// <summary>Calls every active behaviour on <paramref name="o"/> that overrides this trigger callback.</summary>
+    static void DeliverTo(SceneObject o, Collider other, Action<Behaviour> call, BehaviourTraits wants, string what)
     {
         if (o == null || o.destroyed) return;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b) continue;
-            if ((b.traits & BehaviourTraits.Triggers) == 0 || b.removed || !b.activeCalled) continue;
+            if ((b.traits & wants) == 0 || b.removed || !b.activeCalled) continue;
             var saved = dispatchOther;
             dispatchOther = other;
             Engine.Safe(b, call, what);

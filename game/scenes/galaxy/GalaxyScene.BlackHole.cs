@@ -245,7 +245,7 @@ public static partial class GalaxyScene
 
     static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
-        var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent);
+        var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
         t.transform.localPosition = localOffset;
         t.Add(new SpriteDrawer { picture = PictureBook.Get(type == coin_type.medium ? "coin_medium" : "coin_regular"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
         t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f });

@@ -16,6 +16,7 @@ public static partial class GalaxyScene
     static partial void BuildPickups(GalaxyContext ctx)
     {
         Physics2D.IgnoreLayerCollision(GameUiScene.PickupLayer, WorldLayers.Player);
+        WorldLayers.KeepPickupsApart();
 
         var controller = ctx.player?.Get<player_controller>();
         if (ctx.player != null && ctx.player.Get<player_objectives>() == null) ctx.player.Add(new player_objectives());
@@ -58,7 +59,7 @@ public static partial class GalaxyScene
 
     static SceneObject Pickup(PlanetParts p, string name, float worldDegrees, string picture, float size)
     {
-        var o = new SceneObject(name, p.body.transform);
+        var o = new SceneObject(name, p.body.transform) { layer = WorldLayers.Pickup };
         var at = p.SurfacePoint(worldDegrees, PickupLift);
         o.transform.position = new Vector3(at.X, at.Y, 0);
         o.transform.eulerZ = worldDegrees - 90f;

@@ -176,7 +176,7 @@ public class GuidanceTests : IDisposable
         var pointer = SceneObject.FindFirst<where_is_blackhole>();
         var hole = SceneObject.FindWithTag("blackhole_singularity").transform;
         g.Frames(1);
-        Assert.False(pointer.arrow.activeSelf);
+        Assert.False(pointer.showing);
         // the player far out: the hole is off screen and the arrow points at it
         var p = SceneObject.FindWithTag("Player").transform;
         var cam = Camera.main.transform;
@@ -184,7 +184,7 @@ public class GuidanceTests : IDisposable
         p.position = far;
         cam.position = new Vector3(far.X, far.Y, cam.position.Z);
         g.engine.RunFrame(1f / 60);
-        Assert.True(pointer.arrow.activeSelf);
+        Assert.True(pointer.showing);
         Assert.Equal(180f, MathF.Abs(Maths.DeltaAngle(0, pointer.transform.eulerZ)), 1);
     }
 }

@@ -164,6 +164,46 @@ public sealed class TriggerTests : PhysicsFixture
         }
     }
 
+    /// <summary>
+    /// A crowd of triggers on a layer that meets only one other layer (loose pickups and the player) is
+    /// searched from the few partners: each crowd member still hears its enter and leave once, on both
+    /// sides, and crowd members never pair with each other.
+    /// </summary>
+    [Fact]
+    public void ACrowdOfTriggersMeetingOneLayerIsFoundFromItsPartner()
+    {
+        const int crowdLayer = 20, walkerLayer = 21;
+        var crowd = new List<TriggerLog>();
+        TriggerLog walker = null;
+        e.BuildObjects(() =>
+        {
+            for (int l = 0; l < 32; l++) if (l != walkerLayer) Physics2D.IgnoreLayerCollision(crowdLayer, l);
+            for (int i = 0; i < 40; i++)
+            {
+                var o = new SceneObject("pickup" + i) { tag = "Pickup", layer = crowdLayer };
+                o.transform.position = new Vector3(-10 + i * 0.5f, 0, 0);   // overlapping neighbours
+                o.Add(new RigidBody { kind = BodyKind.Dynamic, gravityScale = 0 });
+                o.Add(new CircleCollider { radius = 0.4f, isTrigger = true });
+                crowd.Add(o.Add(new TriggerLog()));
+            }
+            var w = new SceneObject("walker") { tag = "Walker", layer = walkerLayer };
+            w.transform.position = new Vector3(-14, 0, 0);
+            w.Add(new RigidBody { kind = BodyKind.Kinematic, velocity = new Vector2(10, 0) });
+            w.Add(new CircleCollider { radius = 0.3f });
+            walker = w.Add(new TriggerLog());
+        });
+        Ticks(250);   // 10 units/s for 5 s: the walker passes the whole row
+
+        Assert.All(crowd, log =>
+        {
+            Assert.All(log.events, x => Assert.Equal("Walker", x.tag));
+            Assert.Equal(1, log.Count("enter"));
+            Assert.Equal(1, log.Count("leave"));
+        });
+        Assert.Equal(40, walker.Count("enter"));
+        Assert.Equal(40, walker.Count("leave"));
+    }
+
     public static TheoryData<string> Endings => new() { "disable collider", "deactivate object", "destroy object", "destroy now", "turn solid" };
 
     [Theory]

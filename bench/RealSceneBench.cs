@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using GravyWell.Game.Scenes;
+using GravyWell.Platform;
+
+namespace GravyWell.Bench;
+
+/// <summary>
+/// The shipped galaxies, headless, as the command line runs them: the steady frame of a fresh galaxy,
+/// the frame with every area open and N loose pickups lying on the planets, and the bytes allocated per
+/// frame. Each figure is the median of several measured blocks after a warm-up.
+/// </summary>
+public static class RealSceneBench
+{
+    public sealed class Game : IDisposable
+    {
+        public readonly Engine engine;
+        readonly string dir;
+
+        public Game(int galaxy, int seed = 1)
+        {
+            dir = Path.Combine(Path.GetTempPath(), "gw-realbench-" + Environment.ProcessId + "-" + galaxy + "-" + Guid.NewGuid().ToString("N")[..6]);
+            engine = new Engine(new EngineOptions { dataDir = dir, seed = seed, logToConsole = false, logToFile = false, app = new AppOptions { headless = true, galaxy = galaxy } });
+            Interface.Install(engine);
+            SceneCatalog.RegisterAll(engine);
+            engine.levels.LoadNow(0);
+            for (int i = 0; i < 60 && engine.levels.currentIndex != galaxy; i++) engine.RunFrame(1f / 60);
+            Frames(3);
+        }
+
+        public void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(1f / 60); }
+
+        /// <summary>Every hidden area of the galaxy switched on.</summary>
+        public void RevealAll()
+        {
+            foreach (var r in SceneObject.FindAll<AreaRevealer>(true))
+                while (r.index < r.objectsToReveal.Count) r.RevealNextArea();
+        }
+
+        /// <summary><paramref name="n"/> item pickups laid round the planets' surfaces, a little above the ground.</summary>
+        public void ScatterPickups(int n)
+        {
+            var template = inventory.instance?.pickup_template;
+            if (template == null || n <= 0) return;
+            var planets = SceneObject.FindAllWithTag("Planet");
+            for (int i = 0; i < n; i++)
+            {
+                var p = planets[i % planets.Length];
+                var c = p.Get<CircleCollider>();
+                float r = (c?.radius ?? 1f) * p.transform.lossyScale.X + 0.5f;
+                float a = (i / planets.Length) * 0.37f + i * 0.11f;
+                var at = p.transform.position + new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
+                var copy = SceneObject.Copy(template, at, 0f);
+                var pickup = copy.Get<item_pickup>();
+                var item = inventory.instance.itemMemory[i % inventory.instance.itemMemory.Length];
+                pickup?.setup(item);
+            }
+        }
+
+        public void Dispose()
+        {
+            engine.Dispose();
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
+    /// <summary>Median frame in milliseconds over <paramref name="blocks"/> blocks of <paramref name="frames"/> frames.</summary>
+    public static double MedianFrameMs(Game g, int frames = 120, int blocks = 9)
+    {
+        var times = new double[blocks];
+        var sw = new Stopwatch();
+        for (int b = 0; b < blocks; b++)
+        {
+            sw.Restart();
+            g.Frames(frames);
+            times[b] = sw.Elapsed.TotalMilliseconds / frames;
+        }
+        Array.Sort(times);
+        return times[blocks / 2];
+    }
+
+    public static long BytesPerFrame(Game g, int frames = 600)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Frames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
+    public static string Goal(string name, string measured, bool met, string goal) =>
+        $"goal {name}: {measured} (goal {goal}) {(met ? "met" : "short")}";
+
+    public static IEnumerable<string> Run()
+    {
+        double idle;
+        long idleBytes;
+        using (var g = new Game(1))
+        {
+            g.Frames(1200);   // past the opening
+            idle = MedianFrameMs(g);
+            idleBytes = BytesPerFrame(g);
+        }
+        yield return Goal("idle galaxy 1 frame", $"{idle:0.000} ms", idle <= 0.035 / 2, "half of 0.035 ms");
+        yield return Goal("allocation per frame, idle galaxy 1", $"{idleBytes} bytes", idleBytes == 0, "0 bytes");
+
+        var perPickup = new List<(int n, double ms)>();
+        foreach (int n in new[] { 0, 100, 400, 1000 })
+        {
+            using var g = new Game(1);
+            g.Frames(1200);
+            g.RevealAll();
+            g.ScatterPickups(n);
+            g.Frames(120);   // let them land
+            perPickup.Add((n, MedianFrameMs(g, 60, 7)));
+        }
+        var line = string.Join(", ", perPickup.Select(p => $"{p.n}: {p.ms:0.000} ms"));
+        yield return "all areas open, N loose pickups: " + line;
+        double costSmall = (perPickup[1].ms - perPickup[0].ms) / 100, costLarge = (perPickup[3].ms - perPickup[2].ms) / 600;
+        bool linear = costLarge <= costSmall * 1.5 + 0.0005;
+        yield return Goal("cost per pickup from 100 to 1000", $"{costSmall * 1000:0.00} us at 100, {costLarge * 1000:0.00} us at 1000", linear, "constant");
+    }
+}
