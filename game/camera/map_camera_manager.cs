@@ -17,6 +17,20 @@ public class map_camera_manager : Behaviour
     public Transform follow;
     /// <summary>What the big map keeps in its middle (the galaxy's centre).</summary>
     public Transform bigmap_centre;
+    /// <summary>When set, the big map frames what is revealed: entry i is its size with i hidden areas open.</summary>
+    public AreaRevealer revealer;
+    public float[] bigmap_size_by_area = System.Array.Empty<float>();
+
+    /// <summary>The big map's size now: the revealed part of the galaxy, or <see cref="bigmap_size"/>.</summary>
+    public float BigSize
+    {
+        get
+        {
+            if (revealer == null || bigmap_size_by_area.Length == 0) return bigmap_size;
+            int i = System.Math.Clamp(revealer.index, 0, bigmap_size_by_area.Length - 1);
+            return bigmap_size_by_area[i];
+        }
+    }
 
     public bool isBig => my_camera != null && my_camera.targetTexture == bigmap_target_texture && bigmap_target_texture != null;
 
@@ -25,7 +39,7 @@ public class map_camera_manager : Behaviour
         nagy_map?.SetActive(true);
         small_map?.SetActive(false);
         if (my_camera == null) return;
-        my_camera.orthographicSize = bigmap_size;
+        my_camera.orthographicSize = BigSize;
         my_camera.targetTexture = bigmap_target_texture;
         Centre();
     }

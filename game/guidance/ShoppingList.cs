@@ -8,8 +8,17 @@ public class ShoppingList : Behaviour
     public Transform itemsParent;
     public SceneObject shoppingListItemBuffer;
     public Animator myAnimator;
+    /// <summary>The part the animation folds away; it is switched off while folded so nothing of it shows.</summary>
+    public SceneObject sheet;
 
     public override void Create() => myAnimator ??= Get<Animator>();
+
+    public override void LateTick()
+    {
+        if (sheet == null) return;
+        bool show = sheet.transform.localScale.X > 0.02f;
+        if (sheet.activeSelf != show) sheet.SetActive(show);
+    }
 
     /// <summary>The list's tab button, the tutorial and the keyboard: open or close the panel.</summary>
     public void ToggleUI()

@@ -147,7 +147,8 @@ public class tutorial_script : Behaviour
 
     public void CookingStep()
     {
-        if (!needTutorial || finished || offerWatch) return;
+        // not once the dish is made and the card sends the player to the altar
+        if (!needTutorial || finished || (offerExplainer != null && offerExplainer.activeSelf)) return;
         cookingExplainer?.SetActive(true);
     }
 

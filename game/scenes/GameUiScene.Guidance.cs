@@ -4,15 +4,15 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes;
 
 /// <summary>
-/// Guidance pieces of the game interface: the shopping list at the right edge, above the jump button.
-/// Closed, only its tab shows (a list icon with the key); open, its sheet of "this becomes that" lines
-/// grows out to the left of the tab. The level fills the lines.
+/// Guidance pieces of the game interface: the shopping list at the right edge, between the pull button
+/// and the jump button. Closed, only its tab shows (a list icon with the key); open, its sheet of "this
+/// becomes that" lines grows out to the left of the tab, under the wish panel. The level fills the lines.
 /// </summary>
 public static partial class GameUiScene
 {
-    public static readonly Vector2 ShoppingListSize = new(330, 236);
-    public const float ShoppingListTab = 70f;
-    public const float ShoppingLineHeight = 56f;
+    public static readonly Vector2 ShoppingListSize = new(330, 214);
+    public const float ShoppingListTab = 86f;
+    public const float ShoppingLineHeight = 50f;
 
     static partial void AddGuidanceInterface(SceneObject root)
     {
@@ -21,13 +21,11 @@ public static partial class GameUiScene
         var hudHolder = FindNamed(root.transform, "level interface")?.sceneObject ?? root;
 
         var list = new SceneObject("shopping list", hudHolder.transform);
-        // right edge, between the pull button and the jump button
-        list.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(0, ScreenMargin + RoundButtonSize + 30f), ShoppingListSize + new Vector2(ShoppingListTab, 0), new Vector2(1f, 0f)));
+        // right edge, its foot just above the jump button
+        list.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(-ScreenMargin, ScreenMargin + RoundButtonSize + 20f), ShoppingListSize + new Vector2(ShoppingListTab, 0), new Vector2(1f, 0f)));
 
         var sheet = new SceneObject("sheet", list.transform);
-        sheet.Add(new UiRect().At(new Vector2(0f, 0.5f), Vector2.Zero, ShoppingListSize, new Vector2(0f, 0.5f)));
-        sheet.Get<UiRect>().pivot = new Vector2(1f, 0.5f);
-        sheet.Get<UiRect>().anchoredPosition = new Vector2(ShoppingListSize.X, 0);
+        sheet.Add(new UiRect().At(new Vector2(0f, 0f), new Vector2(ShoppingListSize.X, 0), ShoppingListSize, new Vector2(1f, 0f)));
         sheet.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.95f) });
         Label(sheet, "title", "Shopping list", 24, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(300, 32), Gold, bold: true, outline: true);
         var lines = new SceneObject("lines", sheet.transform);
@@ -35,8 +33,8 @@ public static partial class GameUiScene
         lines.Add(new UiLayout { axis = LayoutAxis.Vertical, spacing = 4, childAlignment = TextAlign.Top });
         sheet.transform.localScale = new Vector3(0, 1, 1);
 
-        var tab = FlowUi.RoundButton(list, "shopping list tab", "icon_list", new Vector2(1f, 0.5f), new Vector2(-ScreenMargin + 8f, 0), 78f, 0.92f);
-        var shopping = list.Add(new ShoppingList { itemsParent = lines.transform, shoppingListItemBuffer = ShoppingLineTemplate() });
+        var tab = FlowUi.RoundButton(list, "shopping list tab", "icon_list", new Vector2(1f, 0f), Vector2.Zero, 78f, 0.92f);
+        var shopping = list.Add(new ShoppingList { itemsParent = lines.transform, shoppingListItemBuffer = ShoppingLineTemplate(), sheet = sheet });
         list.Add(new Animator { controller = ShoppingListAnimation() });
         list.Add(new ShoppingListKeys { list = shopping });
         tab.Add(new UiButton()).Bind(shopping, nameof(ShoppingList.ToggleUI));

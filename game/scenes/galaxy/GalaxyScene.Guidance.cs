@@ -15,7 +15,7 @@ public static partial class GalaxyScene
     public const float MinimapTop = 150f;
     public const float MinimapWorldSize = 24f;
     public const int MinimapPixels = 256;
-    public static readonly Vector2 BigMapSize = new(960, 540);
+    public static readonly Vector2 BigMapSize = new(896, 504);
 
     static partial void BuildGuidance(GalaxyContext ctx)
     {
@@ -51,6 +51,8 @@ public static partial class GalaxyScene
             background = Colour.FromHex(0x120c30),
             cullingMask = ~(1 << backdrop),
             depth = -1,
+            // the minimap moves slowly: every other frame is smooth enough and halves its cost
+            renderEvery = 2,
         });
         var centre = new SceneObject("map centre");
         centre.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, 0);
@@ -76,10 +78,10 @@ public static partial class GalaxyScene
         mapCanvas.Add(new Canvas { sortOrder = 15 });
         var page = FlowUi.Page(mapCanvas.transform, "big map", false, 0.7f);
         page.Add(new MenuKeyboard());
-        var panel = FlowUi.Panel(page.transform, "panel", BigMapSize + new Vector2(60, 150), new Vector2(0, -10));
+        var panel = FlowUi.Panel(page.transform, "panel", BigMapSize + new Vector2(60, 160), new Vector2(0, -4));
         FlowUi.Text(panel.transform, "title", "Galaxy map", 44, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(600, 60), FlowUi.Gold, outline: true);
         var bigView = new SceneObject("view", panel.transform);
-        bigView.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -22), BigMapSize));
+        bigView.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -18), BigMapSize));
         bigView.Add(new UiImage { texture = big });
         Legend(panel);
         var close = FlowUi.Button(panel.transform, "close_map", "Close", new Vector2(-30, -34), new Vector2(160, 56), new Vector2(1, 1));
@@ -96,6 +98,8 @@ public static partial class GalaxyScene
             my_camera = cam,
             follow = ctx.player?.transform,
             bigmap_centre = centre.transform,
+            revealer = ctx.mainCamera?.Get<AreaRevealer>(),
+            bigmap_size_by_area = RevealedSizes(ctx),
         });
         var controller = page.Add(new mapUI_controller { minimap = small, my_manager = manager });
         close.Bind(controller, nameof(mapUI_controller.close_menu));
@@ -104,10 +108,18 @@ public static partial class GalaxyScene
         holder.Add(new MapKeys { menu = controller });
     }
 
+    /// <summary>The big map's size with 0, 1, 2, ... hidden areas open: each ring with a little room round it.</summary>
+    static float[] RevealedSizes(GalaxyContext ctx)
+    {
+        var sizes = new float[ctx.areaRadii.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = ctx.areaRadii[i] * 1.08f;
+        return sizes;
+    }
+
     static void Legend(SceneObject panel)
     {
         var row = new SceneObject("legend", panel.transform);
-        row.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(820, 40)));
+        row.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(820, 40), new Vector2(0.5f, 0f)));
         (string picture, string text)[] keys = { ("map_player", "You"), ("map_blackhole", "Black hole"), ("map_altar", "Altar"), ("map_station", "Stations") };
         for (int i = 0; i < keys.Length; i++)
         {
@@ -123,7 +135,7 @@ public static partial class GalaxyScene
     /// <summary>The map's markers: children of what they mark, on a layer only the map camera draws.</summary>
     static void Markers(GalaxyContext ctx, int layer)
     {
-        if (ctx.player != null) Marker(ctx.player.transform, "map_player", 4.5f, layer, 50);
+        if (ctx.player != null) Marker(ctx.player.transform, "map_player", 5.5f, layer, 50);
         if (ctx.blackHole != null) Marker(ctx.blackHole.transform, "map_blackhole", 9f, layer, 40);
         foreach (var s in SceneObject.FindAll<station>(true))
         {

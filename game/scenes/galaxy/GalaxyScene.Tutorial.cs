@@ -11,7 +11,9 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static partial class GalaxyScene
 {
-    static readonly Vector2 CardSize = new(470, 196);
+    static readonly Vector2 CardSize = new(500, 250);
+    /// <summary>Where the cards sit: bottom centre, between the movement controls and the action buttons, clear of the player in the middle.</summary>
+    static readonly Vector2 CardAnchor = new(0.5f, 0f), CardPlace = new(0, 20);
 
     static void Tutorial(GalaxyContext ctx)
     {
@@ -41,8 +43,8 @@ public static partial class GalaxyScene
 
         // 1. the black hole's wish, beside the wish panel
         var wish = Card(canvas, script, "black hole card", "The black hole is hungry!",
-            "That dish up there is what it craves. Cook it and offer it at the altar beside you. The slots below it fill in the ingredients as you go.",
-            null, null, new Vector2(1, 1), new Vector2(-top - GameUiScene.WishPanelSize.X - 66, -GameUiScene.WishPanelTop), "Next", nameof(tutorial_script.ControlStep));
+            "The dish up there is what it craves. Cook it, then offer it at the altar beside you. The slots under it show the ingredients, one by one.",
+            null, null, CardAnchor, CardPlace, "Next", nameof(tutorial_script.ControlStep));
         var wishArrow = UiArrow(canvas, "black hole arrow", new Vector2(1, 1), new Vector2(-top - GameUiScene.WishPanelSize.X - 34, -GameUiScene.WishPanelTop - 88), 0f);
         wish.SetActive(false);
         wishArrow.SetActive(false);
@@ -53,7 +55,7 @@ public static partial class GalaxyScene
             "Hold {Left} or {Right} to walk round the planet.",
             "Lean the left stick (or press the D-pad) to walk round the planet.",
             "Hold the arrow buttons to walk round the planet.",
-            new Vector2(0.5f, 0), new Vector2(0, 190), null, null);
+            CardAnchor, CardPlace, null, null);
         ScreenArrow(walk, canvas, new Vector2(0, 0), new Vector2(m + b + 14, m + b + 44), -90f);
         walk.SetActive(false);
         script.moveExplainer = walk;
@@ -63,7 +65,7 @@ public static partial class GalaxyScene
         var jumpCard = Card(canvas, script, "jump card", "Now jump!",
             "Press {Jump} to jump. A good jump carries you over to the next planet; jump back the same way.",
             null, "Tap the jump button. A good jump carries you over to the next planet; jump back the same way.",
-            new Vector2(0.5f, 0), new Vector2(0, 190), null, null);
+            CardAnchor, CardPlace, null, null);
         ScreenArrow(jumpCard, canvas, new Vector2(1, 0), new Vector2(-m - b / 2, m + b + 44), -90f);
         jumpCard.SetActive(false);
         script.jumpExplainer = jumpCard;
@@ -72,7 +74,7 @@ public static partial class GalaxyScene
         var interact = Card(canvas, script, "interact card", "Use a station",
             "Press {Interact} at a station to use it: plant seeds in a planter box, grind crops at the mill, cook at the cookpot.",
             null, "Tap the hand button at a station to use it: plant seeds in a planter box, grind crops at the mill, cook at the cookpot.",
-            new Vector2(0.5f, 0), new Vector2(0, 190), "Got it", nameof(tutorial_script.InteractStepNext));
+            CardAnchor, CardPlace, "Got it", nameof(tutorial_script.InteractStepNext));
         ScreenArrow(interact, canvas, new Vector2(1, 0), new Vector2(-m - b - 22 - b / 2, m + b + 44), -90f);
         interact.SetActive(false);
         script.interactExplainer = interact;
@@ -80,11 +82,17 @@ public static partial class GalaxyScene
 
         // 5. the small buttons
         var buttons = Card(canvas, script, "small buttons card", "Your buttons",
-            "{Inventory}: your bag.   {RecipeBook}: recipe book.   {Map}: galaxy map.\nPull back flies you home to the black hole when you are lost. Top left: coins, star coins, wood, rock and batteries; {NextTool} picks a tool.",
-            "{Inventory}: your bag.   {Map}: galaxy map.   {NextTool}: next tool.\nPull back flies you home to the black hole when you are lost. Top left: coins, star coins, wood, rock and batteries.",
-            "Up here: your bag, the recipe book and the galaxy map (top left).\nPull back flies you home to the black hole when you are lost. The hand on the left picks a tool.",
-            new Vector2(1, 1), new Vector2(-top - GameUiScene.WishPanelSize.X - 66, -GameUiScene.WishPanelTop), "Got it", nameof(tutorial_script.LittleButtonsStepNext));
-        UiArrow(buttons, "arrow", new Vector2(1, 1), new Vector2(-60, 40), 90f);
+            "{Inventory} bag   {RecipeBook} book   {Map} map   {NextTool} tool\nPull back flies you home if you get lost. Top left: coins, star coins, wood, rock and batteries.",
+            "{Inventory} bag   {Map} map   {NextTool} tool\nPull back flies you home if you get lost. Top left: coins, star coins, wood, rock and batteries.",
+            "Top right: your bag and the recipe book; top left: the galaxy map. Pull back flies you home when you are lost. The hand on the left picks a tool.",
+            CardAnchor, CardPlace, "Got it", nameof(tutorial_script.LittleButtonsStepNext));
+        // the arrows stand beside the buttons they mean: the bag and book (top right), the map (top left)
+        buttons.SetActive(false);
+        var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - GameUiScene.CornerButtonSize - 40, -top - GameUiScene.CornerButtonSize - 40), 60f);
+        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin + MinimapSize.X + 70, -MinimapTop - MinimapSize.Y + 10), 200f);
+        bagArrow.SetActive(false);
+        mapArrow.SetActive(false);
+        buttons.Add(new ShowTogether { objects = new[] { bagArrow, mapArrow } });
         buttons.SetActive(false);
         script.littleButtonsExplainer = buttons;
 
@@ -92,16 +100,16 @@ public static partial class GalaxyScene
         var list = Card(canvas, script, "shopping list card", "Your shopping list",
             "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Press {ShoppingList} or tap its tab to open it.",
             null, "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Tap its tab to open it.",
-            new Vector2(1, 0), new Vector2(-top - 96, m + b + 30 + GameUiScene.ShoppingListSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
+            new Vector2(1, 0), new Vector2(-top - GameUiScene.ShoppingListTab - 20, m + b + 12 + CardSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
         list.Get<UiRect>().pivot = new Vector2(1, 0.5f);
-        UiArrow(list, "arrow", new Vector2(1, 0.5f), new Vector2(28, 0), 0f);
+        UiArrow(list, "arrow", new Vector2(1, 0f), new Vector2(30, 40), -20f);
         list.SetActive(false);
         script.shoppingListExplainer = list;
 
         // 7. cooking, when the player comes near the cookpot
         var cook = Card(canvas, script, "cooking card", "Cooking",
             "Harvest ripe crops, grind wheat into flour at the mill, then put the wished dish's ingredients in the pot and press Cook. Tap a slot to take one back out.",
-            null, null, new Vector2(0.5f, 1), new Vector2(0, -top - 96), null, null);
+            null, null, CardAnchor, CardPlace, null, null);
         cook.SetActive(false);
         script.cookingExplainer = cook;
         CookpotTrigger(script);
@@ -110,14 +118,14 @@ public static partial class GalaxyScene
         var offer = Card(canvas, script, "offering card", "Offer it!",
             "You have the dish the black hole craves. Take it to the altar beside the start and press {Interact} there.",
             null, "You have the dish the black hole craves. Take it to the altar beside the start and tap the hand button there.",
-            new Vector2(0.5f, 1), new Vector2(0, -top - 96), null, null);
+            CardAnchor, CardPlace, null, null);
         offer.SetActive(false);
         script.offerExplainer = offer;
         AltarPointer(offer);
 
         var done = Card(canvas, script, "done card", "Well fed!",
             "Every offering earns experience, and each level adds a recipe to your book. Finish a hunger tier and new planets appear. Have fun!",
-            null, null, new Vector2(0.5f, 0.5f), new Vector2(0, 60), "Let's go", nameof(tutorial_script.FinishTutorial), skip: false);
+            null, null, CardAnchor, CardPlace, "Let's go", nameof(tutorial_script.FinishTutorial), skip: false);
         done.SetActive(false);
         script.doneExplainer = done;
     }
@@ -130,20 +138,23 @@ public static partial class GalaxyScene
         var pivot = new Vector2(anchor.X, anchor.Y);
         card.Add(new UiRect().At(anchor, position, CardSize, pivot));
         card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        FlowUi.Text(card.transform, "title", title, 30, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(CardSize.X - 40, 40), FlowUi.Ink).bold = true;
-        var words = FlowUi.Text(card.transform, "words", "", 21, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(CardSize.X - 44, 94), FlowUi.Ink);
+        FlowUi.Text(card.transform, "title", title, 30, new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(CardSize.X - 40, 40), FlowUi.Ink).bold = true;
+        // four lines at most, above the buttons
+        var words = FlowUi.Text(card.transform, "words", "", 20, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(CardSize.X - 40, 112), FlowUi.Ink);
         words.wrap = true;
         var explainer = card.Add(new Explainer { text = words, keysText = keysText, padText = padText, screenText = screenText });
         if (button != null)
         {
-            var next = FlowUi.Button(card.transform, "next", button, new Vector2(-24, 20), new Vector2(150, 48), new Vector2(1, 0));
+            var next = FlowUi.Button(card.transform, "next", button, new Vector2(-34, 18), new Vector2(150, 46), new Vector2(1, 0));
+            next.sceneObject.Get<UiRect>().pivot = new Vector2(1, 0);
             next.Bind(script, step);
             GameUiScene.KeyHint(next.sceneObject, "Confirm");
             explainer.primary = next;
         }
         if (skip)
         {
-            var s = FlowUi.Button(card.transform, "skip_tutorial", "Skip tutorial", new Vector2(24, 20), new Vector2(150, 40), new Vector2(0, 0));
+            var s = FlowUi.Button(card.transform, "skip_tutorial", "Skip tutorial", new Vector2(24, 18), new Vector2(150, 40), new Vector2(0, 0));
+            s.sceneObject.Get<UiRect>().pivot = new Vector2(0, 0);
             s.normalColour = new Colour(0.75f, 0.7f, 0.85f, 0.85f);
             s.Bind(script, nameof(tutorial_script.SkipTutorial));
         }

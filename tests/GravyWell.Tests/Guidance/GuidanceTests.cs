@@ -93,7 +93,9 @@ public class GuidanceTests : IDisposable
         Assert.True(manager.nagy_map.activeSelf);
         Assert.False(manager.small_map.activeSelf);
         Assert.Same(manager.bigmap_target_texture, cam.targetTexture);
-        Assert.Equal(manager.bigmap_size, cam.orthographicSize);
+        Assert.Equal(manager.BigSize, cam.orthographicSize);
+        // the big map frames what is revealed so far, not the whole galaxy
+        Assert.True(manager.BigSize < manager.bigmap_size);
         Assert.True(GameTime.pause.IsHeld);
         Assert.Equal(0f, GameTime.speed);
 
