@@ -71,7 +71,7 @@ usage: GravyWell [options]
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
-Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
+Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book, M map, L shopping list,
 Esc back, F11 fullscreen. A gamepad works too.
 Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
 

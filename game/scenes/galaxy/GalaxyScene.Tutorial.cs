@@ -194,24 +194,13 @@ public static partial class GalaxyScene
         var targets = new List<SceneObject>();
         foreach (var name in new[] { "inventory_button", "recipe book button", "blackhole_button" })
         {
-            var t = ui != null ? FindDeep(ui, name) : null;
+            var t = ui != null ? GameUiScene.FindNamed(ui, name) : null;
             if (t != null) targets.Add(t.sceneObject);
         }
         var map = SceneObject.Find("map_button");
         if (map != null) targets.Add(map);
         o.Add(new ShowTogether { objects = targets.ToArray() });
         return o;
-    }
-
-    static Transform FindDeep(Transform t, string name)
-    {
-        if (t.sceneObject.name == name) return t;
-        for (int k = 0; k < t.childCount; k++)
-        {
-            var f = FindDeep(t.GetChild(k), name);
-            if (f != null) return f;
-        }
-        return null;
     }
 
     /// <summary>The flag the control step sends the player to; entering its trigger area is the jump step.</summary>
