@@ -51,29 +51,31 @@ public class main_menu : Behaviour
     }
 
     /// <summary>
-    /// Play. A galaxy 1 with progress is always continued, whatever "tutorial" holds: Play never throws
-    /// progress away. A fresh galaxy 1 asks once whether the player wants the tutorial (the tutorial page);
-    /// once asked ("tutorial" is 2) a fresh galaxy 1 takes the tutorial road again.
+    /// Play: galaxy 1 carries on from its save whenever it has progress, whatever "tutorial" holds (after
+    /// "Show tutorial again", or when galaxy 1 was first started from the galaxies page). Only a galaxy 1
+    /// without progress takes the tutorial's fresh start, and the first time it asks whether the player
+    /// wants the tutorial (the page in <see cref="tutorialPanel"/>); once answered ("tutorial" is 2) a
+    /// fresh galaxy 1 takes the tutorial road again. Starting over otherwise is the New game page's
+    /// explicit choice, which says that it restarts galaxy 1.
     /// </summary>
     public void pressedStart()
     {
-        if (StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
+        if (global::game_controller.GalaxyHasProgress(1)) load_game(1);
         else if (StoredSettings.GetInt("tutorial") == 2 || tutorialPanel == null) yesTutorial();
         else AskTutorial();
     }
 
-    /// <summary>Shows the tutorial question (the page in <see cref="tutorialPanel"/>).</summary>
+    /// <summary>Shows the tutorial question.</summary>
     public void AskTutorial()
     {
         foreach (var p in panels) p?.SetActive(p == tutorialPanel);
         tutorialPanel?.SetActive(true);
     }
 
-    /// <summary>Yes to the tutorial: it runs in galaxy 1, fresh when galaxy 1 has no progress, else in the galaxy as it stands.</summary>
     public void yesTutorial()
     {
         StoredSettings.SetInt("tutorial", 0);
-        if (StoredSettings.GetInt("haveGalaxyProgress" + 1) == 0) reset_galaxy_progress(1);
+        reset_galaxy_progress(1);
         load_game(1);
     }
 
@@ -83,13 +85,13 @@ public class main_menu : Behaviour
         load_game(1);
     }
 
-    /// <summary>"Show tutorial again": the next Play runs it; nothing else changes.</summary>
+    /// <summary>"Show tutorial again": the next Play runs it, in galaxy 1 as it stands; nothing else changes.</summary>
     public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
 
-    /// <summary>The confirmed "start galaxy 1 over with the tutorial": the only road from the tutorial that clears galaxy 1.</summary>
-    public void restartWithTutorial()
+    /// <summary>New game without the tutorial: galaxy 1 starts over (the page that offers it says so).</summary>
+    public void newGameNoTutorial()
     {
-        StoredSettings.SetInt("tutorial", 0);
+        StoredSettings.SetInt("tutorial", 2);
         reset_galaxy_progress(1);
         load_game(1);
     }
@@ -98,17 +100,18 @@ public class main_menu : Behaviour
     {
         var gc = Controller;
         if (gc == null) return;
-        if (StoredSettings.GetInt("haveGalaxyProgress" + sceneId) == 1) gc.load_game(sceneId);
+        // the files decide, not the key alone: lost or damaged settings never start a saved galaxy over
+        if (GalaxySaves.HasProgress(sceneId)) gc.load_game(sceneId);
         else
         {
-            StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 1);
+            StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 1);
             gc.start_game(sceneId);
         }
     }
 
     public void reset_galaxy_progress(int sceneId)
     {
-        StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 0);
+        StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 0);
         StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
         int i = sceneId - 1;
         if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();

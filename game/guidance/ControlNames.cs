@@ -1,69 +1,24 @@
 using System.Text;
 
+/// <summary>What the player plays with, as the tutorial's cards tell it.</summary>
+public enum ControlDevice { Keyboard, Gamepad, Screen }
+
 /// <summary>
-/// The names of the controls as the player should read them: the keys bound in the input map for the
-/// device in use (so a rebinding shows the new key at once), and whether the player plays with the
-/// on-screen buttons.
+/// The names of the controls as the player should read them: the key bound now for the device in use
+/// (read from the bindings, so a rebinding shows the new key at once), or the on-screen buttons when the
+/// player plays with the pointer or by touch.
 /// </summary>
 public static class ControlNames
 {
-    public static InputDevice Device => Input.lastDevice;
+    public static ControlDevice Device =>
+        Input.pointerLast ? ControlDevice.Screen : Input.lastDevice == InputDevice.Gamepad ? ControlDevice.Gamepad : ControlDevice.Keyboard;
 
-    /// <summary>The first key of <paramref name="button"/> for the device in use ("Space", "A", ...); "" when it has none there.</summary>
-    public static string Of(string button) => Of(button, Device == InputDevice.Gamepad);
+    /// <summary>The key of <paramref name="button"/> on the keyboard or the gamepad ("Space", "A", ...).</summary>
+    public static string Of(string button, bool gamepad) => Input.KeyName(button, gamepad ? InputDevice.Gamepad : InputDevice.Keyboard);
 
-    public static string Of(string button, bool gamepad)
-    {
-        foreach (var k in Input.KeysOf(button))
-            if ((k >= Key.PadA) == gamepad) return NameOf(k);
-        return "";
-    }
-
-    /// <summary>Every key of <paramref name="button"/> for one device, joined by " or " ("I or Tab").</summary>
-    public static string AllOf(string button, bool gamepad)
-    {
-        var sb = new StringBuilder();
-        foreach (var k in Input.KeysOf(button))
-        {
-            if ((k >= Key.PadA) != gamepad) continue;
-            if (sb.Length > 0) sb.Append(" or ");
-            sb.Append(NameOf(k));
-        }
-        return sb.ToString();
-    }
-
-    /// <summary>A sum of the key codes bound to <paramref name="button"/>: changes when the binding changes.</summary>
-    public static int Stamp(string button)
-    {
-        int s = 17;
-        foreach (var k in Input.KeysOf(button)) s = s * 31 + (int)k;
-        return s;
-    }
-
-    public static string NameOf(Key k) => k switch
-    {
-        >= Key.Num0 and <= Key.Num9 => ((char)('0' + (k - Key.Num0))).ToString(),
-        Key.Escape => "Esc",
-        Key.LeftShift or Key.RightShift => "Shift",
-        Key.LeftControl or Key.RightControl => "Ctrl",
-        Key.Left => "Left arrow",
-        Key.Right => "Right arrow",
-        Key.Up => "Up arrow",
-        Key.Down => "Down arrow",
-        Key.PadA => "A",
-        Key.PadB => "B",
-        Key.PadX => "X",
-        Key.PadY => "Y",
-        Key.PadStart => "Start",
-        Key.PadBack => "Back",
-        Key.PadLeftShoulder => "LB",
-        Key.PadRightShoulder => "RB",
-        Key.PadDpadLeft => "D-pad left",
-        Key.PadDpadRight => "D-pad right",
-        Key.PadDpadUp => "D-pad up",
-        Key.PadDpadDown => "D-pad down",
-        _ => k.ToString(),
-    };
+    /// <summary>A number that changes when either key of <paramref name="button"/> is rebound.</summary>
+    public static int Stamp(string button) =>
+        (int)Input.KeyFor(button, InputDevice.Keyboard) * 397 + (int)Input.KeyFor(button, InputDevice.Gamepad);
 
     /// <summary>
     /// <paramref name="template"/> with every "{Button}" replaced by that button's key for the device

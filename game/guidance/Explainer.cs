@@ -18,7 +18,7 @@ public class Explainer : Behaviour
     public UiButton primary;
 
     string[] buttons;
-    InputDevice shownDevice;
+    ControlDevice shownDevice;
     int shownStamp;
     bool shown;
 
@@ -47,13 +47,13 @@ public class Explainer : Behaviour
         shownDevice = device;
         shownStamp = stamp;
         if (text != null) text.text = TextFor(device);
-        foreach (var o in screenOnly) o?.SetActive(device == InputDevice.Pointer);
+        foreach (var o in screenOnly) o?.SetActive(device == ControlDevice.Screen);
     }
 
-    public string TextFor(InputDevice device) => device switch
+    public string TextFor(ControlDevice device) => device switch
     {
-        InputDevice.Pointer when !string.IsNullOrEmpty(screenText) => screenText,
-        InputDevice.Gamepad => ControlNames.Fill(string.IsNullOrEmpty(padText) ? keysText : padText, true),
+        ControlDevice.Screen when !string.IsNullOrEmpty(screenText) => screenText,
+        ControlDevice.Gamepad => ControlNames.Fill(string.IsNullOrEmpty(padText) ? keysText : padText, true),
         _ => ControlNames.Fill(keysText, false),
     };
 

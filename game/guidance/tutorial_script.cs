@@ -46,8 +46,8 @@ public class tutorial_script : Behaviour
     public SceneObject doneExplainer;
     /// <summary>The explainers' own canvas: out of sight while a panel or a menu holds the pause.</summary>
     public SceneObject explainerCanvas;
-    /// <summary>How far round the player's planet the waypoint stands from the player (degrees, clockwise).</summary>
-    public float waypointDegrees = 45f;
+    /// <summary>How far round the player's planet the waypoint stands from the player (degrees, counter-clockwise: toward the farm).</summary>
+    public float waypointDegrees = 25f;
 
     bool jumpWatch, offerWatch, finished;
     int progressAtStart = -1;
@@ -272,7 +272,7 @@ public class tutorial_script : Behaviour
         }
     }
 
-    /// <summary>The waypoint stands on the player's planet a little way clockwise, so it is in reach in a fresh galaxy and in a loaded one alike.</summary>
+    /// <summary>The waypoint stands on the player's planet a little way toward the farm, so it is in reach in a fresh galaxy and in a loaded one alike.</summary>
     void PlaceWaypoint()
     {
         if (moveWaypoint == null) return;
@@ -283,7 +283,7 @@ public class tutorial_script : Behaviour
         var d = p.transform.position - c;
         float r = d.Length();
         if (r < 0.01f) return;
-        float a = MathF.Atan2(d.Y, d.X) - waypointDegrees * Maths.Deg2Rad;
+        float a = MathF.Atan2(d.Y, d.X) + waypointDegrees * Maths.Deg2Rad;
         var at = new Vector3(c.X + MathF.Cos(a) * r, c.Y + MathF.Sin(a) * r, 0);
         moveWaypoint.transform.SetParent(planet.parent ?? planet, true);
         moveWaypoint.transform.position = at;

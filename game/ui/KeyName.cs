@@ -15,7 +15,7 @@ public class KeyName : Behaviour
         int stamp = ControlNames.Stamp(button) * 3 + (int)device;
         if (stamp == shownStamp) return;
         shownStamp = stamp;
-        text.text = device == InputDevice.Pointer ? "" : ShortName(ControlNames.Of(button, device == InputDevice.Gamepad));
+        text.text = device == ControlDevice.Screen ? "" : ShortName(ControlNames.Of(button, device == ControlDevice.Gamepad));
         if (cap == null) return;
         cap.enabled = text.text.Length > 0;
         // a word ("Enter", "Space") gets a wider cap than a letter
@@ -23,12 +23,11 @@ public class KeyName : Behaviour
         if (r != null) r.sizeDelta = new Vector2(MathF.Max(36f, 12f * text.text.Length + 14f), r.sizeDelta.Y);
     }
 
-    /// <summary>Key caps are small: "Left arrow" shows as "Left", any d-pad direction as "D".</summary>
+    /// <summary>Key caps are small: a d-pad direction shows as its direction ("Up").</summary>
     static string ShortName(string name) => name switch
     {
         "" => "",
-        _ when name.StartsWith("D-pad") => "D",
-        _ when name.EndsWith(" arrow") => name.Substring(0, name.Length - 6),
+        _ when name.StartsWith("D-pad ") => char.ToUpperInvariant(name[6]) + name.Substring(7),
         _ => name,
     };
 }

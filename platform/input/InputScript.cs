@@ -38,6 +38,7 @@ namespace GravyWell.Platform;
 //   wheel N                  N mouse-wheel notches this frame (positive = away from the user)
 //   stick X [Y]              gamepad stick from this frame on (-1..1)
 //   press NAME               click the interface button on the active object named NAME
+//   focus off|on             the window loses (off) or regains (on) the focus: the game pauses and saves
 //
 //   KEY is a key name (A..Z, Num0..Num9, Space, Enter, Escape, Left, Right, Up, Down, PadA, ...) or a
 //   button name of the input map (Jump, Left, Right, Interact, Back, Inventory, ...) meaning its first key.
@@ -50,10 +51,12 @@ namespace GravyWell.Platform;
 public sealed class InputScriptException : FormatException
 {
     public readonly int line;
-    public InputScriptException(string source, int line, string message) : base($"{source} line {line}: {message}") { this.line = line; }
+    /// <summary>Line 0 = the file as a whole. The message is cut short: it may quote a hostile line.</summary>
+    public InputScriptException(string source, int line, string message)
+        : base(line > 0 ? $"{source} line {line}: {Echo.Short(message, 160)}" : $"{source}: {Echo.Short(message, 160)}") { this.line = line; }
 }
 
-public enum ScriptEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, TouchDown, TouchMove, TouchUp, Wheel, Stick, Press }
+public enum ScriptEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, TouchDown, TouchMove, TouchUp, Wheel, Stick, Press, Focus }
 
 public struct ScriptEvent
 {
@@ -82,7 +85,15 @@ public sealed class InputScript
     /// <summary>The frame of the last event (-1 for an empty script).</summary>
     public int LastFrame => events.Count == 0 ? -1 : events[^1].frame;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Largest script file read: hours of input, far more than any session needs.</summary>
+    public const int MaxBytes = 8 << 20;
+
+    public static InputScript Load(string path)
+    {
+        if (BoundedFile.Read(path, MaxBytes, out var bytes, out var problem) != ReadOutcome.Ok)
+            throw new InputScriptException(path, 0, problem ?? "no such file");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes), path);
+    }
 
     public static InputScript Parse(string text, string source = "script")
     {
@@ -191,6 +202,16 @@ public sealed class InputScript
                     s.events.Add(ev);
                     break;
                 }
+                case "focus":
+                {
+                    Need(parts, 3, Bad, "focus off|on");
+                    var v = parts[2].ToLowerInvariant();
+                    if (v != "off" && v != "on") throw Bad($"focus is 'off' or 'on', not '{parts[2]}'");
+                    ev.kind = ScriptEventKind.Focus;
+                    ev.value = v == "off" ? 0 : 1;
+                    s.events.Add(ev);
+                    break;
+                }
                 default:
                     throw Bad($"unknown command '{parts[1]}'");
             }
@@ -212,13 +233,17 @@ public sealed class InputScript
         if (s.StartsWith('+'))
         {
             if (!int.TryParse(s.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int d)) throw bad($"bad relative frame '{s}'");
-            return prev + d;
+            long at = (long)prev + d;
+            if (at > int.MaxValue) throw bad($"relative frame '{s}' goes past the last frame ({int.MaxValue})");
+            return (int)at;
         }
         if (s.EndsWith('s') || s.EndsWith('S'))
         {
             if (!float.TryParse(s.AsSpan(0, s.Length - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float sec) || sec < 0 || float.IsInfinity(sec))
                 throw bad($"bad time '{s}'");
-            return (int)MathF.Round(sec * FramesPerSecond);
+            double frames = Math.Round((double)sec * FramesPerSecond);
+            if (frames > int.MaxValue) throw bad($"time '{s}' is past the last frame ({int.MaxValue})");
+            return (int)frames;
         }
         if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int f)) throw bad($"bad frame '{s}' (a frame number, '2.5s' or '+N')");
         return f;
@@ -298,6 +323,7 @@ public sealed class InputScriptPlayer
                 case ScriptEventKind.Wheel: input.AddWheel(e.value); break;
                 case ScriptEventKind.Stick: input.padStick = e.stick; break;
                 case ScriptEventKind.Press: input.QueuePress(e.name, e.line); break;
+                case ScriptEventKind.Focus: input.focusLost = e.value == 0; break;
             }
         }
         input.SetScriptKeys(held);

@@ -12,9 +12,6 @@ public enum Key
     PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder, PadDpadLeft, PadDpadRight, PadDpadUp, PadDpadDown,
 }
 
-/// <summary>What the player is playing with, as far as the last input tells.</summary>
-public enum InputDevice { Keyboard, Gamepad, Pointer }
-
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public struct Touch
@@ -56,8 +53,31 @@ public sealed class InputState
     public Vector2 padStick;
     public int screenWidth = 1280, screenHeight = 720;
     public int frame;
-    /// <summary>The device of the last press (keys, gamepad buttons or stick, pointer or touch); the keyboard until one is seen.</summary>
+    /// <summary>The device of the last key press or stick lean (mouse and touches count as the keyboard).</summary>
     public InputDevice lastDevice = InputDevice.Keyboard;
+    /// <summary>
+    /// A change of the window's focus for the coming frame (true = lost), from the live window or a
+    /// script; the host hands it to <c>engine.Pause</c> (see <see cref="TakeFocusChange"/>) and the
+    /// recorder writes it down. Null when the focus did not change.
+    /// </summary>
+    public bool? focusLost;
+    bool? focusThisFrame;
+
+    /// <summary>Host side, before the frame: the focus change to pass to <c>engine.Pause</c>, if any.</summary>
+    public bool TakeFocusChange(out bool lost)
+    {
+        lost = focusLost ?? false;
+        if (focusLost == null) return false;
+        focusThisFrame = focusLost;
+        focusLost = null;
+        return true;
+    }
+
+    /// <summary>The focus change applied before this frame (true = lost), for the recorder.</summary>
+    public bool? FocusChange => focusThisFrame;
+
+    /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
+    public IInputObserver observer;
 
     // live pointer
     Vector2 livePointer;
@@ -147,6 +167,18 @@ public sealed class InputState
     /// <summary>Button presses a behaviour has acted on this frame (see <see cref="Input.TakeButtonDown"/>).</summary>
     internal readonly HashSet<string> taken = new();
 
+    /// <summary>
+    /// Spends every press of this frame: key and button presses, the pointer's press and new touches read
+    /// as not pressed for the rest of the frame. Held keys stay held, so nothing is let go.
+    /// </summary>
+    internal void ConsumePresses()
+    {
+        pressed.Clear();
+        pointerPressed = false;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].phase == TouchPhase.Began) { var t = touches[i]; t.phase = TouchPhase.Stationary; touches[i] = t; }
+    }
+
     /// <summary>Merges the sources into this frame's state. The engine calls it at the start of a frame.</summary>
     internal void BeginFrame(int f)
     {
@@ -158,18 +190,28 @@ public sealed class InputState
         MergeTouches();
         MergeTilt();
         NoteDevice();
+        observer?.Frame(this);
+        focusThisFrame = null;
     }
 
+    bool stickWasLeaning;
     void NoteDevice()
     {
-        foreach (var k in pressed)
-        {
-            lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
-            return;
-        }
-        if (pointerPressed || (touches.Count > 0 && touches[0].phase == TouchPhase.Began)) lastDevice = InputDevice.Pointer;
-        else if (padStick.LengthSquared() > 0.25f) lastDevice = InputDevice.Gamepad;
+        foreach (var k in pressed) { lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard; pointerLast = false; }
+        bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
+        if (leaning && !stickWasLeaning) { lastDevice = InputDevice.Gamepad; pointerLast = false; }
+        stickWasLeaning = leaning;
+        if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
+        if (pointerPressed || (touches.Count > 0 && touches[0].phase == TouchPhase.Began)) pointerLast = true;
     }
+
+    /// <summary>Whether the last input was a pointer press or a touch rather than a key, button or stick.</summary>
+    public bool pointerLast;
+
+    /// <summary>The keys pressed this frame (for whoever waits for "any key", like rebinding).</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressed;
+    /// <summary>Interface presses by name queued for this frame (scripts).</summary>
+    public IReadOnlyList<(string name, int line)> PendingPresses => pendingPresses;
 
     void MergeKeys()
     {
@@ -287,8 +329,17 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
+
     public bool GetKey(Key k) => down.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);
     public bool GetKeyUp(Key k) => released.Contains(k);
     public IReadOnlyCollection<Key> HeldKeys => down;
+}
+
+/// <summary>Receives each frame's input once it is merged (see <see cref="InputState.observer"/>).</summary>
+public interface IInputObserver
+{
+    void Frame(InputState input);
 }

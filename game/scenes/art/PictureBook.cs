@@ -53,9 +53,12 @@ public static class PictureBook
         ArtPlayer.Register();
         ArtWorld.Register();
         ArtStations.Register();
+        ArtProducers.Register();
         ArtCrops.Register();
         ArtItems.Register();
         ArtInterface.Register();
+        ArtCreatures.Register();
+        ArtKeys.Register();
         ArtGuidance.Register();
     }
 

@@ -19,6 +19,8 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
         // the tutorial keeps the small buttons back at first; these tests play without it
         g.engine.settings.SetInt("tutorial", 2);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+        // the first start's level-up card would hold the game once the opening is over; these tests are about the pull
+        g.SkipLevelUpCards();
         return g.t;
     }
 

@@ -30,12 +30,11 @@ public class TutorialRoadTests : IDisposable
     {
         using (var g = new RealGame(dataDir: dir))
         {
-            g.Tap(Key.Down);
+            // Play has the focus from the start; the question's first button is "Yes"
+            g.Frames(3);
             g.Tap(Key.Enter);
             Assert.Equal(0, g.engine.levels.currentIndex);
             Assert.True(Active("tutorial page"));
-
-            g.Tap(Key.Down);
             g.Tap(Key.Enter);
             Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
             Assert.True(Log.Contains("onsceneloaded game controllernew_game"));
@@ -55,9 +54,10 @@ public class TutorialRoadTests : IDisposable
             var words = SceneObject.Find("walk card").Get<Explainer>().text.text;
             Assert.Contains("A or D", words.Replace("Hold A", "A"));
 
-            // walking right reaches the flag: the jump step
-            Hold(g, Key.D);
-            Assert.True(Until(g, () => Active("jump card"), 600), "the waypoint was never reached");
+            // walking left, toward the farm, reaches the flag: the jump step
+            Hold(g, Key.A);
+            bool reached = Until(g, () => Active("jump card"), 600);
+            Assert.True(reached, "the waypoint was never reached");
             Let(g);
             Assert.False(Active("tutorial waypoint"));
             Assert.False(Active("walk card"));
@@ -68,14 +68,14 @@ public class TutorialRoadTests : IDisposable
             Assert.False(Active("jump card"));
             Assert.NotNull(SceneObject.Find("Controls"));
 
-            // back to the farm (walk left): the first planter box is the first station met
+            // on toward the farm: the first station met after the jump
             Until(g, () => SceneObject.FindWithTag("Player").Get<player_controller>().grounded, 240);
             Hold(g, Key.A);
             bool met = Until(g, () => Active("interact card"), 900);
             Assert.True(met, "no station was met after the jump");
             Let(g);
             Assert.Contains("E", SceneObject.Find("interact card").Get<Explainer>().text.text);
-            // the altar is the first station on the way: using it (its panel opens) is the next step
+            // using it (its panel opens) or pressing the interact key is the next step
             Assert.Contains(Log.Lines, l => l.text == "interactstep:True");
             g.Tap(Key.E);
             g.Frames(2);
@@ -97,7 +97,7 @@ public class TutorialRoadTests : IDisposable
 
         using (var g = new RealGame(dataDir: dir))
         {
-            g.Tap(Key.Down);
+            g.Frames(3);
             g.Tap(Key.Enter);
             Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
             Assert.True(Log.Contains("onsceneloaded game controllerload_game"));
