@@ -51,8 +51,8 @@ public static partial class GalaxyScene
             background = Colour.FromHex(0x120c30),
             cullingMask = ~(1 << backdrop),
             depth = -1,
-            // the minimap moves slowly: every other frame is smooth enough and halves its cost
-            renderEvery = 2,
+            // the minimap moves slowly: every third frame (20 a second) is smooth enough and a third of the cost
+            renderEvery = 3,
         });
         var centre = new SceneObject("map centre");
         centre.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, 0);
