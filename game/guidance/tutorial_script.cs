@@ -49,7 +49,12 @@ public class tutorial_script : Behaviour
     /// <summary>How far round the player's planet the waypoint stands from the player (degrees, counter-clockwise: toward the farm).</summary>
     public float waypointDegrees = 25f;
 
-    bool jumpWatch, offerWatch, finished;
+    bool jumpWatch, offerWatch, finished, cookingWaits;
+
+    bool AnotherCardShows() =>
+        Showing(moveExplainer) || Showing(jumpExplainer) || Showing(interactExplainer) || Showing(littleButtonsExplainer) || Showing(shoppingListExplainer);
+
+    static bool Showing(SceneObject o) => o != null && o.activeSelf;
     int progressAtStart = -1;
     int loggedJumped = -1;
 
@@ -149,6 +154,8 @@ public class tutorial_script : Behaviour
     {
         // not once the dish is made and the card sends the player to the altar
         if (!needTutorial || finished || (offerExplainer != null && offerExplainer.activeSelf)) return;
+        // one card at a time: it waits until the card on screen has been answered
+        if (AnotherCardShows()) { cookingWaits = true; return; }
         cookingExplainer?.SetActive(true);
     }
 
@@ -238,10 +245,14 @@ public class tutorial_script : Behaviour
             if ((ui != null && ui.isOpen) || Input.GetButtonDown("Interact")) InteractStepNext();
         }
         if (offerWatch) WatchTheOffering();
+        if (cookingWaits && !AnotherCardShows()) { cookingWaits = false; CookingStep(); }
     }
 
     public override void LateTick()
     {
+        // the tutorial's controls show and hide with the level's own (which the keyboard or a gamepad shrink away)
+        if (tutorialMove != null && move != null && tutorialMove.transform.localScale != move.transform.localScale)
+            tutorialMove.transform.localScale = move.transform.localScale;
         if (explainerCanvas == null) return;
         bool show = !GameTime.pause.IsHeld && needTutorial;
         if (explainerCanvas.activeSelf != show) explainerCanvas.SetActive(show);
