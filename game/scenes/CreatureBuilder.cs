@@ -300,7 +300,8 @@ public static class CreatureBuilder
 
     // ---------------------------------------------------------------- animations
 
-    static readonly Dictionary<string, AnimationControllerAsset> controllers = new();
+    // shared by every engine in the process (tests build scenes on several threads at once)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AnimationControllerAsset> controllers = new();
 
     /// <summary>
     /// A farm animal: idle (standing, now and then pecking or grazing), walk (four frames), and the death:
@@ -322,7 +323,7 @@ public static class CreatureBuilder
         Death(a, idle);
         a.State("idle").To("walk").When(moving);
         a.State("walk").To("idle").WhenNot(moving);
-        controllers[kind] = a;
+        a = controllers.GetOrAdd(kind, a);
         return a;
     }
 
@@ -354,8 +355,7 @@ public static class CreatureBuilder
         a.AnyState("die").WhenTrigger("die");
         a.State("idle").To("walk").When("isMoving");
         a.State("walk").To("idle").WhenNot("isMoving");
-        controllers[look] = a;
-        return a;
+        return controllers.GetOrAdd(look, a);
     }
 
     static Picture[] Frames(string kind) => new[]
