@@ -53,13 +53,23 @@ public class main_menu : Behaviour
     /// <summary>
     /// Play: galaxy 1 carries on from its save whenever it has progress, whatever "tutorial" holds (after
     /// "Show tutorial again", or when galaxy 1 was first started from the galaxies page). Only a galaxy 1
-    /// without progress takes the tutorial's fresh start; starting over otherwise is the New game page's
+    /// without progress takes the tutorial's fresh start, and the first time it asks whether the player
+    /// wants the tutorial (the page in <see cref="tutorialPanel"/>); once answered ("tutorial" is 2) a
+    /// fresh galaxy 1 takes the tutorial road again. Starting over otherwise is the New game page's
     /// explicit choice, which says that it restarts galaxy 1.
     /// </summary>
     public void pressedStart()
     {
         if (global::game_controller.GalaxyHasProgress(1)) load_game(1);
-        else yesTutorial();
+        else if (StoredSettings.GetInt("tutorial") == 2 || tutorialPanel == null) yesTutorial();
+        else AskTutorial();
+    }
+
+    /// <summary>Shows the tutorial question.</summary>
+    public void AskTutorial()
+    {
+        foreach (var p in panels) p?.SetActive(p == tutorialPanel);
+        tutorialPanel?.SetActive(true);
     }
 
     public void yesTutorial()
@@ -75,6 +85,7 @@ public class main_menu : Behaviour
         load_game(1);
     }
 
+    /// <summary>"Show tutorial again": the next Play runs it, in galaxy 1 as it stands; nothing else changes.</summary>
     public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
 
     /// <summary>New game without the tutorial: galaxy 1 starts over (the page that offers it says so).</summary>

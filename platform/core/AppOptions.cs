@@ -90,8 +90,8 @@ usage: GravyWell [options]
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
-Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
-Esc back, F11 fullscreen, F12 screenshot (into the game folder's screenshots folder). A gamepad works
+Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book, M map,
+L shopping list, Esc back, F11 fullscreen, F12 screenshot (into the game folder's screenshots folder). A gamepad works
 too. Volumes, control scheme, camera, interface scale and keys: Options on the main or pause menu,
 kept in options.json in the game's folder.
 Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";

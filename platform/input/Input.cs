@@ -17,7 +17,9 @@ public static class InputMap
         ["RecipeBook"] = new[] { Key.R },
         ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
         ["Fullscreen"] = new[] { Key.F11 },
-        ["Confirm"] = new[] { Key.Enter },
+        ["Confirm"] = new[] { Key.Enter, Key.PadDpadUp },
+        ["Map"] = new[] { Key.M, Key.PadBack },
+        ["ShoppingList"] = new[] { Key.L, Key.PadDpadDown },
     };
 
     /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
@@ -109,6 +111,9 @@ public static class Input
 
     /// <summary>The device the player used last (a gamepad button or the stick, else the keyboard and mouse).</summary>
     public static InputDevice lastDevice => S.lastDevice;
+
+    /// <summary>Whether the last input was a pointer press or a touch (the player plays with the on-screen buttons).</summary>
+    public static bool pointerLast => S.pointerLast;
 
     /// <summary>
     /// The name of the key that does <paramref name="action"/> now, for the device the player used last:

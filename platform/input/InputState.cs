@@ -200,12 +200,16 @@ public sealed class InputState
     bool stickWasLeaning;
     void NoteDevice()
     {
-        foreach (var k in pressed) lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        foreach (var k in pressed) { lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard; pointerLast = false; }
         bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
-        if (leaning && !stickWasLeaning) lastDevice = InputDevice.Gamepad;
+        if (leaning && !stickWasLeaning) { lastDevice = InputDevice.Gamepad; pointerLast = false; }
         stickWasLeaning = leaning;
         if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
+        if (pointerPressed || (touches.Count > 0 && touches[0].phase == TouchPhase.Began)) pointerLast = true;
     }
+
+    /// <summary>Whether the last input was a pointer press or a touch rather than a key, button or stick.</summary>
+    public bool pointerLast;
 
     /// <summary>The keys pressed this frame (for whoever waits for "any key", like rebinding).</summary>
     public IReadOnlyCollection<Key> PressedKeys => pressed;

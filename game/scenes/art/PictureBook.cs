@@ -59,6 +59,7 @@ public static class PictureBook
         ArtInterface.Register();
         ArtCreatures.Register();
         ArtKeys.Register();
+        ArtGuidance.Register();
     }
 
     internal static void Add(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<Raster> draw, float line = -1f, Edge edge = Edge.Clear)

@@ -6,7 +6,7 @@ namespace GravyWell.Game.Scenes;
 /// Builds galaxy n. Each subsystem adds its own part of the level in its own file:
 /// flow (camera, canvas, win and lose screens), space (planets, player, clouds, background),
 /// the black hole, the stations, each galaxy's own places, the end gate (in the galaxy that has it),
-/// the level's pickups and its creatures.
+/// the level's pickups, its creatures, and the guidance (map, pointers, tutorial, meteors).
 /// </summary>
 public static partial class GalaxyScene
 {
@@ -21,6 +21,7 @@ public static partial class GalaxyScene
         BuildEndGate(ctx);
         BuildPickups(ctx);
         BuildCreatures(ctx);
+        BuildGuidance(ctx);
         FinishFlow(ctx);
         NumberPlacedPickups(ctx);
     }
@@ -33,5 +34,6 @@ public static partial class GalaxyScene
     static partial void BuildEndGate(GalaxyContext ctx);
     static partial void BuildPickups(GalaxyContext ctx);
     static partial void BuildCreatures(GalaxyContext ctx);
+    static partial void BuildGuidance(GalaxyContext ctx);
     static partial void FinishFlow(GalaxyContext ctx);
 }

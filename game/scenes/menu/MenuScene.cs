@@ -16,6 +16,8 @@ public static class MenuScene
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3, OptionsPageIndex = FirstConfirmPage + Galaxies;
     /// <summary>The New game page: starting galaxy 1 over, said plainly and confirmed (after the options page).</summary>
     public const int NewGamePage = OptionsPageIndex + 1;
+    /// <summary>"Show tutorial again": it plays in the galaxy as it stands, or the New game page starts over with it.</summary>
+    public const int ShowTutorialPage = NewGamePage + 1;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -46,11 +48,13 @@ public static class MenuScene
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
         pages.Add(TutorialPageOf(canvasObj.transform, menu));
+        menu.tutorialPanel = pages[TutorialPage];
         var sliders = new GalaxyProgressSlider[Galaxies];
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
         pages.Add(OptionsUi.Build(canvasObj.transform, menu, StartPage).sceneObject);
         pages.Add(NewGamePageOf(canvasObj.transform, menu));
+        pages.Add(ShowTutorialPageOf(canvasObj.transform, menu));
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -121,7 +125,22 @@ public static class MenuScene
         FlowUi.Button(page.transform, "options_button", "Options", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", OptionsPageIndex);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "quit_game");
         FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
-            .Bind(menu, "resetTutorial");
+            .Bind(menu, "open_panel", ShowTutorialPage);
+        return page;
+    }
+
+    static SceneObject ShowTutorialPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "show tutorial page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 360), new Vector2(0, -80));
+        FlowUi.Text(panel.transform, "question", "Show the tutorial again?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
+        FlowUi.Text(panel.transform, "hint", "It plays the next time you press Play, in your own galaxy: nothing you have made is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -135), new Vector2(620, 70));
+        var yes = FlowUi.Button(panel.transform, "show_tutorial", "Show it", new Vector2(-170, -70), new Vector2(280, 72));
+        yes.Bind(menu, "resetTutorial");
+        yes.Bind(menu, "open_panel", StartPage);
+        // starting over is the New game page's choice, which says so and offers the tutorial with it
+        FlowUi.Button(panel.transform, "restart_with_tutorial", "Start over instead", new Vector2(170, -70), new Vector2(280, 72)).Bind(menu, "open_panel", NewGamePage);
+        FlowUi.Button(panel.transform, "back", "Back", new Vector2(0, 24), new Vector2(180, 52), new Vector2(0.5f, 0f)).Bind(menu, "open_panel", StartPage);
         return page;
     }
 

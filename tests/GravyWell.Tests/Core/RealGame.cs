@@ -21,9 +21,14 @@ public sealed class RealGame : IDisposable
     }
 
     /// <summary>Galaxy <paramref name="n"/> reached through the menu as --galaxy n does, then a few frames to settle.</summary>
-    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1)
+    /// <remarks>
+    /// The first galaxy's tutorial holds the controls and the small buttons back at first; unless
+    /// <paramref name="tutorial"/> asks for it, the player here has already answered it ("tutorial" = 2).
+    /// </remarks>
+    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1, bool tutorial = false)
     {
         var g = new RealGame(new AppOptions { headless = true, galaxy = n }, dataDir, seed);
+        if (!tutorial && g.engine.settings.GetInt("tutorial") == 0) g.engine.settings.SetInt("tutorial", 2);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == n, 30), $"galaxy {n} did not load");
         g.Frames(3);
         return g;

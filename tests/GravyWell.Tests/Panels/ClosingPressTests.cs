@@ -18,6 +18,8 @@ public class ClosingPressTests
         using var g = new RealGame(dataDir: null);
         g.Frames(3);
         Assert.True(SceneObject.Find("start_button").Get<UiButton>().Press());
+        // the first Play asks about the tutorial
+        Assert.True(SceneObject.Find("no_tutorial").Get<UiButton>().Press());
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
         var card = SceneObject.FindFirst<unlock_card>(includeInactive: true);
         bool spoke = false;

@@ -36,7 +36,7 @@ public class ComeBackTests
             int coins, left;
             float angle;
             // Play, collect the welcome coins to the right, stand a minute while the planet spins, close the window
-            using (var s = Run(dir, "5 press start_button\n60 hold D 90\n"))
+            using (var s = Run(dir, "5 press start_button\n6 press no_tutorial\n60 hold D 90\n"))
             {
                 s.RunTo(3000);
                 Assert.Equal(game_state.new_game, Controller.my_last_state);
@@ -48,7 +48,7 @@ public class ComeBackTests
             }
 
             // Play again (after "Show tutorial again" too): the same galaxy, the same purse, the player on the same spot
-            foreach (var road in new[] { "5 press start_button\n", "5 press reset_tutorial_button\n8 press start_button\n" })
+            foreach (var road in new[] { "5 press start_button\n", "5 press reset_tutorial_button\n6 press show_tutorial\n8 press start_button\n" })
             {
                 using var s = Run(dir, road);
                 s.RunTo(30);

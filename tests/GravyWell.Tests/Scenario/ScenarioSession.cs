@@ -21,6 +21,8 @@ public sealed class ScenarioSession : IDisposable
         dir = dataDir;
         game = new RealGame(new AppOptions { headless = true, galaxy = galaxy, seed = seed, dataDir = dataDir }, dataDir, seed);
         engine = game.engine;
+        // straight into a galaxy, the player has answered the tutorial's question already (as RealGame.InGalaxy)
+        if (galaxy > 0 && engine.settings.GetInt("tutorial") == 0) engine.settings.SetInt("tutorial", 2);
     }
 
     public void Play(InputScript s) => script = new InputScriptPlayer(s);
