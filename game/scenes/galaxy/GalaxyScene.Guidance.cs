@@ -24,7 +24,7 @@ public static partial class GalaxyScene
         MoveArrows(ctx);
         ShoppingHints(ctx);
         if (ctx.galaxyIndex == 1) Tutorial(ctx);
-        if (ctx.galaxyIndex == 2) Galaxy2Meteors(ctx);
+        if (ctx.galaxyIndex == 3) FarReachesMeteors(ctx);
     }
 
     // ---------------------------------------------------------------- the map
@@ -305,12 +305,18 @@ public static partial class GalaxyScene
         return a;
     }
 
-    /// <summary>Galaxy 2: one spawner past the moons, where a trip out into space pays.</summary>
-    static void Galaxy2Meteors(GalaxyContext ctx)
+    /// <summary>
+    /// The far reaches are where meteors fly: two spawners at the rim of the starting area, on either side
+    /// of the start planet, each keeping one meteor in flight; a meteor cracks into the strange seeds,
+    /// stardust and a few coins.
+    /// </summary>
+    static void FarReachesMeteors(GalaxyContext ctx)
     {
         if (ctx.areaRadii.Count == 0) return;
         var dir = ctx.startPlanet != null ? Vector2.Normalize(ctx.startPlanet.transform.position.XY() - ctx.centre) : new Vector2(0, -1);
         var side = new Vector2(-dir.Y, dir.X);
-        MeteorSpawner(ctx.centre + side * (ctx.areaRadii[0] - 2f));
+        string[] rewards = { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Stardust", "Star Fruit" };
+        MeteorSpawner(ctx.centre + side * (ctx.areaRadii[0] - 2f), rewardItems: rewards);
+        MeteorSpawner(ctx.centre - side * (ctx.areaRadii[0] - 2f), rewardItems: rewards, coins: 4);
     }
 }

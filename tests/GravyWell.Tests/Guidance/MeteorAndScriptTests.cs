@@ -107,12 +107,15 @@ public class MeteorAndScriptTests
     [Fact]
     public void Meteor_spawner_is_one_builder_call()
     {
-        using var g = RealGame.InGalaxy(2);
+        // the far reaches are where the meteors fly, one spawner on each side of the start planet
+        using var g = RealGame.InGalaxy(3);
         var spawners = SceneObject.FindAll<meteor_spawner>();
-        Assert.Single(spawners);
-        var s = spawners[0];
-        Assert.True(s.meteor.Get<meteorite>().rewards.Length >= 3);
-        Assert.All(s.meteor.Get<meteorite>().rewards, r => Assert.NotNull(r));
+        Assert.Equal(2, spawners.Count);
+        foreach (var s in spawners)
+        {
+            Assert.True(s.meteor.Get<meteorite>().rewards.Length >= 3);
+            Assert.All(s.meteor.Get<meteorite>().rewards, r => Assert.NotNull(r));
+        }
     }
 
     // ---------------------------------------------------------------- the tutorial's rules
