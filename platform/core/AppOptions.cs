@@ -151,6 +151,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
         if (o.autoplay && o.script != null)
             throw new AppOptionsException("--autoplay and --script both give the input; choose one");
+        if (o.autoplay && o.galaxy <= 0)
+            throw new AppOptionsException("--autoplay needs --galaxy N: the galaxy it plays");
         if (o.record != null && o.script != null && Path.GetFullPath(o.record) == Path.GetFullPath(o.script))
             throw new AppOptionsException("--record: cannot write to the --script file it is playing");
         if (o.headless && o.screenshot != null)

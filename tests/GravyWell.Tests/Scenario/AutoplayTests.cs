@@ -116,3 +116,29 @@ public class AutoplayTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 }
+
+/// <summary>The command line's road: --autoplay ends the run itself, through the quit road, once its goal is reached.</summary>
+public class AutoplayCommandLineTests
+{
+    [Fact]
+    public void Headless_autoplay_ends_the_run_once_the_galaxy_is_complete_and_leaves_its_state()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-auto-cli-" + Guid.NewGuid().ToString("N")[..8]);
+        var dump = Path.Combine(dir, "state.json");
+        try
+        {
+            int code = GravyWell.App.Launcher.Run(new[] { "--headless", "--autoplay", "--galaxy", "1", "--seed", "5", "--data-dir", dir, "--dump-state", dump },
+                new StringWriter(), new StringWriter());
+            Assert.Equal(0, code);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+            var root = doc.RootElement;
+            int frames = root.GetProperty("frame").GetInt32();
+            Assert.InRange(frames, 60 * 60 * 5, AppOptions.AutoplayFrames - 1);
+            Assert.Equal(1, root.GetProperty("coins")[(int)coin_type.end_coin1].GetInt32());
+            Assert.False(root.GetProperty("won").GetBoolean());
+            Assert.Equal(11, root.GetProperty("wishedDishes").GetArrayLength());
+            Assert.Equal(1, root.GetProperty("storedSettings").GetProperty("saved").GetInt32());
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}

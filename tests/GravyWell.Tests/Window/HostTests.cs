@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--headless", "--data-dir", "/etc/hostname/gw")]     // a folder that cannot be made
     [InlineData("--headless", "--dump-state", "/etc/hostname/s.json")]
     [InlineData("--headless", "--dump-state", "/tmp")]               // a folder, not a file
+    [InlineData("--headless", "--autoplay")]                         // which galaxy would it play?
     public void A_bad_argument_prints_one_line_naming_it_and_exits_2(params string[] args)
     {
         var err = new StringWriter();
@@ -41,7 +42,7 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
-        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--record", "--window-size", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--record", "--window-size", "--autoplay", "--help" })
             Assert.Contains(flag, output.ToString());
     }
 
