@@ -88,9 +88,9 @@ public static partial class GalaxyScene
     /// <summary>What the end-of-galaxy card says comes next, truthfully for each galaxy.</summary>
     static (string title, string text) EndOfGalaxyText(int galaxyIndex) => galaxyIndex switch
     {
-        1 => ("The Farm is fed!", "The black hole dropped the farm's end coin: pick it up.\nThe Ranch (galaxy 2) is now open on the menu."),
-        2 => ("The Ranch is fed!", "The black hole dropped the ranch's end coin: pick it up.\nThe Far Reaches (galaxy 3) are open: the end gate waits there."),
-        3 => ("The Far Reaches are fed!", "Pick up the last end coin, place all three in the end gate\nand walk through it to win."),
+        1 => ("The Farm is fed!", "Pick up the farm's end coin.\nThe Ranch (galaxy 2) is open on the menu."),
+        2 => ("The Ranch is fed!", "Pick up the ranch's end coin.\nThe Far Reaches (galaxy 3) are open."),
+        3 => ("The Far Reaches are fed!", "Pick up the last end coin, place all three\nin the end gate and walk through it."),
         _ => ("Galaxy complete!", "The black hole is stuffed. Pick a galaxy from the menu whenever you like."),
     };
 
