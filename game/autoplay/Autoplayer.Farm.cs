@@ -53,18 +53,20 @@ public sealed partial class Autoplayer
         }
         var wishNow = hole.food_needed;
         // a wished dish in the bag goes to the altar first; then what the animals must give
-        if (!(wishNow != null && Count(wishNow) > 0) && !complete && RipeBox() == null && Ranch(hole)) return;
+        if (!(wishNow != null && Count(wishNow) > 0) && RipeBox() == null && Ranch(hole)) return;
 
         // the farm is on the start planet: whatever brought the player elsewhere, back home
         var home = StartPlanetCentre;
         if (!StandsOn(home) && Player.grounded) { PlanJumpTo(home, "the start planet"); return; }
 
-        if (complete)
+        if (complete && EndCoinLying(OwnEndCoin))
         {
-            // the end coin is coming down with the last reward; wait for it by the altar
+            // the end coin is coming down with the last reward; wait for it
             doing = "waiting for the end coin";
             return;
         }
+        // complete but the coin is gone (the run ended before it was picked up): the next dish the black
+        // hole accepts brings it again, so the farming goes on
 
         var wish = hole.food_needed;
         if (wish != null && wish != lastLookedUp) { PlanLookUp(wish); return; }
@@ -84,6 +86,12 @@ public sealed partial class Autoplayer
         if (PlanPlanting(hole)) return;
 
         WaitByNextCrop();
+    }
+
+    static bool EndCoinLying(coin_type kind)
+    {
+        foreach (var c in SceneObject.FindAll<coin>()) if (c.my_type == kind) return true;
+        return false;
     }
 
     item lastLookedUp;
@@ -285,13 +293,10 @@ public sealed partial class Autoplayer
     Dictionary<item, int> CropNeeds(blackhole_singularity hole)
     {
         var need = new Dictionary<item, int>();
-        var tier = hole.active_tier;
-        var foods = tier?.what_i_might_need;
-        if (foods == null) return need;
         // the wish and the next of its tier: a careful person plans one dish ahead, not the whole tier
-        for (int i = Math.Max(0, tier.progress), n = 0; i < foods.Length && n < 2; i++, n++)
+        foreach (var food in Upcoming(hole))
         {
-            foreach (var x in Ingredients(foods[i]))
+            foreach (var x in Ingredients(food))
             {
                 if (x == null) continue;
                 var (crop, mode) = SourceOf(x);
@@ -317,6 +322,20 @@ public sealed partial class Autoplayer
             if (growing != null && need.ContainsKey(growing)) need[growing] -= 2;
         }
         return need;
+    }
+
+    readonly List<item> upcoming = new();
+
+    /// <summary>The wished dish and the one after it in its tier (once the tier's list is done, the wish alone).</summary>
+    List<item> Upcoming(blackhole_singularity hole)
+    {
+        upcoming.Clear();
+        if (hole?.food_needed != null) upcoming.Add(hole.food_needed);
+        var tier = hole?.active_tier;
+        var foods = tier?.what_i_might_need;
+        int next = tier != null ? tier.progress + 1 : int.MaxValue;
+        if (foods != null && next >= 1 && next < foods.Length && foods[next] != null) upcoming.Add(foods[next]);
+        return upcoming;
     }
 
     static void Add(Dictionary<item, int> d, item k, int v) => d[k] = (d.TryGetValue(k, out var x) ? x : 0) + v;

@@ -20,14 +20,12 @@ public sealed partial class Autoplayer
     {
         var egg = ItemByName("Egg");
         var milk = ItemByName("Milk");
-        if (egg == null || milk == null || hole?.active_tier?.what_i_might_need == null) return (0, 0);
+        if (egg == null || milk == null) return (0, 0);
         int eggs = 0, milks = 0;
-        var tier = hole.active_tier;
-        var foods = tier.what_i_might_need;
         // the wish and the next of its tier, so one trip serves two dishes
-        for (int i = Math.Max(0, tier.progress), n = 0; i < foods.Length && n < 2; i++, n++)
+        foreach (var food in Upcoming(hole))
         {
-            foreach (var x in Ingredients(foods[i]))
+            foreach (var x in Ingredients(food))
             {
                 if (x == egg) eggs++;
                 else if (x == milk) milks++;

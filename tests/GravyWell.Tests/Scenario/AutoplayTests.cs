@@ -12,16 +12,17 @@ public class AutoplayTests
 {
     /// <summary>Plays galaxy <paramref name="n"/> in <paramref name="dir"/> until the autoplayer is done (or
     /// <paramref name="stopAt"/> frames have run), then quits through the quit road. Returns the frames run.</summary>
-    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40) =>
-        PlayOut(dir, n, seed, stopAt, setUp, limit).frames;
+    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40, Func<bool> stopWhen = null) =>
+        PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen).frames;
 
-    internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40)
+    internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40,
+        Func<bool> stopWhen = null)
     {
         using var g = RealGame.InGalaxy(n, dir, seed);
         setUp?.Invoke(g);
         var player = new Autoplayer(seed);
         int frames = 0;
-        while (!player.Finished && frames < limit && frames < stopAt && !g.engine.HasQuit)
+        while (!player.Finished && frames < limit && frames < stopAt && !g.engine.HasQuit && !(stopWhen?.Invoke() ?? false))
         {
             player.Apply(g.engine.input, g.engine.frameCount);
             g.Frames(1);
@@ -79,8 +80,10 @@ public class AutoplayTests
         var dir = NewDir();
         try
         {
-            // galaxy 1: quit while planting, while cooking for the first tier, after the first area opened
+            // galaxy 1: quit while planting, while cooking for the first tier, after the first area opened,
+            // and the moment the last tier is eaten, before its end coin is picked up (it is not saved lying)
             foreach (int stop in new[] { 900, 4100, 9700 }) Play(dir, 1, seed: 5, stopAt: stop);
+            Play(dir, 1, seed: 5, stopWhen: () => SceneObject.FindAll<coin>().Any(c => c.my_type == coin_type.end_coin1));
             Play(dir, 1, seed: 5);
             // galaxy 2: quit on the way to the animals and in the middle of the second tier
             foreach (int stop in new[] { 12000, 26000 }) Play(dir, 2, seed: 5, stopAt: stop);
