@@ -177,7 +177,7 @@ public sealed partial class Autoplayer
         var altar = Altar;
         GoTo(altar.sceneObject, "the altar");
         Interact("the altar");
-        Then(new Wait { frames = Pause(40, 80) }, "watching the black hole eat");
+        Then(new Wait { frames = Pause(120, 200) }, "watching the black hole eat");
     }
 
     static item[] Ingredients(item dish)
@@ -271,7 +271,7 @@ public sealed partial class Autoplayer
     {
         GoTo(box.sceneObject, box.sceneObject.name);
         Interact(box.sceneObject.name);
-        Then(new Wait { frames = Pause(30, 50) }, "watching the harvest fall");
+        Then(new Wait { frames = Pause(50, 90) }, "watching the harvest fall");
     }
 
     static item CropOf(item seedItem)
