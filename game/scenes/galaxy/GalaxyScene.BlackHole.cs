@@ -41,7 +41,7 @@ public static partial class GalaxyScene
         3 => new HolePlan(
             new[]
             {
-                new TierPlan(new[] { "Comet Curry", "Starfruit Pie", "Cornbread" }, 25, 1, new[] { "Comet Pepper Seed", "Tomato Seed" }),
+                new TierPlan(new[] { "Comet Curry", "Starfruit Pie", "Cornbread" }, 25, 1, new[] { "Comet Pepper Seed", "Potato Seed" }),
                 new TierPlan(new[] { "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Gnocchi" }, 35, 2, new[] { "Moon Bean Seed", "Pumpkin Seed" }),
                 new TierPlan(new[] { "Black Hole Cake", "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Black Hole Cake" }, 50, 4, new[] { "Star Fruit Seed", "Corn Seed" }),
             },

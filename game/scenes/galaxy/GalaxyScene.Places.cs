@@ -50,8 +50,8 @@ public static partial class GalaxyScene
 
     static string[] SeedShopSellsOf(int galaxy) => galaxy switch
     {
-        2 => new[] { "Strawberry Seed", "Onion Seed", "Wheat Seed", "Carrot Seed" },
-        3 => new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Tomato Seed", "Corn Seed" },
+        2 => new[] { "Strawberry Seed", "Onion Seed", "Wheat Seed", "Carrot Seed", "Tomato Seed" },
+        3 => new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Tomato Seed", "Potato Seed", "Corn Seed" },
         _ => SeedShopSells,
     };
 

@@ -5,13 +5,14 @@ namespace GravyWell.Tests.World;
 
 /// <summary>
 /// Each galaxy's content read from the real scene: three tiers that grow in demand, dishes of its own,
-/// and an economy with no dead end: every wished dish can be cooked from what the galaxy (and the
-/// galaxies before it) hand out, counting only sources that come back (seeds from harvests, the kiosk,
-/// the dispenser and the shops; products from the mill and the market; animal products from animals).
+/// and an economy with no dead end: every wished dish can be cooked from what the galaxy itself hands
+/// out and the starter bag, counting only sources that come back (seeds from harvests, the kiosk, the
+/// dispenser and the shops; products from the mill and the market; animal products from animals).
 /// </summary>
 public class GalaxyContentTests
 {
     static readonly string[] AnimalProducts = { "Egg", "Milk" };
+    static string[] StarterBag => ItemCatalog.StarterItems.Select(i => ItemCatalog.Entries[i].name).ToArray();
 
     /// <summary>Items galaxy <paramref name="n"/> hands out as seeds or goods, wherever they lie or drop.</summary>
     static HashSet<string> Handed(int n, out string[][] tiers, out bool animals)
@@ -62,7 +63,6 @@ public class GalaxyContentTests
     public void Every_galaxy_grows_in_demand_has_dishes_of_its_own_and_no_dead_end()
     {
         var earlierDishes = new HashSet<string>();
-        var carried = new HashSet<string>();
         var ingredientsOf = new Dictionary<string, string[]>();
         using (var g = RealGame.InGalaxy(1))
             foreach (var it in inventory.instance.itemMemory)
@@ -77,9 +77,9 @@ public class GalaxyContentTests
             var own = dishes.Where(d => !earlierDishes.Contains(d)).ToArray();
             Assert.True(own.Length >= 4, $"galaxy {n} has only {own.Length} dishes of its own");
 
-            // what the player may hold on arrival counts too (seeds are never used up)
-            carried.UnionWith(handed);
-            var makeable = Makeable(carried, animals);
+            // each galaxy stands on its own: a player who started galaxy 1 over holds only the starter
+            // bag when coming back to a later galaxy, and must not be stuck there
+            var makeable = Makeable(new HashSet<string>(handed.Concat(StarterBag)), animals);
             foreach (var dish in dishes)
             {
                 Assert.Equal(GameUiScene.WishSlots, ingredientsOf[dish].Length);
