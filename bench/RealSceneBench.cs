@@ -99,6 +99,17 @@ public static class RealSceneBench
             idle = MedianFrameMs(g);
             idleBytes = BytesPerFrame(g);
         }
+        double screens;
+        using (var g = new Game(1))
+        {
+            g.Frames(1200);
+            var pass = new WorldPass(g.engine);
+            GravyWell.App.Launcher.PlugInterface(pass);
+            var list = new DrawList();
+            pass.Fill(list);
+            screens = list.ScreensCovered(g.engine.input.screenWidth, g.engine.input.screenHeight);
+        }
+        yield return Goal("overdraw, galaxy 1 at 1280x720", $"{screens:0.00} screens", screens <= 2.0, "2 screens");
         yield return Goal("idle galaxy 1 frame", $"{idle:0.000} ms", idle <= 0.035 / 2, "half of 0.035 ms");
         yield return Goal("allocation per frame, idle galaxy 1", $"{idleBytes} bytes", idleBytes == 0, "0 bytes");
 

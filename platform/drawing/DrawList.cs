@@ -79,6 +79,37 @@ public sealed class DrawList
         c.text = text; c.dest = new Vector4(topLeft.X, topLeft.Y, 0, 0); c.fontSize = fontSize; c.tint = colour; c.outline = outline;
     }
 
+    /// <summary>
+    /// How many times the quads of the list cover a window of <paramref name="width"/> by
+    /// <paramref name="height"/> (each quad's box clipped to the window; turned quads by their box):
+    /// the pixel fill the renderer pays, in screens.
+    /// </summary>
+    public double ScreensCovered(int width, int height)
+    {
+        double sum = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref var c = ref items[i];
+            if (c.kind != DrawKind.Quad || c.tint.a <= 0) continue;
+            float w = MathF.Abs(c.dest.Z), h = MathF.Abs(c.dest.W);
+            float x0 = c.dest.X, y0 = c.dest.Y;
+            if (c.rotation != 0)
+            {
+                // the box of the quad turned around its origin
+                float r = c.rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+                float px = c.dest.X + c.origin.X, py = c.dest.Y + c.origin.Y;
+                float dx = w / 2 - c.origin.X, dy = h / 2 - c.origin.Y;
+                float cx = px + dx * cos - dy * sin, cy = py + dx * sin + dy * cos;
+                float bw = w * MathF.Abs(cos) + h * MathF.Abs(sin), bh = w * MathF.Abs(sin) + h * MathF.Abs(cos);
+                x0 = cx - bw / 2; y0 = cy - bh / 2; w = bw; h = bh;
+            }
+            float x1 = MathF.Min(x0 + w, width), y1 = MathF.Min(y0 + h, height);
+            x0 = MathF.Max(x0, 0); y0 = MathF.Max(y0, 0);
+            if (x1 > x0 && y1 > y0) sum += (double)(x1 - x0) * (y1 - y0);
+        }
+        return sum / ((double)width * height);
+    }
+
     public void PushClip(Vector4 rect) { ref var c = ref Add(DrawKind.ClipPush); c.dest = rect; }
     public void PopClip() => Add(DrawKind.ClipPop);
 }
