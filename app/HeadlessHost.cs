@@ -22,6 +22,8 @@ public static class HeadlessHost
         for (int frame = 0; frame < limit && !engine.HasQuit; frame++)
         {
             beforeFrame?.Invoke(engine);
+            // a script's "focus off" pauses as a window losing the focus would
+            if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
             engine.RunFrame(FrameDelta);
             pass.Fill(list);
         }

@@ -48,7 +48,25 @@ public static class Launcher
             }
         }
 
-        Action<Engine> beforeFrame = script == null ? null : e => script.Apply(e.input, e.frameCount);
+        InputRecorder recorder = null;
+        if (options.record != null)
+        {
+            try { recorder = InputRecorder.Open(options.record, null, 0, 0); recorder.Dispose(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"GravyWell: --record: cannot write '{options.record}': {ex.Message}");
+                return ExitBadArgument;
+            }
+            recorder = null;
+        }
+
+        Action<Engine> beforeFrame = e =>
+        {
+            // the recorder starts with the first frame, when the window's size and the seed are known
+            if (options.record != null && recorder == null)
+                e.input.observer = recorder = InputRecorder.Open(options.record, e.random.seed, e.input.screenWidth, e.input.screenHeight);
+            script?.Apply(e.input, e.frameCount);
+        };
         try
         {
             return options.headless ? HeadlessHost.Run(options, scenes, beforeFrame) : WindowHost.Run(options, scenes, stderr, beforeFrame);
@@ -58,6 +76,11 @@ public static class Launcher
             stderr.WriteLine($"GravyWell: failed: {ex.GetType().Name}: {ex.Message}");
             stderr.WriteLine(ex.StackTrace);
             return ExitFailure;
+        }
+        finally
+        {
+            recorder?.Dispose();
+            if (recorder != null) stdout.WriteLine($"GravyWell: recorded {recorder.EventCount} input events to {options.record}");
         }
     }
 

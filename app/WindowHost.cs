@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace GravyWell.App;
 
 /// <summary>
-/// The game in a raylib window: 1280x720 to start, resizable down to 800x450, 60 frames a second,
-/// F11 toggles fullscreen. Each frame reads the live devices, applies the --script input, runs the
+/// The game in a raylib window: where and as the player left it (1280x720 the first time), resizable
+/// down to 800x450, 60 frames a second; fullscreen, F12 screenshots and the frame-rate counter are
+/// the <see cref="DesktopWindow"/>'s. Each frame reads the live devices, applies the --script input, runs the
 /// engine frame with the real frame time and draws. Closing the window runs the quit callbacks;
 /// losing focus pauses the application, regaining it resumes.
 /// </summary>
@@ -25,8 +26,9 @@ public static class WindowHost
         using var engine = new Engine(options.ToEngineOptions());
         Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        int startW = options.windowWidth > 0 ? options.windowWidth : StartWidth;
-        int startH = options.windowHeight > 0 ? options.windowHeight : StartHeight;
+        engine.MakeCurrent();
+        var player = GameOptions.Current;
+        var (startW, startH) = DesktopWindow.StartSize(options, player, StartWidth, StartHeight);
         Raylib.InitWindow(startW, startH, "Gravy Well");
         if (!Raylib.IsWindowReady())
         {
@@ -37,6 +39,8 @@ public static class WindowHost
         try
         {
             Raylib.SetWindowMinSize(Math.Min(MinWidth, startW), Math.Min(MinHeight, startH));
+            var desktop = new DesktopWindow(engine, player);
+            desktop.Restore(options.windowWidth > 0);
             Raylib.SetTargetFPS(60);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
             RaylibAudio.Start();
@@ -61,21 +65,25 @@ public static class WindowHost
 
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused) { focused = nowFocused; engine.Pause(!nowFocused); }
+                if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
 
+                RaylibAudio.Update();
                 live.Read(engine.input);
                 beforeFrame?.Invoke(engine);
-                // a scripted session advances 1/60 s a frame, as headless, so it replays the same way
-                engine.RunFrame(options.script != null ? 1f / 60f : Raylib.GetFrameTime());
+                if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
+                // a scripted or recorded session advances 1/60 s a frame, as headless, so it replays the same way
+                engine.RunFrame(options.script != null || options.record != null ? 1f / 60f : Raylib.GetFrameTime());
                 frame++;
                 bool last = engine.HasQuit || (limit > 0 && frame >= limit);
+                var f12 = desktop.AfterFrame();
                 pass.Fill(list);
-                renderer.Render(list, pass.windowBackground, last ? saveShot : null);
+                desktop.Overlay(list);
+                renderer.Render(list, pass.windowBackground, last ? saveShot : f12);
                 if (last) break;
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
+            desktop.Remember();
             return Launcher.ExitOk;
         }
         finally

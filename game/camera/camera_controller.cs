@@ -1,4 +1,8 @@
-/// <summary>Keeps the camera centred on the player and sizes it for the screen's orientation.</summary>
+/// <summary>
+/// Keeps the camera centred on the player and sizes it for the screen's orientation. North stays up by
+/// default; with the turning camera chosen on the options page the view turns, smoothly, so the
+/// player's feet point down the screen.
+/// </summary>
 public class camera_controller : Behaviour
 {
     public Transform player;
@@ -6,6 +10,9 @@ public class camera_controller : Behaviour
     public float landscapeSize = 11f;
     public bool changeOnOrientation = true;
     public Camera cameraComponent;
+    /// <summary>How fast the turning camera catches up with the player (per second).</summary>
+    public float turnSpeed = 5f;
+    bool placed;
 
     public override void Create() => cameraComponent = Get<Camera>();
 
@@ -22,5 +29,14 @@ public class camera_controller : Behaviour
         if (player == null || !player.sceneObject.Exists()) return;
         var p = player.position;
         transform.position = new Vector3(p.X, p.Y, transform.position.Z);
+
+        float target = GameOptions.Current.TurningCamera ? player.eulerZ : 0f;
+        float now = transform.eulerZ;
+        if (now == target) { placed = true; return; }
+        // the first frame of a level starts where it should be; later the view eases round
+        float next = placed ? Maths.LerpAngle(now, target, turnSpeed * GameTime.unscaledDeltaTime) : target;
+        if (MathF.Abs(Maths.DeltaAngle(next, target)) < 0.05f) next = target;
+        transform.eulerZ = next;
+        placed = true;
     }
 }

@@ -13,6 +13,8 @@ public class PauseMenu : Behaviour
     public static bool IsOpen => current != null && current.Exists() && current.open;
 
     public SceneObject page;
+    /// <summary>The options page the pause menu's Options button opens (it comes back here when closed).</summary>
+    public SceneObject optionsPage;
     /// <summary>Screens that take the place of the pause menu while they are shown (win, lose).</summary>
     public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
 
@@ -27,7 +29,7 @@ public class PauseMenu : Behaviour
 
     public override void Tick()
     {
-        if (!Input.GetButtonDown("Back")) return;
+        if (OptionsPage.IsOpen || !Input.GetButtonDown("Back")) return;
         // while something else has paused the game (a panel, a card) its own Back handler takes the press
         if (!open && !CanOpen()) return;
         if (!Input.TakeButtonDown("Back")) return;
@@ -43,6 +45,12 @@ public class PauseMenu : Behaviour
         return true;
     }
 
+    /// <summary>The window lost focus: the game waits behind the pause menu (the save store saves at the same moment).</summary>
+    public override void ApplicationPause(bool paused)
+    {
+        if (paused && !open && !OptionsPage.IsOpen && CanOpen()) pause_game();
+    }
+
     public void pause_game()
     {
         open = true;
@@ -55,6 +63,14 @@ public class PauseMenu : Behaviour
         open = false;
         page?.SetActive(false);
         GameTime.pause.Release(this);
+    }
+
+    public void open_options()
+    {
+        if (optionsPage == null) return;
+        // the options page holds the pause while it is shown
+        optionsPage.SetActive(true);
+        page?.SetActive(false);
     }
 
     public void menu_from_pause()

@@ -44,6 +44,27 @@ public static class ControlsUi
         return root;
     }
 
+    /// <summary>
+    /// Switches the level's player to <paramref name="scheme"/> at once and builds that scheme's on-screen
+    /// controls in place of the old ones (same parent, same tag, shown or hidden as they were).
+    /// </summary>
+    public static void ApplyScheme(player_controller.Controlls scheme)
+    {
+        var player = SceneObject.FindWithTag("Player")?.Get<player_controller>();
+        if (player == null) return;
+        player.myControll = scheme;
+        player.stop_it();
+        var old = SceneObject.FindWithTag("moveUI");
+        if (old == null) return;
+        var parent = old.transform.parent?.sceneObject;
+        bool shown = old.activeSelf;
+        old.tag = "Untagged";
+        SceneObject.Destroy(old);
+        var controls = Build(parent, player);
+        controls.tag = "moveUI";
+        controls.SetActive(shown);
+    }
+
     static void Arrow(SceneObject root, string name, string icon, Vector2 position, PlayerControlsLink link, bool left)
     {
         var b = FlowUi.RoundButton(root, name, icon, Vector2.Zero, position, ButtonSize, 0.85f);

@@ -44,6 +44,7 @@ public static partial class GameUiScene
         var keyHint = new SceneObject("key hint", hand.transform);
         keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(42, 42), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("key_prompt_e"), raycastTarget = false, preserveAspect = true });
+        keyHint.Add(new KeyPrompt());
 
         if (ui != null) ui.turn_these_on_open = new[] { hud };
 

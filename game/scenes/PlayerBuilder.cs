@@ -65,10 +65,10 @@ public static class PlayerBuilder
         return controller;
     }
 
-    /// <summary>The scheme asked for on the command line ("one" … "four"), else the arrow buttons.</summary>
+    /// <summary>The scheme asked for on the command line ("one" … "four"), else the one chosen on the options page (the arrow buttons by default).</summary>
     public static player_controller.Controlls SchemeFromOptions()
     {
-        switch (AppOptions.Current?.controls)
+        switch (AppOptions.Current?.controls ?? GameOptions.Current.controls)
         {
             case "one": return player_controller.Controlls.controll_one;
             case "two": return player_controller.Controlls.controll_two;

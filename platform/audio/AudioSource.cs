@@ -36,17 +36,25 @@ public static class AudioOut
     public static Action<SoundClip, float> player;
     public static int playedCount;
     public static string lastPlayed;
-    sealed class PlayedNames : HashSet<string> { }
+    sealed class PlayedNames : HashSet<string> { public int count; }
     static readonly HashSet<string> none = new();
 
     /// <summary>The names of the effects the running engine has played (device or not), for checks.</summary>
     public static IReadOnlyCollection<string> PlayedByThisEngine => (IReadOnlyCollection<string>)Services.Current?.Get<PlayedNames>() ?? none;
 
+    /// <summary>How many effects the running engine has played (the music dips under each).</summary>
+    public static int PlayedCountByThisEngine => Services.Current?.Get<PlayedNames>()?.count ?? 0;
+
     public static void Play(SoundClip clip, float volume)
     {
         playedCount++;
         lastPlayed = clip?.name;
-        if (clip != null) Services.Current?.GetOrAdd<PlayedNames>().Add(clip.name);
-        try { player?.Invoke(clip, volume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
+        if (clip != null)
+        {
+            var mine = Services.Current?.GetOrAdd<PlayedNames>();
+            if (mine != null) { mine.Add(clip.name); mine.count++; }
+        }
+        // the effects volume of the options page scales every effect
+        try { player?.Invoke(clip, volume * GameOptions.Current.effectsVolume); } catch (Exception ex) { Log.Warning("sound failed: " + ex.Message); player = null; }
     }
 }

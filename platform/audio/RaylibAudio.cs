@@ -21,6 +21,10 @@ public static class RaylibAudio
 
     static readonly List<SoundClip> loaded = new();
     static bool open;
+    static RaylibMusic music;
+
+    /// <summary>Keeps the music streams fed; the window host calls it once a frame.</summary>
+    public static void Update() => music?.Update();
 
     public static bool IsOpen => open;
 
@@ -49,6 +53,7 @@ public static class RaylibAudio
         }
         open = true;
         AudioOut.player = Play;
+        MusicMixer.device = music = new RaylibMusic();
         return true;
     }
 
@@ -103,6 +108,9 @@ public static class RaylibAudio
         if (!open) return;
         open = false;
         if (AudioOut.player == (Action<SoundClip, float>)Play) AudioOut.player = null;
+        if (MusicMixer.device == music) MusicMixer.device = null;
+        music?.Close();
+        music = null;
         foreach (var c in loaded)
         {
             if (c.deviceHandle is not Voices v) continue;

@@ -35,11 +35,13 @@ public sealed class AppOptions
     public string dataDir;
     public int? seed;
     public string script;
+    /// <summary>--record FILE: write the session's input to FILE in the script format.</summary>
+    public string record;
     public string screenshot;
     /// <summary>Go straight to galaxy n as the menu's galaxy button would; 0 = the main menu.</summary>
     public int galaxy;
     public string dumpState;
-    /// <summary>"one", "two", "three" or "four"; null = the stored choice.</summary>
+    /// <summary>"one", "two", "three" or "four"; null = the choice on the options page (options.json).</summary>
     public string controls;
     public bool debug;
     public bool help;
@@ -64,15 +66,19 @@ usage: GravyWell [options]
   --seed N              seed the random source
   --galaxy N            go straight to galaxy N (start it, or load it when it has progress)
   --script FILE         play timed input from FILE (keys, pointer, touches, presses of interface elements)
+  --record FILE         write everything the player does to FILE in the --script format; the run
+                        steps a fixed 1/60 s a frame, so --script FILE with the same --seed replays it
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
-  --controls SCHEME     control scheme: one, two, three or four
+  --controls SCHEME     control scheme for this run: one, two, three or four (else the options page's)
   --debug               extra diagnostics in the log
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
 Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
-Esc back, F11 fullscreen. A gamepad works too.
+Esc back, F11 fullscreen, F12 screenshot (into the game folder's screenshots folder). A gamepad works
+too. Volumes, control scheme, camera, interface scale and keys: Options on the main or pause menu,
+kept in options.json in the game's folder.
 Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
 
     static readonly string[] controlSchemes = { "one", "two", "three", "four" };
@@ -96,6 +102,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--data-dir": o.dataDir = Text(args, ref i); break;
                 case "--script": o.script = Text(args, ref i); break;
                 case "--screenshot": o.screenshot = Text(args, ref i); break;
+                case "--record": o.record = Text(args, ref i); break;
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
                 case "--window-size":
@@ -125,6 +132,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
         if (o.help) return o;
         if (o.script != null && !File.Exists(o.script))
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
+        if (o.record != null && o.script != null && Path.GetFullPath(o.record) == Path.GetFullPath(o.script))
+            throw new AppOptionsException("--record: cannot write to the --script file it is playing");
         if (o.headless && o.screenshot != null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be used with --headless");
         return o;

@@ -34,10 +34,17 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
 
-    /// <summary>The keys bound to a named button; a name that is not in the table is a fault in the caller.</summary>
+    /// <summary>
+    /// The keys bound to a named button (the player's rebindings over the defaults); a name that is not
+    /// in the table is a fault in the caller.
+    /// </summary>
     public static Key[] KeysOf(string name)
     {
-        if (name != null && InputMap.buttons.TryGetValue(name, out var keys)) return keys;
+        if (name != null)
+        {
+            var b = InputBindings.Current;
+            if (b != null ? b.TryGet(name, out var keys) : InputMap.buttons.TryGetValue(name, out keys)) return keys;
+        }
         throw new ArgumentException($"unknown button \"{name}\" (the buttons are: {string.Join(", ", InputMap.buttons.Keys)})", nameof(name));
     }
 
@@ -90,6 +97,31 @@ public static class Input
         if (GetButton("Right")) v += 1;
         return v;
     }
+
+    /// <summary>The device the player used last (a gamepad button or the stick, else the keyboard and mouse).</summary>
+    public static InputDevice lastDevice => S.lastDevice;
+
+    /// <summary>
+    /// The name of the key that does <paramref name="action"/> now, for the device the player used last:
+    /// the rebindable keyboard key ("E") or, after the gamepad was used, its button ("X"). Falls back to
+    /// the other device's key when the action has none on this one. Prompts and explainers show this.
+    /// </summary>
+    public static string KeyName(string action) => KeyName(action, S.lastDevice);
+
+    public static string KeyName(string action, InputDevice device) => InputNames.Of(KeyFor(action, device));
+
+    /// <summary>The key behind <see cref="KeyName(string)"/> (prompts pick their picture by it).</summary>
+    public static Key KeyFor(string action) => KeyFor(action, S.lastDevice);
+
+    public static Key KeyFor(string action, InputDevice device)
+    {
+        KeysOf(action);
+        var b = InputBindings.Current ?? defaultBindings;
+        var k = b.Slot(action, device);
+        if (k == Key.None) k = b.Slot(action, device == InputDevice.Gamepad ? InputDevice.Keyboard : InputDevice.Gamepad);
+        return k;
+    }
+    static readonly InputBindings defaultBindings = new();
 
     public static int touchCount => S.touches.Count;
     public static Touch GetTouch(int i) => S.touches[i];

@@ -38,6 +38,7 @@ namespace GravyWell.Platform;
 //   wheel N                  N mouse-wheel notches this frame (positive = away from the user)
 //   stick X [Y]              gamepad stick from this frame on (-1..1)
 //   press NAME               click the interface button on the active object named NAME
+//   focus off|on             the window loses (off) or regains (on) the focus: the game pauses and saves
 //
 //   KEY is a key name (A..Z, Num0..Num9, Space, Enter, Escape, Left, Right, Up, Down, PadA, ...) or a
 //   button name of the input map (Jump, Left, Right, Interact, Back, Inventory, ...) meaning its first key.
@@ -53,7 +54,7 @@ public sealed class InputScriptException : FormatException
     public InputScriptException(string source, int line, string message) : base($"{source} line {line}: {message}") { this.line = line; }
 }
 
-public enum ScriptEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, TouchDown, TouchMove, TouchUp, Wheel, Stick, Press }
+public enum ScriptEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, TouchDown, TouchMove, TouchUp, Wheel, Stick, Press, Focus }
 
 public struct ScriptEvent
 {
@@ -191,6 +192,16 @@ public sealed class InputScript
                     s.events.Add(ev);
                     break;
                 }
+                case "focus":
+                {
+                    Need(parts, 3, Bad, "focus off|on");
+                    var v = parts[2].ToLowerInvariant();
+                    if (v != "off" && v != "on") throw Bad($"focus is 'off' or 'on', not '{parts[2]}'");
+                    ev.kind = ScriptEventKind.Focus;
+                    ev.value = v == "off" ? 0 : 1;
+                    s.events.Add(ev);
+                    break;
+                }
                 default:
                     throw Bad($"unknown command '{parts[1]}'");
             }
@@ -298,6 +309,7 @@ public sealed class InputScriptPlayer
                 case ScriptEventKind.Wheel: input.AddWheel(e.value); break;
                 case ScriptEventKind.Stick: input.padStick = e.stick; break;
                 case ScriptEventKind.Press: input.QueuePress(e.name, e.line); break;
+                case ScriptEventKind.Focus: input.focusLost = e.value == 0; break;
             }
         }
         input.SetScriptKeys(held);

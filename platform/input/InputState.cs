@@ -53,6 +53,31 @@ public sealed class InputState
     public Vector2 padStick;
     public int screenWidth = 1280, screenHeight = 720;
     public int frame;
+    /// <summary>The device of the last key press or stick lean (mouse and touches count as the keyboard).</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
+    /// <summary>
+    /// A change of the window's focus for the coming frame (true = lost), from the live window or a
+    /// script; the host hands it to <c>engine.Pause</c> (see <see cref="TakeFocusChange"/>) and the
+    /// recorder writes it down. Null when the focus did not change.
+    /// </summary>
+    public bool? focusLost;
+    bool? focusThisFrame;
+
+    /// <summary>Host side, before the frame: the focus change to pass to <c>engine.Pause</c>, if any.</summary>
+    public bool TakeFocusChange(out bool lost)
+    {
+        lost = focusLost ?? false;
+        if (focusLost == null) return false;
+        focusThisFrame = focusLost;
+        focusLost = null;
+        return true;
+    }
+
+    /// <summary>The focus change applied before this frame (true = lost), for the recorder.</summary>
+    public bool? FocusChange => focusThisFrame;
+
+    /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
+    public IInputObserver observer;
 
     // live pointer
     Vector2 livePointer;
@@ -152,7 +177,25 @@ public sealed class InputState
         MergeWheel();
         MergeTouches();
         MergeTilt();
+        NoteDevice();
+        observer?.Frame(this);
+        focusThisFrame = null;
     }
+
+    bool stickWasLeaning;
+    void NoteDevice()
+    {
+        foreach (var k in pressed) lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
+        if (leaning && !stickWasLeaning) lastDevice = InputDevice.Gamepad;
+        stickWasLeaning = leaning;
+        if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
+    }
+
+    /// <summary>The keys pressed this frame (for whoever waits for "any key", like rebinding).</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressed;
+    /// <summary>Interface presses by name queued for this frame (scripts).</summary>
+    public IReadOnlyList<(string name, int line)> PendingPresses => pendingPresses;
 
     void MergeKeys()
     {
@@ -274,4 +317,10 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => pressed.Contains(k);
     public bool GetKeyUp(Key k) => released.Contains(k);
     public IReadOnlyCollection<Key> HeldKeys => down;
+}
+
+/// <summary>Receives each frame's input once it is merged (see <see cref="InputState.observer"/>).</summary>
+public interface IInputObserver
+{
+    void Frame(InputState input);
 }

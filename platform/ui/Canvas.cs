@@ -23,6 +23,19 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, Maths.LerpUnclamped(MathF.Log2(sw), MathF.Log2(sh), m));
     }
 
+    /// <summary>
+    /// The player's interface size (options page) on top of the fitted scale. Growing it never leaves
+    /// less than 1100 by 640 interface units on screen, so the biggest pages still fit.
+    /// </summary>
+    public static float UserScaled(float s, int screenWidth, int screenHeight)
+    {
+        float user = GameOptions.Current.interfaceScale;
+        if (user == 1f) return s;
+        float scaled = s * user;
+        if (user > 1f) scaled = MathF.Min(scaled, MathF.Max(s, MathF.Min(screenWidth / 1100f, screenHeight / 640f)));
+        return scaled;
+    }
+
     public override void Wake() => Interface.Install(Engine.Current);
     public override void OnActivated() => UiSystem.For(Engine.Current)?.Register(this);
     public override void OnDeactivated() => UiSystem.For(Engine.Current)?.Unregister(this);

@@ -137,7 +137,7 @@ public sealed partial class UiSystem : IFrameHook
         for (int i = 0; i < sorted.Count; i++)
         {
             var c = sorted[i];
-            float s = c.ScaleFor(W, H);
+            float s = Canvas.UserScaled(c.ScaleFor(W, H), W, H);
             c.scale = s;
             var t = c.transform;
             var scl = new Vector3(s, s, 1);

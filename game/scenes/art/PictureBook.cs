@@ -56,6 +56,7 @@ public static class PictureBook
         ArtCrops.Register();
         ArtItems.Register();
         ArtInterface.Register();
+        ArtKeys.Register();
     }
 
     internal static void Add(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<Raster> draw, float line = -1f, Edge edge = Edge.Clear)

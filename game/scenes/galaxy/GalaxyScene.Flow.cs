@@ -35,6 +35,7 @@ public static partial class GalaxyScene
 
         var pause = canvas.Add(new PauseMenu { blockingScreens = new[] { won, lost } });
         pause.page = PausePage(screens.transform, pause);
+        pause.optionsPage = OptionsUi.Build(screens.transform, pause: pause).sceneObject;
 
         if (AppOptions.Current.debug) DebugButtons(canvas.transform);
     }
@@ -90,11 +91,12 @@ public static partial class GalaxyScene
     {
         var page = FlowUi.Page(canvas, "pause menu", false, 0.74f);
         page.Add(new MenuKeyboard());
-        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(540, 470));
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(540, 540));
         FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Gold, outline: true);
-        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 40), new Vector2(400, 76)).Bind(pause, "resume_game");
-        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -50), new Vector2(400, 76)).Bind(pause, "menu_from_pause");
-        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -140), new Vector2(400, 76)).Bind(pause, "quit_from_pause");
+        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 75), new Vector2(400, 76)).Bind(pause, "resume_game");
+        FlowUi.Button(panel.transform, "options_button", "Options", new Vector2(0, -10), new Vector2(400, 76)).Bind(pause, "open_options");
+        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -95), new Vector2(400, 76)).Bind(pause, "menu_from_pause");
+        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -180), new Vector2(400, 76)).Bind(pause, "quit_from_pause");
         return page;
     }
 

@@ -98,6 +98,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("interact hint", stationObject.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
         return area.Add(new Interactable { showWhenInteractable = hint, interactOnlyOnClick = interactOnlyOnClick, notifyInRange = notifyInRange });

@@ -89,6 +89,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("hint", station.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
 

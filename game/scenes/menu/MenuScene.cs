@@ -13,7 +13,7 @@ public static class MenuScene
     public const int Galaxies = 3;
     /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
     public const float TiersPerGalaxy = 3f;
-    public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
+    public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3, OptionsPageIndex = FirstConfirmPage + Galaxies;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -47,6 +47,7 @@ public static class MenuScene
         var sliders = new GalaxyProgressSlider[Galaxies];
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
+        pages.Add(OptionsUi.Build(canvasObj.transform, menu, StartPage).sceneObject);
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -62,6 +63,7 @@ public static class MenuScene
         gc.Add(new ItemDatabase());
         gc.Add(new CameraShake());
         gc.Add(new StateDump());
+        gc.Add(new MusicDirector());
         return gc;
     }
 
@@ -95,11 +97,12 @@ public static class MenuScene
     static SceneObject StartPageOf(Transform canvas, main_menu menu)
     {
         var page = FlowUi.Page(canvas, "start page", true);
-        float y = 20;
+        float y = 40;
         FlowUi.Button(page.transform, "start_button", "Play", new Vector2(0, y), new Vector2(360, 84)).Bind(menu, "pressedStart");
-        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 96)).Bind(menu, "open_panel", TutorialPage);
-        FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 88)).Bind(menu, "open_panel", GalaxiesPage);
-        FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 88)).Bind(menu, "quit_game");
+        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 92), new Vector2(320, 72)).Bind(menu, "open_panel", TutorialPage);
+        FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", GalaxiesPage);
+        FlowUi.Button(page.transform, "options_button", "Options", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", OptionsPageIndex);
+        FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "quit_game");
         FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
             .Bind(menu, "resetTutorial");
         return page;

@@ -48,7 +48,7 @@ public class RealSceneTests
         var t = game.t;
         t.Frames(2);
         var menu = SceneObject.FindFirst<main_menu>();
-        Assert.Equal(6, menu.panels.Length);
+        Assert.Equal(MenuScene.OptionsPageIndex + 1, menu.panels.Length);
         Assert.True(menu.panels[0].activeSelf);
         Button("galaxies_button").Press();
         Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);

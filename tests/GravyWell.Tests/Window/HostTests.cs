@@ -37,7 +37,7 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
-        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--record", "--window-size", "--help" })
             Assert.Contains(flag, output.ToString());
     }
 

@@ -18,41 +18,15 @@ public class WindowSmokeTests
     public async Task The_window_draws_sprites_text_and_a_button_into_a_screenshot()
     {
         Assert.True(WindowFactAttribute.HasXServer, "no X server: install xvfb (xvfb-run) or set DISPLAY");
-        string display = Environment.GetEnvironmentVariable("DISPLAY");
-        string xvfbRun = WindowFactAttribute.FindOnPath("xvfb-run");
-
-        string dll = FindAppDll();
         string dir = Path.Combine(Path.GetTempPath(), "gw-smoke-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "shot.png");
         try
         {
-            var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            var appArgs = new[] { dll, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--test-scene", "smoke" };
-            if (string.IsNullOrEmpty(display))
-            {
-                psi.FileName = xvfbRun;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-            }
-            else psi.FileName = "dotnet";
-            foreach (var a in appArgs) psi.ArgumentList.Add(a);
-
-            using var p = Process.Start(psi);
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120)))
-            {
-                try { await p.WaitForExitAsync(timeout.Token); }
-                catch (OperationCanceledException)
-                {
-                    p.Kill(entireProcessTree: true);
-                    Assert.Fail("the window run did not finish in 120 s");
-                }
-            }
-            string outText = await stdout, errText = await stderr;
+            var (code, outText, errText) = await WindowRun.RunAsync("1280x720", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--test-scene", "smoke");
             output.WriteLine(outText);
             output.WriteLine(errText);
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errText}");
+            Assert.True(code == 0, $"exit code {code}: {errText}");
             Assert.Contains("screenshot saved to", outText);
             Assert.True(File.Exists(shot), "no screenshot was written");
 
@@ -80,7 +54,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The app built beside this test (same configuration), found from the solution folder.</summary>
-    static string FindAppDll()
+    internal static string FindAppDll()
     {
         var here = AppContext.BaseDirectory;
         string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";

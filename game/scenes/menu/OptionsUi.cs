@@ -1,0 +1,106 @@
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// The options page: one framed panel of rows (label on the left, its control on the right), the keys
+/// panel with a keyboard and a gamepad button per action, and the "press a key" dialog over it. Built
+/// once for the main menu and once for each galaxy's pause menu.
+/// </summary>
+public static class OptionsUi
+{
+    static readonly Vector2 PanelSize = new(880, 630);
+    const float RowTop = -100, RowStep = 56;
+
+    public static OptionsPage Build(Transform parent, main_menu menu = null, int menuPage = 0, PauseMenu pause = null)
+    {
+        var page = FlowUi.Page(parent, "options page", false, 0.6f);
+        page.Add(new MenuKeyboard());
+        var o = page.Add(new OptionsPage { menu = menu, menuPage = menuPage, pauseMenu = pause });
+
+        var main = FlowUi.Panel(page.transform, "options panel", PanelSize);
+        o.mainPanel = main;
+        FlowUi.Text(main.transform, "title", "Options", 54, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(600, 70), FlowUi.Gold, outline: true);
+        float y = RowTop;
+        o.effectsValue = Stepper(main, y, "Sound effects", "effects", o, nameof(OptionsPage.effects_down), nameof(OptionsPage.effects_up));
+        o.musicValue = Stepper(main, y -= RowStep, "Music", "music", o, nameof(OptionsPage.music_down), nameof(OptionsPage.music_up));
+        o.controlsValue = Stepper(main, y -= RowStep, "Controls", "controls", o, nameof(OptionsPage.controls_prev), nameof(OptionsPage.controls_next), "<", ">");
+        o.controlsDescription = FlowUi.Text(main.transform, "controls description", "", 20, new Vector2(0.5f, 1f), new Vector2(0, y - 50), new Vector2(820, 30), FlowUi.Cream.WithAlpha(0.85f));
+        y -= 36;
+        o.cameraValue = Toggle(main, y -= RowStep, "Camera", "camera_button", o, nameof(OptionsPage.camera_toggle));
+        o.fullscreenValue = Toggle(main, y -= RowStep, "Fullscreen (F11)", "fullscreen_button", o, nameof(OptionsPage.fullscreen_toggle));
+        o.scaleValue = Stepper(main, y -= RowStep, "Interface size", "scale", o, nameof(OptionsPage.scale_down), nameof(OptionsPage.scale_up));
+        o.fpsValue = Toggle(main, y -= RowStep, "Frame-rate counter", "fps_button", o, nameof(OptionsPage.fps_toggle));
+        FlowUi.Button(main.transform, "keys_button", "Keys and buttons", new Vector2(-160, 24), new Vector2(300, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.open_keys));
+        FlowUi.Button(main.transform, "options_back", "Back", new Vector2(160, 24), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.close));
+
+        o.keysPanel = KeysPanel(page, o);
+        o.captureDialog = CaptureDialog(page, o);
+        return o;
+    }
+
+    static void Label(SceneObject panel, float y, string text)
+    {
+        var t = FlowUi.Text(panel.transform, "label " + text, text, 28, new Vector2(0.5f, 1f), new Vector2(-200, y), new Vector2(380, 50));
+        t.alignment = TextAlign.Left;
+    }
+
+    /// <summary>A row with a value between a "less" and a "more" button.</summary>
+    static UiText Stepper(SceneObject panel, float y, string label, string name, OptionsPage o, string less, string more, string lessText = "-", string moreText = "+")
+    {
+        Label(panel, y, label);
+        FlowUi.Button(panel.transform, name + "_down", lessText, new Vector2(40, y), new Vector2(60, 50), new Vector2(0.5f, 1f)).Bind(o, less);
+        FlowUi.Button(panel.transform, name + "_up", moreText, new Vector2(330, y), new Vector2(60, 50), new Vector2(0.5f, 1f)).Bind(o, more);
+        return FlowUi.Text(panel.transform, name + " value", "", 26, new Vector2(0.5f, 1f), new Vector2(185, y), new Vector2(230, 50), FlowUi.Gold);
+    }
+
+    /// <summary>A row with one button that shows the value and changes it.</summary>
+    static UiText Toggle(SceneObject panel, float y, string label, string name, OptionsPage o, string method)
+    {
+        Label(panel, y, label);
+        var b = FlowUi.Button(panel.transform, name, "Turns with you", new Vector2(185, y), new Vector2(350, 50), new Vector2(0.5f, 1f));
+        b.Bind(o, method);
+        return b.sceneObject.transform.Find("label").sceneObject.Get<UiText>();
+    }
+
+    static SceneObject KeysPanel(SceneObject page, OptionsPage o)
+    {
+        var panel = FlowUi.Panel(page.transform, "keys panel", PanelSize);
+        FlowUi.Text(panel.transform, "title", "Keys and buttons", 46, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 60), FlowUi.Gold, outline: true);
+        const float top = -88, step = 38, keyX = 70, padX = 290;
+        FlowUi.Text(panel.transform, "keyboard heading", "Keyboard", 22, new Vector2(0.5f, 1f), new Vector2(keyX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
+        FlowUi.Text(panel.transform, "gamepad heading", "Gamepad", 22, new Vector2(0.5f, 1f), new Vector2(padX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
+        int i = 0;
+        foreach (var action in InputMap.buttons.Keys)
+        {
+            float y = top - 34 - step * i++;
+            var t = FlowUi.Text(panel.transform, "action " + action, InputNames.Action(action), 24, new Vector2(0.5f, 1f), new Vector2(-230, y), new Vector2(320, 34));
+            t.alignment = TextAlign.Left;
+            SlotButton(panel, o, action, InputDevice.Keyboard, "key_" + action, new Vector2(keyX, y));
+            SlotButton(panel, o, action, InputDevice.Gamepad, "pad_" + action, new Vector2(padX, y));
+        }
+        o.keysMessage = FlowUi.Text(panel.transform, "keys message", "", 22, new Vector2(0.5f, 0f), new Vector2(0, 82), new Vector2(820, 36), FlowUi.Gold);
+        FlowUi.Button(panel.transform, "reset_keys", "Reset to defaults", new Vector2(-160, 20), new Vector2(300, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.reset_keys));
+        FlowUi.Button(panel.transform, "keys_back", "Back", new Vector2(160, 20), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.ShowMain));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static void SlotButton(SceneObject panel, OptionsPage o, string action, InputDevice device, string name, Vector2 at)
+    {
+        var b = FlowUi.Button(panel.transform, name, "D-pad right", at, new Vector2(200, 34), new Vector2(0.5f, 1f));
+        b.Bind(o, nameof(OptionsPage.rebind), o.slots.Count);
+        var label = b.sceneObject.transform.Find("label").sceneObject.Get<UiText>();
+        label.fontSize = 22;
+        o.slots.Add((action, device, label));
+    }
+
+    static SceneObject CaptureDialog(SceneObject page, OptionsPage o)
+    {
+        var d = FlowUi.Page(page.transform, "press a key", false, 0.55f);
+        var panel = FlowUi.Panel(d.transform, "dialog", new Vector2(680, 250));
+        o.captureText = FlowUi.Text(panel.transform, "prompt", "", 30, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(620, 100));
+        FlowUi.Button(panel.transform, "cancel_rebind", "Cancel (Esc)", new Vector2(0, 28), new Vector2(260, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.cancel_rebind));
+        return d;
+    }
+}

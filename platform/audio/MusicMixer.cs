@@ -1,0 +1,92 @@
+namespace GravyWell.Platform;
+
+/// <summary>Where music goes: the window host installs raylib's music streams; without a device nothing plays.</summary>
+public interface IMusicDevice
+{
+    /// <summary>Makes sure the tune is looping and sets its volume (0 stops it).</summary>
+    void SetTune(SoundClip tune, float volume);
+}
+
+/// <summary>
+/// The running engine's music: the tune asked for fades in while the one before fades out (a
+/// crossfade over <see cref="FadeSeconds"/>); the music sits well under the effects and dips further for
+/// a moment whenever an effect plays; the options' music volume scales it all. Stepped once a frame on
+/// real time, so it plays on while the game is paused.
+/// </summary>
+public sealed class MusicMixer
+{
+    public const float FadeSeconds = 1.6f;
+    /// <summary>The music's level at full music volume, against effects at their own.</summary>
+    public const float BaseLevel = 0.42f;
+    /// <summary>How far the music dips under an effect, and how fast it comes back.</summary>
+    public const float DuckLevel = 0.55f, DuckRecoverSeconds = 0.7f;
+
+    public static IMusicDevice device;
+    /// <summary>A device for this mixer alone (tests); else the shared <see cref="device"/>.</summary>
+    public IMusicDevice ownDevice;
+
+    public static MusicMixer Current => Services.Current?.GetOrAdd<MusicMixer>();
+
+    sealed class Voice { public string name; public float fade; public bool wanted; }
+    readonly List<Voice> voices = new();
+    int effectsSeen = -1;
+    float duck = 1f;
+
+    /// <summary>The tune that is (or is becoming) the one heard, or null.</summary>
+    public string Playing { get; private set; }
+
+    public void Request(string tune)
+    {
+        if (tune == Playing) return;
+        Playing = tune;
+        bool found = false;
+        foreach (var v in voices)
+        {
+            v.wanted = v.name == tune;
+            found |= v.wanted;
+        }
+        if (!found && tune != null) voices.Add(new Voice { name = tune, fade = 0f, wanted = true });
+    }
+
+    /// <summary>The fade (0..1) of a tune: 1 when it is fully in, 0 when silent.</summary>
+    public float FadeOf(string tune)
+    {
+        foreach (var v in voices) if (v.name == tune) return v.fade;
+        return 0f;
+    }
+
+    /// <summary>The volume a tune is sent to the device with now.</summary>
+    public float VolumeOf(string tune) => FadeOf(tune) * Level;
+
+    float Level => BaseLevel * GameOptions.Current.musicVolume * duck;
+
+    public float Duck => duck;
+
+    public void Step(float dt)
+    {
+        if (dt < 0) dt = 0;
+        int played = AudioOut.PlayedCountByThisEngine;
+        if (effectsSeen >= 0 && played != effectsSeen) duck = DuckLevel;
+        else duck = MathF.Min(1f, duck + dt * (1f - DuckLevel) / DuckRecoverSeconds);
+        effectsSeen = played;
+
+        float rate = dt / FadeSeconds;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            v.fade = v.wanted ? MathF.Min(1f, v.fade + rate) : MathF.Max(0f, v.fade - rate);
+            float volume = v.fade * Level;
+            var d = ownDevice ?? device;
+            if (d != null)
+            {
+                var clip = MusicBank.Get(v.name);
+                if (clip != null)
+                {
+                    try { d.SetTune(clip, volume); }
+                    catch (Exception ex) { Log.Warning("music failed: " + ex.Message); if (d == device) device = null; else ownDevice = null; }
+                }
+            }
+            if (!v.wanted && v.fade <= 0f) voices.RemoveAt(i);
+        }
+    }
+}
