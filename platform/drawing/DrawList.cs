@@ -81,33 +81,60 @@ public sealed class DrawList
 
     /// <summary>
     /// How many times the quads of the list cover a window of <paramref name="width"/> by
-    /// <paramref name="height"/> (each quad's box clipped to the window; turned quads by their box):
-    /// the pixel fill the renderer pays, in screens.
+    /// <paramref name="height"/> (each quad clipped to the window, turned quads as turned): the pixel
+    /// fill the renderer pays, in screens.
     /// </summary>
     public double ScreensCovered(int width, int height)
     {
         double sum = 0;
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < Count; i++) sum += ScreensCovered(i, width, height);
+        return sum;
+    }
+
+    /// <summary>The share of the window the <paramref name="i"/>th command covers (0 for anything but a visible quad).</summary>
+    public double ScreensCovered(int i, int width, int height)
+    {
+        ref var c = ref items[i];
+        if (c.kind != DrawKind.Quad || c.tint.a <= 0) return 0;
+        float w = MathF.Abs(c.dest.Z), h = MathF.Abs(c.dest.W);
+        // the corners, turned clockwise around the origin (y down)
+        float r = c.rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float px = c.dest.X + c.origin.X, py = c.dest.Y + c.origin.Y;
+        Span<Vector2> poly = stackalloc Vector2[8], next = stackalloc Vector2[8];
+        int n = 4;
+        for (int k = 0; k < 4; k++)
         {
-            ref var c = ref items[i];
-            if (c.kind != DrawKind.Quad || c.tint.a <= 0) continue;
-            float w = MathF.Abs(c.dest.Z), h = MathF.Abs(c.dest.W);
-            float x0 = c.dest.X, y0 = c.dest.Y;
-            if (c.rotation != 0)
-            {
-                // the box of the quad turned around its origin
-                float r = c.rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-                float px = c.dest.X + c.origin.X, py = c.dest.Y + c.origin.Y;
-                float dx = w / 2 - c.origin.X, dy = h / 2 - c.origin.Y;
-                float cx = px + dx * cos - dy * sin, cy = py + dx * sin + dy * cos;
-                float bw = w * MathF.Abs(cos) + h * MathF.Abs(sin), bh = w * MathF.Abs(sin) + h * MathF.Abs(cos);
-                x0 = cx - bw / 2; y0 = cy - bh / 2; w = bw; h = bh;
-            }
-            float x1 = MathF.Min(x0 + w, width), y1 = MathF.Min(y0 + h, height);
-            x0 = MathF.Max(x0, 0); y0 = MathF.Max(y0, 0);
-            if (x1 > x0 && y1 > y0) sum += (double)(x1 - x0) * (y1 - y0);
+            float dx = (k == 1 || k == 2 ? w : 0) - c.origin.X, dy = (k >= 2 ? h : 0) - c.origin.Y;
+            poly[k] = new Vector2(px + dx * cos - dy * sin, py + dx * sin + dy * cos);
         }
-        return sum / ((double)width * height);
+        // clipped to the window edge by edge, then measured
+        n = ClipHalf(poly, n, next, 0, 1, 0);
+        n = ClipHalf(next, n, poly, 0, -1, -width);
+        n = ClipHalf(poly, n, next, 1, 1, 0);
+        n = ClipHalf(next, n, poly, 1, -1, -height);
+        double area = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = poly[k];
+            var b = poly[(k + 1) % n];
+            area += (double)a.X * b.Y - (double)b.X * a.Y;
+        }
+        return Math.Abs(area) / 2 / ((double)width * height);
+    }
+
+    /// <summary>Keeps the part of a convex polygon where sign * coordinate[axis] >= limit.</summary>
+    static int ClipHalf(Span<Vector2> from, int n, Span<Vector2> to, int axis, float sign, float limit)
+    {
+        int m = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = from[k];
+            var b = from[(k + 1) % n];
+            float da = sign * (axis == 0 ? a.X : a.Y) - limit, db = sign * (axis == 0 ? b.X : b.Y) - limit;
+            if (da >= 0) to[m++] = a;
+            if ((da >= 0) != (db >= 0)) to[m++] = a + (b - a) * (da / (da - db));
+        }
+        return m;
     }
 
     public void PushClip(Vector4 rect) { ref var c = ref Add(DrawKind.ClipPush); c.dest = rect; }
