@@ -35,6 +35,18 @@ public sealed class BenchWindow : IDisposable
         return sw.Elapsed.TotalMilliseconds / frames;
     }
 
+    /// <summary>Milliseconds per frame of a running game: its frame step, the world pass and the drawing.</summary>
+    public double TimeGame(Engine engine, WorldPass pass, int frames, int warmUp = 30)
+    {
+        var list = new DrawList();
+        engine.input.screenWidth = width;
+        engine.input.screenHeight = height;
+        for (int i = 0; i < warmUp; i++) { engine.RunFrame(1f / 60); pass.Fill(list); renderer.Render(list, pass.windowBackground); }
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) { engine.RunFrame(1f / 60); pass.Fill(list); renderer.Render(list, pass.windowBackground); }
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
     /// <summary>The same sprites with plain raylib calls: one texture per picture, DrawTexturePro each.</summary>
     public double TimePlain(IReadOnlyList<Picture> pictures, IReadOnlyList<(int picture, Vector2 pos, float size, float angle)> sprites, int frames, int warmUp = 30)
     {

@@ -29,6 +29,6 @@ public static class HeadlessHost
             if (frame == 0) Launcher.FirstFrameDone();
         }
         if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
-        return Launcher.ExitOk;
+        return Launcher.EndOfRun(engine);
     }
 }

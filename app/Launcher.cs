@@ -20,6 +20,8 @@ public static class Launcher
             stderr.WriteLine("GravyWell: " + ex.Message);
             return ExitBadArgument;
         }
+        options.terminalOut = stdout;
+        options.terminalErr = stderr;
         if (options.help)
         {
             stdout.WriteLine(AppOptions.Usage);
@@ -36,6 +38,29 @@ public static class Launcher
             }
         }
         else scenes = GameScenes;
+        if (options.galaxy > 0 && options.galaxy > scenes.galaxies)
+        {
+            stderr.WriteLine(scenes.galaxies > 0
+                ? $"GravyWell: --galaxy: there is no galaxy {options.galaxy} (1 to {scenes.galaxies})"
+                : $"GravyWell: --galaxy: these scenes hold no galaxy");
+            return ExitBadArgument;
+        }
+
+        string dataRoot = string.IsNullOrEmpty(options.dataDir) ? DataPaths.DefaultRoot() : options.dataDir;
+        if (!DataPaths.CanWrite(dataRoot, out var folderProblem))
+        {
+            if (!string.IsNullOrEmpty(options.dataDir))
+            {
+                stderr.WriteLine($"GravyWell: --data-dir: cannot keep files in '{Echo.Short(options.dataDir, 200)}': {folderProblem}");
+                return ExitBadArgument;
+            }
+            stderr.WriteLine($"GravyWell: the data folder '{dataRoot}' cannot be written ({folderProblem}); the game runs, but nothing it saves will be kept");
+        }
+        if (options.dumpState != null && !CanWriteFile(options.dumpState, out var dumpProblem))
+        {
+            stderr.WriteLine($"GravyWell: --dump-state: cannot write '{Echo.Short(options.dumpState, 200)}': {dumpProblem}");
+            return ExitBadArgument;
+        }
 
         InputScriptPlayer script = null;
         if (options.script != null)
@@ -84,10 +109,35 @@ public static class Launcher
         }
     }
 
-    /// <summary>What a host loads: registers the level scenes and names the first one.</summary>
-    public sealed record Scenes(Action<Engine> register, Func<int> first);
+    /// <summary>Whether a file can be made at <paramref name="path"/> (its folder is made if need be; nothing is left behind).</summary>
+    static bool CanWriteFile(string path, out string problem)
+    {
+        problem = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) { problem = "it is a folder"; return false; }
+            var dir = Path.GetDirectoryName(full);
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, ".dump-check." + Environment.ProcessId + ".tmp");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 
-    public static readonly Scenes GameScenes = new(SceneCatalog.RegisterAll, () => SceneCatalog.FirstScene);
+    /// <summary>The exit code at the end of a run: a failure when anything the game had to keep could not be written.</summary>
+    internal static int EndOfRun(Engine engine) => engine.disk.everFailed ? ExitFailure : ExitOk;
+
+    /// <summary>What a host loads: registers the level scenes, names the first one, and how many galaxies it holds.</summary>
+    public sealed record Scenes(Action<Engine> register, Func<int> first, int galaxies = 0);
+
+    public static readonly Scenes GameScenes = new(SceneCatalog.RegisterAll, () => SceneCatalog.FirstScene, SceneCatalog.GalaxyCount);
 
     /// <summary>Registers the scenes and loads the first; the engine is current on this thread.</summary>
     internal static void LoadFirstScene(Engine engine, Scenes scenes)

@@ -62,7 +62,12 @@ public static class WindowHost
             string shot = options.screenshot;
             Action saveShot = shot == null ? null : () =>
             {
-                if (RaylibRenderer.SaveScreenshot(shot)) Log.Info($"screenshot saved to {shot}");
+                if (RaylibRenderer.SaveScreenshot(shot))
+                {
+                    // asked for on the command line, so the terminal says where it went
+                    Log.Info($"screenshot saved to {shot}");
+                    if (!options.debug) (options.terminalOut ?? Console.Out).WriteLine($"screenshot saved to {shot}");
+                }
                 else Log.Warning($"screenshot {shot} could not be saved");
             };
 
@@ -88,7 +93,7 @@ public static class WindowHost
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
             desktop.Remember();
-            return Launcher.ExitOk;
+            return Launcher.EndOfRun(engine);
         }
         finally
         {

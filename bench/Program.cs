@@ -27,6 +27,9 @@ public static class Program
         foreach (var line in RealSceneBench.Run()) Console.WriteLine(line);
         var (ours, formatter) = CodecBench.Run(1000);
         Console.WriteLine($"save codec, write+read 1000 records: ours {ours:0.00} ms, binary formatter {formatter:0.00} ms, ratio {formatter / ours:0.0}x");
+        var save = SaveBench.Run();
+        Console.WriteLine($"save of galaxy 1 ({save.files} files): game thread median {save.medianMs:0.000} ms, worst {save.worstMs:0.000} ms; whole save on disk after {save.durableMs:0.0} ms (off the game thread)");
+        Console.WriteLine($"goal save stall: {save.worstMs:0.000} ms (goal 2 ms) {(save.worstMs <= 2 ? "met" : "short")}");
         if (args.Contains("--render")) Console.WriteLine(RenderBench.Run());
         return 0;
     }

@@ -148,5 +148,47 @@ public static class RealSceneBench
         double costSmall = (perPickup[1].ms - perPickup[0].ms) / 100, costLarge = (perPickup[3].ms - perPickup[2].ms) / 600;
         bool linear = costLarge <= costSmall * 1.5 + 0.0005;
         yield return Goal("cost per pickup from 100 to 1000", $"{costSmall * 1000:0.00} us at 100, {costLarge * 1000:0.00} us at 1000", linear, "constant");
+
+        var (perCreature, creatureBytes) = Creatures(50);
+        yield return Goal("creatures", $"{perCreature:0.00} us each", perCreature <= 5.0, "5 us");
+        yield return Goal("allocation per frame, 50 creatures wandering", $"{creatureBytes} bytes", creatureBytes == 0, "0 bytes");
+    }
+
+    /// <summary>
+    /// What <paramref name="n"/> wandering creatures (hens, cows and villagers spread over the ring planets
+    /// of galaxy 2) add to a frame, per creature in microseconds, and the bytes a frame allocates with them.
+    /// </summary>
+    public static (double usEach, long bytesPerFrame) Creatures(int n)
+    {
+        double Measure(int count, out long bytes)
+        {
+            using var g = new Game(2);
+            g.Frames(1200);
+            if (count > 0)
+            {
+                var planets = SceneObject.FindAll<planet_behaviour>().Where(p => p.sceneObject.activeInHierarchy).ToList();
+                g.engine.BuildObjects(() =>
+                {
+                    for (int i = 0; i < count; i++)
+                    {
+                        var p = CreatureBuilder.PartsOf(planets[i % planets.Count]);
+                        float at = i * 47f;
+                        switch (i % 3)
+                        {
+                            case 0: CreatureBuilder.Chicken(p, at); break;
+                            case 1: CreatureBuilder.Cow(p, at); break;
+                            default: CreatureBuilder.Villager(p, at); break;
+                        }
+                    }
+                });
+            }
+            g.Frames(300);
+            double ms = MedianFrameMs(g, 120, 9);
+            bytes = BytesPerFrame(g, 300);
+            return ms;
+        }
+        double without = Measure(0, out _);
+        double with = Measure(n, out long withBytes);
+        return (System.Math.Max(0, with - without) * 1000.0 / n, withBytes);
     }
 }

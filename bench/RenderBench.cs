@@ -73,6 +73,8 @@ public static class RenderBench
                 report.AppendLine($"  with a {InterfaceElements}-element interface on top: {Median(with):0.00} ms/frame, +{Median(extra):0.00} ms for the interface");
             }
             else report.AppendLine("  interface: the interface toolkit's drawer is not plugged in; not measured");
+
+            report.AppendLine(MinimapBench.Run(window));
         }
         catch (Exception ex)
         {

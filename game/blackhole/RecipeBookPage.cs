@@ -17,9 +17,7 @@ public sealed class RecipeBookPage : Behaviour
 
     public override void Tick()
     {
-        // a shown card takes the presses; "Back" closes the book when no card is up
-        if (!Input.GetButtonDown("Back")) return;
-        if (GetInChildren<recipe_card>() != null) return;
-        if (Input.TakeButtonDown("Back")) Close();
+        // "Back" closes the book only when it is on top (a card over it closes first)
+        if (CardPress.Back(this)) Close();
     }
 }

@@ -18,8 +18,10 @@ public class blackhole_button : Behaviour
         time = GameTime.time + sucky_sucky_timer;
         if (!Exists(my_blackhole)) my_blackhole = SceneObject.FindWithTag("blackhole_singularity")?.Get<blackhole_singularity>();
         if (my_blackhole == null) return;
-        my_blackhole.vacuum(false);
+        // frozen first: a player already at the fire point is released by this very pull, and a
+        // release that ran before the freeze would leave them frozen with nothing left to let go
         my_blackhole.freeze_player();
+        my_blackhole.vacuum(false);
     }
 
     public override void Tick()

@@ -41,6 +41,8 @@ public class blackhole_singularity : Behaviour
     public tutorial_script tutorialScript;
     public SceneObject nextGalaxyUI;
     public SceneObject lastGalaxyUI;
+    /// <summary>How many galaxies the game has (0: as many as there are galaxy level scenes). The last one unlocks nothing.</summary>
+    public int galaxyCount;
 
     /// <summary>Distance below which the swallowed player is finished off.</summary>
     public const float KillDistance = 0.7f;
@@ -204,14 +206,11 @@ public class blackhole_singularity : Behaviour
             if (StoredSettings.GetInt(ShowedEndScreenKey(n)) != 1)
             {
                 StoredSettings.SetInt(ShowedEndScreenKey(n), 1);
-                StoredSettings.SetInt(GalaxyUnlockKey(n + 1), 1);
-                SceneObject endUI;
-                if (n == 2)
-                {
-                    Log.Info("2nd galaxy");
-                    endUI = lastGalaxyUI;
-                }
-                else endUI = nextGalaxyUI;
+                // the last galaxy has no next one to open, and it alone says that everything is fed
+                bool last = n >= LastGalaxy;
+                if (!last) StoredSettings.SetInt(GalaxyUnlockKey(n + 1), 1);
+                if (n == 2) Log.Info("2nd galaxy");
+                SceneObject endUI = last ? lastGalaxyUI : nextGalaxyUI;
                 var canvas = SceneObject.Find("Canvas");
                 if (endUI != null) SceneObject.Copy(endUI, canvas?.transform);
             }
@@ -220,6 +219,8 @@ public class blackhole_singularity : Behaviour
             return;
         }
     }
+
+    int LastGalaxy => galaxyCount > 0 ? galaxyCount : Levels.count > 1 ? Levels.count - 1 : int.MaxValue;
 
     public void destroy_ui()
     {
@@ -391,7 +392,10 @@ public class blackhole_singularity : Behaviour
             which_index = overall_tier,
         };
         Log.Info("saving overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
-        StoredSettings.SetFloat(GalaxyProgressKey(galaxyImIn), data.progress / 10f + data.which_index);
+        // a finished galaxy counts every tier as done, so its bar on the menu is full
+        int T = actual_hunger?.Length ?? 0;
+        bool finished = T > 0 && data.which_index >= T - 1 && active_tier != null && active_tier.progress >= active_tier.how_much_food;
+        StoredSettings.SetFloat(GalaxyProgressKey(galaxyImIn), finished ? T : data.progress / 10f + data.which_index);
         data.game_time_gone = GameTime.timeSinceLevelLoad;
         data.galaxyImIn = galaxyImIn;
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
@@ -405,14 +409,24 @@ public class blackhole_singularity : Behaviour
         if (!SaveRoad.TryRead<hunger_tier_save_data>(path, out var data)) return;
         if (actual_hunger == null || data.which_index < 0 || data.which_index >= actual_hunger.Length || actual_hunger[data.which_index] == null)
         {
-            Log.Warning($"save file {path} names hunger tier {data.which_index}, which this galaxy does not have; skipped");
+            SaveRoad.Rejected(path, $"names hunger tier {data.which_index}, which this galaxy does not have; skipped");
             return;
         }
+        // the galaxy that loads the record is the one it belongs to: a record naming another is damaged,
+        // and taking its number would send every later save (and the end-of-galaxy keys) elsewhere
+        if (data.galaxyImIn != galaxyImIn)
+        {
+            SaveRoad.Rejected(path, $"belongs to galaxy {data.galaxyImIn}, not {galaxyImIn}; skipped");
+            return;
+        }
+        var tier = actual_hunger[data.which_index];
+        var check = new RecordCheck(path);
+        int progress = check.Count("progress", data.progress, 0, Math.Max(0, tier.how_much_food));
+        check.Done();
         overall_tier = data.which_index;
         Log.Info("loading overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
-        active_tier = actual_hunger[overall_tier];
-        active_tier.progress = data.progress;
-        galaxyImIn = data.galaxyImIn;
+        active_tier = tier;
+        active_tier.progress = progress;
         beginningTextIndex = beginningTexts?.Length ?? 0;
         speakText?.sceneObject.SetActive(false);
         think_on_food();

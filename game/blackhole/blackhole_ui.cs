@@ -13,7 +13,13 @@ public class blackhole_ui : Behaviour
     public int secondsBetweenIngredientUnlocks = 10;
     public int unlockedIngredientsNumber;
 
-    public override void OnActivated() => StartSequence(unlockIngredientAfterTime());
+    /// <summary>The one reveal chain: a new wish restarts it, showing the panel again carries it on.</summary>
+    Sequence revealChain;
+
+    public override void OnActivated()
+    {
+        if (revealChain == null || !revealChain.isRunning) revealChain = StartSequence(unlockIngredientAfterTime());
+    }
 
     public void ThinkOnNewFood(item newFood)
     {
@@ -28,7 +34,9 @@ public class blackhole_ui : Behaviour
             if (ingredientPictures[i] == null) continue;
             ingredientPictures[i].picture = ingredients != null && i < ingredients.Length && ingredients[i] != null ? ingredients[i].sprite : null;
         }
-        if (sceneObject.activeInHierarchy) StartSequence(unlockIngredientAfterTime());
+        // one chain at a time: a second one would reveal the new wish twice as fast
+        StopSequence(revealChain);
+        revealChain = sceneObject.activeInHierarchy ? StartSequence(unlockIngredientAfterTime()) : null;
     }
 
     public void UnlockIngredients()
@@ -45,11 +53,16 @@ public class blackhole_ui : Behaviour
 
     public IEnumerator<object> unlockIngredientAfterTime()
     {
-        Log.Info("this is a function call, so this works");
-        yield return new WaitSeconds(secondsBetweenIngredientUnlocks);
-        unlockedIngredientsNumber++;
-        UnlockIngredients();
-        if (unlockedIngredientsNumber < ingredientPictures.Length) StartSequence(unlockIngredientAfterTime());
+        // one wait for the whole chain: a reveal allocates nothing
+        var wait = new WaitSeconds(secondsBetweenIngredientUnlocks);
+        while (true)
+        {
+            Log.Info("this is a function call, so this works");
+            yield return wait;
+            unlockedIngredientsNumber++;
+            UnlockIngredients();
+            if (unlockedIngredientsNumber >= ingredientPictures.Length) yield break;
+        }
     }
 
     public void ToggleUI()

@@ -13,8 +13,11 @@ public class experience_ui : Behaviour
     public Animator xp_animator;
     public UiText xp_amount_text;
 
-    /// <summary>A card held back while the black hole's opening plays, so the two do not cover each other.</summary>
-    bool cardWaiting;
+    /// <summary>
+    /// Unlocked dishes whose card waits its turn: a card never covers the black hole's speech or another
+    /// card, panel or menu; each level-up shows its own card, one after the other.
+    /// </summary>
+    readonly Queue<int> cardsWaiting = new();
 
     public override void Create()
     {
@@ -31,18 +34,15 @@ public class experience_ui : Behaviour
 
     public override void Tick()
     {
-        if (cardWaiting && !OpeningPlaying())
-        {
-            cardWaiting = false;
-            if (card != null && Exists(card)) card.sceneObject.SetActive(true);
-        }
+        if (cardsWaiting.Count > 0 && CardMayShow()) ShowCard(cardsWaiting.Dequeue());
         if (xp_slider == null || !Exists(manager)) return;
-        if (manager.current_xp >= manager.xp_needed_to_level_up)
+        // what is stored counts at once; the bar (and the level-up it leads to) follows as it fills
+        if (manager.shown_xp >= manager.xp_needed_to_level_up)
         {
             manager.level_up();
             unlock();
         }
-        xp_slider.value = manager.xp_needed_to_level_up != 0 ? manager.current_xp / (float)manager.xp_needed_to_level_up : 0f;
+        xp_slider.value = manager.xp_needed_to_level_up != 0 ? manager.shown_xp / (float)manager.xp_needed_to_level_up : 0f;
         if (level_text != null) level_text.text = manager.level.ToString();
     }
 
@@ -64,11 +64,32 @@ public class experience_ui : Behaviour
         unlocked_something(k);
     }
 
-    static bool OpeningPlaying()
+    /// <summary>Whether the black hole is speaking: its opening is due or playing, or its words are on screen.</summary>
+    static bool Speaking()
     {
         var hole = SceneObject.FindWithTag("blackhole_singularity");
-        var animator = hole != null ? hole.Get<Animator>() : null;
-        return animator != null && (animator.IsTriggerSet("begin") || animator.currentStateName == "opening");
+        if (hole == null) return false;
+        var animator = hole.Get<Animator>();
+        if (animator != null && (animator.IsTriggerSet("begin") || animator.currentStateName == "opening")) return true;
+        var voice = hole.Get<GravyWell.Game.Scenes.BlackHoleVoice>();
+        return voice != null && voice.voiceBox != null && voice.voiceBox.activeInHierarchy;
+    }
+
+    /// <summary>
+    /// A card shows in a level (not in the menu, nor while the level is about to change, when the galaxy's
+    /// opening is not yet known) and never over a speech, another card, a panel or a menu.
+    /// </summary>
+    bool CardMayShow() =>
+        card != null && Exists(card) && !card.sceneObject.activeSelf && !Levels.loadPending && Levels.currentIndex != 0
+        && !GameTime.pause.IsHeld && !Speaking();
+
+    void ShowCard(int what)
+    {
+        var dish = recipe_Book != null && what >= 0 && what < recipe_Book.items_with_recipes.Length ? recipe_Book.items_with_recipes[what] : null;
+        if (dish == null || card == null) return;
+        if (card.unlocked_recipe_image != null) card.unlocked_recipe_image.picture = dish.sprite;
+        if (card.unlocked_recipe_name != null) card.unlocked_recipe_name.text = dish.item_name;
+        card.sceneObject.SetActive(true);
     }
 
     public void unlocked_something(int what)
@@ -77,10 +98,8 @@ public class experience_ui : Behaviour
         var dish = what >= 0 && what < recipe_Book.items_with_recipes.Length ? recipe_Book.items_with_recipes[what] : null;
         if (card != null && dish != null)
         {
-            if (card.unlocked_recipe_image != null) card.unlocked_recipe_image.picture = dish.sprite;
-            if (card.unlocked_recipe_name != null) card.unlocked_recipe_name.text = dish.item_name;
-            if (OpeningPlaying()) cardWaiting = true;
-            else card.sceneObject.SetActive(true);
+            if (cardsWaiting.Count == 0 && CardMayShow()) ShowCard(what);
+            else cardsWaiting.Enqueue(what);
         }
         recipe_Book.update_recipe_book_ui();
     }

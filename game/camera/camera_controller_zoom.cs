@@ -30,7 +30,8 @@ public class camera_controller_zoom : Behaviour
             zoomModifier = (t0.deltaPosition - t1.deltaPosition).Length() * zoomModifierSpeed;
             Step(touchesPrevPosDifference, touchesCurPosDifference);
         }
-        else if (Input.touchCount < 2 && Input.mouseWheel != 0)
+        // the wheel over the interface belongs to it (a panel's list scrolls), not to the world
+        else if (Input.touchCount < 2 && Input.mouseWheel != 0 && !helper_functions.IsPointerOverUIObject())
         {
             // wheel up spreads the fingers (zoom in), wheel down brings them together (zoom out);
             // a fast spin is taken notch by notch, as a pinch over several frames would be

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// Keyboard and gamepad for a page of buttons: Up/Down (or Left/Right, Tab) move the focus over the
-/// pressable buttons under this object, Enter, Space or gamepad A presses the focused one.
-/// The mouse keeps working as usual.
+/// Keyboard and gamepad for a page of buttons: the first pressable button has the focus from the start,
+/// Up/Down (or Left/Right, Tab) move it over the pressable buttons under this object, Enter, Space or
+/// gamepad A presses the focused one. The focused button is tinted and ringed. The mouse keeps working
+/// as usual.
 /// </summary>
 public class MenuKeyboard : Behaviour
 {
@@ -11,35 +12,52 @@ public class MenuKeyboard : Behaviour
 
     UiButton focused;
     Colour focusedWas;
+    SceneObject ring;
     readonly List<UiButton> scratch = new();
+
+    /// <summary>The focused button (null while the page has none that can be pressed).</summary>
+    public UiButton Focused => focused;
 
     public override void Tick()
     {
         bool next = Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.PadDpadDown) || Input.GetKeyDown(Key.PadDpadRight);
         bool prev = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadUp) || Input.GetKeyDown(Key.PadDpadLeft);
         bool press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
-        if (!next && !prev && !press)
-        {
-            if (focused != null && !Usable(focused)) Unfocus();
-            return;
-        }
+        if (focused != null && !Usable(focused)) Unfocus();
+        // a page (or a page that changed) starts with its first button focused
+        if (!next && !prev && !press && focused != null) return;
 
         scratch.Clear();
         foreach (var b in sceneObject.GetAllInChildren<UiButton>())
-            if (Usable(b)) scratch.Add(b);
+            if (Usable(b) && NotCovered(b)) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 
         int i = focused != null ? scratch.IndexOf(focused) : -1;
         if (press && i >= 0)
         {
-            var b = focused;
-            Unfocus();
-            b.Press();
+            Input.ConsumePresses();
+            focused.Press();
             return;
         }
-        if (i < 0) i = next || press ? 0 : scratch.Count - 1;
-        else i = (i + (next ? 1 : scratch.Count - 1)) % scratch.Count;
-        Focus(scratch[i]);
+        if (i < 0) i = 0;
+        else if (next) i = (i + 1) % scratch.Count;
+        else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
+        if (scratch[i] != focused) Focus(scratch[i]);
+    }
+
+    readonly List<UiHit> hits = new();
+
+    /// <summary>A button under something else (a locked galaxy's Reset under its lock) cannot take the focus.</summary>
+    bool NotCovered(UiButton b)
+    {
+        var ui = UiSystem.Current;
+        var rect = b.Get<UiRect>();
+        if (ui == null || rect == null) return true;
+        ui.Raycast(rect.ScreenRect.center, hits);
+        if (hits.Count == 0) return true;
+        for (var t = hits[0].sceneObject?.transform; t != null; t = t.parent)
+            if (t == b.transform) return true;
+        return false;
     }
 
     static bool Usable(UiButton b) => b != null && b.Exists() && b.interactable && b.isActiveAndEnabled;
@@ -50,11 +68,25 @@ public class MenuKeyboard : Behaviour
         focused = b;
         focusedWas = b.normalColour;
         b.normalColour = focusColour;
+        if (!SceneObject.Exists(ring))
+        {
+            ring = new SceneObject("focus ring", b.transform);
+            ring.Add(new UiRect().Fill(-7f));
+            ring.Add(new UiImage
+            {
+                picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_focus_ring"), kind = ImageKind.Sliced,
+                sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_focus_ring"), raycastTarget = false,
+            });
+        }
+        else ring.transform.SetParent(b.transform, false);
+        ring.SetActive(true);
+        UiSystem.Current?.MarkDirty();
     }
 
     void Unfocus()
     {
         if (focused != null && focused.Exists()) focused.normalColour = focusedWas;
         focused = null;
+        if (SceneObject.Exists(ring)) ring.SetActive(false);
     }
 }

@@ -30,11 +30,21 @@ public class PauseMenu : Behaviour
     public override void Tick()
     {
         if (OptionsPage.IsOpen || !Input.GetButtonDown("Back")) return;
-        // while something else has paused the game (a panel, a card) its own Back handler takes the press
-        if (!open && !CanOpen()) return;
+        // while something else has paused the game (a panel, a card) its own Back handler takes the press;
+        // the open menu closes only when it is on top
+        if (open ? !GameTime.pause.IsTop(this) : !CanOpen()) return;
         if (!Input.TakeButtonDown("Back")) return;
+        Input.ConsumePresses();
         if (open) resume_game();
         else pause_game();
+    }
+
+    /// <summary>Opens the level's pause menu unless something else already has the game paused.</summary>
+    public static void OpenIfFree()
+    {
+        var menu = current;
+        if (menu == null || !menu.Exists() || menu.open || !menu.CanOpen()) return;
+        menu.pause_game();
     }
 
     bool CanOpen()

@@ -14,7 +14,11 @@ public static class SavePaths
     /// <summary>A resource pile's file (no separator after S).</summary>
     public static string PileStuff(string s, int uniqueID, int position) => s + "planet" + uniqueID + "stuff" + position;
     public static string BlackHole(string s, int galaxy) => s + "/blackhole" + galaxy;
-    public static string EndGate(string s) => s + "/end_gate.dat";
+    /// <summary>The end gate's coins of galaxy g: galaxy 1 keeps the name without a number, the others add theirs.</summary>
+    public static string EndGate(string s, int galaxy) => galaxy == 1 ? s + "/end_gate.dat" : s + "/end_gate" + galaxy + ".dat";
+    /// <summary>Which pickups placed in galaxy g's level were collected.</summary>
+    public static string Pickups(string s, int galaxy) => s + "/pickups" + galaxy + ".dat";
     public static string Processor(string s, int i) => s + "/processor" + i + ".dat";
-    public static string Crafter(string s, int i) => s + "/crafter" + i + ".dat";
+    /// <summary>Crafter i's upgrade in galaxy g: galaxy 1 keeps the name without a galaxy, the others are "/crafter" + g + "," + i + ".dat".</summary>
+    public static string Crafter(string s, int i, int galaxy) => galaxy == 1 ? s + "/crafter" + i + ".dat" : s + "/crafter" + galaxy + "," + i + ".dat";
 }

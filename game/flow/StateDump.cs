@@ -72,6 +72,8 @@ public class StateDump : Behaviour
         var player = SceneObject.FindWithTag("Player");
         if (player != null) d["playerPosition"] = new[] { player.transform.position.X, player.transform.position.Y };
 
+        d["creatures"] = Creatures();
+
         var settings = Engine.Current?.settings;
         if (settings != null)
         {
@@ -90,11 +92,30 @@ public class StateDump : Behaviour
         return d;
     }
 
+    /// <summary>Every creature of the level: its kind ("npc", "chicken", "cow", "trader") and world position.</summary>
+    static List<Dictionary<string, object>> Creatures()
+    {
+        var list = new List<Dictionary<string, object>>();
+        void Add(string kind, Transform t) =>
+            list.Add(new Dictionary<string, object> { ["kind"] = kind, ["position"] = new[] { t.position.X, t.position.Y } });
+        foreach (var c in SceneObject.FindAll<npcBehaviour>()) Add(c.kind, c.transform);
+        foreach (var c in SceneObject.FindAll<chicken_behaviour>()) Add(c.kind, c.transform);
+        foreach (var c in SceneObject.FindAll<cow_behav>()) Add(c.kind, c.transform);
+        foreach (var t in SceneObject.FindAll<npcWish>())
+            if (t.Get<npcBehaviour>() == null) Add("trader", t.transform);
+        return list;
+    }
+
     public static void Write(string path)
     {
         try
         {
-            var json = JsonSerializer.Serialize(Collect(), new JsonSerializerOptions { WriteIndented = true });
+            // a value that is not a number still shows ("NaN") rather than losing the whole summary
+            var json = JsonSerializer.Serialize(Collect(), new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            });
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllText(path, json);
@@ -102,6 +123,7 @@ public class StateDump : Behaviour
         catch (Exception ex)
         {
             Log.Error($"could not write the state dump to {path}: {ex.Message}");
+            Engine.Current?.disk.Report(false, "the state dump " + path, ex.Message);
         }
     }
 }

@@ -33,12 +33,21 @@ public class game_controller : Behaviour
         GameTime.speed = 1;
     }
 
+    /// <summary>
+    /// Whether galaxy n has progress to carry on from: choosing it loads it rather than starting it fresh.
+    /// Every road that decides between the two asks here.
+    /// </summary>
+    /// <summary>Whether galaxy <paramref name="galaxy"/> has progress to load: its save files decide (see <see cref="GalaxySaves.HasProgress"/>).</summary>
+    public static bool GalaxyHasProgress(int galaxy) => GalaxySaves.HasProgress(galaxy);
+
     public void start_game(int levelIndex) => Begin(game_state.new_game, levelIndex);
 
     public void load_game(int levelIndex) => Begin(game_state.load_game, levelIndex);
 
     void Begin(game_state state, int levelIndex)
     {
+        // a fresh start never writes over a galaxy's earlier save: those files are kept aside first
+        if (state == game_state.new_game && levelIndex > 0 && levelIndex < Levels.count) GalaxySaves.KeepAsideBeforeFreshStart(levelIndex);
         my_state = state;
         if (the_bible != null) the_bible.myGalaxyIndex = levelIndex;
         SpawnGameUI();
@@ -81,9 +90,26 @@ public class game_controller : Behaviour
     public void returnToMenu()
     {
         the_saver?.Save();
+        leave_to_menu();
+    }
+
+    /// <summary>
+    /// Back to the menu without saving (the win and lose screens): the game interface goes too, so the
+    /// menu shows only itself.
+    /// </summary>
+    public void leave_to_menu()
+    {
         if (SceneObject.Exists(gameUIInstance)) SceneObject.Destroy(gameUIInstance);
         gameUIInstance = null;
         my_state = game_state.menu;
+        GameTime.speed = 1;
         Levels.Load(0);
+    }
+
+    /// <summary>The lose screen's "Try again": galaxy n again from its last save (fresh when it has none).</summary>
+    public void retry_galaxy(int galaxy)
+    {
+        if (GalaxyHasProgress(galaxy)) load_game(galaxy);
+        else start_game(galaxy);
     }
 }

@@ -21,7 +21,7 @@ public class game_manager : Behaviour
     public void ReloadScene()
     {
         GameTime.speed = 1;
-        Levels.Load(0);
+        ToMenu();
     }
 
     public void restart_game()
@@ -29,6 +29,26 @@ public class game_manager : Behaviour
         GameTime.speed = 1;
         won_game_screen?.SetActive(false);
         end_game_screen?.SetActive(false);
-        Levels.Load(0);
+        ToMenu();
+    }
+
+    /// <summary>"Try again" on the lose screen: the galaxy once more from its last save, without saving now.</summary>
+    public void try_again()
+    {
+        GameTime.speed = 1;
+        end_game_screen?.SetActive(false);
+        var gc = Controller();
+        if (gc != null) gc.retry_galaxy(gc.the_bible != null ? gc.the_bible.myGalaxyIndex : Levels.currentIndex);
+        else Levels.Load(Levels.currentIndex);
+    }
+
+    static game_controller Controller() => SceneObject.FindWithTag("game_controller")?.Get<game_controller>();
+
+    /// <summary>To the menu without saving; the game interface is left behind with the level.</summary>
+    static void ToMenu()
+    {
+        var gc = Controller();
+        if (gc != null) gc.leave_to_menu();
+        else Levels.Load(0);
     }
 }

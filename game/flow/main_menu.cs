@@ -50,10 +50,26 @@ public class main_menu : Behaviour
         load_game(AppOptions.Current.galaxy);
     }
 
+    /// <summary>
+    /// Play: galaxy 1 carries on from its save whenever it has progress, whatever "tutorial" holds (after
+    /// "Show tutorial again", or when galaxy 1 was first started from the galaxies page). Only a galaxy 1
+    /// without progress takes the tutorial's fresh start, and the first time it asks whether the player
+    /// wants the tutorial (the page in <see cref="tutorialPanel"/>); once answered ("tutorial" is 2) a
+    /// fresh galaxy 1 takes the tutorial road again. Starting over otherwise is the New game page's
+    /// explicit choice, which says that it restarts galaxy 1.
+    /// </summary>
     public void pressedStart()
     {
-        if (StoredSettings.GetInt("tutorial") == 2 && StoredSettings.GetInt("haveGalaxyProgress" + 1) != 0) load_game(1);
-        else yesTutorial();
+        if (global::game_controller.GalaxyHasProgress(1)) load_game(1);
+        else if (StoredSettings.GetInt("tutorial") == 2 || tutorialPanel == null) yesTutorial();
+        else AskTutorial();
+    }
+
+    /// <summary>Shows the tutorial question.</summary>
+    public void AskTutorial()
+    {
+        foreach (var p in panels) p?.SetActive(p == tutorialPanel);
+        tutorialPanel?.SetActive(true);
     }
 
     public void yesTutorial()
@@ -69,23 +85,33 @@ public class main_menu : Behaviour
         load_game(1);
     }
 
+    /// <summary>"Show tutorial again": the next Play runs it, in galaxy 1 as it stands; nothing else changes.</summary>
     public void resetTutorial() => StoredSettings.SetInt("tutorial", 0);
+
+    /// <summary>New game without the tutorial: galaxy 1 starts over (the page that offers it says so).</summary>
+    public void newGameNoTutorial()
+    {
+        StoredSettings.SetInt("tutorial", 2);
+        reset_galaxy_progress(1);
+        load_game(1);
+    }
 
     public void load_game(int sceneId)
     {
         var gc = Controller;
         if (gc == null) return;
-        if (StoredSettings.GetInt("haveGalaxyProgress" + sceneId) == 1) gc.load_game(sceneId);
+        // the files decide, not the key alone: lost or damaged settings never start a saved galaxy over
+        if (GalaxySaves.HasProgress(sceneId)) gc.load_game(sceneId);
         else
         {
-            StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 1);
+            StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 1);
             gc.start_game(sceneId);
         }
     }
 
     public void reset_galaxy_progress(int sceneId)
     {
-        StoredSettings.SetInt("haveGalaxyProgress" + sceneId, 0);
+        StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 0);
         StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
         int i = sceneId - 1;
         if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();

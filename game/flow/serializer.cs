@@ -33,16 +33,21 @@ public class serializer : Behaviour
         if (!Component.Exists(inventory.instance) || player == null) return;
         save_inventory = inventory.instance;
         save_player = player.Get<player_controller>();
-        if (save_player != null)
+        // every file of this save and the stored settings are replaced together, off the game thread
+        using (var unit = SaveUnit.Begin())
         {
-            SaveRoad.Step("player");
-            save_player.Serialiaze();
+            if (save_player != null)
+            {
+                SaveRoad.Step("player");
+                save_player.Serialiaze();
+            }
+            save_planets?.Serialize();
+            SaveRoad.Step("inventory");
+            save_inventory.Serialize();
+            StoredSettings.SetInt("saved", 1);
+            SaveRoad.Step("saved");
+            unit.Complete();
         }
-        save_planets?.Serialize();
-        SaveRoad.Step("inventory");
-        save_inventory.Serialize();
-        StoredSettings.SetInt("saved", 1);
-        SaveRoad.Step("saved");
     }
 
     public void Load()
@@ -86,6 +91,13 @@ public class serializer : Behaviour
         var body = player.Get<RigidBody>();
         if (body != null) body.velocity = Vector2.Zero;
         Log.Info("player was in open space after the load; set down at the fire point");
+    }
+
+    /// <summary>With the hidden --save-every N, the save road runs every N frames (the kill test's load).</summary>
+    public override void Tick()
+    {
+        int every = AppOptions.Current.saveEvery;
+        if (every > 0 && Engine.Current.frameCount % every == 0) Save();
     }
 
     public override void ApplicationQuit() => Save();

@@ -1,7 +1,50 @@
 /// <summary>
-/// The shopping list of conversion hints. Only the type the inventory panels refer to exists so far;
-/// the guidance subsystem fills it in.
+/// The shopping list: a small panel of conversion hints ("this crop becomes that", "that goes into this
+/// dish"). Lines are added by the level's objects when they are created; the panel slides in and out
+/// through its animation (triggers "toggleUI" and "newItem").
 /// </summary>
 public class ShoppingList : Behaviour
 {
+    public Transform itemsParent;
+    public SceneObject shoppingListItemBuffer;
+    public Animator myAnimator;
+    /// <summary>The part the animation folds away; it is switched off while folded so nothing of it shows.</summary>
+    public SceneObject sheet;
+
+    public override void Create() => myAnimator ??= Get<Animator>();
+
+    public override void LateTick()
+    {
+        if (sheet == null) return;
+        bool show = sheet.transform.localScale.X > 0.02f;
+        if (sheet.activeSelf != show) sheet.SetActive(show);
+    }
+
+    /// <summary>The list's tab button, the tutorial and the keyboard: open or close the panel.</summary>
+    public void ToggleUI()
+    {
+        myAnimator ??= Get<Animator>();
+        myAnimator?.SetTrigger("toggleUI");
+    }
+
+    public void NewShoppingListItem()
+    {
+        myAnimator ??= Get<Animator>();
+        myAnimator?.SetTrigger("newItem");
+    }
+
+    public void AddShoppingListItem(Picture from, Picture to)
+    {
+        if (shoppingListItemBuffer == null || itemsParent == null) return;
+        var line = SceneObject.Copy(shoppingListItemBuffer, itemsParent);
+        var item = line.Get<ShoppingListItem>();
+        if (item != null)
+        {
+            item.from = from;
+            item.to = to;
+            if (item.imageFrom != null) item.imageFrom.picture = from;
+            if (item.imageTo != null) item.imageTo.picture = to;
+        }
+        NewShoppingListItem();
+    }
 }

@@ -12,7 +12,7 @@ public class coin_purse : Behaviour
     public void pick_up_coin(int amount, coin_type type_of_coin, Picture picked_me_up)
     {
         coins[(int)type_of_coin] += amount;
-        ShowNotice(picked_me_up);
+        ShowNotice(picked_me_up, item_pickup_ui.CoinName(type_of_coin), amount, item_pickup_ui.CoinName(type_of_coin, true));
     }
 
     public void spend_coin(int amount, coin_type type_of_coin) => coins[(int)type_of_coin] -= amount;
@@ -20,15 +20,16 @@ public class coin_purse : Behaviour
     public void pick_up_scrap(int amount, resourceType type_of_resource, Picture picked_me_up)
     {
         resource[(int)type_of_resource] += amount;
-        ShowNotice(picked_me_up);
+        ShowNotice(picked_me_up, item_pickup_ui.ResourceName(type_of_resource), amount, null);
     }
 
     public void spend_scrap(int amount, resourceType type_of_resource) => resource[(int)type_of_resource] -= amount;
 
-    void ShowNotice(Picture picture)
+    void ShowNotice(Picture picture, string what, int amount, string whatPlural)
     {
         if (pickup_ui == null) return;
         if (pickup_ui.item_image != null) pickup_ui.item_image.picture = picture;
+        pickup_ui.Describe(what, amount, whatPlural);
         pickup_ui.my_animator?.SetTrigger("pickup");
     }
 }

@@ -84,6 +84,7 @@ public class inventory : Behaviour
         if (pickup_ui != null)
         {
             if (pickup_ui.item_image != null) pickup_ui.item_image.picture = this_item.Picture;
+            pickup_ui.Describe(itemMemory[id]?.item_name, 1);
             if (!pickup_ui.in_animation) pickup_ui.my_animator?.SetTrigger("pickup");
         }
         if (itemMemory[id] != null) itemMemory[id].amount += 1;
@@ -123,9 +124,12 @@ public class inventory : Behaviour
         my_UI?.refreshPanel(player_inventory_ui.panel.crafter_items);
     }
 
+    /// <summary>
+    /// Gives the chosen item to the station whose panel is open. With none (the bag opened away from any
+    /// station) the item goes nowhere: falling back to the inventory's own pot would swallow it unseen.
+    /// </summary>
     public void give_current_item()
     {
-        FallBackToOwnCrafter(true);
         if (current_station == null) return;
         if (current_station is crafter || CountOf(current_item) >= 1)
             current_station.give_item(current_item);
@@ -176,6 +180,11 @@ public class inventory : Behaviour
             resourceAmounts = purse?.resource,
         };
         for (int i = 0; i < itemMemory.Length; i++) data.item_amounts[i] = itemMemory[i] != null ? itemMemory[i].amount : 0;
+        // ingredients waiting in a pot are still the player's: saved as carried, so a quit with the
+        // cookpot open loses none of them
+        foreach (var pot in SceneObject.FindAll<crafter>(true))
+            foreach (var it in pot.current_items)
+                if (it != null && it.item_id >= 0 && it.item_id < data.item_amounts.Length) data.item_amounts[it.item_id]++;
         StoredSettings.SetInt("inventoryVersionNumber", versionNumber);
         string path = InventoryFile;
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
@@ -185,16 +194,27 @@ public class inventory : Behaviour
     {
         string path = InventoryFile;
         if (!SaveRoad.TryRead<inventory_data>(path, out var data)) return;
+        // a negative count keeps the game's own, an overflowing one is held at the largest the game takes
+        var check = new RecordCheck(path);
         if (purse != null)
         {
-            if (data.coin_amounts != null) purse.coins = KeepLength(data.coin_amounts, purse.coins);
+            if (data.coin_amounts != null) purse.coins = KeepLength(Counts(check, "coin_amounts", data.coin_amounts, purse.coins), purse.coins);
             if (StoredSettings.GetInt("inventoryVersionNumber") >= 1 && data.resourceAmounts != null)
-                purse.resource = KeepLength(data.resourceAmounts, purse.resource);
+                purse.resource = KeepLength(Counts(check, "resourceAmounts", data.resourceAmounts, purse.resource), purse.resource);
         }
         if (data.item_amounts != null)
             for (int k = 0; k < data.item_amounts.Length && k < itemMemory.Length; k++)
-                if (itemMemory[k] != null) itemMemory[k].amount = data.item_amounts[k];
-        battery_amount = data.battery_amount;
+                if (itemMemory[k] != null) itemMemory[k].amount = check.Count($"item_amounts[{k}]", data.item_amounts[k], itemMemory[k].amount);
+        battery_amount = check.Count("battery_amount", data.battery_amount, battery_amount);
+        check.Done();
+    }
+
+    static int[] Counts(RecordCheck check, string field, int[] stored, int[] current)
+    {
+        var sound = new int[stored.Length];
+        for (int i = 0; i < stored.Length; i++)
+            sound[i] = check.Count($"{field}[{i}]", stored[i], current != null && i < current.Length ? current[i] : 0);
+        return sound;
     }
 
     /// <summary>

@@ -1,11 +1,13 @@
 /// <summary>
 /// A dropped item lying in the world. Touching it adds one of its item to the inventory; left lying it
-/// fades and is removed after <see cref="lifetime"/> seconds.
+/// fades and is removed after <see cref="lifetime"/> seconds, unless it is <see cref="lasting"/>.
 /// </summary>
 public class item_pickup : Behaviour
 {
     public int item_id;
     public item item;
+    /// <summary>Stays until collected (a cooked dish: what the player made is never lost unseen).</summary>
+    public bool lasting;
 
     /// <summary>Seconds an uncollected pickup stays, and how many of the last ones it spends fading.</summary>
     public const float lifetime = 45f, fadeTime = 3f;
@@ -16,14 +18,14 @@ public class item_pickup : Behaviour
     {
         createdAt = GameTime.time;
         drawer = Get<SpriteDrawer>() ?? GetInChildren<SpriteDrawer>();
-        SceneObject.Destroy(sceneObject, lifetime);
     }
 
     public override void Tick()
     {
-        if (drawer == null) return;
+        if (lasting) return;
         float left = lifetime - (GameTime.time - createdAt);
-        if (left >= fadeTime) return;
+        if (left <= 0f) { SceneObject.Destroy(sceneObject); return; }
+        if (drawer == null || left >= fadeTime) return;
         var c = drawer.colour;
         // blink while fading so the player notices it is about to go
         float a = Maths.Clamp01(left / fadeTime) * (0.65f + 0.35f * MathF.Cos(GameTime.time * 18f));
@@ -38,6 +40,21 @@ public class item_pickup : Behaviour
         if (d != null) d.picture = iItem.sprite;
     }
 
+    /// <summary>
+    /// A copy of the inventory's pickup template at a place, showing and counting the catalogue entry of
+    /// <paramref name="it"/> (the one whose count the pickup adds to); null without a template.
+    /// </summary>
+    public static item_pickup Drop(inventory inv, item it, Vector3 position, Quaternion rotation)
+    {
+        if (inv == null || inv.pickup_template == null || it == null) return null;
+        var copy = SceneObject.Copy(inv.pickup_template, position, rotation);
+        var entry = inv.Entry(it.item_id) ?? it;
+        var pickup = copy.Get<item_pickup>();
+        pickup?.setup(entry);
+        if (pickup != null) pickup.item = entry;
+        return pickup;
+    }
+
     /// <summary>The pickup's own picture.</summary>
     public Picture Picture => PictureOf(sceneObject);
 
@@ -50,6 +67,7 @@ public class item_pickup : Behaviour
         var objectives = other.sceneObject.Get<player_objectives>();
         var inv = objectives != null && objectives.my_inventory != null ? objectives.my_inventory : inventory.instance;
         inv?.PickUp(this);
+        PlacedPickup.Collected(sceneObject);
         PlayerSounds.Pickup(other.sceneObject);
         SceneObject.Destroy(sceneObject);
     }

@@ -12,6 +12,7 @@ public class resourcePickup : Behaviour
         if (other == null || other.tag != "Player") return;
         if (purse == null) purse = inventory.instance?.purse;
         purse?.pick_up_scrap(value, my_type, item_pickup.PictureOf(sceneObject));
+        PlacedPickup.Collected(sceneObject);
         PlayerSounds.Pickup(other.sceneObject);
         SceneObject.Destroy(sceneObject);
     }

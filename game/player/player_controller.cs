@@ -111,7 +111,8 @@ public class player_controller : Behaviour
             if (d.X != 0 || d.Y != 0) transform.right = new Vector3(d.Y, -d.X, 0);
         }
 
-        if (Input.GetButtonDown("Jump") && grounded)
+        // nothing reaches the player while a card, a panel or a menu has the game paused
+        if (Input.GetButtonDown("Jump") && grounded && !GameTime.pause.IsHeld)
         {
             Log.Info("wtf is this");
             jump_animator_trigger();
@@ -276,31 +277,43 @@ public class player_controller : Behaviour
     public void Serialiaze()
     {
         var body = my_rigidbody ?? Get<RigidBody>();
+        // a player frozen by a pull is saved with the values the release gives back, so a save made
+        // mid-pull does not come back as a player who can neither walk nor jump
         var data = new player_data
         {
-            speed = speed,
-            jumpHeight = jumpHeight,
+            speed = frozen ? last_speed : speed,
+            jumpHeight = frozen ? last_jump_height : jumpHeight,
             position_x = transform.position.X,
             position_y = transform.position.Y,
             velocity_x = body != null ? body.velocity.X : 0f,
             velocity_y = body != null ? body.velocity.Y : 0f,
             drag = body != null ? body.linearDrag : 0f,
         };
-        SaveFiles.Write(PlayerFile, data);
+        if (!SaveFiles.Write(PlayerFile, data, out var error)) Log.Warning($"could not write {PlayerFile}: {error}");
     }
+
+    /// <summary>Bounds of what a player record may hold: beyond them the value is damage, not play.</summary>
+    public const float MaxTuning = 10_000f, MaxPosition = 100_000f, MaxVelocity = 10_000f;
 
     public void Deserialiaze()
     {
         if (!SaveFiles.Exists(PlayerFile)) return;
         if (!SaveRoad.TryRead<player_data>(PlayerFile, out var data)) return;
-        speed = data.speed;
-        jumpHeight = data.jumpHeight;
-        transform.position = new Vector3(data.position_x, data.position_y, transform.position.Z);
+        var check = new RecordCheck(PlayerFile);
+        speed = check.Real("speed", data.speed, 0, MaxTuning, speed);
+        jumpHeight = check.Real("jumpHeight", data.jumpHeight, 0, MaxTuning, jumpHeight);
+        var at = transform.position;
+        float x = check.Real("position_x", data.position_x, -MaxPosition, MaxPosition, float.NaN);
+        float y = check.Real("position_y", data.position_y, -MaxPosition, MaxPosition, float.NaN);
+        if (float.IsFinite(x) && float.IsFinite(y)) transform.position = new Vector3(x, y, at.Z);
         my_rigidbody = Get<RigidBody>();
         if (my_rigidbody != null)
         {
-            my_rigidbody.velocity = new Vector2(data.velocity_x, data.velocity_y);
-            my_rigidbody.linearDrag = data.drag;
+            float vx = check.Real("velocity_x", data.velocity_x, -MaxVelocity, MaxVelocity, 0f);
+            float vy = check.Real("velocity_y", data.velocity_y, -MaxVelocity, MaxVelocity, 0f);
+            my_rigidbody.velocity = new Vector2(vx, vy);
+            my_rigidbody.linearDrag = check.Real("drag", data.drag, 0, MaxTuning, my_rigidbody.linearDrag);
         }
+        check.Done();
     }
 }

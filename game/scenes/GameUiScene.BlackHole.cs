@@ -47,6 +47,7 @@ public static partial class GameUiScene
         pages.Add(new DrawOverInterface());
         var book = RecipeBook(pages, out var bookPage);
         var card = UnlockCard(pages);
+        Tooltips(root, TooltipBox(pages));
         xpBar.recipe_Book = book;
         xpBar.card = card;
         var keys = layer.Add(new RecipeBookKeys { page = bookPage });
@@ -103,6 +104,46 @@ public static partial class GameUiScene
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
     }
 
+    // ---------------------------------------------------------------- tooltips
+
+    static TooltipBox TooltipBox(SceneObject pages)
+    {
+        var o = new SceneObject("tooltip", pages.transform);
+        o.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(340, 84), new Vector2(0.5f, 1f)));
+        o.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), sliceScale = 0.6f, raycastTarget = false });
+        var text = Label(o, "text", "", 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312, 72), BhInk);
+        o.SetActive(false);
+        return o.Add(new TooltipBox { label = text });
+    }
+
+    /// <summary>What the counters, the tool wheel and the pull button are for, on hover or tap.</summary>
+    static void Tooltips(SceneObject root, TooltipBox box)
+    {
+        (string element, string text, Vector2 side)[] tips =
+        {
+            ("medium coin counter", "Star coins: the rarer coins, from the black hole's rewards. Keep them for shops and traders.", new Vector2(0, -1)),
+            ("battery counter", "Batteries you carry. They are kept with your bag.", new Vector2(0, -1)),
+            ("tool wheel", "Tool wheel: choose what you hold (Q: next tool). Axe for trees, pickaxe for rocks.", new Vector2(1, 0)),
+            ("blackhole_button", "Pull back: the black hole pulls you home to your start planet, then rests a while.", new Vector2(-1, 0)),
+        };
+        foreach (var (element, text, side) in tips)
+        {
+            var o = FindDeep(root.transform, element);
+            if (o != null) o.sceneObject.Add(new Tooltip { text = text, box = box, side = side });
+        }
+    }
+
+    static Transform FindDeep(Transform t, string name)
+    {
+        if (t.sceneObject.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var f = FindDeep(t.GetChild(i), name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
     // ---------------------------------------------------------------- pull button
 
     static void PullButton(SceneObject layer)
@@ -114,8 +155,9 @@ public static partial class GameUiScene
         button.Bind(pull, nameof(blackhole_button.sucky_suckie));
 
         var overlay = new SceneObject("cooldown", b.transform);
-        overlay.Add(new UiRect().Fill(6));
-        var shade = overlay.Add(new UiImage { colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
+        overlay.Add(new UiRect().Fill());
+        // shaped like the button it shades: the round face drains from the top as the pull comes back
+        var shade = overlay.Add(new UiImage { picture = PictureBook.Get("ui_round_shade"), colour = new Colour(0.05f, 0.03f, 0.12f, 0.62f), kind = ImageKind.Filled, fillVertical = true, fillAmount = 0f, raycastTarget = false });
         var seconds = Label(b, "seconds", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PullButtonSize, 40), BhCream, bold: true, outline: true);
         b.Add(new PullButtonCooldown { button = pull, shade = shade, seconds = seconds });
         Label(b, "label", "Pull back", 19, new Vector2(0.5f, 0f), new Vector2(0, -13), new Vector2(130, 26), BhCream, outline: true);

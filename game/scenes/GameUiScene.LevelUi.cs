@@ -35,6 +35,11 @@ public static partial class GameUiScene
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
         bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
 
+        // left of the recipe book: pause, save and quit without a keyboard
+        var pause = FlowUi.RoundButton(hud, "pause_button", "icon_pause", new Vector2(1, 1),
+            new Vector2(-ScreenMargin - 2 * (CornerButtonSize + 14f), -ScreenMargin + 4f), CornerButtonSize, 0.92f);
+        pause.Add(new UiButton()).Bind(hud.Add(new PauseButton()), nameof(PauseButton.pause_pressed));
+
         var tools = ToolWheel(hud);
         var keys = hud.Add(new InteractKeys { toolChanger = tools });
 
@@ -45,6 +50,7 @@ public static partial class GameUiScene
         keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(42, 42), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("key_prompt_e"), raycastTarget = false, preserveAspect = true });
         keyHint.Add(new KeyPrompt());
+        hud.Add(new ControlsByDevice { alsoHide = new[] { hand } });
 
         if (ui != null) ui.turn_these_on_open = new[] { hud };
 
@@ -157,17 +163,24 @@ public static partial class GameUiScene
     {
         var n = new SceneObject("pickup notice", root.transform);
         // bottom centre, between the controls: clear of the black hole at the top and of its opening lines
-        n.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, ScreenMargin + 46f), new Vector2(300, 92), new Vector2(0.5f, 0.5f)));
+        n.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, ScreenMargin + 46f), new Vector2(380, 92), new Vector2(0.5f, 0.5f)));
         n.transform.localScale = new Vector3(0, 0, 1);
         n.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var pic = new SceneObject("item image", n.transform);
         pic.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(72, 72), new Vector2(0, 0.5f)));
         var image = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true });
         var t = new SceneObject("text", n.transform);
-        t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(190, 60), new Vector2(0, 0.5f)));
-        t.Add(new UiText { text = "Picked up!", fontSize = 30, bold = true, colour = Ink, alignment = TextAlign.Left });
+        t.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, 18), new Vector2(270, 30), new Vector2(0, 0.5f)));
+        t.Add(new UiText { text = "Picked up", fontSize = 22, colour = Ink, alignment = TextAlign.Left, wrap = false });
+        var count = new SceneObject("count", n.transform);
+        count.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(96, -14), new Vector2(50, 38), new Vector2(0, 0.5f)));
+        var countText = count.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Gold, outline = true, alignment = TextAlign.Left, wrap = false });
+        var what = new SceneObject("what", n.transform);
+        what.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(146, -14), new Vector2(224, 38), new Vector2(0, 0.5f)));
+        var whatText = what.Add(new UiText { text = "", fontSize = 28, bold = true, colour = Ink, alignment = TextAlign.Left, wrap = false });
         n.Add(new Animator { controller = NoticeAnimation() });
-        return n.Add(new item_pickup_ui { item_image = image });
+        n.Add(new NoticeClearOfPlayer());
+        return n.Add(new item_pickup_ui { item_image = image, item_text = whatText, count_text = countText });
     }
 
     static AnimationControllerAsset noticeAnimation;

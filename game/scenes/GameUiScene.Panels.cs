@@ -82,7 +82,7 @@ public static partial class GameUiScene
 
         var button = ItemButtonTemplate();
         var panels = new SceneObject[7];
-        var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed);
+        var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.AnimalProduct);
 
         panels[(int)player_inventory_ui.panel.planter_box] = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _);
@@ -92,10 +92,21 @@ public static partial class GameUiScene
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
         ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -150));
         ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -150));
+        // the grid lists only what the chosen mode can work; the hint says what it makes
+        var millMother = mill.Get<ui_panel_mother>();
+        millMother.by_processor_mode = true;
+        mill.Add(new ProcessorModeHint
+        {
+            panel = millMother,
+            hint = mill.transform.Find("hint")?.sceneObject.Get<UiText>(),
+            emptyNotice = mill.transform.Find("empty")?.sceneObject.Get<UiText>(),
+            hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
+            whenEmpty = new[] { "Nothing to grind: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeGrind) + ".", "Nothing to cook down: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeCook) + "." },
+        });
         panels[(int)player_inventory_ui.panel.processor_items] = mill;
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
-            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish), button, out _);
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _);
 
         panels[(int)player_inventory_ui.panel.crafter_items] = CookpotPanel(parent, ui, inv, ingredients, button);
 
@@ -129,18 +140,8 @@ public static partial class GameUiScene
     /// <summary>A dropped item: a picture that falls onto the nearest planet and rides it until picked up.</summary>
     public static SceneObject PickupTemplate()
     {
-        var t = SceneObject.NewTemplate("item_pickup");
-        t.layer = WorldLayers.Pickup;
-        t.Add(new SpriteDrawer { picture = PictureBook.Get("item_unknown"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
-        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f, freezeRotation = false });
-        t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });
-        t.Add(new PlanetInteracter());
+        var t = LooseGoods.Body("item_pickup", "item_unknown", 0.6f);
         t.Add(new item_pickup());
-        t.Add(new PickupRider());
-        var solid = new SceneObject("body", t.transform) { layer = PickupLayer };
-        solid.Add(new CircleCollider { radius = 0.22f, friction = 0.9f, bounciness = 0.2f });
-        var glow = new SceneObject("glow", t.transform);
-        glow.Add(new SpriteDrawer { picture = PictureBook.Get("pickup_glow"), size = new Vector2(1.0f, 1.0f), sortingLayer = PlanetBuilder.PlayerLayer - 2, colour = new Colour(1, 1, 1, 0.6f) });
         return t;
     }
 
@@ -219,16 +220,26 @@ public static partial class GameUiScene
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
             ingredients, button, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+        // the empty notice belongs to the ingredients' side, not under the pot
+        var empty = p.transform.Find("empty").sceneObject.Get<UiText>();
+        empty.text = "No ingredients yet: grow crops, and mill some.";
+        var emptyRect = empty.sceneObject.Get<UiRect>();
+        emptyRect.anchoredPosition = new Vector2(-220, -30);
+        emptyRect.sizeDelta = new Vector2(520, 90);
 
         var pot = new SceneObject("cookpot image", p.transform) { tag = "cookpotui" };
         pot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -130), new Vector2(230, 230), new Vector2(0.5f, 1f)));
         pot.Add(new UiImage { picture = PictureBook.Get("cookpot_idle"), preserveAspect = true });
 
+        // the slots sit in a row centred under the pot: three, or four once the pot is upgraded
+        var row = new SceneObject("slots", p.transform);
+        row.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -390), new Vector2(4 * 92 + 3 * 10, 92), new Vector2(0.5f, 1f)));
+        row.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 10, childAlignment = TextAlign.Centre });
         var images = new UiImage[4];
         for (int i = 0; i < 4; i++)
         {
-            var s = new SceneObject("slot " + i, p.transform);
-            s.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270 - 153 + 102 * i, -390), new Vector2(92, 92), new Vector2(0.5f, 1f)));
+            var s = new SceneObject("slot " + i, row.transform);
+            s.Add(new UiRect { sizeDelta = new Vector2(92, 92) });
             var bg = s.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
             s.Add(new UiButton { targetImage = bg }).Bind(inv, nameof(inventory.remove_item_from_crafter), i);
             var pic = new SceneObject("ingredient", s.transform);
@@ -301,14 +312,17 @@ public static partial class GameUiScene
         Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(128, 42), new Vector2(42, 42));
         var rockText = Label(b, "rock cost", "", 26, new Vector2(0f, 0f), new Vector2(178, 42), new Vector2(56, 40), Ink, bold: true);
         rockText.alignment = TextAlign.Left;
+        var missing = Label(b, "missing", "", 19, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(204, 28), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
+        missing.wrap = false;
+        missing.sceneObject.SetActive(false);
 
         var building = new SceneObject("building", b.transform);
         building.Add(new SpriteDrawer { picture = PictureBook.Get(picture), enabled = false });
         var st = building.Add(new station());
         building.SetActive(false);
 
-        var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText });
-        b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(StationCrafterButton.pressed_me));
+        var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText, missingText = missing });
+        button.button = b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(StationCrafterButton.pressed_me));
         return b;
     }
 

@@ -42,7 +42,8 @@ public static partial class GameUiScene
         ui.upgrade_button = b;
     }
 
-    static Transform FindNamed(Transform t, string name)
+    /// <summary>The first object named <paramref name="name"/> in the tree under <paramref name="t"/>, inactive ones included.</summary>
+    internal static Transform FindNamed(Transform t, string name)
     {
         if (t.sceneObject.name == name) return t;
         for (int k = 0; k < t.childCount; k++)

@@ -18,6 +18,7 @@ public static partial class GameUiScene
         AddStationInterface(root);
         AddLevelInterface(root);
         AddBlackHoleInterface(root);
+        AddGuidanceInterface(root);
         return root;
     }
 
@@ -25,4 +26,5 @@ public static partial class GameUiScene
     static partial void AddStationInterface(SceneObject root);
     static partial void AddLevelInterface(SceneObject root);
     static partial void AddBlackHoleInterface(SceneObject root);
+    static partial void AddGuidanceInterface(SceneObject root);
 }

@@ -17,7 +17,7 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static class ItemCatalog
 {
-    public enum Kind { Seed, Crop, Processed, Dish }
+    public enum Kind { Seed, Crop, Processed, Dish, AnimalProduct }
 
     /// <summary>One catalogue entry as authored.</summary>
     public sealed record Entry(string name, string picture, Kind kind, int price, coin_type coin = coin_type.regular, int xp = 100);
@@ -50,6 +50,10 @@ public static class ItemCatalog
         new("Pumpkin Pie", "item_pumpkin_pie", Kind.Dish, 35, coin_type.regular, 400),
         new("Gnocchi", "item_gnocchi", Kind.Dish, 32, coin_type.regular, 400),
         new("Cornbread", "item_cornbread", Kind.Dish, 30, coin_type.regular, 400),
+        // what the hens, the cows and their loot bring (ingredients for the dishes of the later galaxies)
+        new("Egg", "item_egg", Kind.AnimalProduct, 4, xp: 25),
+        new("Milk", "item_milk", Kind.AnimalProduct, 5, xp: 25),
+        new("Meat", "item_meat", Kind.AnimalProduct, 9, xp: 40),
     };
 
     /// <summary>
@@ -80,6 +84,21 @@ public static class ItemCatalog
         ("Potato", ModeCook, "Mash", 1, 1),
         ("Pumpkin", ModeCook, "Puree", 1, 1),
     };
+
+    /// <summary>What one mill mode makes, for the panel's hint: "Wheat into Flour, Corn into Cornmeal".</summary>
+    public static string ProcessingOf(int mode) => Join(mode, true);
+
+    /// <summary>What one mill mode takes, for the panel's empty notice: "Wheat or Corn".</summary>
+    public static string InputsOf(int mode) => Join(mode, false);
+
+    static string Join(int mode, bool withProducts)
+    {
+        var parts = new List<string>();
+        foreach (var (from, m, to, _, _) in Processing)
+            if (m == mode) parts.Add(withProducts ? from + " into " + to : from);
+        if (withProducts) return string.Join(", ", parts);
+        return parts.Count <= 1 ? string.Join("", parts) : string.Join(", ", parts.GetRange(0, parts.Count - 1)) + " or " + parts[^1];
+    }
 
     /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
     public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
@@ -138,6 +157,14 @@ public static class ItemCatalog
                 tier = TierOf(e.name),
             });
         }
+        // what an item pays when fed to the food-to-coin machine or offered to the black hole
+        var coin = LooseGoods.Coin();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var reward = new SceneObject[RewardCoins(Entries[i])];
+            for (int k = 0; k < reward.Length; k++) reward[k] = coin;
+            items[i].reward = reward;
+        }
         foreach (var it in items)
         {
             it.processed = new item[ModeCount];
@@ -170,6 +197,17 @@ public static class ItemCatalog
         return items;
     }
 
+    /// <summary>
+    /// Regular coins an item pays out: a seed or a crop one (less than it costs, so buying to sell never
+    /// pays), a processed ingredient two, a dish three to six by its price.
+    /// </summary>
+    public static int RewardCoins(Entry e) => e.kind switch
+    {
+        Kind.Seed or Kind.Crop => 1,
+        Kind.Processed => 2,
+        _ => e.price / 7 + 1,
+    };
+
     static item.item_tier[] TierOf(string name) => name switch
     {
         "Bread" or "Cornbread" => new[] { item.item_tier.pastry },
@@ -178,6 +216,8 @@ public static class ItemCatalog
         "Wheat" or "Carrot" or "Tomato" or "Potato" or "Pumpkin" or "Corn" => new[] { item.item_tier.vegetable },
         "Stew" => new[] { item.item_tier.soup },
         "Pizza" or "Gnocchi" => new[] { item.item_tier.snack },
+        "Milk" => new[] { item.item_tier.drink },
+        "Meat" => new[] { item.item_tier.meat },
         _ => System.Array.Empty<item.item_tier>(),
     };
 

@@ -22,6 +22,30 @@ public sealed class PlanetParts
     public float radius;
     public Vector2 centre => holder.transform.position.XY();
 
+    /// <summary>The parts of a planet already in the scene, found from its outer object (as <see cref="PlanetBuilder.Make"/> names them).</summary>
+    public static PlanetParts Of(SceneObject holder)
+    {
+        if (holder == null) return null;
+        var behaviour = holder.GetInChildren<planet_behaviour>(true);
+        if (behaviour == null) return null;
+        var planet = behaviour.sceneObject;
+        var body = planet.transform.parent.sceneObject;
+        var surface = body.Get<CircleCollider>();
+        return new PlanetParts
+        {
+            holder = holder,
+            body = body,
+            planet = planet,
+            behaviour = behaviour,
+            field = planet.Get<RadialGravityField>(),
+            fieldArea = planet.Get<CircleCollider>(),
+            surface = surface,
+            marker = behaviour.planetMagnitude,
+            picture = body.Get<SpriteDrawer>(),
+            radius = surface != null ? surface.radius : 0f,
+        };
+    }
+
     /// <summary>A point on the surface at a world angle (degrees, 0 = right of the centre, 90 = above it).</summary>
     public Vector2 SurfacePoint(float worldDegrees, float lift = 0f)
     {

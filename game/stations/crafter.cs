@@ -108,6 +108,21 @@ public class crafter : station, ISaveablePlanetObject
         update_ui();
     }
 
+    /// <summary>The panel closed with ingredients still in the slots: every one goes back to the stock.</summary>
+    public override void panels_closed() => return_ingredients();
+
+    public void return_ingredients()
+    {
+        bool any = false;
+        for (int k = 0; k < current_items.Length; k++)
+        {
+            if (current_items[k] == null) continue;
+            remove_item(k);
+            any = true;
+        }
+        if (any) inventory_UI?.refreshPanel(player_inventory_ui.panel.crafter_items);
+    }
+
     public void craft()
     {
         order_this();
@@ -143,17 +158,11 @@ public class crafter : station, ISaveablePlanetObject
         var inv = inventory ?? global::inventory.instance;
         if (inv != null && inv.pickup_template != null)
         {
-            var copy = SceneObject.Copy(inv.pickup_template);
-            var entry = inv.Entry(dish.item_id) ?? dish;
-            var pickup = copy.Get<item_pickup>();
-            pickup?.setup(entry);
-            if (pickup != null) pickup.item = entry;
-            var at = fire_point != null ? fire_point : OwnPotFallback();
-            if (at != null)
-            {
-                copy.transform.position = at.position;
-                copy.transform.rotation = at.rotation;
-            }
+            // the dish lands where the farmer stands, so it is collected at once (and shown on the notice)
+            // rather than rolling off behind the pot; without a farmer it comes out at the fire point
+            var at = SceneObject.FindWithTag("Player")?.transform ?? fire_point ?? inv.pickup_template.transform;
+            var pickup = item_pickup.Drop(inv, dish, at.position, at.rotation);
+            if (pickup != null) pickup.lasting = true;
         }
         recipe_book?.unlock_a_recipe(dish);
         for (int k = 0; k < current_items.Length; k++) current_items[k] = null;
@@ -163,13 +172,6 @@ public class crafter : station, ISaveablePlanetObject
         var clip = SoundBank.Get("cook");
         if (clip != null) AudioOut.Play(clip, 0.8f);
     }
-
-    /// <summary>
-    /// The inventory's own pot has no place in the world: its dish drops at the player's feet rather than
-    /// wherever the pickup template happens to lie.
-    /// </summary>
-    Transform OwnPotFallback() =>
-        GetInParent<inventory>() != null ? SceneObject.FindWithTag("Player")?.transform : null;
 
     static string NameOf(item it) => it != null ? it.item_name : "";
 

@@ -64,6 +64,8 @@ public class planetGround : station, ISaveablePlanetObject
         if (giving_me_this == null) return false;
         var s = giving_me_this.Get<seed>();
         if (s == null) return false;
+        // a building keeps its plot: a crop planted under it could never be harvested or saved
+        if (type == planterGroundType.building) return false;
         Plant(s);
         inventory_UI?.close();
         var inv = inventory ?? global::inventory.instance;
@@ -77,6 +79,8 @@ public class planetGround : station, ISaveablePlanetObject
         if (building == null) return false;
         var st = building.Get<station>();
         if (st == null) return false;
+        // only an empty plot takes a building: over a crop it would leave a crop nobody can harvest
+        if (occupied) return false;
         Build(st);
         return true;
     }
@@ -107,8 +111,10 @@ public class planetGround : station, ISaveablePlanetObject
         inventory_UI?.open_a_given_panel((int)player_inventory_ui.panel.buildings);
     }
 
+    /// <summary>Offers planting or building for 10 seconds; only an empty plot offers them.</summary>
     public void OpenChooserUI()
     {
+        if (occupied) return;
         helper_functions.TurnOnUI(planterOrBuilderUI, 10f);
     }
 
@@ -155,13 +161,9 @@ public class planetGround : station, ISaveablePlanetObject
                 var asItem = product.Get<item>();
                 if (asItem != null)
                 {
-                    if (inv == null || inv.pickup_template == null) continue;
-                    copy = SceneObject.Copy(inv.pickup_template, transform.position, transform.rotation);
-                    // the pickup shows the catalogue entry (the one whose count the pickup adds to)
-                    var entry = inv.Entry(asItem.item_id) ?? asItem;
-                    var pickup = copy.Get<item_pickup>();
-                    pickup?.setup(entry);
-                    if (pickup != null) pickup.item = entry;
+                    var pickup = item_pickup.Drop(inv, asItem, transform.position, transform.rotation);
+                    if (pickup == null) continue;
+                    copy = pickup.sceneObject;
                 }
                 else
                 {
@@ -211,9 +213,14 @@ public class planetGround : station, ISaveablePlanetObject
         {
             seed_index = get_seed_index(seedInMe),
             ready_time_left = readyTime - GameTime.time,
+            building_index = type == planterGroundType.building && currentBuilding != null
+                ? StationCrafterButton.AllBuildings().IndexOf(currentBuilding) : -1,
         };
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
+
+    /// <summary>How long past ripe a saved crop may be (a year of play); further is damage.</summary>
+    public const float MaxOverdue = 365f * 24f * 3600f;
 
     public void LoadFrom(string path)
     {
@@ -222,6 +229,13 @@ public class planetGround : station, ISaveablePlanetObject
         loadedFromRecord = SaveRoad.TryRead<planter_box_data>(path, out var data);
         regular_start();
         if (!loadedFromRecord) return;
+        if (data.building_index >= 0)
+        {
+            var buildings = StationCrafterButton.AllBuildings();
+            if (data.building_index < buildings.Count) Build(buildings[data.building_index]);
+            else Log.Warning($"{path}: no building at index {data.building_index}; the plot stays empty");
+            return;
+        }
         if (data.seed_index == -1) return;
         if (possible_seeds == null || data.seed_index < 0 || data.seed_index >= possible_seeds.Length || possible_seeds[data.seed_index] == null)
         {
@@ -229,9 +243,13 @@ public class planetGround : station, ISaveablePlanetObject
             return;
         }
         var s = possible_seeds[data.seed_index];
+        // no crop has more left to grow than its whole grow time; one that is overdue is simply ripe
+        var check = new RecordCheck(path);
+        float left = check.Real("ready_time_left", data.ready_time_left, -MaxOverdue, Math.Max(0f, s.growTime) + 1f, s.growTime);
+        check.Done();
         seedInMe = s;
         type = planterGroundType.plant;
-        readyTime = GameTime.time + data.ready_time_left;
-        ShowGrowing(s, GameTime.time - data.ready_time_left > 0 ? 10f / s.growTime : 100f);
+        readyTime = GameTime.time + left;
+        ShowGrowing(s, GameTime.time - left > 0 ? 10f / s.growTime : 100f);
     }
 }

@@ -34,6 +34,9 @@ public class station : Behaviour
 
     public virtual void upgrade() { }
 
+    /// <summary>The inventory panels this station opened have closed.</summary>
+    public virtual void panels_closed() { }
+
     public void open_inventory()
     {
         if (inventory_UI == null) return;
@@ -44,7 +47,8 @@ public class station : Behaviour
     public void close_inventory()
     {
         if (inventory_UI == null) return;
-        if (inventory != null) inventory.current_station = null;
+        // the panels' closing tells the current station (this one) before it stops being current
         inventory_UI.close();
+        if (inventory != null) inventory.current_station = null;
     }
 }

@@ -1,6 +1,6 @@
 using System;
 
-/// <summary>Saved kind of one resource pile.</summary>
+/// <summary>Saved depletion stage of one resource pile (-1 before its first blow).</summary>
 [Serializable]
 public class stuff_pile_data
 {

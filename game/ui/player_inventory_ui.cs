@@ -76,6 +76,16 @@ public class player_inventory_ui : Behaviour
 
     public void close()
     {
+        // the panels hand items only to the station that opened them: once they close, none is current
+        // (a bag opened later away from any station gives to nobody), and that station takes back what
+        // it was only holding for the open panel (a cookpot's ingredients)
+        var inv = inventory.instance;
+        if (inv != null && inv.current_station != null)
+        {
+            var was = inv.current_station;
+            inv.current_station = null;
+            was.panels_closed();
+        }
         if (move_icons != null) ShowMoveIcons(true);
         GameTime.pause.Release(this);
         inventory_parent?.SetActive(false);
@@ -117,10 +127,17 @@ public class player_inventory_ui : Behaviour
     {
         if (isOpen)
         {
-            if (Input.TakeButtonDown("Back") || Input.GetButtonDown("Inventory")) close_button();
+            // the panels close when they are on top (a book or a card over them closes first)
+            if (!GameTime.pause.IsTop(this)) return;
+            if (Input.GetButtonDown("Back") || Input.GetButtonDown("Inventory"))
+            {
+                Input.ConsumePresses();
+                close_button();
+            }
         }
         else if (Input.GetButtonDown("Inventory") && !GameTime.pause.IsHeld)
         {
+            Input.ConsumePresses();
             open_a_given_panel((int)panel.inventory_items);
         }
     }

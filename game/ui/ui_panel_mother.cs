@@ -11,6 +11,8 @@ public class ui_panel_mother : Behaviour
     public SceneObject button_template;
     public Transform mother_parent;
     public List<item_ui> allChildren;
+    /// <summary>A processor's panel: lists only the items the current processor can work in its chosen mode.</summary>
+    public bool by_processor_mode;
 
     readonly List<SceneObject> made = new();
 
@@ -36,6 +38,13 @@ public class ui_panel_mother : Behaviour
 
     public override void OnActivated() => RefreshItems();
 
+    /// <summary>Whether the current processor turns <paramref name="it"/> into something in its chosen mode.</summary>
+    public static bool ProcessableNow(inventory inv, item it)
+    {
+        int mode = inv != null && inv.current_station is processor p ? p.which_to : 0;
+        return it != null && it.processed != null && mode >= 0 && mode < it.processed.Length && it.processed[mode] != null;
+    }
+
     public void RefreshItems()
     {
         if (allChildren == null) return;
@@ -44,7 +53,8 @@ public class ui_panel_mother : Behaviour
         {
             if (label == null || label.my_item == null) continue;
             int count = inv != null ? inv.CountOf(label.my_item) : 0;
-            label.transform.parent?.sceneObject.SetActive(count != 0);
+            bool show = count != 0 && (!by_processor_mode || ProcessableNow(inv, label.my_item));
+            label.transform.parent?.sceneObject.SetActive(show);
         }
     }
 }

@@ -1,6 +1,6 @@
 /// <summary>
 /// The crafter's upgrade button: shown only while the current station is a crafter that can still be
-/// upgraded and the purse holds more coins of the upgrade's kind than it costs.
+/// upgraded and the purse holds at least the coins it costs (the price its label shows).
 /// </summary>
 public class upgarde_ui : Behaviour
 {
@@ -22,7 +22,7 @@ public class upgarde_ui : Behaviour
         var inv = inventory_boss ?? inventory.instance;
         var purse = coin_purse ?? inv?.purse;
         int k = (int)type_of_cost;
-        bool enough = purse?.coins != null && k >= 0 && k < purse.coins.Length && purse.coins[k] > cost;
+        bool enough = purse?.coins != null && k >= 0 && k < purse.coins.Length && purse.coins[k] >= cost;
         bool show = enough && inv?.current_station is crafter c && !c.upgraded && c.upgrade_able;
         if (upgrade_button.activeSelf != show) upgrade_button.SetActive(show);
     }

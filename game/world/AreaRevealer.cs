@@ -13,7 +13,12 @@ public class AreaRevealer : Behaviour
     public void Deserialize(int galaxyIndex)
     {
         index = StoredSettings.GetInt(Key(galaxyIndex));
-        if (index <= 0) return;
+        if (index < 0)
+        {
+            Log.Warning($"stored settings: {Key(galaxyIndex)} = {index} is not a number of areas; no area is revealed");
+            index = 0;
+        }
+        if (index == 0) return;
         for (int i = 0; i < index && i < objectsToReveal.Count; i++)
             objectsToReveal[i]?.SetActive(true);
     }

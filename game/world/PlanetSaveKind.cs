@@ -14,4 +14,6 @@ public enum PlanetSaveKind
     Cow,
     FarmersMarket,
     Shop,
+    /// <summary>The hens and cows of one planet, remembered so that a killed animal stays gone.</summary>
+    Herd,
 }

@@ -36,7 +36,8 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Serialize(myGalaxyIndex);
         }
-        special_planet_serializer.SaveAll();
+        special_planet_serializer.SaveAll(myGalaxyIndex);
+        PlacedPickups.SaveAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {
@@ -57,7 +58,8 @@ public class book_of_genesis : Behaviour
             SaveRoad.Step("planet " + p.uniqueID);
             p.Deserialize(myGalaxyIndex);
         }
-        special_planet_serializer.LoadAll();
+        special_planet_serializer.LoadAll(myGalaxyIndex);
+        PlacedPickups.LoadAll(myGalaxyIndex);
         var hole = BlackHole();
         if (hole != null)
         {
@@ -70,16 +72,30 @@ public class book_of_genesis : Behaviour
 
     public void ReturnToMenu()
     {
-        Serialize();
-        Get<game_controller>()?.returnToMenu();
+        // the book's own save and the save road that follows are one save on disk
+        using (var unit = SaveUnit.Begin())
+        {
+            Serialize();
+            Get<game_controller>()?.returnToMenu();
+            unit.Complete();
+        }
     }
 
+    /// <summary>
+    /// Reveals the next hidden area with a screen shake and the "New planets appeared!" notice. With every
+    /// area already on (a finished galaxy fed once more) nothing appears, so neither does the fanfare.
+    /// </summary>
     public void nextArea(int galaxyIndex)
     {
-        Get<CameraShake>()?.Shake(0.15f, 1f);
-        var canvas = SceneObject.Find("Canvas");
-        if (PlanetsAppearedUI != null && canvas != null) SceneObject.Copy(PlanetsAppearedUI, canvas.transform);
-        Revealer()?.RevealNextArea();
+        var revealer = Revealer();
+        bool somethingNew = revealer != null && revealer.index < revealer.objectsToReveal.Count;
+        if (somethingNew)
+        {
+            Get<CameraShake>()?.Shake(0.15f, 1f);
+            var canvas = SceneObject.Find("Canvas");
+            if (PlanetsAppearedUI != null && canvas != null) SceneObject.Copy(PlanetsAppearedUI, canvas.transform);
+        }
+        revealer?.RevealNextArea();
         end_day();
     }
 

@@ -46,6 +46,8 @@ public class planet_behaviour : Behaviour, IBindingCheck
     Transform Body => transform.parent ?? transform;
     /// <summary>The holder of placed objects: the body's parent.</summary>
     Transform Holder => Body.parent ?? Body;
+    /// <summary>What the spin turns: <see cref="realParent"/>, else the holder.</summary>
+    Transform SpinHolder => realParent != null && realParent != Body ? realParent : Holder;
 
     public override void Create()
     {
@@ -208,33 +210,49 @@ public class planet_behaviour : Behaviour, IBindingCheck
         }
         var body = Body;
         var field = gravity_field != null ? gravity_field : Get<RadialGravityField>();
-        // q and -q are the same turn: the one with w not negative keeps the angle readable from z alone
-        var q = body.localRotation;
-        if (q.W < 0) q = -q;
+        // the spin turns the holder, not the body: the saved turn is the two together (the body's turn
+        // as its holder's parent sees it), kept as the z of its quaternion. q and -q are the same turn:
+        // the one with w not negative keeps the angle readable from z alone
+        bool apart = SpinHolder != body;
+        float half = ((apart ? SpinHolder.localEulerZ : 0f) + body.localEulerZ) * 0.5f * (MathF.PI / 180f);
+        float z = MathF.Sin(half), w = MathF.Cos(half);
+        if (w < 0) z = -z;
         var data = new planet_data
         {
             size_of_planet = body.localScale.X,
             gravity_field_strongness = field != null ? field.magnitude : 0f,
-            planetRotation = q.Z,
+            planetRotation = z,
             planet_rotation_speed = planet_rotation_speed,
             rotateAroundSpeed = rotateAroundSpeed,
         };
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
+    /// <summary>Bounds of what a planet record may hold: beyond them the value is damage, not play.</summary>
+    public const float MaxGravity = 100_000f, MaxTurnSpeed = 100_000f;
+
     public void Deserialize(int galaxyIndex)
     {
         int u = uniqueID;
         string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
         if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
+        var check = new RecordCheck(path);
         gravity_field = Get<RadialGravityField>();
-        if (gravity_field != null) gravity_field.magnitude = data.gravity_field_strongness;
-        planet_rotation_speed = data.planet_rotation_speed;
-        rotateAroundSpeed = data.rotateAroundSpeed;
-        // the file holds the z component of the body's rotation quaternion: turn the body back to the
-        // angle about z whose quaternion (with w not negative) has that component
-        float z = Math.Clamp(data.planetRotation, -1f, 1f);
-        Body.localEulerZ = 2f * MathF.Asin(z) * (180f / MathF.PI);
+        if (gravity_field != null)
+            gravity_field.magnitude = check.Real("gravity_field_strongness", data.gravity_field_strongness, -MaxGravity, MaxGravity, gravity_field.magnitude);
+        planet_rotation_speed = check.Real("planet_rotation_speed", data.planet_rotation_speed, -MaxTurnSpeed, MaxTurnSpeed, planet_rotation_speed);
+        rotateAroundSpeed = check.Real("rotateAroundSpeed", data.rotateAroundSpeed, -MaxTurnSpeed, MaxTurnSpeed, rotateAroundSpeed);
+        // the file holds the z of the quaternion of the body's whole turn (spin included): the holder
+        // turns back so that, with the body's own turn from the scene, the planet stands as it was saved.
+        // A record from before the spin was kept holds the body's turn alone and leaves the holder unturned.
+        float z = check.Real("planetRotation", data.planetRotation, -1f, 1f, float.NaN);
+        if (float.IsFinite(z))
+        {
+            float saved = 2f * MathF.Asin(z) * (180f / MathF.PI);
+            if (SpinHolder != Body) SpinHolder.localEulerZ = saved - Body.localEulerZ;
+            else Body.localEulerZ = saved;
+        }
+        check.Done();
         for (int k = 0; k < realSerializeableObjects.Count; k++)
         {
             var o = realSerializeableObjects[k];

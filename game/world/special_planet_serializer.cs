@@ -8,6 +8,8 @@ public class special_planet_serializer : Behaviour
     public end_gate end_gate_serializer;
     public processor processor_serializer;
     public crafter crafter_serializer;
+    /// <summary>The galaxy whose files this saver reads and writes; set by the save and load roads.</summary>
+    public int galaxyIndex = 1;
 
     public override void Create() => search_identity();
 
@@ -25,9 +27,9 @@ public class special_planet_serializer : Behaviour
     public string SaveFile(int i)
     {
         string s = SavePaths.S;
-        if (end_gate_serializer != null) return SavePaths.EndGate(s);
+        if (end_gate_serializer != null) return SavePaths.EndGate(s, galaxyIndex);
         if (processor_serializer != null) return SavePaths.Processor(s, i);
-        if (crafter_serializer != null) return SavePaths.Crafter(s, i);
+        if (crafter_serializer != null) return SavePaths.Crafter(s, i, galaxyIndex);
         return null;
     }
 
@@ -89,17 +91,25 @@ public class special_planet_serializer : Behaviour
     public static System.Collections.Generic.List<special_planet_serializer> AllInScene() =>
         SceneObject.FindAll<special_planet_serializer>(true);
 
-    /// <summary>The save road's step: every special saver writes its file.</summary>
-    public static void SaveAll()
+    /// <summary>The save road's step: every special saver writes its file for galaxy g.</summary>
+    public static void SaveAll(int galaxy)
     {
         var all = AllInScene();
-        for (int i = 0; i < all.Count; i++) all[i].Serialize(i);
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].galaxyIndex = galaxy;
+            all[i].Serialize(i);
+        }
     }
 
-    /// <summary>The load road's step: every special saver reads its file.</summary>
-    public static void LoadAll()
+    /// <summary>The load road's step: every special saver reads its file for galaxy g.</summary>
+    public static void LoadAll(int galaxy)
     {
         var all = AllInScene();
-        for (int i = 0; i < all.Count; i++) all[i].Deserialize(i);
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].galaxyIndex = galaxy;
+            all[i].Deserialize(i);
+        }
     }
 }

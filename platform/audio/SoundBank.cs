@@ -2,7 +2,7 @@ namespace GravyWell.Platform;
 
 /// <summary>
 /// The game's short sound effects, made in code the first time they are asked for: "pickup", "jump",
-/// "cook", "accept", "reject", "level_up" and "area_revealed" (spaces count as underscores and case
+/// "cook", "accept", "reject", "level_up", "area_revealed", "chop", "mine", "buy" and "dispense" (spaces count as underscores and case
 /// does not matter). Mono, 22050 samples a second, peaks below 0.9.
 /// </summary>
 public static class SoundBank
@@ -49,6 +49,14 @@ public static class SoundBank
             Chord(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.45f, Wave.Triangle)));
         // a slow swell of a wide chord with shimmer
         Add("area_revealed", Mix(Swell(Chord(new[] { 261.63f, 392f, 523.25f, 659.25f }, 1.1f, Wave.Sine)), Sweep(1200, 2400, 1.1f, Wave.Sine, 0.15f)));
+        // a dull knock of wood: a short low thump over a burst of noise
+        Add("chop", Mix(Sweep(260, 120, 0.12f, Wave.Triangle), Noise(0.08f, 0.5f, 11)));
+        // a bright clink of stone
+        Add("mine", Mix(Concat(Tone(1568, 0.04f, Wave.Square, 0.35f), Tone(1175, 0.1f, Wave.Triangle)), Noise(0.05f, 0.3f, 13)));
+        // two quick coin notes going up
+        Add("buy", Concat(Tone(1046.5f, 0.05f, Wave.Triangle), Tone(1568, 0.12f, Wave.Triangle)));
+        // a soft pop
+        Add("dispense", Sweep(420, 900, 0.09f, Wave.Sine));
         return d;
     }
 

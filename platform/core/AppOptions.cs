@@ -5,7 +5,8 @@ namespace GravyWell.Platform;
 /// <summary>A command-line mistake; <see cref="Exception.Message"/> is the one line to print.</summary>
 public sealed class AppOptionsException : Exception
 {
-    public AppOptionsException(string message) : base(message) { }
+    /// <summary>The message is cut short: it may quote a hostile argument.</summary>
+    public AppOptionsException(string message) : base(Echo.Short(message, 200)) { }
 }
 
 /// <summary>
@@ -44,9 +45,13 @@ public sealed class AppOptions
     /// <summary>"one", "two", "three" or "four"; null = the choice on the options page (options.json).</summary>
     public string controls;
     public bool debug;
+    /// <summary>The terminal the launcher was given (not a command-line option); null: the process's own.</summary>
+    public TextWriter terminalOut, terminalErr;
     public bool help;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
     public string testScene;
+    /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
+    public int saveEvery;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
@@ -71,12 +76,12 @@ usage: GravyWell [options]
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --controls SCHEME     control scheme for this run: one, two, three or four (else the options page's)
-  --debug               extra diagnostics in the log
+  --debug               the debug tools; information lines of the log also in the terminal
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
   --help                print this text and exit
 
-Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book,
-Esc back, F11 fullscreen, F12 screenshot (into the game folder's screenshots folder). A gamepad works
+Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book, M map,
+L shopping list, Esc back, F11 fullscreen, F12 screenshot (into the game folder's screenshots folder). A gamepad works
 too. Volumes, control scheme, camera, interface scale and keys: Options on the main or pause menu,
 kept in options.json in the game's folder.
 Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
@@ -105,6 +110,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--record": o.record = Text(args, ref i); break;
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
+                case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);
@@ -161,7 +167,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     /// <summary>Engine options for this run.</summary>
     public EngineOptions ToEngineOptions()
     {
-        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this };
+        // the terminal shows what a player needs (warnings and errors); --debug adds the information lines
+        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this, logInfoToConsole = debug, terminalOut = terminalOut, terminalErr = terminalErr };
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

@@ -23,6 +23,32 @@ public sealed class DataPaths
         try { Directory.CreateDirectory(saveDirectory); } catch { }
     }
 
+    /// <summary>
+    /// Whether the game can keep files under <paramref name="root"/>: its save folder can be made and a file
+    /// written in each. <paramref name="problem"/> names what failed.
+    /// </summary>
+    public static bool CanWrite(string root, out string problem)
+    {
+        problem = null;
+        try
+        {
+            var paths = new DataPaths(root);
+            foreach (var dir in new[] { paths.root, paths.saveDirectory })
+            {
+                Directory.CreateDirectory(dir);
+                var probe = Path.Combine(dir, ".write-check." + Environment.ProcessId + ".tmp");
+                File.WriteAllBytes(probe, new byte[] { 1 });
+                File.Delete(probe);
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     public static string DefaultRoot()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -6,7 +6,12 @@ public sealed class EngineOptions
     public string dataDir;
     public int seed = Environment.TickCount;
     public bool headless = true;
+    /// <summary>Warnings and errors also go to the terminal (standard error).</summary>
     public bool logToConsole = true;
+    /// <summary>Information lines also go to the terminal (standard output); otherwise only to the log file.</summary>
+    public bool logInfoToConsole;
+    /// <summary>Where the terminal's lines go (null: the process's standard output and error).</summary>
+    public TextWriter terminalOut, terminalErr;
     /// <summary>Write a log file in the data folder.</summary>
     public bool logToFile = true;
     /// <summary>Seconds of game time per physics tick.</summary>
@@ -39,6 +44,9 @@ public sealed partial class Engine : IDisposable
     public readonly StoredSettingsStore settings;
     internal readonly List<LogLine> logLines = new();
     internal StreamWriter logFile;
+    /// <summary>Writes saves and settings off the game thread, in order; the quit road waits for it.</summary>
+    public readonly DiskWriter disk;
+    internal SaveUnit openUnit;
 
     internal readonly SequenceRunner sequences;
     internal readonly InvokeRunner invokes;
@@ -85,7 +93,9 @@ public sealed partial class Engine : IDisposable
             }
             catch (Exception ex) { logFile = null; Console.Error.WriteLine("[warning] cannot open log file: " + ex.Message); }
         }
-        settings = new StoredSettingsStore(paths.settingsFile);
+        disk = new DiskWriter(Path.Combine(paths.root, SaveJournal.FileName), paths.root, paths.saveDirectory);
+        disk.RecoverInterruptedSave();
+        settings = new StoredSettingsStore(paths.settingsFile, disk);
         sequences = new SequenceRunner(this);
         invokes = new InvokeRunner(this);
         copier = new TemplateCopier(this);
@@ -509,6 +519,7 @@ public sealed partial class Engine : IDisposable
         ProcessDestroyQueue();
         levels.ProcessPendingLoad();
         settings.FlushIfDirty();
+        disk.Poll();
         time.EndFrame();
         if (quitRequested) RunQuit();
     }
@@ -532,6 +543,9 @@ public sealed partial class Engine : IDisposable
         current = this;
         foreach (var b in ActiveBehaviours()) if ((b.traits & BehaviourTraits.Pause) != 0) Safe(b, x => x.ApplicationPause(paused), "ApplicationPause");
         settings.FlushIfDirty();
+        // the player has left the window (or the system is sending the game away): what the pause saved
+        // is on disk before the game waits for them, as a quit's would be
+        if (paused) disk.WaitIdle();
     }
 
     List<Behaviour> ActiveBehaviours()
@@ -544,6 +558,7 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        current = this;
         settings.Flush();
         physics.Dispose();
         logFile?.Dispose();

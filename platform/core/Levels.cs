@@ -69,6 +69,8 @@ public static class Levels
     public static int count => R.count;
     public static int currentIndex => R.currentIndex;
     public static void Load(int index) => R.Load(index);
+    /// <summary>Whether a level load is asked for and happens at the end of this frame.</summary>
+    public static bool loadPending => R.LoadPending;
     public static event Action<LevelInfo, LoadMode> loaded
     {
         add => R.loaded += value;

@@ -5,9 +5,9 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel level, string text);
 
 /// <summary>
-/// The platform log: information, warning and error lines go to standard output and to the log file
-/// in the data folder. Every line is also kept in <see cref="Lines"/> of the running engine so tests
-/// can read what the game wrote.
+/// The platform log: every line goes to the log file in the data folder; warnings and errors also go to
+/// standard error, information lines to standard output only when asked (--debug). Every line is also
+/// kept in <see cref="Lines"/> of the running engine so tests can read what the game wrote.
 /// </summary>
 public static class Log
 {
@@ -27,6 +27,11 @@ public static class Log
         return false;
     }
 
+    /// <summary>
+    /// Writes one line. Never throws: a log that cannot be written (a full disk, a closed console) must not
+    /// take the game down, so a failing log file is dropped with one note on the console, and a failing
+    /// console is ignored.
+    /// </summary>
     public static void Write(LogLevel level, string text)
     {
         text ??= "";
@@ -37,11 +42,27 @@ public static class Log
             if (e.logLines.Count > 100_000) e.logLines.RemoveRange(0, 50_000);
         }
         var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
-        if (e == null || e.options.logToConsole)
+        try
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
-            else Console.Error.WriteLine(prefix + text);
+            // information lines go to the terminal only when asked (--debug); warnings and errors always
+            if (level == LogLevel.Info)
+            {
+                if (e != null && e.options.logToConsole && e.options.logInfoToConsole) (e.options.terminalOut ?? Console.Out).WriteLine(text);
+            }
+            else if (e == null || e.options.logToConsole) (e?.options.terminalErr ?? Console.Error).WriteLine(prefix + text);
         }
-        e?.logFile?.WriteLine(prefix + text);
+        catch
+        {
+            // nowhere left to say it
+        }
+        var file = e?.logFile;
+        if (file == null) return;
+        try { file.WriteLine(prefix + text); }
+        catch (Exception ex)
+        {
+            e.logFile = null;
+            try { file.Dispose(); } catch { }
+            try { Console.Error.WriteLine("[warning] the log file cannot be written any more (" + ex.Message + "); logging to the console only"); } catch { }
+        }
     }
 }

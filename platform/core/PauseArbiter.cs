@@ -57,6 +57,21 @@ public sealed class PauseArbiter
         return false;
     }
 
+    /// <summary>
+    /// The holder shown last and still holding: what Escape closes first. Null when nothing holds the pause.
+    /// </summary>
+    public object Top
+    {
+        get
+        {
+            DropGone();
+            return holds.Count > 0 ? holds[holds.Count - 1].holder : null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="holder"/> is the topmost holder (a card over a book, a book over the bag).</summary>
+    public bool IsTop(object holder) => holder != null && ReferenceEquals(Top, holder);
+
     /// <summary>Number of live holds (for tests and diagnostics).</summary>
     public int Count { get { DropGone(); return holds.Count; } }
 

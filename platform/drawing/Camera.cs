@@ -20,6 +20,8 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
     public int depth;
+    /// <summary>A camera with a texture redraws it every this many frames (the texture keeps the last picture between).</summary>
+    public int renderEvery = 1;
 
     internal int registrySlot;
     public override void OnActivated() => sceneObject.engine?.drawing.Add(this);

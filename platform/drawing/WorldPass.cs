@@ -13,6 +13,7 @@ public sealed class WorldPass
     Item[] items = new Item[256];
     int itemCount;
     readonly List<Camera> targetCameras = new();
+    long fills;
     // cached delegates: sorting allocates nothing
     static readonly Comparison<Item> compareItems = CompareItems;
     static readonly Comparison<Camera> compareCameras = CompareCameras;
@@ -54,9 +55,15 @@ public sealed class WorldPass
         windowBackground = main != null && main.isActiveAndEnabled ? main.background : Colour.Black;
 
         targetCameras.Clear();
+        fills++;
         var cams = engine.drawing.cameras;
         for (int i = 0; i < cams.Count; i++)
-            if (cams[i].targetTexture != null && cams[i] != main) targetCameras.Add(cams[i]);
+        {
+            var c = cams[i];
+            if (c.targetTexture == null || c == main) continue;
+            if (c.renderEvery > 1 && fills % c.renderEvery != 0) continue;
+            targetCameras.Add(c);
+        }
         if (targetCameras.Count > 1) targetCameras.Sort(compareCameras);
         for (int i = 0; i < targetCameras.Count; i++) DrawCamera(list, targetCameras[i]);
 

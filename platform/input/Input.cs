@@ -17,7 +17,9 @@ public static class InputMap
         ["RecipeBook"] = new[] { Key.R },
         ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
         ["Fullscreen"] = new[] { Key.F11 },
-        ["Confirm"] = new[] { Key.Enter },
+        ["Confirm"] = new[] { Key.Enter, Key.PadDpadUp },
+        ["Map"] = new[] { Key.M, Key.PadBack },
+        ["ShoppingList"] = new[] { Key.L, Key.PadDpadDown },
     };
 
     /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
@@ -78,6 +80,12 @@ public static class Input
         return true;
     }
 
+    /// <summary>
+    /// The press that closed a card, a panel or a menu does nothing else: every key, button, click and new
+    /// touch of this frame reads as not pressed for the behaviours that tick after the caller.
+    /// </summary>
+    public static void ConsumePresses() => S.ConsumePresses();
+
     public static bool GetButtonUp(string name)
     {
         var keys = KeysOf(name);
@@ -98,8 +106,14 @@ public static class Input
         return v;
     }
 
+    /// <summary>Whether any key or gamepad button went down this frame, or the gamepad stick leans.</summary>
+    public static bool anyKeyOrPad => S.AnyKeyPressed || MathF.Abs(S.padStick.X) > InputMap.stickDeadZone || MathF.Abs(S.padStick.Y) > InputMap.stickDeadZone;
+
     /// <summary>The device the player used last (a gamepad button or the stick, else the keyboard and mouse).</summary>
     public static InputDevice lastDevice => S.lastDevice;
+
+    /// <summary>Whether the last input was a pointer press or a touch (the player plays with the on-screen buttons).</summary>
+    public static bool pointerLast => S.pointerLast;
 
     /// <summary>
     /// The name of the key that does <paramref name="action"/> now, for the device the player used last:

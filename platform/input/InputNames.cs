@@ -7,7 +7,7 @@ public static class InputNames
     {
         ["Jump"] = "Jump", ["Left"] = "Walk left", ["Right"] = "Walk right", ["Interact"] = "Interact",
         ["Back"] = "Back / pause", ["Inventory"] = "Bag", ["RecipeBook"] = "Recipe book", ["NextTool"] = "Next tool",
-        ["Fullscreen"] = "Fullscreen", ["Confirm"] = "Confirm",
+        ["Fullscreen"] = "Fullscreen", ["Confirm"] = "Confirm", ["Map"] = "Galaxy map", ["ShoppingList"] = "Shopping list",
     };
 
     /// <summary>The action's name as the options page shows it.</summary>

@@ -51,7 +51,9 @@ namespace GravyWell.Platform;
 public sealed class InputScriptException : FormatException
 {
     public readonly int line;
-    public InputScriptException(string source, int line, string message) : base($"{source} line {line}: {message}") { this.line = line; }
+    /// <summary>Line 0 = the file as a whole. The message is cut short: it may quote a hostile line.</summary>
+    public InputScriptException(string source, int line, string message)
+        : base(line > 0 ? $"{source} line {line}: {Echo.Short(message, 160)}" : $"{source}: {Echo.Short(message, 160)}") { this.line = line; }
 }
 
 public enum ScriptEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, TouchDown, TouchMove, TouchUp, Wheel, Stick, Press, Focus }
@@ -83,7 +85,15 @@ public sealed class InputScript
     /// <summary>The frame of the last event (-1 for an empty script).</summary>
     public int LastFrame => events.Count == 0 ? -1 : events[^1].frame;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Largest script file read: hours of input, far more than any session needs.</summary>
+    public const int MaxBytes = 8 << 20;
+
+    public static InputScript Load(string path)
+    {
+        if (BoundedFile.Read(path, MaxBytes, out var bytes, out var problem) != ReadOutcome.Ok)
+            throw new InputScriptException(path, 0, problem ?? "no such file");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes), path);
+    }
 
     public static InputScript Parse(string text, string source = "script")
     {
@@ -223,13 +233,17 @@ public sealed class InputScript
         if (s.StartsWith('+'))
         {
             if (!int.TryParse(s.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int d)) throw bad($"bad relative frame '{s}'");
-            return prev + d;
+            long at = (long)prev + d;
+            if (at > int.MaxValue) throw bad($"relative frame '{s}' goes past the last frame ({int.MaxValue})");
+            return (int)at;
         }
         if (s.EndsWith('s') || s.EndsWith('S'))
         {
             if (!float.TryParse(s.AsSpan(0, s.Length - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float sec) || sec < 0 || float.IsInfinity(sec))
                 throw bad($"bad time '{s}'");
-            return (int)MathF.Round(sec * FramesPerSecond);
+            double frames = Math.Round((double)sec * FramesPerSecond);
+            if (frames > int.MaxValue) throw bad($"time '{s}' is past the last frame ({int.MaxValue})");
+            return (int)frames;
         }
         if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int f)) throw bad($"bad frame '{s}' (a frame number, '2.5s' or '+N')");
         return f;

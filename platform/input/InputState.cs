@@ -167,6 +167,18 @@ public sealed class InputState
     /// <summary>Button presses a behaviour has acted on this frame (see <see cref="Input.TakeButtonDown"/>).</summary>
     internal readonly HashSet<string> taken = new();
 
+    /// <summary>
+    /// Spends every press of this frame: key and button presses, the pointer's press and new touches read
+    /// as not pressed for the rest of the frame. Held keys stay held, so nothing is let go.
+    /// </summary>
+    internal void ConsumePresses()
+    {
+        pressed.Clear();
+        pointerPressed = false;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].phase == TouchPhase.Began) { var t = touches[i]; t.phase = TouchPhase.Stationary; touches[i] = t; }
+    }
+
     /// <summary>Merges the sources into this frame's state. The engine calls it at the start of a frame.</summary>
     internal void BeginFrame(int f)
     {
@@ -185,12 +197,16 @@ public sealed class InputState
     bool stickWasLeaning;
     void NoteDevice()
     {
-        foreach (var k in pressed) lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        foreach (var k in pressed) { lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard; pointerLast = false; }
         bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
-        if (leaning && !stickWasLeaning) lastDevice = InputDevice.Gamepad;
+        if (leaning && !stickWasLeaning) { lastDevice = InputDevice.Gamepad; pointerLast = false; }
         stickWasLeaning = leaning;
         if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
+        if (pointerPressed || (touches.Count > 0 && touches[0].phase == TouchPhase.Began)) pointerLast = true;
     }
+
+    /// <summary>Whether the last input was a pointer press or a touch rather than a key, button or stick.</summary>
+    public bool pointerLast;
 
     /// <summary>The keys pressed this frame (for whoever waits for "any key", like rebinding).</summary>
     public IReadOnlyCollection<Key> PressedKeys => pressed;
@@ -312,6 +328,9 @@ public sealed class InputState
         foreach (var k in Input.KeysOf(button)) if (down.Contains(k)) return true;
         return false;
     }
+
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
 
     public bool GetKey(Key k) => down.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);

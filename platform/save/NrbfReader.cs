@@ -116,7 +116,10 @@ public static class NrbfReader
             foreach (var f in plan.Fields)
             {
                 if (!record.HasMember(f.Name))
+                {
+                    if (f.Optional) continue;
                     return SaveResult<T>.Damaged($"member '{f.Name}' is missing");
+                }
                 var raw = record.GetRawValue(f.Name);
                 switch (f.Kind)
                 {

@@ -18,6 +18,8 @@ internal sealed class RecordField<T>
 {
     public string Name;
     public RecordFieldKind Kind;
+    /// <summary>Marked [OptionalField]: a file written before the field existed reads with its initial value.</summary>
+    public bool Optional;
     public Func<T, int> GetInt32;
     public Func<T, float> GetSingle;
     public Func<T, bool> GetBoolean;
@@ -68,7 +70,7 @@ internal sealed class RecordPlan<T> where T : class, new()
         for (int i = 0; i < infos.Length; i++)
         {
             var f = infos[i];
-            var field = new RecordField<T> { Name = f.Name };
+            var field = new RecordField<T> { Name = f.Name, Optional = f.IsDefined(typeof(System.Runtime.Serialization.OptionalFieldAttribute), false) };
             if (f.FieldType == typeof(int)) { field.Kind = RecordFieldKind.Int32; field.GetInt32 = Getter<int>(f); field.SetInt32 = Setter<int>(f); inline += 4; }
             else if (f.FieldType == typeof(float)) { field.Kind = RecordFieldKind.Single; field.GetSingle = Getter<float>(f); field.SetSingle = Setter<float>(f); inline += 4; }
             else if (f.FieldType == typeof(bool)) { field.Kind = RecordFieldKind.Boolean; field.GetBoolean = Getter<bool>(f); field.SetBoolean = Setter<bool>(f); inline += 1; }

@@ -6,7 +6,7 @@ namespace GravyWell.Platform;
 /// Replaces a file so that a crash at any moment leaves either the old file or the new one:
 /// the bytes go to a temporary file in the same folder, are flushed to disk, and the temporary
 /// file is renamed over the target. Temporary files left by writers that died before their rename are
-/// removed by the next successful write of the same target.
+/// removed once at start (<see cref="RemoveStaleTemps(string)"/>, run by the save journal's recovery).
 /// </summary>
 public static class AtomicFile
 {
@@ -24,7 +24,6 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
-            RemoveStaleTemps(path);
         }
         catch
         {
@@ -33,7 +32,8 @@ public static class AtomicFile
         }
     }
 
-    static string TempPathFor(string path)
+    /// <summary>A fresh temporary name beside <paramref name="path"/> (its folder is created).</summary>
+    internal static string TempPathFor(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full) ?? ".";
@@ -41,30 +41,42 @@ public static class AtomicFile
         return Path.Combine(dir, "." + Path.GetFileName(full) + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
     }
 
-    /// <summary>Deletes this target's temporary files whose writing process no longer runs.</summary>
-    static void RemoveStaleTemps(string path)
+    /// <summary>
+    /// Deletes the temporary files in <paramref name="dir"/> whose writing process no longer runs (a writer
+    /// killed before its rename). Returns how many it removed.
+    /// </summary>
+    public static int RemoveStaleTemps(string dir)
     {
+        int removed = 0;
         try
         {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full) ?? ".";
-            var prefix = "." + Path.GetFileName(full) + ".";
-            foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+            if (!Directory.Exists(dir)) return 0;
+            foreach (var file in Directory.EnumerateFiles(dir, ".*.tmp"))
             {
-                var name = Path.GetFileName(file);
-                // The middle must be exactly "<pid>.<8 hex digits>", or the file belongs to another target.
-                var middle = name.AsSpan(prefix.Length, name.Length - prefix.Length - ".tmp".Length);
-                int dot = middle.IndexOf('.');
-                if (dot <= 0 || middle.Length - dot - 1 != 8 || !int.TryParse(middle[..dot], out var pid)) continue;
-                if (!IsHex(middle[(dot + 1)..])) continue;
+                if (!IsTempName(Path.GetFileName(file), out var pid)) continue;
                 if (pid == Environment.ProcessId || IsRunning(pid)) continue;
                 TryDelete(file);
+                removed++;
             }
         }
         catch
         {
-            // Tidying is best effort; the write itself has succeeded.
+            // tidying is best effort
         }
+        return removed;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is ".target.PID.8hex.tmp", and the writer's PID.</summary>
+    internal static bool IsTempName(string name, out int pid)
+    {
+        pid = 0;
+        if (!name.StartsWith('.') || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var body = name.AsSpan(1, name.Length - 1 - ".tmp".Length);
+        int hexDot = body.LastIndexOf('.');
+        if (hexDot <= 0 || body.Length - hexDot - 1 != 8 || !IsHex(body[(hexDot + 1)..])) return false;
+        var rest = body[..hexDot];
+        int pidDot = rest.LastIndexOf('.');
+        return pidDot > 0 && int.TryParse(rest[(pidDot + 1)..], System.Globalization.NumberStyles.None, null, out pid);
     }
 
     static bool IsHex(ReadOnlySpan<char> s)
@@ -91,7 +103,7 @@ public static class AtomicFile
         }
     }
 
-    static void TryDelete(string p)
+    internal static void TryDelete(string p)
     {
         try { if (File.Exists(p)) File.Delete(p); } catch { }
     }

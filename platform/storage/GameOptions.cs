@@ -84,12 +84,15 @@ public sealed class GameOptions
         GameOptions o = null;
         try
         {
-            if (File.Exists(path))
+            // only a regular file, and a bounded one: a pipe or a device in its place must not hang the start
+            switch (BoundedFile.Read(path, 1 << 20, out var bytes, out var problem))
             {
-                var info = new FileInfo(path);
-                if (info.Length > 1 << 20) throw new InvalidDataException("larger than 1 MB");
-                o = JsonSerializer.Deserialize<GameOptions>(File.ReadAllText(path), json);
-                if (o == null) throw new InvalidDataException("empty");
+                case ReadOutcome.Refused: throw new InvalidDataException(problem);
+                case ReadOutcome.Ok:
+                    using (var text = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true))
+                        o = JsonSerializer.Deserialize<GameOptions>(text.ReadToEnd(), json);
+                    if (o == null) throw new InvalidDataException("empty");
+                    break;
             }
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)

@@ -9,9 +9,13 @@ namespace GravyWell.Platform;
 public sealed class StoredSettingsStore
 {
     readonly string file;
+    readonly DiskWriter disk;
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     bool dirty;
+
+    /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
+    public const int MaxBytes = 1 << 20;
 
     sealed class FileShape
     {
@@ -19,29 +23,78 @@ public sealed class StoredSettingsStore
         public Dictionary<string, float> floats { get; set; }
     }
 
-    public StoredSettingsStore(string file)
+    /// <summary>
+    /// Reads the settings in <paramref name="file"/>. Writes go through <paramref name="disk"/> when one is
+    /// given (in order with the saves, off the game thread), else straight to the file.
+    /// </summary>
+    public StoredSettingsStore(string file, DiskWriter disk = null)
     {
         this.file = file;
+        this.disk = disk;
         Load();
     }
 
     void Load()
     {
-        if (file == null || !File.Exists(file)) return;
-        try
-        {
-            var shape = JsonSerializer.Deserialize<FileShape>(File.ReadAllBytes(file));
-            if (shape?.ints != null) foreach (var kv in shape.ints) if (kv.Key != null) ints[kv.Key] = kv.Value;
-            if (shape?.floats != null) foreach (var kv in shape.floats) if (kv.Key != null && float.IsFinite(kv.Value)) floats[kv.Key] = kv.Value;
-        }
+        if (file == null) return;
+        var outcome = BoundedFile.Read(file, MaxBytes, out var bytes, out var problem);
+        if (outcome == ReadOutcome.Missing) return;
+        var dropped = new List<string>();
+        if (outcome == ReadOutcome.Ok) Parse(bytes, dropped);
+        else dropped.Add(problem);
+        if (dropped.Count == 0) return;
+
+        // keep the damaged file for the player to inspect rather than overwriting it silently
+        var aside = file + ".damaged";
+        string kept = BoundedFile.CopyAside(file, aside, MaxBytes, out var why) ? "old file kept as " + aside : "nothing kept aside (" + why + ")";
+        string what = ints.Count + floats.Count > 0 ? "kept the keys that could be read" : "starting empty";
+        Log.Warning($"stored settings at {file} could not be read whole ({Echo.Short(string.Join("; ", dropped), 200)}); {what}, {kept}");
+    }
+
+    /// <summary>Takes every key that is well formed; names what it had to leave out.</summary>
+    void Parse(byte[] bytes, List<string> dropped)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(Decode(bytes)); }
         catch (Exception ex)
         {
-            // keep the damaged file for the player to inspect rather than overwriting it silently
-            var aside = file + ".damaged";
-            try { File.Copy(file, aside, true); } catch { }
-            Log.Warning($"stored settings at {file} could not be read ({ex.Message}); starting empty, old file kept as {aside}");
-            ints.Clear(); floats.Clear();
+            dropped.Add(ex.Message);
+            return;
         }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                dropped.Add("the file holds " + doc.RootElement.ValueKind + ", not an object of keys");
+                return;
+            }
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                bool isInts = section.NameEquals("ints"), isFloats = section.NameEquals("floats");
+                if (!isInts && !isFloats) { dropped.Add($"unknown part '{Echo.Short(section.Name)}'"); continue; }
+                if (section.Value.ValueKind == JsonValueKind.Null) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object) { dropped.Add($"'{section.Name}' is not an object"); continue; }
+                foreach (var kv in section.Value.EnumerateObject())
+                {
+                    var v = kv.Value;
+                    if (isInts && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) ints[kv.Name] = i;
+                    else if (isFloats && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) floats[kv.Name] = f;
+                    else dropped.Add($"key '{Echo.Short(kv.Name)}' has no usable value");
+                }
+            }
+        }
+    }
+
+    /// <summary>UTF-8 with or without its byte-order mark, or UTF-16 marked as such.</summary>
+    static ReadOnlyMemory<byte> Decode(byte[] bytes)
+    {
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return bytes.AsMemory(3);
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF)))
+        {
+            var enc = bytes[0] == 0xFF ? (System.Text.Encoding)new System.Text.UnicodeEncoding(false, true, true) : new System.Text.UnicodeEncoding(true, true, true);
+            return System.Text.Encoding.UTF8.GetBytes(enc.GetString(bytes, 2, bytes.Length - 2));
+        }
+        return bytes;
     }
 
     public int GetInt(string key, int fallback = 0) => key != null && ints.TryGetValue(key, out var v) ? v : fallback;
@@ -79,19 +132,29 @@ public sealed class StoredSettingsStore
     public IReadOnlyDictionary<string, int> Ints => ints;
     public IReadOnlyDictionary<string, float> Floats => floats;
 
-    internal void FlushIfDirty() { if (dirty) Flush(); }
-
-    public void Flush()
+    /// <summary>At the end of a frame that changed a key: handed to the disk writer, the game does not wait.</summary>
+    internal void FlushIfDirty()
     {
         if (!dirty || file == null) return;
+        if (disk == null) { Flush(); return; }
+        disk.SubmitFile(file, Encode());
+        dirty = false;
+    }
+
+    /// <summary>Writes the keys now (when any changed) and waits until they are on disk.</summary>
+    public void Flush()
+    {
+        if (!dirty || file == null) { disk?.WaitIdle(); return; }
+        if (disk != null)
+        {
+            disk.SubmitFile(file, Encode());
+            dirty = false;
+            disk.WaitIdle();
+            return;
+        }
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new FileShape
-            {
-                ints = new Dictionary<string, int>(ints),
-                floats = floats.Where(kv => float.IsFinite(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
-            }, new JsonSerializerOptions { WriteIndented = true });
-            AtomicFile.WriteAllBytes(file, bytes);
+            AtomicFile.WriteAllBytes(file, Encode());
             dirty = false;
         }
         catch (Exception ex)
@@ -99,6 +162,23 @@ public sealed class StoredSettingsStore
             Log.Error($"stored settings could not be written to {file}: {ex.Message}");
         }
     }
+
+    /// <summary>The whole file as it stands, for a save unit that writes it with the save files.</summary>
+    internal bool TakeSnapshot(out string path, out byte[] bytes)
+    {
+        path = file;
+        bytes = file == null ? null : Encode();
+        dirty = false;
+        return file != null;
+    }
+
+    byte[] Encode() => JsonSerializer.SerializeToUtf8Bytes(new FileShape
+    {
+        ints = new Dictionary<string, int>(ints),
+        floats = floats.Where(kv => float.IsFinite(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
+    }, Indented);
+
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 }
 
 /// <summary>Stored settings of the running engine: absent keys read as 0.</summary>

@@ -10,7 +10,7 @@ static class RecordSamples
     {
         typeof(player_data), typeof(inventory_data), typeof(planet_data), typeof(planter_box_data),
         typeof(stuff_pile_data), typeof(farmers_market_data), typeof(hunger_tier_save_data),
-        typeof(end_gate_data), typeof(crafter_data), typeof(shop_wo_ui_data),
+        typeof(end_gate_data), typeof(crafter_data), typeof(shop_wo_ui_data), typeof(pickups_data),
     };
 
     public static IEnumerable<(string label, object record)> All()
@@ -44,6 +44,11 @@ static class RecordSamples
         });
         yield return ("planter empty plot", new planter_box_data { seed_index = -1, ready_time_left = -12.75f });
         yield return ("pile", new stuff_pile_data { string_index = 4 });
+        yield return ("pile before its first blow", new stuff_pile_data { string_index = -1 });
+        yield return ("market two pending orders", new farmers_market_data
+        {
+            current_order_indexes = new[] { 2, 0 }, my_recipes = new[] { 4, 0, 7 }, my_recipe_costs = new[] { 3, 6, 5 },
+        });
         yield return ("market", new farmers_market_data
         {
             current_order_indexes = new[] { 2, 0 }, my_recipes = new[] { 5, 3, 1 }, my_recipe_costs = new int[0],
@@ -59,6 +64,8 @@ static class RecordSamples
         yield return ("end gate", new end_gate_data { have_coin1 = true, have_coin2 = false, have_coin3 = true });
         yield return ("crafter", new crafter_data { upgraded = true });
         yield return ("shop", new shop_wo_ui_data { index = -2 });
+        yield return ("planter with a building", new planter_box_data { seed_index = -1, ready_time_left = 3f, building_index = 2 });
+        yield return ("pickups", new pickups_data { collected = new[] { 10100, 10103, 10204 } });
     }
 
     public static byte[] Encode(object record) =>

@@ -92,7 +92,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_writer_killed_before_its_rename_leaves_the_old_file_readable_and_the_next_write_tidies_up()
+    public void A_writer_killed_before_its_rename_leaves_the_old_file_readable_and_the_next_start_tidies_up()
     {
         // What a process killed mid-write leaves behind: a partial temporary file beside the target.
         var path = Path.Combine(dir, "blackhole1");
@@ -100,8 +100,9 @@ public sealed class SaveFilesTests : IDisposable
         var partial = NrbfWriter.Encode(new hunger_tier_save_data { which_index = 3 });
         var dead = Path.Combine(dir, $".blackhole1.{int.MaxValue}.deadbeef.tmp"); // no process has this id
         var live = Path.Combine(dir, $".blackhole1.{Environment.ProcessId}.0badf00d.tmp"); // a writer still at work
-        var otherTarget = Path.Combine(dir, $".blackhole1.5.{int.MaxValue}.deadbeef.tmp"); // belongs to "blackhole1.5"
-        foreach (var f in new[] { dead, live, otherTarget })
+        var otherTarget = Path.Combine(dir, $".blackhole1.5.{int.MaxValue}.deadbeef.tmp"); // a dead writer of "blackhole1.5"
+        var notOurs = Path.Combine(dir, ".blackhole1.notes.tmp");
+        foreach (var f in new[] { dead, live, otherTarget, notOurs })
             File.WriteAllBytes(f, partial.AsSpan(0, partial.Length / 2).ToArray());
 
         var r = SaveFiles.Read<hunger_tier_save_data>(path);
@@ -110,9 +111,13 @@ public sealed class SaveFilesTests : IDisposable
 
         Assert.True(SaveFiles.Write(path, new hunger_tier_save_data { which_index = 4 }));
         Assert.Equal(4, SaveFiles.Read<hunger_tier_save_data>(path).value.which_index);
+        Assert.True(File.Exists(dead)); // a write no longer scans the folder
+
+        SaveJournal.Recover(Path.Combine(dir, SaveJournal.FileName), dir); // what every start runs
         Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(otherTarget));
         Assert.True(File.Exists(live));
-        Assert.True(File.Exists(otherTarget));
+        Assert.True(File.Exists(notOurs));
     }
 
     [Fact]

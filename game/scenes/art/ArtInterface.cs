@@ -29,12 +29,19 @@ static class ArtInterface
         Ui("ui_button_pressed", 128, 64, c => Button(c, ButtonCol.Darker(0.12f), true), 24);
         Ui("ui_button_disabled", 128, 64, c => Button(c, Col.Hex(0x8a86a8), false), 24);
         Ui("ui_round_button", 96, 96, RoundButton);
+        // the round button's outline in plain white, for shades laid over it (a cool-down)
+        Ui("ui_round_shade", 96, 96, c =>
+        {
+            c.Fill(Circle(48, 51, 44).Plus(Circle(48, 46, 43)), Col.White);
+            c.Fill(Circle(48, 46, 36), new Col(0.9f, 0.9f, 0.92f, 1f));
+        });
         Ui("ui_slot", 80, 80, Slot, 20);
         Ui("ui_bar_back", 128, 32, BarBack, 15);
         Ui("ui_bar_fill", 128, 32, BarFill, 15);
         Ui("ui_tab", 128, 64, c => Tab(c, false), 22);
         Ui("ui_tab_selected", 128, 64, c => Tab(c, true), 22);
         Ui("ui_card", 128, 160, Card, 28);
+        Ui("ui_focus_ring", 128, 64, FocusRing, 26);
 
         Icon("icon_left", c => Arrow(c, true));
         Icon("icon_right", c => Arrow(c, false));
@@ -84,6 +91,13 @@ static class ArtInterface
         if (!pressed) c.Draw(lip, col.Darker(0.45f), 3f, col.Outline(), 0f);
         c.Draw(face, col, 3f, col.Outline(), 0.7f);
         c.Fill(RoundRect(16, 9 + (pressed ? 4 : 0), 112, 20 + (pressed ? 4 : 0), 6), Col.White.A(pressed ? 0.12f : 0.28f));
+    }
+
+    /// <summary>The keyboard focus: a bright double ring drawn round the focused button.</summary>
+    static void FocusRing(Raster c)
+    {
+        c.Stroke(RoundRect(7, 7, 121, 57, 21), 9f, Col.Hex(0x241654));
+        c.Stroke(RoundRect(7, 7, 121, 57, 21), 5.5f, Col.Hex(0xfff27a));
     }
 
     static void RoundButton(Raster c)

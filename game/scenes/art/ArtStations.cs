@@ -24,7 +24,7 @@ static class ArtStations
         Add("cookpot_cooking_0", 112, 112, c => Cookpot(c, 0));
         Add("cookpot_cooking_1", 112, 112, c => Cookpot(c, 1));
         Add("offering_altar", 128, 128, Altar);
-        Add("market_stall", 160, 160, Market);
+        Add("market_stall", 160, 160, MarketPicture);
         Add("building_scarecrow", 112, 144, Scarecrow);
         Add("building_well", 128, 144, Well);
         Add("building_greenhouse", 160, 128, Greenhouse);
@@ -227,7 +227,7 @@ static class ArtStations
 
     // ---------------------------------------------------------------- market
 
-    static void Market(Raster c)
+    public static void MarketPicture(Raster c)
     {
         GroundShadow(c, 80, 157, 70);
         c.Draw(RoundRect(18, 48, 26, 158, 3), Pal.DarkWood);

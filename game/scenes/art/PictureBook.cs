@@ -54,10 +54,13 @@ public static class PictureBook
         ArtPlayer.Register();
         ArtWorld.Register();
         ArtStations.Register();
+        ArtProducers.Register();
         ArtCrops.Register();
         ArtItems.Register();
         ArtInterface.Register();
+        ArtCreatures.Register();
         ArtKeys.Register();
+        ArtGuidance.Register();
     }
 
     internal static void Add(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<Raster> draw, float line = -1f, Edge edge = Edge.Clear)

@@ -182,10 +182,13 @@ public static partial class GalaxyScene
             nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", "Galaxy complete!",
                 "The black hole is stuffed and the next galaxy is open.\nPick it from the menu whenever you like.", next),
             lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", "The last galaxy is fed!",
-                "Even the biggest appetite in space says thank you.\nOne more galaxy has opened its doors.", next),
+                "Even the biggest appetite in space says thank you.\nEvery galaxy is full and happy.", next),
+            galaxyCount = MenuScene.Galaxies,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
-        hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
+        // the camera shows the black hole's face while it speaks
+        ctx.mainCamera?.Add(new SpeakerFraming { voice = voice, speaker = hole.transform });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
         OfferingAltar(startParts, c, singularity);
@@ -256,7 +259,7 @@ public static partial class GalaxyScene
         return t;
     }
 
-    static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
+    internal static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
         var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
         t.transform.localPosition = localOffset;
@@ -314,6 +317,7 @@ public static partial class GalaxyScene
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", altar.transform);

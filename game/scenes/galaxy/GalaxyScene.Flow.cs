@@ -27,7 +27,11 @@ public static partial class GalaxyScene
         screens.Add(new UiRect().Fill());
         screens.Add(new Canvas { sortOrder = 30 });
 
-        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "The black hole is full and happy.\nThe next galaxy awaits.", FlowUi.Gold);
+        // the last galaxy has no next one to promise
+        string wonText = ctx.galaxyIndex < MenuScene.Galaxies
+            ? "The black hole is full and happy.\nThe next galaxy awaits."
+            : "The black hole is full and happy.\nEvery galaxy is fed.";
+        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", wonText, FlowUi.Gold);
         var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
         ctx.won_game_screen = won;
@@ -82,7 +86,7 @@ public static partial class GalaxyScene
         }
         else
         {
-            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "ReloadScene");
+            FlowUi.Button(panel, "try_again", "Try again", new Vector2(-150, -120), new Vector2(260, 76)).Bind(manager, "try_again");
             FlowUi.Button(panel, "restart", "Main menu", new Vector2(150, -120), new Vector2(260, 76)).Bind(manager, "restart_game");
         }
     }

@@ -4,7 +4,7 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes;
 
 /// <summary>
-/// The level's pickups and the player's side of items: a few coins, wood, rock and a welcome item lying
+/// The level's pickups and the player's side of items: a few coins and a welcome item lying
 /// on the start planet and its neighbours, the player's inventory hooks, and the movement controls of the
 /// player's scheme (tagged "moveUI" so the inventory panels hide them while open).
 /// </summary>
@@ -37,24 +37,40 @@ public static partial class GalaxyScene
         PlaceCoin(start, up - 26f, 1, coin_type.regular);
         PlaceCoin(start, up - 34f, 1, coin_type.regular);
         PlaceCoin(start, up - 42f, 1, coin_type.regular);
-        PlaceResource(start, up - 58f, 1, resourceType.wood);
-        PlaceResource(start, up - 70f, 1, resourceType.rock);
         PlaceCoin(start, up - 90f, 3, coin_type.medium);
 
-        // the start's ring neighbours each hold a little wood, rock and a few coins
+        // the start's ring neighbours each hold a few coins; their wood and rock come from trees and rock piles
         var all = ctx.planetParts;
         int ring = Math.Min(6, all.Count);
         for (int i = 1; i < ring; i++)
         {
             var p = all[i];
             float a = AngleOf(ctx.centre - p.centre);
-            PlaceResource(p, a - 20f, 1, resourceType.wood);
-            PlaceResource(p, a + 20f, 1, resourceType.wood);
-            PlaceResource(p, a + 160f, 1, resourceType.rock);
             PlaceCoin(p, a + 90f, 1, coin_type.regular);
             PlaceCoin(p, a - 90f, 1, coin_type.regular);
-            if (i % 2 == 0) PlaceResource(p, a + 200f, 1, resourceType.rock);
         }
+    }
+
+    /// <summary>
+    /// The last step of a galaxy's build: every coin, resource and item lying on a planet gets its lasting
+    /// number (the planet's uniqueID × 100 + its place on that planet), so a collected one stays collected
+    /// after a reload. New pickups go after a planet's existing ones.
+    /// </summary>
+    static void NumberPlacedPickups(GalaxyContext ctx)
+    {
+        bool any = false;
+        foreach (var p in ctx.planetParts)
+        {
+            if (p?.holder == null) continue;
+            int k = 0;
+            foreach (var b in p.holder.GetAllInChildren<Behaviour>(true))
+            {
+                if (b is not (coin or resourcePickup or item_pickup) || b.Get<PlacedPickup>() != null) continue;
+                b.sceneObject.Add(new PlacedPickup { number = p.behaviour.uniqueID * 100 + k++ });
+                any = true;
+            }
+        }
+        if (any) new SceneObject("placed pickups").Add(new PlacedPickups());
     }
 
     static SceneObject Pickup(PlanetParts p, string name, float worldDegrees, string picture, float size)
@@ -100,6 +116,7 @@ public static partial class GalaxyScene
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.6f, 0.6f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
         return area.Add(new Interactable { showWhenInteractable = hint, interactOnlyOnClick = interactOnlyOnClick, notifyInRange = notifyInRange });
     }

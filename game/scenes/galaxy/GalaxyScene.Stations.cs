@@ -57,6 +57,8 @@ public static partial class GalaxyScene
         var plot = PlanterBox(start, "building plot", up + FarmAngles[6], plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser);
         BindChooser(chooser, plot);
         saved.Add(plot.sceneObject);
+
+        BuildProducers(ctx, plotController, allSeeds);
     }
 
     /// <summary>The seed behaviours of the live catalogue, in catalogue order (empty without an inventory).</summary>
@@ -73,7 +75,7 @@ public static partial class GalaxyScene
         return list;
     }
 
-    /// <summary>An object standing on the start planet's surface, turning with the planet.</summary>
+    /// <summary>An object standing on a planet's surface, turning with the planet.</summary>
     static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
     {
         var o = new SceneObject(name, p.holder.transform);
@@ -91,6 +93,7 @@ public static partial class GalaxyScene
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
 
         var area = new SceneObject("interaction area", station.transform);
@@ -100,9 +103,13 @@ public static partial class GalaxyScene
     }
 
     static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
+        seed[] possible, seed[] starts, int[] chance, SceneObject chooser) =>
+        FitPlanterBox(Standing(p, name, worldDegrees), controller, possible, starts, chance, chooser);
+
+    /// <summary>Makes <paramref name="o"/> a planter box: its picture, crop, sparkle, plot behaviour, saver and interaction area.</summary>
+    static planetGround FitPlanterBox(SceneObject o, AnimationControllerAsset controller,
         seed[] possible, seed[] starts, int[] chance, SceneObject chooser)
     {
-        var o = Standing(p, name, worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("planter_empty"), sortingLayer = PlanetBuilder.StationLayer, order = 2 });
         var animator = o.Add(new Animator { controller = controller });
 

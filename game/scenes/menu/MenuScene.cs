@@ -14,6 +14,10 @@ public static class MenuScene
     /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
     public const float TiersPerGalaxy = 3f;
     public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3, OptionsPageIndex = FirstConfirmPage + Galaxies;
+    /// <summary>The New game page: starting galaxy 1 over, said plainly and confirmed (after the options page).</summary>
+    public const int NewGamePage = OptionsPageIndex + 1;
+    /// <summary>"Show tutorial again": it plays in the galaxy as it stands, or the New game page starts over with it.</summary>
+    public const int ShowTutorialPage = NewGamePage + 1;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -44,10 +48,13 @@ public static class MenuScene
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
         pages.Add(TutorialPageOf(canvasObj.transform, menu));
+        menu.tutorialPanel = pages[TutorialPage];
         var sliders = new GalaxyProgressSlider[Galaxies];
         pages.Add(GalaxiesPageOf(canvasObj.transform, menu, sliders));
         for (int g = 1; g <= Galaxies; g++) pages.Add(ConfirmPageOf(canvasObj.transform, menu, g));
         pages.Add(OptionsUi.Build(canvasObj.transform, menu, StartPage).sceneObject);
+        pages.Add(NewGamePageOf(canvasObj.transform, menu));
+        pages.Add(ShowTutorialPageOf(canvasObj.transform, menu));
         menu.panels = pages.ToArray();
         menu.sliders = sliders;
     }
@@ -65,7 +72,21 @@ public static class MenuScene
         gc.Add(new CameraShake());
         gc.Add(new StateDump());
         gc.Add(new MusicDirector());
+        gc.Add(new SaveProblemNotice { notice = SaveProblemBanner() });
         return gc;
+    }
+
+    /// <summary>The banner that says progress is not being saved: above everything, across the top of the screen.</summary>
+    static SceneObject SaveProblemBanner()
+    {
+        var root = SceneObject.NewTemplate("save problem notice");
+        root.Add(new UiRect().Fill());
+        root.Add(new Canvas { sortOrder = 100 });
+        var panel = new SceneObject("banner", root.transform);
+        panel.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(1100, 76), new Vector2(0.5f, 1f)));
+        panel.Add(new UiImage { colour = new Colour(0.45f, 0.08f, 0.1f, 0.92f), raycastTarget = false });
+        FlowUi.Text(panel.transform, "message", SaveProblemNotice.Headline, 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 64), FlowUi.Cream);
+        return root;
     }
 
     static void Sky()
@@ -100,12 +121,27 @@ public static class MenuScene
         var page = FlowUi.Page(canvas, "start page", true);
         float y = 40;
         FlowUi.Button(page.transform, "start_button", "Play", new Vector2(0, y), new Vector2(360, 84)).Bind(menu, "pressedStart");
-        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 92), new Vector2(320, 72)).Bind(menu, "open_panel", TutorialPage);
+        FlowUi.Button(page.transform, "new_game_button", "New game", new Vector2(0, y -= 92), new Vector2(320, 72)).Bind(menu, "open_panel", NewGamePage);
         FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", GalaxiesPage);
         FlowUi.Button(page.transform, "options_button", "Options", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", OptionsPageIndex);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "quit_game");
         FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
-            .Bind(menu, "resetTutorial");
+            .Bind(menu, "open_panel", ShowTutorialPage);
+        return page;
+    }
+
+    static SceneObject ShowTutorialPageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "show tutorial page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 360), new Vector2(0, -80));
+        FlowUi.Text(panel.transform, "question", "Show the tutorial again?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
+        FlowUi.Text(panel.transform, "hint", "It plays the next time you press Play, in your own galaxy: nothing you have made is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -135), new Vector2(620, 70));
+        var yes = FlowUi.Button(panel.transform, "show_tutorial", "Show it", new Vector2(-170, -70), new Vector2(280, 72));
+        yes.Bind(menu, "resetTutorial");
+        yes.Bind(menu, "open_panel", StartPage);
+        // starting over is the New game page's choice, which says so and offers the tutorial with it
+        FlowUi.Button(panel.transform, "restart_with_tutorial", "Start over instead", new Vector2(170, -70), new Vector2(280, 72)).Bind(menu, "open_panel", NewGamePage);
+        FlowUi.Button(panel.transform, "back", "Back", new Vector2(0, 24), new Vector2(180, 52), new Vector2(0.5f, 0f)).Bind(menu, "open_panel", StartPage);
         return page;
     }
 
@@ -121,6 +157,19 @@ public static class MenuScene
         return page;
     }
 
+    /// <summary>New game: galaxy 1 starts over, with or without the tutorial; the page says what is lost.</summary>
+    static SceneObject NewGamePageOf(Transform canvas, main_menu menu)
+    {
+        var page = FlowUi.Page(canvas, "new game page", false, 0.5f);
+        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(780, 380), new Vector2(0, -90));
+        FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(720, 60));
+        FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 22, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(720, 80));
+        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over, with tutorial", new Vector2(-180, -100), new Vector2(340, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(180, -100), new Vector2(340, 72)).Bind(menu, "newGameNoTutorial");
+        FlowUi.Button(page.transform, "back", "Keep my game", new Vector2(24, 24), new Vector2(260, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        return page;
+    }
+
     static SceneObject GalaxiesPageOf(Transform canvas, main_menu menu, GalaxyProgressSlider[] sliders)
     {
         var page = FlowUi.Page(canvas, "galaxies page", false);
@@ -132,12 +181,13 @@ public static class MenuScene
             card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
 
             var icon = new SceneObject("picture", card.transform);
-            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(110, 110)));
+            // top to bottom: picture, name, progress, Play, Reset, each clear of the next
+            icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(116, 116)));
             icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Ink);
+            FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 44), FlowUi.Ink);
 
             var sliderObj = new SceneObject("progress", card.transform);
-            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -212), new Vector2(260, 26)));
+            sliderObj.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -204), new Vector2(260, 24)));
             sliderObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_back"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_bar_back") });
             var fillObj = new SceneObject("fill", sliderObj.transform);
             fillObj.Add(new UiRect().Fill());
@@ -145,20 +195,20 @@ public static class MenuScene
             sliderObj.Add(new UiSlider { interactable = false, fill = fill });
             sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = TiersPerGalaxy });
 
-            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 88), new Vector2(240, 68), new Vector2(0.5f, 0f));
+            var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 86), new Vector2(240, 64), new Vector2(0.5f, 0f));
             play.Bind(menu, "load_game", g);
             play.interactable = g == 1;
-            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 26), new Vector2(160, 48), new Vector2(0.5f, 0f))
+            FlowUi.Button(card.transform, "reset", "Reset", new Vector2(0, 22), new Vector2(160, 48), new Vector2(0.5f, 0f))
                 .Bind(menu, "open_panel", FirstConfirmPage + g - 1);
 
             var locked = new SceneObject("lock screen", card.transform);
             locked.Add(new UiRect().Fill());
-            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 0.95f) });
+            locked.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(0.12f, 0.1f, 0.2f, 1f) });
             // the lock sits over the galaxy's picture; the name stays readable under it
             var lockIcon = new SceneObject("lock", locked.transform);
-            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(100, 100)));
+            lockIcon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(104, 104)));
             lockIcon.Add(new UiImage { picture = PictureBook.Get("icon_lock"), preserveAspect = true, raycastTarget = false });
-            FlowUi.Text(locked.transform, "locked name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(300, 44), FlowUi.Cream.WithAlpha(0.7f));
+            FlowUi.Text(locked.transform, "locked name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 44), FlowUi.Cream.WithAlpha(0.7f));
             FlowUi.Text(locked.transform, "locked text", "Feed galaxy " + (g - 1) + "'s black hole\nto the end to open it", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(290, 70), FlowUi.Cream);
             locked.SetActive(g != 1);
             card.Add(new GalaxyLockManager { startButton = play, lockScreen = locked, galaxyIndex = g });

@@ -75,14 +75,18 @@ public sealed class ExperienceAndBookTests : IDisposable
     [InlineData(250, 2000)]
     [InlineData(99, 0)]
     [InlineData(100, 1000)]
-    public void A_grant_adds_a_thousand_per_whole_hundred_over_about_a_second(int amount, int added)
+    public void A_grant_adds_a_thousand_per_whole_hundred_at_once_and_the_bar_shows_it_over_about_a_second(int amount, int added)
     {
         WithBook(withBar: false);
         w.xp.add_xp(amount);
-        w.Frames(50);
-        Assert.True(w.xp.current_xp <= added);
-        w.Frames(70);
+        // counted and stored before a single frame: a quit now keeps it
         Assert.Equal(added, w.xp.current_xp);
+        Assert.Equal(added, w.e.settings.GetInt("current_xp"));
+        Assert.Equal(0, w.xp.shown_xp);
+        w.Frames(30);
+        Assert.True(w.xp.shown_xp < added || added == 0);
+        w.Frames(90);
+        Assert.Equal(added, w.xp.shown_xp);
         Assert.Equal(added, w.e.settings.GetInt("current_xp"));
     }
 
@@ -90,6 +94,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     public void The_bar_shows_every_grant_as_plus_its_nominal_amount()
     {
         WithBook();
+        unlockCard.sceneObject.SetActive(false);   // the level-up card holds the game, and the gain's animation with it
         bar.add_xp(99);
         Assert.Equal("+99", bar.xp_amount_text.text);
         w.Frames(2);
@@ -100,6 +105,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     public void A_grant_over_two_thresholds_levels_up_twice_on_two_ticks_each_with_its_unlock()
     {
         WithBook(d => new[] { d[0], d[1], d[2], d[0] });
+        unlockCard.sceneObject.SetActive(false);
         int need1 = w.xp.xp_needed_to_level_up, need2 = experience_manager.xp_needed(2, 1.25f);
         w.xp.current_xp = need1 + need2 + 5;
         w.Frames(1);
@@ -111,6 +117,11 @@ public sealed class ExperienceAndBookTests : IDisposable
         Assert.Equal(3, w.xp.level);
         Assert.Equal(5, w.xp.current_xp);
         Assert.Equal(1, w.e.settings.GetInt("food3"));
+        // the second card waits for the first to close
+        Assert.Equal("dish 2", unlockCard.unlocked_recipe_name.text);
+        unlockCard.sceneObject.SetActive(false);
+        w.Frames(1);
+        Assert.True(unlockCard.sceneObject.activeSelf);
         Assert.Equal("dish 0", unlockCard.unlocked_recipe_name.text);
     }
 

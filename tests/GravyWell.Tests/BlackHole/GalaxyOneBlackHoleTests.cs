@@ -16,7 +16,11 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
     TestEngine Start()
     {
         var g = new RealGame(new AppOptions { headless = true, galaxy = 1 }, dir, seed: 3);
+        // the tutorial keeps the small buttons back at first; these tests play without it
+        g.engine.settings.SetInt("tutorial", 2);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+        // the first start's level-up card would hold the game once the opening is over; these tests are about the pull
+        g.SkipLevelUpCards();
         return g.t;
     }
 

@@ -67,8 +67,8 @@ public sealed class HungerTests : IDisposable
 
     [Theory]
     [InlineData(1, "nextGalaxyUI", 2)]
-    [InlineData(2, "lastGalaxyUI", 3)]
-    [InlineData(3, "nextGalaxyUI", 4)]
+    [InlineData(2, "nextGalaxyUI", 3)]
+    [InlineData(3, "lastGalaxyUI", 0)]   // the last of three: nothing further to unlock
     public void Completing_the_last_tier_unlocks_the_next_galaxy_and_shows_one_end_interface(int galaxy, string endUi, int unlocked)
     {
         SceneObject reward = null;
@@ -80,6 +80,7 @@ public sealed class HungerTests : IDisposable
             return new[] { BlackHoleWorld.Tier(1, 8, d[0]), last };
         });
         var hole = w.hole;
+        hole.galaxyCount = 3;
         w.e.settings.SetInt("showedEndScreen" + galaxy, 0);
 
         hole.offer_me(w.dishes[0]);
@@ -88,7 +89,8 @@ public sealed class HungerTests : IDisposable
         hole.offer_me(w.dishes[1]);
 
         Assert.Equal(1, w.e.settings.GetInt("showedEndScreen" + galaxy));
-        Assert.Equal(1, w.e.settings.GetInt("GalaxyUnlock" + unlocked));
+        // "GalaxyUnlock" + (n + 1) is stored only while there is a galaxy n + 1
+        Assert.Equal(unlocked > 0 ? 1 : 0, w.e.settings.GetInt("GalaxyUnlock" + (galaxy + 1)));
         Assert.Equal(1, w.Copies(endUi));
         Assert.Same(w.canvas.transform, w.All().First(o => o.name == endUi + "(Clone)").transform.parent);
         Assert.Equal(galaxy == 2, Log.Contains("2nd galaxy"));

@@ -21,15 +21,29 @@ public sealed class RealGame : IDisposable
     }
 
     /// <summary>Galaxy <paramref name="n"/> reached through the menu as --galaxy n does, then a few frames to settle.</summary>
-    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1)
+    /// <remarks>
+    /// The first galaxy's tutorial holds the controls and the small buttons back at first; unless
+    /// <paramref name="tutorial"/> asks for it, the player here has already answered it ("tutorial" = 2).
+    /// </remarks>
+    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1, bool tutorial = false)
     {
         var g = new RealGame(new AppOptions { headless = true, galaxy = n }, dataDir, seed);
+        if (!tutorial && g.engine.settings.GetInt("tutorial") == 0) g.engine.settings.SetInt("tutorial", 2);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == n, 30), $"galaxy {n} did not load");
         g.Frames(3);
         return g;
     }
 
     public void Frames(int n) => t.Frames(n);
+
+    /// <summary>
+    /// No level-up card in this galaxy (it holds the game while shown, until a key or a click closes it):
+    /// for tests that let the world run on its own past the black hole's opening.
+    /// </summary>
+    public void SkipLevelUpCards() => SceneObject.FindFirst<experience_ui>(includeInactive: true).card = null;
+
+    /// <summary>Puts away the level-up card of a first start (it holds the game while shown).</summary>
+    public void CloseLevelUpCard() => SceneObject.FindFirst<unlock_card>(includeInactive: true)?.sceneObject.SetActive(false);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame); false when it never did.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)

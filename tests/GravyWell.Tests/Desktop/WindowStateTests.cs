@@ -37,11 +37,12 @@ public class WindowStateTests
         o.window = new WindowPlacement { x = 4000, y = 3000, width = 900, height = 600 };
         o.Save();
         var shot = Path.Combine(dir, "shot.png");
-        (code, var stdout, err) = await WindowRun.RunAsync("1280x720", "--frames", "5", "--screenshot", shot, "--data-dir", dir);
+        (code, _, err) = await WindowRun.RunAsync("1280x720", "--frames", "5", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0, err);
         var png = Png.Decode(File.ReadAllBytes(shot));
         Assert.Equal((900, 600), (png.width, png.height));
-        Assert.Contains("opened centred", stdout);
+        // a diagnostic line: it goes to the log file, not the terminal
+        Assert.Contains("opened centred", File.ReadAllText(Path.Combine(dir, "gravy-well.log")));
         var back = GameOptions.Load(file).window;
         Assert.True(back.IsReachableOn(new[] { (0, 0, 1280, 720) }), JsonSerializer.Serialize(back));
         try { Directory.Delete(dir, true); } catch { }

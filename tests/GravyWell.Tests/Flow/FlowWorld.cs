@@ -35,6 +35,13 @@ public sealed class FlowWorld : IDisposable
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
     public IEnumerable<string> Warnings => Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
 
+    /// <summary>Galaxy n has a save on disk (its black hole's record at the first tier), as after its first save.</summary>
+    public FlowWorld WithSaveOf(int n)
+    {
+        Assert.True(SaveFiles.Write(SavePaths.BlackHole(S, n), new hunger_tier_save_data { galaxyImIn = n }));
+        return this;
+    }
+
     /// <summary>Loads the menu and lets it create the game controller.</summary>
     public FlowWorld AtMenu()
     {

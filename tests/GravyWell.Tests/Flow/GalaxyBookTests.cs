@@ -12,6 +12,7 @@ public class GalaxyBookTests
         using var w = new FlowWorld();
         if (stored.HasValue) w.SetInt("AreaRevealerArea1", stored.Value);
         w.SetInt("haveGalaxyProgress1", 1);
+        w.WithSaveOf(1);
         w.AtMenu().Choose(1);
         var r = w.Revealer;
         Assert.Equal(indexAfterLoad, r.index);
@@ -22,21 +23,22 @@ public class GalaxyBookTests
     }
 
     [Fact]
-    public void Next_area_with_every_area_on_still_shakes_and_shows_the_notice()
+    public void Next_area_shakes_and_shows_the_notice_only_while_an_area_is_left_to_reveal()
     {
         using var w = new FlowWorld();
         w.AtMenu().Choose(1);
         var r = w.Revealer;
-        for (int i = 0; i < 5; i++) r.RevealNextArea();
-        Assert.Equal(5, r.index);
+        for (int i = 0; i < 4; i++) r.RevealNextArea();
+        var canvas = SceneObject.Find("Canvas");
+        int Notices() => Enumerable.Range(0, canvas.transform.childCount).Count(i => canvas.transform.GetChild(i).sceneObject.name == "notice(Clone)");
 
+        // the last area: shake and notice
         w.Book.nextArea(1);
         var shake = w.Book.Get<CameraShake>();
         Assert.Equal(5, r.index);
         Assert.Equal(0.15f, shake.shakeAmount);
         Assert.True(shake.IsInvoking("BeginShake"));
-        var canvas = SceneObject.Find("Canvas");
-        Assert.Equal("notice(Clone)", canvas.transform.GetChild(canvas.transform.childCount - 1).sceneObject.name);
+        Assert.Equal(1, Notices());
         Assert.True(Log.Contains("ActualPlanetNumber:0"));
 
         w.Frames(50);
@@ -44,6 +46,13 @@ public class GalaxyBookTests
         w.Frames(20);
         Assert.False(shake.IsInvoking("BeginShake"));
         Assert.Equal(new Vector3(0, 0, -10), Camera.main.transform.localPosition);
+
+        // every area is on: nothing new appears, so there is no fanfare
+        int notices = Notices();
+        w.Book.nextArea(1);
+        Assert.Equal(5, r.index);
+        Assert.False(shake.IsInvoking("BeginShake"));
+        Assert.Equal(notices, Notices());
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public class MenuRoadTests
         { "noTutorial", null, 1, "load_game", 2, 0 },       // started galaxy loads
         { "noTutorial", null, null, "new_game", 2, 1 },     // never started: fresh, no tutorial
         { "yesTutorial", 2, 1, "new_game", 0, 1 },          // yes always starts galaxy 1 fresh
+        { "pressedStart", 0, 1, "load_game", 0, 0 },        // "Show tutorial again" does not throw galaxy 1 away
+        { "pressedStart", null, 1, "load_game", 0, 0 },     // started from the galaxies page: Play carries on
+        { "newGameNoTutorial", null, 1, "new_game", 2, 1 }, // New game, without the tutorial: starts over
     };
 
     [Theory]
@@ -22,6 +25,7 @@ public class MenuRoadTests
         w.AtMenu();
         if (tutorial.HasValue) w.SetInt("tutorial", tutorial.Value);
         if (have1.HasValue) w.SetInt("haveGalaxyProgress1", have1.Value);
+        if (have1.HasValue) w.WithSaveOf(1); // a galaxy that was played has its files
         w.e.settings.SetFloat("GalaxyProgress1", 2.5f);
 
         typeof(main_menu).GetMethod(road)!.Invoke(w.Menu, null);
@@ -41,21 +45,60 @@ public class MenuRoadTests
     }
 
     [Fact]
-    public void Choosing_a_galaxy_first_time_marks_it_started_so_the_next_choice_loads_even_without_a_save()
+    public void A_fresh_start_over_a_saved_galaxy_keeps_its_files_aside_first()
     {
-        using var w = new FlowWorld(withInventory: false);
-        w.AtMenu().Choose(2);
-        Assert.Equal(1, w.GetInt("haveGalaxyProgress2"));
-        Assert.Equal(game_state.new_game, w.Controller.my_last_state);
-
-        w.Book.ReturnToMenu();
+        using var w = new FlowWorld();
+        w.AtMenu().Choose(1);
+        w.Book.ReturnToMenu();   // galaxy 1 now has its files, the inventory file among them
         w.Frames(2);
-        w.steps.Clear();
-        w.Choose(2);
-        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
-        Assert.DoesNotContain("opening", w.steps);
-        Assert.Equal(0, w.Revealer.index);
-        Assert.All(w.Revealer.objectsToReveal, a => Assert.False(a.activeSelf));
+        w.e.disk.WaitIdle();
+        string hole = SavePaths.BlackHole(w.S, 1), bag = SavePaths.Inventory(w.S);
+        var holeBytes = File.ReadAllBytes(hole);
+        Assert.True(File.Exists(bag));
+
+        w.Menu.reset_galaxy_progress(1);
+        w.Choose(1);
+        Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+        var line = Assert.Single(w.Warnings, l => l.StartsWith("galaxy 1 starts fresh over its earlier save"));
+        string kept = line[(line.LastIndexOf(" kept in ") + " kept in ".Length)..];
+        Assert.Equal(holeBytes, File.ReadAllBytes(Path.Combine(kept, "saves", "blackhole1")));
+        Assert.True(File.Exists(Path.Combine(kept, Path.GetFileName(bag))));
+        // the galaxy is fresh on disk too: a kill now would not load the old save over the fresh start
+        Assert.False(File.Exists(hole));
+        Assert.False(GalaxySaves.HasProgress(1));
+    }
+
+    [Fact]
+    public void A_galaxy_marked_started_but_never_saved_starts_fresh_again_with_its_opening()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-flow-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            // a run that ends before the galaxy's first save (killed): the key is stored, no file is
+            using (var w = new FlowWorld(dir))
+            {
+                w.AtMenu().Choose(2);
+                Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+                w.Frames(1);
+            }
+            Assert.False(File.Exists(SavePaths.BlackHole(Path.Combine(dir, "saves"), 2)));
+            using (var w = new FlowWorld(dir))
+            {
+                Assert.Equal(1, w.GetInt("haveGalaxyProgress2"));
+                w.AtMenu().Choose(2);
+                Assert.Equal(game_state.new_game, w.Controller.my_last_state);
+                Assert.Contains("opening", w.steps);
+
+                // once it has saved, the next choice loads it
+                w.Book.ReturnToMenu();
+                w.Frames(2);
+                w.steps.Clear();
+                w.Choose(2);
+                Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+                Assert.DoesNotContain("opening", w.steps);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class RealSceneTests
         var t = game.t;
         t.Frames(2);
         var menu = SceneObject.FindFirst<main_menu>();
-        Assert.Equal(MenuScene.OptionsPageIndex + 1, menu.panels.Length);
+        Assert.Equal(MenuScene.ShowTutorialPage + 1, menu.panels.Length);
         Assert.True(menu.panels[0].activeSelf);
         Button("galaxies_button").Press();
         Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);
@@ -96,7 +96,10 @@ public class RealSceneTests
     {
         using var g = Menu();
         var t = g.t;
-        g.Tap(Key.Down);
+        // Play has the focus from the start
+        g.Tap(Key.Enter);
+        // the first Play asks about the tutorial; the question's first button ("Yes") has the focus
+        Assert.True(SceneObject.Find("tutorial page")?.activeSelf);
         g.Tap(Key.Enter);
         t.Frames(2);
         Assert.Equal(1, t.engine.levels.currentIndex);

@@ -74,17 +74,21 @@ public class SaveStoreTests
         Assert.Equal("/d/filesplanet3stuff1", SavePaths.PileStuff(s, 3, 1));
         Assert.Equal("/d/files/planet3stuff1", SavePaths.PlanetStuff(s, 3, 1));
         Assert.Equal("/d/files/blackhole2", SavePaths.BlackHole(s, 2));
-        Assert.Equal("/d/files/end_gate.dat", SavePaths.EndGate(s));
         Assert.Equal("/d/files/processor4.dat", SavePaths.Processor(s, 4));
-        Assert.Equal("/d/files/crafter4.dat", SavePaths.Crafter(s, 4));
+        // galaxy 1 keeps the names its saves already have; the others carry their galaxy
+        Assert.Equal("/d/files/end_gate.dat", SavePaths.EndGate(s, 1));
+        Assert.Equal("/d/files/end_gate3.dat", SavePaths.EndGate(s, 3));
+        Assert.Equal("/d/files/crafter4.dat", SavePaths.Crafter(s, 4, 1));
+        Assert.Equal("/d/files/crafter2,4.dat", SavePaths.Crafter(s, 4, 2));
     }
 
     [Fact]
     public void A_load_with_no_files_applies_nothing_and_does_not_open_the_galaxy()
     {
         using var w = new FlowWorld();
-        w.SetInt("haveGalaxyProgress1", 1);
-        w.AtMenu().Choose(1);
+        w.AtMenu();
+        w.Controller.load_game(1);
+        w.Frames(2);
         Assert.Equal(game_state.load_game, w.Controller.my_last_state);
         Assert.DoesNotContain("opening", w.steps);
         var player = SceneObject.FindWithTag("Player");

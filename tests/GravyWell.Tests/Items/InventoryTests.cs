@@ -105,13 +105,15 @@ public class InventoryTests
     }
 
     [Fact]
-    public void Without_a_station_the_inventory_falls_back_to_its_own_crafter()
+    public void Without_a_station_giving_goes_nowhere_and_cooking_falls_back_to_the_own_crafter()
     {
         using var f = new ItemsFixture(ownCrafter: true);
         var own = f.inv.sceneObject.Get<RecordingCrafter>();
+        // the bag opened away from any station hands its items to nobody (not to the unseen own pot)
         f.inv.current_item = f.items[0];
         f.inv.give_current_item();
-        Assert.Same(own, f.inv.current_station);
+        Assert.Null(f.inv.current_station);
+        Assert.Empty(own.calls);
 
         // crafting and taking back also replace a station that is not a crafter
         var planter = f.Build(() => new SceneObject("planter").Add(new PlanterFixture()));
@@ -121,7 +123,6 @@ public class InventoryTests
         f.inv.current_station = planter;
         f.inv.remove_item_from_crafter(2);
         Assert.Same(own, f.inv.current_station);
-        Assert.Equal(new[] { "give item 0" }, own.calls);
         Assert.Empty(planter.calls);
         // but giving does not, when a station is current
         f.inv.current_station = planter;

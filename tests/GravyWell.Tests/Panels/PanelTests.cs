@@ -16,6 +16,8 @@ public sealed class PanelTests : IDisposable
         Interface.Install(e);
         e.BuildObjects(() => SceneObject.Copy(GameUiScene.BuildTemplate()));
         t.Frames(1);
+        // a first start's level-up card holds the game while shown; these tests are about the panels
+        SceneObject.FindFirst<unlock_card>(includeInactive: true)?.sceneObject.SetActive(false);
         inv = inventory.instance;
         ui = inv.my_UI;
     }

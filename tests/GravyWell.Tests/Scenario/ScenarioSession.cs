@@ -21,6 +21,8 @@ public sealed class ScenarioSession : IDisposable
         dir = dataDir;
         game = new RealGame(new AppOptions { headless = true, galaxy = galaxy, seed = seed, dataDir = dataDir }, dataDir, seed);
         engine = game.engine;
+        // straight into a galaxy, the player has answered the tutorial's question already (as RealGame.InGalaxy)
+        if (galaxy > 0 && engine.settings.GetInt("tutorial") == 0) engine.settings.SetInt("tutorial", 2);
     }
 
     public void Play(InputScript s) => script = new InputScriptPlayer(s);
@@ -39,6 +41,23 @@ public sealed class ScenarioSession : IDisposable
     {
         script?.Apply(engine.input, engine.frameCount);
         engine.RunFrame(FrameDelta);
+    }
+
+    /// <summary>Clicks the interface button on the active object of that name (as a script's "press"), then two frames.</summary>
+    public void Press(string name)
+    {
+        engine.input.QueuePress(name, 0);
+        Step();
+        Step();
+    }
+
+    /// <summary>Presses and releases a key (one frame each).</summary>
+    public void Tap(Key k)
+    {
+        engine.input.SetKeys(new[] { k });
+        Step();
+        engine.input.SetKeys(Array.Empty<Key>());
+        Step();
     }
 
     /// <summary>Quits through the game's quit road (which saves).</summary>

@@ -126,12 +126,25 @@ public class InputScriptTests
     [InlineData("10 pointer fly 1 2", "unknown pointer action")]
     [InlineData("10 stick 2", "-1..1")]
     [InlineData("10", "missing command")]
+    [InlineData("1e10s down D", "past the last frame")]             // as a frame number past the last is refused
+    [InlineData("+2147483647 down D", "past the last frame")]
     public void A_bad_line_is_an_error_naming_its_line(string line, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("# header\n1 down D\n" + line + "\n", "play.txt"));
         Assert.Equal(3, ex.line);
         Assert.Contains("play.txt line 3", ex.Message);
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void A_huge_bad_line_is_echoed_cut_short_and_an_endless_file_is_refused()
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("10 down " + new string('Q', 1 << 20), "play.txt"));
+        Assert.Contains("unknown key 'QQQ", ex.Message);
+        Assert.True(ex.Message.Length < 300, $"{ex.Message.Length} characters echoed");
+
+        var refused = Assert.Throws<InputScriptException>(() => InputScript.Load("/dev/zero"));
+        Assert.Contains("not a regular file", refused.Message);
     }
 
     [Fact]

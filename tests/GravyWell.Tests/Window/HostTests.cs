@@ -21,6 +21,10 @@ public class CommandLineTests
     [InlineData("--window-size", "100x80")]       // too small for the interface
     [InlineData("--fly")]
     [InlineData("frames")]
+    [InlineData("--headless", "--galaxy", "99")]                     // no such galaxy: nothing may be stored for it
+    [InlineData("--headless", "--data-dir", "/etc/hostname/gw")]     // a folder that cannot be made
+    [InlineData("--headless", "--dump-state", "/etc/hostname/s.json")]
+    [InlineData("--headless", "--dump-state", "/tmp")]               // a folder, not a file
     public void A_bad_argument_prints_one_line_naming_it_and_exits_2(params string[] args)
     {
         var err = new StringWriter();

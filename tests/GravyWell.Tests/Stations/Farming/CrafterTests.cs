@@ -149,7 +149,7 @@ public class CrafterTests
     }
 
     [Fact]
-    public void The_inventorys_own_cookpot_cooks_when_no_station_is_current()
+    public void The_inventorys_own_cookpot_cooks_what_it_holds_when_no_station_is_current()
     {
         using var f = new FarmFixture();
         f.items[5].cookable = true;
@@ -161,9 +161,14 @@ public class CrafterTests
         for (int k = 1; k <= 3; k++) f.items[k].amount = 1;
         f.inv.current_station = null;
         f.ui.open_a_given_panel((int)player_inventory_ui.panel.crafter_items);
+        // with no station current a give goes nowhere: the own pot is filled only by code
+        Give(f, A);
+        Assert.Null(f.inv.current_station);
+        Assert.Equal(1, f.items[A].amount);
+        f.inv.current_station = own;
         Give(f, A, B, C);
-        Assert.Same(own, f.inv.current_station);
         Assert.Equal(new[] { A, B, C, -1 }, Slots(own));
+        f.inv.current_station = null;
         f.inv.craft_with_current_crafter();
         var dish = Assert.Single(SceneObject.FindAll<item_pickup>());
         Assert.Equal(5, dish.item_id);

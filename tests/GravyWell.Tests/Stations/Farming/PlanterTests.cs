@@ -110,7 +110,7 @@ public class PlanterTests
         Assert.Same(plot, f.inv.current_station);
         f.ui.close();
 
-        // built: a building stands as a child copy; interaction does nothing; planting is still possible
+        // built: a building stands as a child copy; interaction does nothing; the building keeps its plot
         Assert.False(plot.RecieveSceneObject(null));
         Assert.True(plot.RecieveSceneObject(building));
         f.t.Frames(1);
@@ -121,8 +121,9 @@ public class PlanterTests
         f.inv.current_station = null;
         plot.Interact(Tool.nothing);
         Assert.Null(f.inv.current_station);
-        Assert.True(plot.give_item(f.items[0]));
-        Assert.Equal(planetGround.planterGroundType.plant, plot.type);
+        Assert.False(plot.give_item(f.items[0]));
+        Assert.Equal(planetGround.planterGroundType.building, plot.type);
+        Assert.Null(plot.seedInMe);
     }
 
     [Fact]

@@ -49,9 +49,33 @@ public class PlanetPersistenceTests
         Assert.Equal(MathF.Sin(MathF.PI / 4), data.planetRotation, 3);
         Assert.Equal(2.5f, data.size_of_planet);
 
-        p.transform.parent.localEulerZ = 10f;
+        // the load turns the holder (what the spin turns) so that holder and body together stand at 90
+        var holder = p.transform.parent.parent;
+        holder.localEulerZ = 33f;
         p.Deserialize(1);
         Assert.Equal(90f, p.transform.parent.localEulerZ, 2);
+        Assert.Equal(0f, holder.localEulerZ, 2);
+    }
+
+    [Theory]
+    [InlineData(200f, 30f)]   // a long session's spin, past half a turn
+    [InlineData(-45f, 0f)]
+    [InlineData(10f, 350f)]
+    public void The_spin_of_the_holder_is_kept_and_restored(float spun, float bodyTurn)
+    {
+        using var t = new TestEngine();
+        planet_behaviour p = null;
+        t.engine.BuildObjects(() => p = Planet(8, bodyTurn));
+        var holder = p.transform.parent.parent;
+        holder.localEulerZ = spun;
+        p.Serialize(1);
+        holder.localEulerZ = 0f;
+        p.Deserialize(1);
+        float total = holder.localEulerZ + p.transform.parent.localEulerZ;
+        float expected = spun + bodyTurn;
+        float diff = ((total - expected) % 360f + 540f) % 360f - 180f;
+        Assert.True(MathF.Abs(diff) < 0.05f, $"holder {holder.localEulerZ} + body {p.transform.parent.localEulerZ}, saved at {expected}");
+        Assert.Equal(bodyTurn, p.transform.parent.localEulerZ, 2);
     }
 
     [Theory]
@@ -65,9 +89,9 @@ public class PlanetPersistenceTests
         planet_behaviour p = null;
         t.engine.BuildObjects(() => p = Planet(2, turn));
         p.Serialize(1);
-        p.transform.parent.localEulerZ = 0f;
+        p.transform.parent.parent.localEulerZ = 50f;
         p.Deserialize(1);
-        Assert.Equal(restored, p.transform.parent.localEulerZ, 2);
+        Assert.Equal(0f, p.transform.parent.parent.localEulerZ + p.transform.parent.localEulerZ - restored, 2);
     }
 
     [Fact]

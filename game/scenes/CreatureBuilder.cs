@@ -1,0 +1,365 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// Puts the creatures on a planet, one call each, with the values the galaxies use:
+/// <list type="bullet">
+/// <item><see cref="Chicken"/> and <see cref="Cow"/>: a farm animal standing at a world angle on the
+/// planet, wandering a stretch of <c>roam</c> degrees either side; it joins the planet's herd (made on
+/// the first animal and appended to the end of the planet's saveable list), so a killed animal stays gone;</item>
+/// <item><see cref="Villager"/>: a friendly wanderer;</item>
+/// <item><see cref="Trader"/>: a pedlar with a wish card, wandering unless told to stand.</item>
+/// </list>
+/// Creatures are children of the planet body (they turn with it) and belong to the planet from the start.
+/// Their action buttons, captions and wish cards live on the level's "Canvas" and follow them on screen.
+/// </summary>
+public static class CreatureBuilder
+{
+    // tuning (world units, seconds; the physics steps at 50 ticks per second)
+    public const float ChickenSpeed = 0.012f, CowSpeed = 0.010f, PersonSpeed = 0.016f;
+    public const float ChickenStates = 3f, CowStates = 5f, PersonStates = 4f;
+    public const float EggTime = 35f, MilkTime = 45f;
+    public const float DefaultRoam = 40f;
+
+    const int CreatureLayer = PlanetBuilder.StationLayer + 3;
+    const string LookPath = "look";
+
+    // ---------------------------------------------------------------- animals
+
+    /// <summary>A hen: lays an Egg every <see cref="EggTime"/> seconds; killed, it drops Meat.</summary>
+    public static chicken_behaviour Chicken(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
+    {
+        var o = Creature(p, "chicken", worldDegrees, "chicken_idle", 0.7f, hintHeight: 1.1f);
+        o.Add(new Animator { controller = AnimalController("chicken", "chicken_idle", "chicken_peck", "is_moving") });
+        var hen = o.Add(new chicken_behaviour
+        {
+            time_between_states = ChickenStates,
+            move_speed = ChickenSpeed,
+            egg_laying_time = EggTime,
+            egg = ItemCatalog.Find("Egg"),
+            loot = Loot("Meat"),
+            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+        });
+        Roam(hen, p, worldDegrees, roam);
+        var buttons = new SceneObject("buttons", o.transform);
+        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0, 1.75f), cow_interact_button.cow_button_type.kill);
+        kill.chicken = hen;
+        buttons.SetActive(false);
+        hen.ui_parent = buttons;
+        o.Add(new FarmAnimalKeys { killButton = kill });
+        HerdOf(p).Join(hen);
+        return hen;
+    }
+
+    /// <summary>A cow: can be milked every <see cref="MilkTime"/> seconds for a Milk; killed, it drops Meat.</summary>
+    public static cow_behav Cow(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
+    {
+        var o = Creature(p, "cow", worldDegrees, "cow_idle", 1.2f, hintHeight: 1.45f);
+        o.Add(new Animator { controller = AnimalController("cow", "cow_idle", "cow_graze", "is_moving") });
+        var fire = new SceneObject("fire point", o.transform);
+        fire.transform.localPosition = new Vector3(0.1f, 0.5f, 0);
+        var tummy = new SceneObject("tummy point", o.transform);
+        tummy.transform.localPosition = new Vector3(0.02f, 0.3f, 0);
+        var cow = o.Add(new cow_behav
+        {
+            time_between_states = CowStates,
+            move_speed = CowSpeed,
+            time_between_milking = MilkTime,
+            // a cow met for the first time is ready to be milked
+            time_since_last_milking = MilkTime,
+            milk = ItemCatalog.Find("Milk"),
+            fire_point = fire.transform,
+            tummy_point = tummy.transform,
+            // two entries: one milk a milking, and meat alone when killed
+            loot = Loot("Meat", "Meat"),
+            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+        });
+        Roam(cow, p, worldDegrees, roam);
+        var buttons = new SceneObject("buttons", o.transform);
+        var milk = ActionButton(buttons, canvas, "milk button", "animal_button_milk", new Vector2(-0.45f, 2.1f), cow_interact_button.cow_button_type.milk);
+        var cover = new SceneObject("cover", milk.transform);
+        cover.Add(new SpriteDrawer { picture = PictureBook.Get("animal_button_cover"), size = new Vector2(0.62f, 0.62f), sortingLayer = PlanetBuilder.PlayerLayer + 4, order = 2 });
+        milk.takaro = cover;
+        milk.cow = cow;
+        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0.45f, 2.1f), cow_interact_button.cow_button_type.kill);
+        kill.cow = cow;
+        buttons.SetActive(false);
+        cow.ui_parent = buttons;
+        o.Add(new FarmAnimalKeys { milkButton = milk, killButton = kill });
+        HerdOf(p).Join(cow);
+        return cow;
+    }
+
+    // ---------------------------------------------------------------- people
+
+    /// <summary>A villager strolling about its planet.</summary>
+    public static npcBehaviour Villager(PlanetParts p, float worldDegrees, float roam = DefaultRoam)
+    {
+        var o = Creature(p, "villager", worldDegrees, "villager_idle", 0.9f, withHint: false);
+        o.Add(new Animator { controller = PersonController("villager") });
+        var npc = o.Add(new npcBehaviour
+        {
+            time_between_states = PersonStates,
+            move_speed = PersonSpeed,
+            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+        });
+        Roam(npc, p, worldDegrees, roam);
+        return npc;
+    }
+
+    /// <summary>
+    /// A pedlar with a wish: wants <paramref name="wants"/> (the items of <paramref name="wantsItems"/>,
+    /// coins, or <paramref name="resource"/>) and gives <paramref name="gives"/> (<paramref name="giveAmount"/>
+    /// of an item of <paramref name="sells"/>, or coins). For coins or resources the asking amount follows
+    /// the price of <paramref name="priceOf"/> (the first item sold when not given). A new wish is drawn
+    /// after every trade.
+    /// </summary>
+    public static npcWish Trader(PlanetParts p, float worldDegrees, npcWish.npcExchangeType wants, npcWish.npcExchangeType gives,
+        string[] wantsItems = null, string[] sells = null, int giveAmount = 1, resourceType resource = resourceType.wood,
+        string priceOf = null, bool wanders = true, float roam = 30f, SceneObject canvas = null)
+    {
+        var o = Creature(p, "trader", worldDegrees, "pedlar_idle", 1.1f, hintHeight: 1.5f);
+        o.Add(new Animator { controller = PersonController("pedlar") });
+        npcBehaviour walker = null;
+        if (wanders)
+        {
+            walker = o.Add(new npcBehaviour
+            {
+                time_between_states = PersonStates + 2f,
+                move_speed = PersonSpeed * 0.8f,
+                look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+            });
+            Roam(walker, p, worldDegrees, roam);
+        }
+        var selling = Items(sells);
+        var trader = o.Add(new npcWish
+        {
+            possibleItemsToGet = Items(wantsItems),
+            possibleSellingItems = selling,
+            thingIGive = priceOf != null ? ItemCatalog.Find(priceOf) : selling.Length > 0 ? selling[0] : null,
+            iGiveAmount = giveAmount,
+            iGetResourceType = resource,
+            iGetType = wants,
+            iGiveType = gives,
+            randomizeWish = gives == npcWish.npcExchangeType.coin ? npcWish.npcWishRandomize.randomizeGet : npcWish.npcWishRandomize.randomizeBoth,
+            coinTemplate = CoinTemplate(),
+            optionalNPCBehaviour = walker,
+        });
+        WishCard(trader, canvas ?? SceneObject.Find("Canvas"));
+        return trader;
+    }
+
+    /// <summary>The parts of a planet already in the scene (for placing creatures on a planet found by reference).</summary>
+    public static PlanetParts PartsOf(planet_behaviour planet)
+    {
+        var body = planet.transform.parent ?? planet.transform;
+        var holder = body.parent ?? body;
+        var surface = body.sceneObject.Get<CircleCollider>();
+        return new PlanetParts
+        {
+            holder = holder.sceneObject,
+            body = body.sceneObject,
+            planet = planet.sceneObject,
+            behaviour = planet,
+            field = planet.Get<RadialGravityField>(),
+            surface = surface,
+            marker = planet.planetMagnitude,
+            picture = body.sceneObject.Get<SpriteDrawer>(),
+            radius = surface != null ? surface.radius * body.lossyScale.X : 1f,
+        };
+    }
+
+    // ---------------------------------------------------------------- the pieces
+
+    /// <summary>
+    /// The creature's object: on the planet body at its surface, tagged "npc", belonging to the planet,
+    /// its picture on a child, and one trigger circle that is both its tap area and its interaction area.
+    /// </summary>
+    static SceneObject Creature(PlanetParts p, string name, float worldDegrees, string picture, float reach, float hintHeight = 0f, bool withHint = true)
+    {
+        var o = new SceneObject(name, p.body.transform) { tag = "npc" };
+        var at = p.SurfacePoint(worldDegrees, -0.04f);
+        o.transform.position = new Vector3(at.X, at.Y, 0);
+        o.transform.eulerZ = worldDegrees - 90f;
+        o.Add(new PlanetInteracter { myPlanet = p.planet.transform });
+        var look = new SceneObject(LookPath, o.transform);
+        look.Add(new SpriteDrawer { picture = PictureBook.Get(picture), sortingLayer = CreatureLayer });
+        o.Add(new CircleCollider { radius = reach, isTrigger = true, offset = new Vector2(0, reach * 0.55f) });
+        if (!withHint) return o;
+        var hint = new SceneObject("interact hint", o.transform);
+        hint.transform.localPosition = new Vector3(0, hintHeight, 0);
+        hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new KeyPrompt());
+        hint.Add(new HintPulse());
+        hint.SetActive(false);
+        o.Add(new Interactable { showWhenInteractable = hint, notifyInRange = true });
+        return o;
+    }
+
+    /// <summary>The stretch a creature keeps to: centred where it was placed, in the planet body's own frame.</summary>
+    static void Roam<T>(WanderingCreature<T> c, PlanetParts p, float worldDegrees, float roam) where T : struct, System.Enum
+    {
+        c.roam_centre = WanderingCreature<T>.AngleOnPlanet(p.body.transform, c.transform.position);
+        c.roam_half_width = roam;
+        c.walk_direction = (int)worldDegrees % 2 == 0 ? 1f : -1f;
+    }
+
+    static cow_interact_button ActionButton(SceneObject buttons, SceneObject canvas, string name, string picture, Vector2 at, cow_interact_button.cow_button_type type)
+    {
+        var b = new SceneObject(name, buttons.transform);
+        b.transform.localPosition = new Vector3(at.X, at.Y, 0);
+        b.Add(new SpriteDrawer { picture = PictureBook.Get(picture), size = new Vector2(0.62f, 0.62f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
+        b.Add(new CircleCollider { radius = 0.34f, isTrigger = true });
+        var button = b.Add(new cow_interact_button { button_type = type });
+        canvas ??= SceneObject.Find("Canvas");
+        if (canvas == null) return button;
+        // the milk caption reads to the left of its button, the kill caption to the right
+        bool left = type == cow_interact_button.cow_button_type.milk;
+        var caption = new SceneObject(name + " caption", canvas.transform);
+        caption.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(230, 60), new Vector2(left ? 1f : 0f, 0.5f)));
+        var text = caption.Add(new UiText { text = "", fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0), alignment = left ? TextAlign.Right : TextAlign.Left });
+        caption.Add(new FollowInWorld { target = b.transform, screenOffset = new Vector2(left ? -30f : 30f, 0) });
+        caption.SetActive(false);
+        button.caption = text;
+        return button;
+    }
+
+    /// <summary>
+    /// The wish card over a trader, on the level's canvas: what it gives (and how many), "for", how many
+    /// it wants and of what, and a line that says how to trade or what is missing.
+    /// </summary>
+    static void WishCard(npcWish trader, SceneObject canvas)
+    {
+        if (canvas == null) return;
+        var card = new SceneObject("wish card", canvas.transform);
+        card.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(300, 124), new Vector2(0.5f, 0f)));
+        card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
+        card.Add(new FollowInWorld { target = trader.transform, lift = 2.25f });
+
+        UiImage Picture(string name, float x)
+        {
+            var o = new SceneObject(name, card.transform);
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(58, 58), new Vector2(0.5f, 0.5f)));
+            return o.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true, raycastTarget = false });
+        }
+        UiText Text(string name, float x, float w, string s, float size, Colour colour, TextAlign align)
+        {
+            var o = new SceneObject(name, card.transform);
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(w, 44), new Vector2(0.5f, 0.5f)));
+            return o.Add(new UiText { text = s, fontSize = size, bold = true, colour = colour, alignment = align });
+        }
+        var ink = FlowUi.Ink;
+        trader.thingIGiveImage = Picture("gives", -100);
+        trader.giveAmountText = Text("gives count", -52, 44, "", 22, ink, TextAlign.Left);
+        Text("for", 0, 60, "for", 22, Colour.FromHex(0x7a6aa8), TextAlign.Centre);
+        trader.coinAmountText = Text("wants count", 52, 44, "1", 26, ink, TextAlign.Right);
+        trader.thingIGetImage = Picture("wants", 104);
+
+        var hint = new SceneObject("hint", card.transform);
+        hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(286, 30)));
+        trader.hintText = hint.Add(new UiText { text = "", fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        trader.wishBubble = card;
+        card.SetActive(false);
+    }
+
+    /// <summary>One coin of value 1, the template a trader throws out.</summary>
+    static SceneObject CoinTemplate()
+    {
+        var t = SceneObject.NewTemplate("trader coin");
+        GalaxyScene.CoinPickup(t.transform, Vector3.Zero, coin_type.regular, 1);
+        return t;
+    }
+
+    /// <summary>The planet's herd: made with the first animal, at the end of the planet's saveable list.</summary>
+    static Herd HerdOf(PlanetParts p)
+    {
+        var found = p.holder.transform.Find("herd");
+        if (found != null) return found.sceneObject.Get<Herd>();
+        var o = new SceneObject("herd", p.holder.transform);
+        var herd = o.Add(new Herd());
+        o.Add(new planet_stuff_serializer());
+        p.behaviour.realSerializeableObjects.Add(o);
+        return herd;
+    }
+
+    static item[] Loot(params string[] names) => Items(names);
+
+    static item[] Items(string[] names)
+    {
+        if (names == null) return System.Array.Empty<item>();
+        var list = new List<item>();
+        foreach (var n in names)
+        {
+            var it = ItemCatalog.Find(n);
+            if (it != null) list.Add(it);
+        }
+        return list.ToArray();
+    }
+
+    // ---------------------------------------------------------------- animations
+
+    // shared by every engine in the process (tests build scenes on several threads at once)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AnimationControllerAsset> controllers = new();
+
+    /// <summary>
+    /// A farm animal: idle (standing, now and then pecking or grazing), walk (four frames), and the death:
+    /// a hop, a spin down and a fade, whose end calls <c>drop_loot</c>.
+    /// </summary>
+    static AnimationControllerAsset AnimalController(string kind, string idlePicture, string busyPicture, string moving)
+    {
+        if (controllers.TryGetValue(kind, out var cached)) return cached;
+        var a = new AnimationControllerAsset { name = kind };
+        a.Bool(moving).Trigger("die");
+        var idle = PictureBook.Get(idlePicture);
+        var busy = PictureBook.Get(busyPicture);
+        a.AddState("idle", length: 3.2f)
+            .SpriteKeys(LookPath, (0f, idle), (1.6f, busy), (2.3f, idle))
+            .Scale(LookPath, (0f, Vector3.One), (0.8f, new Vector3(1.03f, 0.97f, 1)), (1.6f, Vector3.One), (3.2f, Vector3.One))
+            .Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
+        a.AddState("walk").Sprites(LookPath, kind == "cow" ? 0.16f : 0.1f, Frames(kind))
+            .Scale(LookPath, (0f, Vector3.One)).Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
+        Death(a, idle);
+        a.State("idle").To("walk").When(moving);
+        a.State("walk").To("idle").WhenNot(moving);
+        a = controllers.GetOrAdd(kind, a);
+        return a;
+    }
+
+    static void Death(AnimationControllerAsset a, Picture picture)
+    {
+        var gone = new Colour(1f, 1f, 1f, 0f);
+        a.AddState("die", length: 1.1f, loop: false)
+            .SpriteKeys(LookPath, (0f, picture))
+            .Position(LookPath, (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.35f, 0)), (0.6f, new Vector3(0, 0.05f, 0)), (1.1f, Vector3.Zero))
+            .Rotation(LookPath, (0f, 0f), (0.6f, 90f), (1.1f, 90f))
+            .Scale(LookPath, (0f, Vector3.One), (0.25f, new Vector3(0.9f, 1.1f, 1)), (1.1f, new Vector3(0.6f, 0.6f, 1)))
+            .Tint(LookPath, (0f, Colour.White), (0.55f, Colour.White), (1.05f, gone))
+            .Event(1.05f, "drop_loot");
+        a.AnyState("die").WhenTrigger("die");
+    }
+
+    /// <summary>A villager or the pedlar: idle with a gentle sway, walking in four frames.</summary>
+    static AnimationControllerAsset PersonController(string look)
+    {
+        if (controllers.TryGetValue(look, out var cached)) return cached;
+        var a = new AnimationControllerAsset { name = look };
+        a.Bool("isMoving").Trigger("die");
+        a.AddState("idle", length: 2.4f).SpriteKeys(LookPath, (0f, PictureBook.Get(look + "_idle")))
+            .Scale(LookPath, (0f, Vector3.One), (1.2f, new Vector3(1.02f, 0.98f, 1)), (2.4f, Vector3.One))
+            .Rotation(LookPath, (0f, 0f), (1.2f, 1.5f), (2.4f, 0f));
+        a.AddState("walk").Sprites(LookPath, 0.12f, Frames(look))
+            .Scale(LookPath, (0f, Vector3.One)).Rotation(LookPath, (0f, 0f));
+        a.AddState("die", length: 0.8f, loop: false).Tint(LookPath, (0f, Colour.White), (0.8f, new Colour(1, 1, 1, 0)));
+        a.AnyState("die").WhenTrigger("die");
+        a.State("idle").To("walk").When("isMoving");
+        a.State("walk").To("idle").WhenNot("isMoving");
+        return controllers.GetOrAdd(look, a);
+    }
+
+    static Picture[] Frames(string kind) => new[]
+    {
+        PictureBook.Get(kind + "_walk_0"), PictureBook.Get(kind + "_walk_1"), PictureBook.Get(kind + "_walk_2"), PictureBook.Get(kind + "_walk_3"),
+    };
+}

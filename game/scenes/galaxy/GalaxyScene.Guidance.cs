@@ -1,0 +1,316 @@
+using GravyWell.Game.Scenes.Art;
+using GravyWell.Platform;
+
+namespace GravyWell.Game.Scenes;
+
+/// <summary>
+/// Finding the way: the map camera with the minimap (top left, under the experience bar) and the big map
+/// menu (its button, a tap on the minimap, or the map key), the markers only the map draws, the pointer
+/// toward the black hole while it is off screen, the movement arrows that turn with the player, the
+/// shopping list's hints, the first galaxy's tutorial, and the meteor spawners.
+/// </summary>
+public static partial class GalaxyScene
+{
+    public static readonly Vector2 MinimapSize = new(208, 148);
+    public const float MinimapTop = 150f;
+    public const float MinimapWorldSize = 24f;
+    public const int MinimapPixels = 256;
+    public static readonly Vector2 BigMapSize = new(896, 504);
+
+    static partial void BuildGuidance(GalaxyContext ctx)
+    {
+        BuildMap(ctx);
+        BlackHolePointer(ctx);
+        MoveArrows(ctx);
+        ShoppingHints(ctx);
+        if (ctx.galaxyIndex == 1) Tutorial(ctx);
+        if (ctx.galaxyIndex == 2) Galaxy2Meteors(ctx);
+    }
+
+    // ---------------------------------------------------------------- the map
+
+    static void BuildMap(GalaxyContext ctx)
+    {
+        if (ctx.canvas == null) return;
+        int markers = WorldLayers.MapMarkers, backdrop = WorldLayers.Backdrop;
+        var main = ctx.mainCamera?.Get<Camera>();
+        if (main != null) main.cullingMask &= ~(1 << markers);
+        // the starry backdrop is only noise at the map's zoom
+        var sky = SceneObject.Find("star backdrop");
+        if (sky != null) foreach (var t in sky.transform.children) t.sceneObject.layer = backdrop;
+
+        float edge = (ctx.areaRadii.Count > 0 ? ctx.areaRadii[^1] : 40f) + 8f;
+        var mini = new RenderTarget(MinimapPixels * 7 / 5, MinimapPixels);
+        var big = new RenderTarget((int)BigMapSize.X, (int)BigMapSize.Y);
+        var camObj = new SceneObject("map camera");
+        camObj.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, -20);
+        var cam = camObj.Add(new Camera
+        {
+            orthographicSize = MinimapWorldSize,
+            targetTexture = mini,
+            background = Colour.FromHex(0x120c30),
+            cullingMask = ~(1 << backdrop),
+            depth = -1,
+            // the minimap moves slowly: every third frame (20 a second) is smooth enough and a third of the cost
+            renderEvery = 3,
+        });
+        var centre = new SceneObject("map centre");
+        centre.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, 0);
+
+        Markers(ctx, markers);
+
+        // the minimap: a framed view with the map button in its corner; a tap on it opens the big map too
+        var holder = new SceneObject("map", ctx.canvas.transform) { tag = "levelui" };
+        holder.Add(new UiRect().Fill());
+        var small = new SceneObject("minimap", holder.transform);
+        small.Add(new UiRect().At(new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin - 8, -MinimapTop), MinimapSize, new Vector2(0, 1)));
+        small.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.45f });
+        var view = new SceneObject("view", small.transform);
+        view.Add(new UiRect().Fill(9));
+        view.Add(new UiImage { texture = mini });
+        var mapButton = FlowUi.RoundButton(small, "map_button", "icon_map", new Vector2(1, 0), new Vector2(22, -18), 62f, 0.95f);
+        mapButton.Get<UiRect>().pivot = new Vector2(0.5f, 0.5f);
+        GameUiScene.KeyHint(mapButton, "Map");
+
+        // the big map menu, on a canvas of its own over the game interface
+        var mapCanvas = new SceneObject("Map");
+        mapCanvas.Add(new UiRect().Fill());
+        mapCanvas.Add(new Canvas { sortOrder = 15 });
+        var page = FlowUi.Page(mapCanvas.transform, "big map", false, 0.7f);
+        page.Add(new MenuKeyboard());
+        var panel = FlowUi.Panel(page.transform, "panel", BigMapSize + new Vector2(60, 160), new Vector2(0, -4));
+        FlowUi.Text(panel.transform, "title", "Galaxy map", 44, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(600, 60), FlowUi.Gold, outline: true);
+        var bigView = new SceneObject("view", panel.transform);
+        bigView.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -18), BigMapSize));
+        bigView.Add(new UiImage { texture = big });
+        Legend(panel);
+        var close = FlowUi.Button(panel.transform, "close_map", "Close", new Vector2(-30, -34), new Vector2(160, 56), new Vector2(1, 1));
+        close.sceneObject.Get<UiRect>().pivot = new Vector2(1, 1);
+
+        var manager = holder.Add(new map_camera_manager
+        {
+            nagy_map = page,
+            small_map = small,
+            minimap_target_texture = mini,
+            bigmap_target_texture = big,
+            minimap_size = MinimapWorldSize,
+            bigmap_size = edge,
+            my_camera = cam,
+            follow = ctx.player?.transform,
+            bigmap_centre = centre.transform,
+            revealer = ctx.mainCamera?.Get<AreaRevealer>(),
+            bigmap_size_by_area = RevealedSizes(ctx),
+        });
+        var controller = page.Add(new mapUI_controller { minimap = small, my_manager = manager });
+        close.Bind(controller, nameof(mapUI_controller.close_menu));
+        mapButton.Add(new UiButton()).Bind(controller, nameof(mapUI_controller.open_menu));
+        view.Add(new UiButton()).Bind(controller, nameof(mapUI_controller.open_menu));
+        holder.Add(new MapKeys { menu = controller });
+    }
+
+    /// <summary>The big map's size with 0, 1, 2, ... hidden areas open: each ring with a little room round it.</summary>
+    static float[] RevealedSizes(GalaxyContext ctx)
+    {
+        var sizes = new float[ctx.areaRadii.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = ctx.areaRadii[i] * 1.08f;
+        return sizes;
+    }
+
+    static void Legend(SceneObject panel)
+    {
+        var row = new SceneObject("legend", panel.transform);
+        row.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(820, 40), new Vector2(0.5f, 0f)));
+        (string picture, string text)[] keys = { ("map_player", "You"), ("map_blackhole", "Black hole"), ("map_altar", "Altar"), ("map_station", "Stations") };
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float x = -300 + 200 * i;
+            var icon = new SceneObject(keys[i].text + " key", row.transform);
+            icon.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x - 50, 0), new Vector2(34, 34)));
+            icon.Add(new UiImage { picture = PictureBook.Get(keys[i].picture), preserveAspect = true, raycastTarget = false });
+            var t = FlowUi.Text(row.transform, keys[i].text, keys[i].text, 24, new Vector2(0.5f, 0.5f), new Vector2(x + 22, 0), new Vector2(130, 34));
+            t.alignment = TextAlign.Left;
+        }
+    }
+
+    /// <summary>The map's markers: children of what they mark, on a layer only the map camera draws.</summary>
+    static void Markers(GalaxyContext ctx, int layer)
+    {
+        if (ctx.player != null) Marker(ctx.player.transform, "map_player", 5.5f, layer, 50);
+        if (ctx.blackHole != null) Marker(ctx.blackHole.transform, "map_blackhole", 9f, layer, 40);
+        foreach (var s in SceneObject.FindAll<station>(true))
+        {
+            // the building buttons of the game interface carry stations too
+            if (s.transform.root.sceneObject.Get<Canvas>() != null) continue;
+            Marker(s.transform, "map_station", 2.6f, layer, 30);
+        }
+        var altar = SceneObject.Find("blackhole_offerer");
+        if (altar != null) Marker(altar.transform, "map_altar", 3.6f, layer, 35);
+    }
+
+    static void Marker(Transform on, string picture, float size, int layer, int order)
+    {
+        var m = new SceneObject("map marker", on) { layer = layer };
+        m.Add(new SpriteDrawer { picture = PictureBook.Get(picture), size = new Vector2(size, size), sortingLayer = PlanetBuilder.PlayerLayer + 40, order = order });
+    }
+
+    // ---------------------------------------------------------------- pointers
+
+    static void BlackHolePointer(GalaxyContext ctx)
+    {
+        if (ctx.canvas == null) return;
+        var o = new SceneObject("black hole pointer", ctx.canvas.transform);
+        o.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 46)));
+        var arrow = new SceneObject("arrow", o.transform);
+        arrow.Add(new UiRect().Fill());
+        arrow.Add(new UiImage { picture = PictureBook.Get("tutorial_pointer"), colour = Colour.FromHex(0xd4a0ff), raycastTarget = false, preserveAspect = true });
+        var hole = new SceneObject("hole", arrow.transform);
+        hole.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(40, 40)));
+        hole.Add(new UiImage { picture = PictureBook.Get("map_blackhole"), raycastTarget = false, preserveAspect = true });
+        arrow.SetActive(false);
+        o.Add(new where_is_blackhole { arrow = arrow, edgeDistance = 250f });
+    }
+
+    /// <summary>The arrow buttons' arrows turn with the player, so each shows where it really walks on screen.</summary>
+    static void MoveArrows(GalaxyContext ctx)
+    {
+        var controls = ctx.canvas?.transform.Find("Controls");
+        if (controls != null) TurnArrows(controls);
+    }
+
+    static List<SceneObject> TurnArrows(Transform controls)
+    {
+        var found = new List<SceneObject>();
+        foreach (var (button, left) in new[] { ("left_button", true), ("right_button", false) })
+        {
+            var icon = controls.Find(button)?.Find(button + " icon");
+            if (icon == null) continue;
+            // both show the right-pointing arrow; the left one is turned a half turn further
+            var image = icon.sceneObject.Get<UiImage>();
+            if (image != null) image.picture = PictureBook.Get("icon_right");
+            icon.sceneObject.Add(new move_arrow { left_arrow = left });
+            found.Add(icon.parent.sceneObject);
+        }
+        return found;
+    }
+
+    // ---------------------------------------------------------------- shopping list
+
+    /// <summary>
+    /// The hints of the first hunger tier, read from the catalogue: each processed ingredient with the crop
+    /// it comes from, and each wished dish with its main ingredient. They ride on the mill and the cookpot.
+    /// </summary>
+    static void ShoppingHints(GalaxyContext ctx)
+    {
+        var hole = ctx.blackHole?.Get<blackhole_singularity>();
+        var inv = inventory.instance;
+        if (hole?.actual_hunger == null || hole.actual_hunger.Length == 0 || inv?.itemMemory == null) return;
+        var root = new SceneObject("shopping list hints");
+        var seen = new HashSet<(item, item)>();
+        foreach (var dish in hole.actual_hunger[0].what_i_might_need)
+        {
+            if (dish?.recipes == null || dish.recipes.Length == 0) continue;
+            var ingredients = dish.recipes[0].recipe_ingredient;
+            var made = new HashSet<item>();
+            foreach (var ing in ingredients)
+                foreach (var crop in inv.itemMemory)
+                    if (crop?.processed != null && System.Array.IndexOf(crop.processed, ing) >= 0 && made.Add(ing)) Hint(root, seen, crop, ing);
+            Hint(root, seen, MainIngredient(ingredients, made), dish);
+        }
+    }
+
+    /// <summary>The ingredient the dish needs most of; between equals, one the mill makes (the step a player is likelier to miss).</summary>
+    static item MainIngredient(item[] ingredients, HashSet<item> made)
+    {
+        item best = null;
+        int bestScore = 0;
+        foreach (var a in ingredients)
+        {
+            int n = 0;
+            foreach (var b in ingredients) if (b == a) n++;
+            int score = n * 2 + (made.Contains(a) ? 1 : 0);
+            if (score > bestScore) { best = a; bestScore = score; }
+        }
+        return best;
+    }
+
+    static void Hint(SceneObject root, HashSet<(item, item)> seen, item from, item to)
+    {
+        if (from == null || to == null || !seen.Add((from, to))) return;
+        var o = new SceneObject(from.item_name + " to " + to.item_name, root.transform);
+        o.Add(new AddItemToShoppingList { from = from.sprite, to = to.sprite });
+    }
+
+    // ---------------------------------------------------------------- meteors
+
+    /// <summary>
+    /// Places a meteor spawner at <paramref name="at"/>: while the player is farther than
+    /// <paramref name="distance"/> it keeps one meteor drifting off from there, which cracks into a few of
+    /// <paramref name="rewardItems"/> (catalogue names; seeds and crops by default) and, with
+    /// <paramref name="coins"/>, a pile of coins.
+    /// </summary>
+    public static meteor_spawner MeteorSpawner(Vector2 at, float distance = 14f, float force = 90f, string[] rewardItems = null, int coins = 3)
+    {
+        rewardItems ??= new[] { "Tomato Seed", "Potato Seed", "Corn Seed", "Pumpkin Seed", "Carrot", "Wheat" };
+        var rewards = new List<SceneObject>();
+        foreach (var name in rewardItems)
+        {
+            var it = ItemCatalog.Find(name);
+            if (it != null) rewards.Add(it.sceneObject);
+        }
+        if (coins > 0)
+        {
+            var pile = SceneObject.NewTemplate("meteor coins");
+            CoinPickup(pile.transform, Vector3.Zero, coin_type.regular, coins);
+            rewards.Insert(0, pile);
+        }
+
+        var t = SceneObject.NewTemplate("meteor");
+        t.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(1.3f, 1.3f), sortingLayer = PlanetBuilder.StationLayer + 2 });
+        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 1f, linearDrag = 0.05f, gravityScale = 0f });
+        t.Add(new CircleCollider { radius = 0.6f, isTrigger = true });
+        t.Add(new Animator { controller = MeteorAnimation() });
+        var meteor = t.Add(new meteorite { rewards = rewards.ToArray() });
+        var hint = new SceneObject("interact hint", t.transform);
+        hint.transform.localPosition = new Vector3(0, 1.1f, 0);
+        hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new HintPulse());
+        hint.SetActive(false);
+        var area = new SceneObject("interaction area", t.transform);
+        area.Add(new CircleCollider { radius = 2.2f, isTrigger = true });
+        area.Add(new MeteorInteractable { meteor = meteor, showWhenInteractable = hint });
+        var marker = new SceneObject("map marker", t.transform) { layer = WorldLayers.MapMarkers };
+        marker.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(3f, 3f), sortingLayer = PlanetBuilder.PlayerLayer + 40, order = 20 });
+
+        var spawner = new SceneObject("meteor spawner");
+        spawner.transform.position = new Vector3(at.X, at.Y, 0);
+        return spawner.Add(new meteor_spawner { distance = distance, meteor = t, force = force });
+    }
+
+    static AnimationControllerAsset meteorAnimation;
+
+    /// <summary>A slow tumble; "crack" shakes it, swells it and calls <c>crack_open</c> at the end.</summary>
+    static AnimationControllerAsset MeteorAnimation()
+    {
+        if (meteorAnimation != null) return meteorAnimation;
+        var a = new AnimationControllerAsset { name = "meteor" };
+        a.Trigger("crack");
+        a.AddState("drift", length: 6f).Rotation((0f, 0f), (6f, 360f));
+        a.AddState("crack", length: 0.6f, loop: false)
+            .Rotation((0f, 0f), (0.1f, 12f), (0.2f, -12f), (0.3f, 10f), (0.4f, -8f), (0.5f, 0f))
+            .Scale((0f, Vector3.One), (0.45f, new Vector3(1.25f, 1.25f, 1)), (0.6f, new Vector3(0.4f, 0.4f, 1)))
+            .Event(0.58f, nameof(meteorite.crack_open));
+        a.Entry("drift");
+        a.State("drift").To("crack").WhenTrigger("crack");
+        meteorAnimation = a;
+        return a;
+    }
+
+    /// <summary>Galaxy 2: one spawner past the moons, where a trip out into space pays.</summary>
+    static void Galaxy2Meteors(GalaxyContext ctx)
+    {
+        if (ctx.areaRadii.Count == 0) return;
+        var dir = ctx.startPlanet != null ? Vector2.Normalize(ctx.startPlanet.transform.position.XY() - ctx.centre) : new Vector2(0, -1);
+        var side = new Vector2(-dir.Y, dir.X);
+        MeteorSpawner(ctx.centre + side * (ctx.areaRadii[0] - 2f));
+    }
+}

@@ -1,0 +1,27 @@
+/// <summary>
+/// The processor panel follows its chosen mode: when the mode changes, the panel lists only what that
+/// mode can work, the hint says what it makes, and the empty notice says what it needs.
+/// </summary>
+public class ProcessorModeHint : Behaviour
+{
+    public ui_panel_mother panel;
+    public UiText hint;
+    public UiText emptyNotice;
+    /// <summary>Per mode: what the mode makes (the hint) and what to bring when nothing can be worked (the empty notice).</summary>
+    public string[] hints = System.Array.Empty<string>(), whenEmpty = System.Array.Empty<string>();
+
+    int shownMode = -1;
+
+    public override void OnActivated() => shownMode = -1;
+
+    public override void Tick()
+    {
+        var inv = inventory.instance;
+        int mode = inv != null && inv.current_station is processor p ? p.which_to : 0;
+        if (mode == shownMode) return;
+        shownMode = mode;
+        panel?.RefreshItems();
+        if (hint != null && mode >= 0 && mode < hints.Length) hint.text = hints[mode];
+        if (emptyNotice != null && mode >= 0 && mode < whenEmpty.Length) emptyNotice.text = whenEmpty[mode];
+    }
+}

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace GravyWell.Platform;
+
+/// <summary>What a path names once links are followed.</summary>
+public enum FileKind { Missing, Regular, Directory, Other }
+
+/// <summary>
+/// The few file-system questions the managed library does not answer: whether a path is a regular
+/// file (opening a FIFO blocks until a writer comes; a device may never end), and flushing a folder so
+/// that renames inside it survive a power cut.
+/// </summary>
+public static class FileSystemCheck
+{
+    const int AtFdCwd = -100;
+    const uint StatxType = 1;
+    const int SIfmt = 0xF000, SIfreg = 0x8000, SIfdir = 0x4000;
+    const int ENOENT = 2, ENOTDIR = 20;
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
+    static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "fsync")]
+    static extern int fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int close(int fd);
+
+    static bool nativeMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>What <paramref name="path"/> is, links followed.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return FileKind.Missing;
+        if (!nativeMissing)
+        {
+            try
+            {
+                // struct statx is the same on every Linux architecture; stx_mode is the 16-bit field at offset 28
+                var buffer = new byte[256];
+                if (statx(AtFdCwd, path, 0, StatxType, buffer) == 0)
+                {
+                    int mode = buffer[28] | (buffer[29] << 8);
+                    return (mode & SIfmt) switch { SIfreg => FileKind.Regular, SIfdir => FileKind.Directory, _ => FileKind.Other };
+                }
+                int err = Marshal.GetLastPInvokeError();
+                return err is ENOENT or ENOTDIR ? FileKind.Missing : FileKind.Other;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeMissing = true;
+            }
+        }
+        if (Directory.Exists(path)) return FileKind.Directory;
+        if (!File.Exists(path)) return FileKind.Missing;
+        try { return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular; }
+        catch { return FileKind.Other; }
+    }
+
+    /// <summary>Flushes a folder's entries (renames and new names) to disk; best effort.</summary>
+    public static void SyncDirectory(string dir)
+    {
+        if (nativeMissing || string.IsNullOrEmpty(dir)) return;
+        try
+        {
+            int fd = open(dir, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            nativeMissing = true;
+        }
+    }
+}

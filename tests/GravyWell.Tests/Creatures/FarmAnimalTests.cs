@@ -1,0 +1,186 @@
+using GravyWell.Game.Scenes;
+
+namespace GravyWell.Tests.Creatures;
+
+/// <summary>Eggs, milking, killing and the herd's memory, on animals made by the galaxies' own builder.</summary>
+public sealed class FarmAnimalTests : IDisposable
+{
+    readonly CreatureFixture c = new();
+    public void Dispose() => c.Dispose();
+
+    chicken_behaviour Hen(float eggTime, params int[] loot)
+    {
+        return c.Build(() =>
+        {
+            var hen = CreatureBuilder.Chicken(c.planet, 90f);
+            hen.egg_laying_time = eggTime;
+            hen.egg = c.items[1];
+            hen.loot = loot.Select(k => c.items[k]).ToArray();
+            return hen;
+        });
+    }
+
+    cow_behav Cow(float between, float since, params int[] loot)
+    {
+        return c.Build(() =>
+        {
+            var cow = CreatureBuilder.Cow(c.planet, 90f);
+            cow.time_between_milking = between;
+            cow.time_since_last_milking = since;
+            cow.milk = c.items[2];
+            cow.loot = loot.Select(k => c.items[k]).ToArray();
+            return cow;
+        });
+    }
+
+    [Fact]
+    public void A_hen_lays_an_egg_every_interval_and_stops_when_killed()
+    {
+        var hen = Hen(5f, 3);
+        c.Run(4.9f);
+        Assert.Equal(0, c.Pickups(1));
+        c.Run(0.2f);
+        Assert.Equal(1, c.Pickups(1));
+        c.Run(5f);
+        Assert.Equal(2, c.Pickups(1));
+        // no death animation played here: the loot drops at once
+        hen.sceneObject.Get<Animator>().controller = null;
+        hen.die();
+        c.Run(6f);
+        Assert.Equal(2, c.Pickups(1));
+    }
+
+    [Fact]
+    public void A_cow_counts_whole_seconds_is_ready_after_its_interval_and_milking_starts_it_again()
+    {
+        var cow = Cow(5f, 0f, 3);
+        c.t.Frames(1);
+        var milkButton = cow.ui_parent.transform.Find("milk button").sceneObject.Get<cow_interact_button>();
+        cow.ui_parent.SetActive(true);
+        Assert.Equal(1f, cow.time_since_last_milking);
+        var seen = new List<float>();
+        for (int s = 0; s < 8; s++) { c.Run(1f); seen.Add(cow.time_since_last_milking); }
+        // the count stops at the interval + 1, and only then is the milk button live and uncovered
+        Assert.Equal(new[] { 2f, 3f, 4f, 5f, 6f, 6f, 6f, 6f }, seen);
+        Assert.True(milkButton.interactable);
+        Assert.False(milkButton.takaro.activeSelf);
+
+        milkButton.Interact();
+        c.t.Frames(1);
+        Assert.Equal(1, c.Pickups(2));
+        Assert.Equal(1f, cow.time_since_last_milking);
+        Assert.False(milkButton.interactable);
+        Assert.True(milkButton.takaro.activeSelf);
+        // a tap on the covered button does nothing
+        milkButton.TapPress();
+        Assert.Equal(1, c.Pickups(2));
+    }
+
+    [Theory]
+    // loot entries → milk pickups a milking gives (at least, at most)
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 1, 1)]
+    [InlineData(3, 1, 2)]
+    public void Milking_gives_one_milk_per_draw_of_the_loot_list(int lootEntries, int least, int most)
+    {
+        var cow = Cow(5f, 10f, Enumerable.Repeat(3, lootEntries).ToArray());
+        c.t.Frames(1);
+        for (int k = 0; k < 12; k++)
+        {
+            int before = c.Pickups(2);
+            cow.milk_me();
+            Assert.InRange(c.Pickups(2) - before, least, most);
+        }
+    }
+
+    [Theory]
+    // loot entries → which drop when killed
+    [InlineData(new[] { 3 }, new[] { 3 })]
+    [InlineData(new[] { 3, 4 }, new[] { 3 })]
+    public void Killing_drops_the_loot_once_and_the_animal_is_gone(int[] loot, int[] dropped)
+    {
+        var hen = Hen(100f, loot);
+        c.t.Frames(1);
+        var kill = hen.ui_parent.transform.Find("kill button").sceneObject.Get<cow_interact_button>();
+        hen.ui_parent.SetActive(true);
+        c.t.Frames(1);
+        // the first tap only arms the button; the second kills
+        kill.TapPress();
+        c.t.Frames(1);
+        Assert.False(hen.dying);
+        kill.TapPress();
+        Assert.True(hen.dying);
+        // the death animation plays, then drops the loot through its event
+        c.Run(0.5f);
+        Assert.True(hen.sceneObject.Exists());
+        Assert.Equal(0, c.Pickups(3));
+        c.Run(1f);
+        hen.drop_loot();
+        hen.die();
+        c.t.Frames(2);
+        Assert.False(hen.sceneObject.Exists());
+        foreach (int k in new[] { 3, 4 }) Assert.Equal(dropped.Count(d => d == k), c.Pickups(k));
+    }
+
+    [Fact]
+    public void A_killed_animal_stays_gone_after_a_save_and_load_and_the_others_come_back()
+    {
+        var hen = Hen(100f, 3);
+        var cow = Cow(5f, 10f, 3);
+        c.t.Frames(1);
+        var herd = c.planet.holder.transform.Find("herd").sceneObject.Get<Herd>();
+        Assert.Single(c.planet.behaviour.realSerializeableObjects);
+        hen.sceneObject.Get<Animator>().controller = null;
+        hen.die();
+        c.t.Frames(2);
+        string path = herd.SaveFile(c.planet.behaviour.uniqueID, 0);
+        herd.SaveTo(path);
+
+        // the next run builds both animals anew; the herd's record removes the killed one
+        var hen2 = Hen(100f, 3);
+        var cow2 = Cow(5f, 10f, 3);
+        var herd2 = hen2.transform.parent.parent.Find("herd").sceneObject.Get<Herd>();
+        Assert.Same(herd, herd2);
+        var fresh = c.Build(() => { var o = new SceneObject("herd 2"); return o.Add(new Herd { animals = new Behaviour[] { hen2, cow2 } }); });
+        fresh.LoadFrom(path);
+        c.t.Frames(1);
+        Assert.False(hen2.sceneObject.Exists());
+        Assert.True(cow2.sceneObject.Exists());
+        Assert.True(cow.sceneObject.Exists());
+    }
+
+    [Fact]
+    public void With_the_keys_a_press_shows_the_buttons_a_short_press_milks_and_a_long_hold_kills()
+    {
+        var cow = Cow(5f, 10f, 3, 3);
+        c.t.Frames(1);
+        var keys = cow.Get<FarmAnimalKeys>();
+        keys.Interact(Tool.nothing);
+        c.t.Frames(1);
+        Assert.True(cow.buttonsShown);
+        Assert.Equal(0, c.Pickups(2));
+
+        // a short press: the press reaches the animal, the key is let go at once
+        c.t.engine.input.SetKeys(new[] { Key.E });
+        keys.Interact(Tool.nothing);
+        c.t.Frames(3);
+        c.t.engine.input.SetKeys(Array.Empty<Key>());
+        c.t.Frames(2);
+        Assert.Equal(1, c.Pickups(2));
+        Assert.False(cow.dying);
+
+        // held for less than the kill time and let go: nothing; held long enough: the cow is killed
+        c.t.engine.input.SetKeys(new[] { Key.E });
+        keys.Interact(Tool.nothing);
+        c.t.Frames((int)(FarmAnimalKeys.KillHold * 60) - 10);
+        c.t.engine.input.SetKeys(Array.Empty<Key>());
+        c.t.Frames(2);
+        Assert.False(cow.dying);
+        c.t.engine.input.SetKeys(new[] { Key.E });
+        keys.Interact(Tool.nothing);
+        c.t.Frames((int)(FarmAnimalKeys.KillHold * 60) + 5);
+        c.t.engine.input.SetKeys(Array.Empty<Key>());
+        Assert.True(cow.dying);
+        Assert.Equal(1, c.Pickups(2));
+    }
+}

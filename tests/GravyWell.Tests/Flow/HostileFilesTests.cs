@@ -1,0 +1,270 @@
+using System.Diagnostics;
+using System.Text;
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Flow;
+
+/// <summary>A real save of galaxy 1 with something to lose (seven of the first item, coins), made once for the cases.</summary>
+public sealed class RealSave : IDisposable
+{
+    public readonly string dir = Path.Combine(Path.GetTempPath(), "gw-hostile-" + Guid.NewGuid().ToString("N")[..8]);
+    public const int Carried = 7;
+
+    public RealSave()
+    {
+        using var g = RealGame.InGalaxy(1, dir);
+        inventory.instance.itemMemory[0].amount = Carried;
+        inventory.instance.purse.coins[0] = 12;
+        g.Frames(30);
+        g.Quit();
+    }
+
+    /// <summary>A fresh copy of the save to damage.</summary>
+    public string Copy()
+    {
+        var to = dir + "-" + Guid.NewGuid().ToString("N")[..6];
+        foreach (var f in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(dir, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (Path.GetFileName(f) != "gravy-well.log") File.Copy(f, target);
+        }
+        return to;
+    }
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+}
+
+/// <summary>
+/// Damaged stored settings and damaged save files, each put in place of a real save's file before galaxy 1
+/// is chosen again: the game never crashes or hangs, never applies an impossible value, keeps what it
+/// rejects aside, and never lets the damage cost the files that are intact.
+/// </summary>
+public class HostileFilesTests : IClassFixture<RealSave>
+{
+    readonly RealSave save;
+    public HostileFilesTests(RealSave save) { this.save = save; }
+
+    static string Settings(string dir) => Path.Combine(dir, "settings.json");
+    static string S(string dir) => Path.Combine(dir, "saves");
+
+    static void Replace(string path, byte[] bytes) { File.Delete(path); File.WriteAllBytes(path, bytes); }
+    static void ReplaceText(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
+    static void Link(string path, string to) { File.Delete(path); File.CreateSymbolicLink(path, to); }
+    static void Folder(string path) { File.Delete(path); Directory.CreateDirectory(path); }
+    static void Fifo(string path)
+    {
+        File.Delete(path);
+        using var p = Process.Start("mkfifo", new[] { path });
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    static void Edit<T>(string path, Action<T> change) where T : class, new()
+    {
+        var r = SaveFiles.Read<T>(path);
+        Assert.True(r.ok, r.reason);
+        change(r.value);
+        Assert.True(SaveFiles.Write(path, r.value));
+    }
+
+    // ---------------------------------------------------------------- stored settings
+
+    public static TheoryData<string> SettingsCases => new()
+    {
+        "garbage", "empty", "truncated", "an array", "wrong types", "null", "ints null", "a byte-order mark", "UTF-16",
+        "a folder", "an endless device", "a FIFO",
+    };
+
+    static void DamageSettings(string name, string file)
+    {
+        string real = File.ReadAllText(file);
+        switch (name)
+        {
+            case "garbage": Replace(file, new byte[] { 0x89, 0x00, 0xff, 0x13, 0x7b, 0x22 }); break;
+            case "empty": ReplaceText(file, ""); break;
+            case "truncated": ReplaceText(file, real[..(real.Length / 2)]); break;
+            case "an array": ReplaceText(file, "[1, 2, 3]"); break;
+            case "wrong types": ReplaceText(file, "{\"ints\":{\"haveGalaxyProgress1\":\"one\",\"tutorial\":2.5},\"floats\":{\"x\":\"y\"}}"); break;
+            case "null": ReplaceText(file, "null"); break;
+            case "ints null": ReplaceText(file, "{\"ints\":null}"); break;
+            case "a byte-order mark": Replace(file, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(real)).ToArray()); break;
+            case "UTF-16": Replace(file, Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(real)).ToArray()); break;
+            case "a folder": Folder(file); break;
+            case "an endless device": Link(file, "/dev/zero"); break;
+            case "a FIFO": Fifo(file); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SettingsCases))]
+    public void Damaged_settings_never_cost_the_saved_galaxy(string damage)
+    {
+        string dir = save.Copy();
+        try
+        {
+            DamageSettings(damage, Settings(dir));
+            var blackhole = File.ReadAllBytes(SavePaths.BlackHole(S(dir), 1));
+            var (g, elapsed) = Timed(() => RealGame.InGalaxy(1, dir));
+            using (g)
+            {
+                Assert.True(elapsed < TimeSpan.FromSeconds(20), $"the start took {elapsed}");
+                var gc = SceneObject.FindWithTag("game_controller").Get<game_controller>();
+                Assert.Equal(game_state.load_game, gc.my_last_state);
+                Assert.Equal(RealSave.Carried, inventory.instance.itemMemory[0].amount);
+                Assert.Equal(12, inventory.instance.purse.coins[0]);
+                bool readable = damage is "a byte-order mark" or "UTF-16" or "ints null";
+                if (damage != "ints null" && readable) Assert.Equal(1, g.engine.settings.GetInt("saved"));
+                else if (!readable) Assert.Contains(Log.Lines, l => l.level == LogLevel.Warning && l.text.StartsWith("stored settings at"));
+                // a copy aside only of a regular file, and never larger than a settings file may be
+                var aside = Settings(dir) + ".damaged";
+                if (!readable && damage is not ("a folder" or "an endless device" or "a FIFO")) Assert.True(File.Exists(aside), "no copy kept aside");
+                if (File.Exists(aside)) Assert.True(new FileInfo(aside).Length <= StoredSettingsStore.MaxBytes);
+                g.Quit();
+            }
+            Assert.Equal(blackhole.Length > 0, File.Exists(SavePaths.BlackHole(S(dir), 1)));
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    // ---------------------------------------------------------------- save files
+
+    /// <summary>One damaged file: what is done to it, what must hold once galaxy 1 has loaded, and after the next save.</summary>
+    public sealed record SaveCase(Action<string> damage, Action<RealGame> loaded, Action<string> afterSave = null, string keptAside = null);
+
+    static readonly Dictionary<string, SaveCase> saveCases = new()
+    {
+        ["player speed NaN"] = new(
+            d => Edit<player_data>(SavePaths.Player(S(d)), p => p.speed = float.NaN),
+            g => Assert.True(float.IsFinite(Player().speed) && Player().speed > 0),
+            keptAside: "saves/playerInfo.dat"),
+        ["player position infinite"] = new(
+            d => Edit<player_data>(SavePaths.Player(S(d)), p => { p.position_x = float.PositiveInfinity; p.velocity_y = 1e30f; }),
+            g =>
+            {
+                Assert.True(float.IsFinite(Player().transform.position.X));
+                Assert.True(float.IsFinite(Player().Get<RigidBody>().velocity.Y));
+            },
+            keptAside: "saves/playerInfo.dat"),
+        ["planet gravity NaN"] = new(
+            d => Edit<planet_data>(SavePaths.PlanetInfo(S(d), 1, 101), p => { p.gravity_field_strongness = float.NaN; p.planetRotation = float.NaN; }),
+            g => Assert.All(SceneObject.FindAll<RadialGravityField>(), f => Assert.True(float.IsFinite(f.magnitude) && f.magnitude != 0)),
+            keptAside: "saves/planetInfo1,101.dat"),
+        ["a crop that never ripens"] = new(
+            d => { foreach (var f in Directory.GetFiles(S(d), "planet101stuff*")) Edit<planter_box_data>(f, p => p.ready_time_left = 1e30f); },
+            g => Assert.All(SceneObject.FindAll<planetGround>(), p =>
+                Assert.True(p.seedInMe == null || p.readyTime - GameTime.time <= p.seedInMe.growTime + 1, $"ready in {p.readyTime - GameTime.time} s"))),
+        ["negative and overflowing counts"] = new(
+            d => Edit<inventory_data>(SavePaths.Inventory(S(d)), p => { p.item_amounts[0] = -5; p.item_amounts[1] = int.MaxValue; p.coin_amounts[0] = int.MinValue; }),
+            g =>
+            {
+                var inv = inventory.instance;
+                Assert.All(inv.itemMemory, it => Assert.InRange(it.amount, 0, RecordCheck.MaxCount));
+                Assert.All(inv.purse.coins, c => Assert.InRange(c, 0, RecordCheck.MaxCount));
+                Assert.Equal(RecordCheck.MaxCount, inv.itemMemory[1].amount);
+            },
+            keptAside: "savesinventory.dat"),
+        ["a black hole record of galaxy 7"] = new(
+            d => Edit<hunger_tier_save_data>(SavePaths.BlackHole(S(d), 1), p => p.galaxyImIn = 7),
+            g => Assert.Equal(1, Hole().galaxyImIn),
+            d =>
+            {
+                Assert.False(File.Exists(SavePaths.BlackHole(S(d), 7)));
+                Assert.True(SaveFiles.Read<hunger_tier_save_data>(SavePaths.BlackHole(S(d), 1)).value.galaxyImIn == 1);
+                Assert.DoesNotContain("GalaxyProgress7", File.ReadAllText(Settings(d)));
+            },
+            keptAside: "saves/blackhole1"),
+        ["negative tier progress"] = new(
+            d => Edit<hunger_tier_save_data>(SavePaths.BlackHole(S(d), 1), p => p.progress = -3),
+            g => Assert.Equal(0, Hole().active_tier.progress),
+            keptAside: "saves/blackhole1"),
+        ["a truncated inventory"] = new(
+            d => { var f = SavePaths.Inventory(S(d)); Replace(f, File.ReadAllBytes(f)[..40]); },
+            g => Assert.NotEqual(RealSave.Carried, inventory.instance.itemMemory[0].amount),
+            keptAside: "savesinventory.dat"),
+        ["a flipped byte"] = new(
+            d => { var f = SavePaths.Inventory(S(d)); var b = File.ReadAllBytes(f); b[0] ^= 0xff; Replace(f, b); },
+            g => { },
+            keptAside: "savesinventory.dat"),
+        ["a file too large"] = new(
+            d => Replace(SavePaths.Player(S(d)), new byte[NrbfReader.MaxBytes + 10]),
+            g => Assert.Contains(Log.Lines, l => l.text.Contains("larger than"))),
+        ["a folder for the inventory"] = new(
+            d => Folder(SavePaths.Inventory(S(d))),
+            g => Assert.Contains(Log.Lines, l => l.text.Contains("folder"))),
+        ["a FIFO for the player"] = new(
+            d => Fifo(SavePaths.Player(S(d))),
+            g => Assert.Contains(Log.Lines, l => l.text.Contains("not a regular file"))),
+        ["an endless device for the black hole"] = new(
+            d => Link(SavePaths.BlackHole(S(d), 1), "/dev/zero"),
+            g => Assert.Contains(Log.Lines, l => l.text.Contains("not a regular file"))),
+        ["impossible experience"] = new(
+            d =>
+            {
+                var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Settings(d)))!;
+                json["ints"]!["level"] = 5;
+                json["ints"]!["current_xp"] = int.MaxValue;
+                ReplaceText(Settings(d), json.ToJsonString());
+            },
+            g =>
+            {
+                g.Frames(30);
+                var xp = experience_manager.instance;
+                Assert.InRange(xp.level, 5, 16);
+                Assert.InRange(xp.current_xp, 0, 10 * Math.Max(1, xp.xp_needed_to_level_up));
+            }),
+    };
+
+    public static TheoryData<string> SaveCases => new(saveCases.Keys);
+
+    static player_controller Player() => SceneObject.FindWithTag("Player").Get<player_controller>();
+    static blackhole_singularity Hole() => SceneObject.FindWithTag("blackhole_singularity").Get<blackhole_singularity>();
+
+    [Theory]
+    [MemberData(nameof(SaveCases))]
+    public void A_damaged_save_file_is_rejected_or_held_in_range_and_the_rest_loads(string name)
+    {
+        var c = saveCases[name];
+        string dir = save.Copy();
+        try
+        {
+            byte[] before = c.keptAside != null ? File.ReadAllBytes(Path.Combine(dir, c.keptAside)) : null;
+            c.damage(dir);
+            byte[] damaged = c.keptAside != null ? File.ReadAllBytes(Path.Combine(dir, c.keptAside)) : null;
+            var (g, elapsed) = Timed(() => RealGame.InGalaxy(1, dir));
+            using (g)
+            {
+                Assert.True(elapsed < TimeSpan.FromSeconds(20), $"the start took {elapsed}");
+                Assert.Equal(game_state.load_game, SceneObject.FindWithTag("game_controller").Get<game_controller>().my_last_state);
+                Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+                c.loaded(g);
+                // whatever was rejected, the state can still be summed up
+                System.Text.Json.JsonSerializer.Serialize(StateDump.Collect());
+                g.Quit();
+            }
+            if (c.keptAside != null)
+            {
+                var aside = Path.Combine(dir, c.keptAside) + ".damaged";
+                Assert.True(File.Exists(aside), "the rejected file was not kept aside");
+                Assert.Equal(damaged, File.ReadAllBytes(aside));
+                Assert.NotEqual(before, damaged);
+            }
+            c.afterSave?.Invoke(dir);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    static (RealGame, TimeSpan) Timed(Func<RealGame> start)
+    {
+        var sw = Stopwatch.StartNew();
+        // on its own thread, so a read that blocks fails the test instead of hanging the run
+        RealGame g = null;
+        Exception failed = null;
+        var t = new Thread(() => { try { g = start(); } catch (Exception e) { failed = e; } });
+        t.Start();
+        Assert.True(t.Join(TimeSpan.FromSeconds(30)), "the game hung while it started");
+        if (failed != null) throw new Exception("the start failed", failed);
+        g.engine.MakeCurrent();
+        return (g, sw.Elapsed);
+    }
+}

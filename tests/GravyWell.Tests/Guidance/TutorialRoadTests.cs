@@ -1,0 +1,109 @@
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Guidance;
+
+/// <summary>The first Play of a new player, through the keys alone: the question, the tutorial's steps, and the second Play.</summary>
+public class TutorialRoadTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "gw-tutorial-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+
+    static bool Active(string name) => SceneObject.Find(name) is { } o && o.activeInHierarchy;
+
+    /// <summary>Runs until <paramref name="done"/>, closing any card that holds the game (the level-up card) with Enter.</summary>
+    static bool Until(RealGame g, Func<bool> done, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            if (GameTime.pause.IsHeld && !PauseMenu.IsOpen) g.Tap(Key.Enter);
+            else g.Frames(1);
+        }
+        return done();
+    }
+
+    static void Hold(RealGame g, Key k) => g.engine.input.SetKeys(new[] { k });
+    static void Let(RealGame g) => g.engine.input.SetKeys(Array.Empty<Key>());
+
+    [Fact]
+    public void Play_asks_then_the_steps_follow_in_order_and_the_second_play_continues()
+    {
+        using (var g = new RealGame(dataDir: dir))
+        {
+            // Play has the focus from the start; the question's first button is "Yes"
+            g.Frames(3);
+            g.Tap(Key.Enter);
+            Assert.Equal(0, g.engine.levels.currentIndex);
+            Assert.True(Active("tutorial page"));
+            g.Tap(Key.Enter);
+            Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+            Assert.True(Log.Contains("onsceneloaded game controllernew_game"));
+            Assert.Equal(2, g.engine.settings.GetInt("tutorial"));
+            var script = SceneObject.FindFirst<tutorial_script>();
+            Assert.True(script.needTutorial);
+            // the small buttons and the shopping list wait for their steps
+            Assert.Null(SceneObject.Find("inventory_button"));
+            Assert.False(inventory.instance.my_UI.shoppingListUI.sceneObject.activeSelf);
+
+            // the black hole's opening ends with its card; Enter is its "Next"
+            Assert.True(Until(g, () => Active("black hole card"), 60 * 16));
+            g.Tap(Key.Enter);
+            Assert.False(Active("black hole card"));
+            Assert.True(Active("walk card"));
+            Assert.True(Active("tutorial waypoint"));
+            var words = SceneObject.Find("walk card").Get<Explainer>().text.text;
+            Assert.Contains("A or D", words.Replace("Hold A", "A"));
+
+            // walking left, toward the farm, reaches the flag: the jump step
+            Hold(g, Key.A);
+            bool reached = Until(g, () => Active("jump card"), 600);
+            Assert.True(reached, "the waypoint was never reached");
+            Let(g);
+            Assert.False(Active("tutorial waypoint"));
+            Assert.False(Active("walk card"));
+            Assert.Contains("Space", SceneObject.Find("jump card").Get<Explainer>().text.text);
+
+            g.Tap(Key.Space);
+            Assert.True(Until(g, () => script.tutorialStep[(int)tutorial_script.tutorialSteps.jump], 60));
+            Assert.False(Active("jump card"));
+            Assert.NotNull(SceneObject.Find("Controls"));
+
+            // on toward the farm: the first station met after the jump
+            Until(g, () => SceneObject.FindWithTag("Player").Get<player_controller>().grounded, 240);
+            Hold(g, Key.A);
+            bool met = Until(g, () => Active("interact card"), 900);
+            Assert.True(met, "no station was met after the jump");
+            Let(g);
+            Assert.Contains("E", SceneObject.Find("interact card").Get<Explainer>().text.text);
+            // using it (its panel opens) or pressing the interact key is the next step
+            Assert.Contains(Log.Lines, l => l.text == "interactstep:True");
+            g.Tap(Key.E);
+            g.Frames(2);
+            Assert.False(Active("interact card"));
+            if (GameTime.pause.IsHeld) g.Tap(Key.Escape);
+            Assert.False(GameTime.pause.IsHeld);
+
+            Assert.True(Until(g, () => Active("small buttons card"), 60 * 4));
+            Assert.NotNull(SceneObject.Find("inventory_button"));
+            g.Tap(Key.Enter);
+            Assert.True(Until(g, () => Active("shopping list card"), 60 * 4));
+            Assert.True(inventory.instance.my_UI.shoppingListUI.sceneObject.activeSelf);
+            g.Tap(Key.Enter);
+            g.Frames(30);
+            Assert.False(Active("shopping list card"));
+            Assert.Equal("open", inventory.instance.my_UI.shoppingListUI.Get<Animator>().currentStateName);
+            g.Quit();
+        }
+
+        using (var g = new RealGame(dataDir: dir))
+        {
+            g.Frames(3);
+            g.Tap(Key.Enter);
+            Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
+            Assert.True(Log.Contains("onsceneloaded game controllerload_game"));
+            g.Frames(3);
+            Assert.False(SceneObject.FindFirst<tutorial_script>().needTutorial);
+            Assert.NotNull(SceneObject.Find("inventory_button"));
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Scenario;
+
+/// <summary>
+/// Galaxy 2 as shipped, with the game's own keys: the farmer goes to a cow, shows its buttons and milks
+/// it with E, picks the milk up, then trades eggs or milk with the pedlar for coins, once with too
+/// little (the card says so) and once with enough.
+/// </summary>
+public class Galaxy2CreaturesPlaythroughTests
+{
+    static void StandBeside(RealGame g, SceneObject player, Transform who)
+    {
+        player.transform.position = who.position + who.up * 0.3f;
+        var body = player.Get<RigidBody>();
+        if (body != null) body.velocity = Vector2.Zero;
+        g.Frames(30);
+    }
+
+    [Fact]
+    public void The_farmer_milks_a_cow_and_trades_with_the_pedlar_using_the_keys()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-creatures-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using var g = RealGame.InGalaxy(2, dir, seed: 3);
+            Assert.True(g.RunUntil(() => !GameTime.pause.IsHeld && !SceneObject.FindWithTag("Player").Get<player_controller>().frozen, 4000), "the opening never ended");
+            var player = SceneObject.FindWithTag("Player");
+            var inv = inventory.instance;
+            var milk = inv.itemMemory.First(i => i.item_name == "Milk");
+
+            var cow = SceneObject.FindAll<cow_behav>().First();
+            cow.move_speed = 0f;
+            Assert.True(cow.canBeMilked);
+            StandBeside(g, player, cow.transform);
+            g.Tap(Key.E);
+            Assert.True(cow.buttonsShown);
+            Assert.Equal(0, milk.amount);
+            g.Tap(Key.E);
+            Assert.False(cow.canBeMilked);
+            Assert.True(g.RunUntil(() => milk.amount == 1, 600), "the milk was never picked up");
+            Assert.True(cow.sceneObject.Exists());
+
+            var trader = SceneObject.FindAll<npcWish>().First(t => t.iGetType == npcWish.npcExchangeType.item);
+            trader.optionalNPCBehaviour.move_speed = 0f;
+            StandBeside(g, player, trader.transform);
+            Assert.True(trader.playerInRange);
+            Assert.True(trader.wishBubble.activeSelf);
+            var wanted = inv.Entry(trader.thingIGet.item_id);
+            int asked = trader.amount;
+            int coins = inv.purse.coins[(int)coin_type.regular];
+
+            wanted.amount = asked - 1;
+            g.Tap(Key.E);
+            Assert.Equal(1, trader.refusals);
+            Assert.StartsWith($"You have {asked - 1} of {asked}", trader.hintText.text);
+            Assert.Equal(asked - 1, wanted.amount);
+
+            wanted.amount = asked;
+            g.Tap(Key.E);
+            Assert.Equal(1, trader.trades);
+            Assert.Equal(0, wanted.amount);
+            Assert.True(g.RunUntil(() => inv.purse.coins[(int)coin_type.regular] == coins + trader.iGiveAmount, 600), "the coins were never picked up");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
+    [Fact]
+    public void A_killed_hen_stays_gone_when_the_galaxy_is_loaded_again_and_the_state_dump_lists_every_creature()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-herd-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int hens, cows;
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                var dump = (List<Dictionary<string, object>>)StateDump.Collect()["creatures"];
+                var kinds = dump.Select(d => (string)d["kind"]).ToList();
+                foreach (var kind in new[] { "npc", "chicken", "cow", "trader" }) Assert.Contains(kind, kinds);
+                Assert.Equal(SceneObject.FindAll<chicken_behaviour>().Count, kinds.Count(k => k == "chicken"));
+
+                hens = SceneObject.FindAll<chicken_behaviour>().Count;
+                cows = SceneObject.FindAll<cow_behav>().Count;
+                SceneObject.FindAll<chicken_behaviour>()[0].die();
+                // the death animation ends by dropping the loot and removing the hen
+                Assert.True(g.RunUntil(() => SceneObject.FindAll<chicken_behaviour>().Count == hens - 1, 200), "the hen never died");
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                Assert.Equal(hens - 1, SceneObject.FindAll<chicken_behaviour>().Count);
+                Assert.Equal(cows, SceneObject.FindAll<cow_behav>().Count);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+}
