@@ -149,9 +149,57 @@ public static class RealSceneBench
         bool linear = costLarge <= costSmall * 1.5 + 0.0005;
         yield return Goal("cost per pickup from 100 to 1000", $"{costSmall * 1000:0.00} us at 100, {costLarge * 1000:0.00} us at 1000", linear, "constant");
 
+        double late = LateGame(out string lateContent);
+        yield return Goal($"late-game galaxy 3 frame ({lateContent})", $"{late:0.000} ms", late <= 0.2, "0.2 ms");
+
         var (perCreature, creatureBytes) = Creatures(50);
         yield return Goal("creatures", $"{perCreature:0.00} us each", perCreature <= 5.0, "5 us");
         yield return Goal("allocation per frame, 50 creatures wandering", $"{creatureBytes} bytes", creatureBytes == 0, "0 bytes");
+    }
+
+    /// <summary>
+    /// Galaxy 3 late in the game: every area open, 50 creatures (hens, cows, villagers and traders) over
+    /// its planets, 200 loose pickups, and a market on every third planet with two orders being made.
+    /// </summary>
+    public static double LateGame(out string content)
+    {
+        using var g = new Game(3);
+        g.Frames(1200);
+        g.RevealAll();
+        g.Frames(2);
+        var planets = SceneObject.FindAll<planet_behaviour>().Where(p => p.sceneObject.activeInHierarchy).ToList();
+        var markets = new List<farmers_market>();
+        int creatures = 0;
+        g.engine.BuildObjects(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var p = CreatureBuilder.PartsOf(planets[i % planets.Count]);
+                float at = i * 47f;
+                switch (i % 4)
+                {
+                    case 0: CreatureBuilder.Chicken(p, at); break;
+                    case 1: CreatureBuilder.Cow(p, at); break;
+                    case 2: CreatureBuilder.Villager(p, at); break;
+                    default: CreatureBuilder.Trader(p, at, npcWish.npcExchangeType.resource, npcWish.npcExchangeType.coin, giveAmount: 2, resource: resourceType.wood, priceOf: "Wheat"); break;
+                }
+                creatures++;
+            }
+            for (int i = 0; i < planets.Count; i += 3)
+                markets.Add(GalaxyScene.PlaceFarmersMarket(CreatureBuilder.PartsOf(planets[i]), 200f, randomize: false));
+        });
+        g.ScatterPickups(200);
+        g.Frames(120);
+        double sum = 0;
+        const int rounds = 3;
+        for (int r = 0; r < rounds; r++)
+        {
+            // keep the markets busy: production takes five seconds, each round measures under three
+            foreach (var m in markets) { m.order(0); m.order(0); }
+            sum += MedianFrameMs(g, 60, 3);
+        }
+        content = $"{planets.Count} planets, {creatures} creatures, 200 pickups, {markets.Count} busy markets";
+        return sum / rounds;
     }
 
     /// <summary>
