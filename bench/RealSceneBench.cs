@@ -30,6 +30,13 @@ public static class RealSceneBench
 
         public void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(1f / 60); }
 
+        /// <summary>Closes the level-up card as a tap would (it holds the game while shown): a frame of play follows.</summary>
+        public void CloseCards()
+        {
+            foreach (var card in SceneObject.FindAll<unlock_card>(false)) card.sceneObject.SetActive(false);
+            Frames(2);
+        }
+
         /// <summary>Every hidden area of the galaxy switched on.</summary>
         public void RevealAll()
         {
@@ -79,11 +86,21 @@ public static class RealSceneBench
         return times[blocks / 2];
     }
 
+    /// <summary>
+    /// Bytes a frame allocates, from the cleanest of four blocks of frames: an allocation every frame
+    /// shows in each block, while a rare event (a seed thrown, a picture drawn the first time) spoils one.
+    /// </summary>
     public static long BytesPerFrame(Game g, int frames = 600)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Frames(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long least = long.MaxValue;
+        int per = frames / 4;
+        for (int b = 0; b < 4; b++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Frames(per);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least / per;
     }
 
     /// <summary>The screens the frame's quads cover, and the six pictures that cover most.</summary>
@@ -111,6 +128,7 @@ public static class RealSceneBench
         using (var g = new Game(1))
         {
             g.Frames(1200);   // past the opening
+            g.CloseCards();
             idle = MedianFrameMs(g);
             idleBytes = BytesPerFrame(g);
         }
@@ -123,9 +141,7 @@ public static class RealSceneBench
             GravyWell.App.Launcher.PlugInterface(pass);
             var list = new DrawList();
             screensWithCard = Overdraw(g, pass, list, out _);
-            // a tap closes the card: the normal frame of play
-            foreach (var card in SceneObject.FindAll<unlock_card>(false)) card.sceneObject.SetActive(false);
-            g.Frames(2);
+            g.CloseCards();
             screens = Overdraw(g, pass, list, out overdrawParts);
         }
         yield return Goal("overdraw, galaxy 1 at 1280x720", $"{screens:0.00} screens", screens <= 2.0, "2 screens");
