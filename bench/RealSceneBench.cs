@@ -24,6 +24,8 @@ public static class RealSceneBench
             Interface.Install(engine);
             SceneCatalog.RegisterAll(engine);
             engine.levels.LoadNow(0);
+            // a player past the tutorial, as most frames of play are (the menu's road to the galaxy runs after this)
+            engine.settings.SetInt("tutorial", 2);
             for (int i = 0; i < 60 && engine.levels.currentIndex != galaxy; i++) engine.RunFrame(1f / 60);
             Frames(3);
         }
