@@ -123,6 +123,30 @@ public static class RealSceneBench
     public static string Goal(string name, string measured, bool met, string goal) =>
         $"goal {name}: {measured} (goal {goal}) {(met ? "met" : "short")}";
 
+    /// <summary>
+    /// The first 40 seconds of a fresh galaxy 1 in a fresh process, frame by frame: the frames after the
+    /// first second measured against the steady frame at the end (the compiler settles in between).
+    /// Only meaningful as the first thing a process runs.
+    /// </summary>
+    public static string WarmUp()
+    {
+        using var g = new Game(1);
+        const int frames = 2400;
+        var ms = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == 1200) g.CloseCards();
+            long t0 = Stopwatch.GetTimestamp();
+            g.Frames(1);
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var steady = ms[1800..].OrderBy(x => x).ToArray()[(frames - 1800) / 2];
+        var after = ms[60..1800];
+        var sorted = after.OrderBy(x => x).ToArray();
+        int over = after.Count(x => x > 2 * steady);
+        return Goal("warm-up, frames 60 to 1800 against the steady frame", $"{over} of {after.Length} frames over twice {steady:0.000} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, slowest {sorted[^1]:0.000} ms", over == 0, "none over twice");
+    }
+
     public static IEnumerable<string> Run()
     {
         double idle;
