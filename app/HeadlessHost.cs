@@ -26,6 +26,7 @@ public static class HeadlessHost
             if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
             engine.RunFrame(FrameDelta);
             pass.Fill(list);
+            if (frame == 0) Launcher.FirstFrameDone();
         }
         if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
         return Launcher.EndOfRun(engine);

@@ -156,6 +156,13 @@ public static class Launcher
         engine.levels.LoadNow(scenes.first());
     }
 
+    /// <summary>Logs how long after the process started the first frame was done (drawn, in the window).</summary>
+    internal static void FirstFrameDone()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame {since.TotalSeconds:0.000} s after start");
+    }
+
     /// <summary>The interface drawer of the toolkit, plugged into the world pass.</summary>
     internal static void PlugInterface(WorldPass pass)
     {

@@ -23,6 +23,9 @@ public static class WindowHost
             stderr.WriteLine("GravyWell: no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
             return Launcher.ExitFailure;
         }
+        // the pictures are drawn on other cores while the window and its renderer start, so the menu
+        // finds most of them made (headless has nothing to overlap them with, and makes them on use)
+        if (scenes == Launcher.GameScenes) _ = Task.Run(GravyWell.Game.Scenes.Art.PictureBook.MakeAll);
         using var engine = new Engine(options.ToEngineOptions());
         Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -85,6 +88,7 @@ public static class WindowHost
                 pass.Fill(list);
                 desktop.Overlay(list);
                 renderer.Render(list, pass.windowBackground, last ? saveShot : f12);
+                if (frame == 1) Launcher.FirstFrameDone();
                 if (last) break;
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }

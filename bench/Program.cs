@@ -21,6 +21,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // first: the warm-up is only seen by a process that has run nothing yet
+        Console.WriteLine(RealSceneBench.WarmUp());
         var (frameMs, bytesPerFrame) = FrameBench();
         Console.WriteLine($"headless frame, 2000 ticking objects + 300 bodies in 10 radial fields: median {frameMs:0.000} ms");
         Console.WriteLine($"allocated per steady-state frame: {bytesPerFrame} bytes");

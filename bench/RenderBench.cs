@@ -12,7 +12,17 @@ namespace GravyWell.Bench;
 /// </summary>
 public static class RenderBench
 {
-    const int Sprites = 2000, Frames = 300, InterfaceElements = 200;
+    const int Sprites = 2000, Frames = 300, InterfaceElements = 200, Blocks = 15, BlockFrames = Frames / 10;
+
+    /// <summary>Medians of <paramref name="a"/> and <paramref name="b"/> timed in alternating blocks.</summary>
+    static (double a, double b) Interleaved(Func<double> a, Func<double> b)
+    {
+        var ta = new double[Blocks];
+        var tb = new double[Blocks];
+        a(); b();   // warm-up
+        for (int i = 0; i < Blocks; i++) { ta[i] = a(); tb[i] = b(); }
+        return (Median(ta), Median(tb));
+    }
 
     public static string Run()
     {
@@ -30,14 +40,13 @@ public static class RenderBench
             var pass = new WorldPass(engine);
 
             // the same picture everywhere (one batch), then four pictures interleaved (a texture change per sprite)
+            // engine and plain blocks alternate, so that a busy machine disturbs both alike; medians over the blocks
             var one = Place(engine, new[] { pictures[0] });
-            double oneEngine = window.TimeEngine(engine, pass, Frames);
-            double onePlain = window.TimePlain(new[] { pictures[0] }, one, Frames);
+            var (oneEngine, onePlain) = Interleaved(() => window.TimeEngine(engine, pass, BlockFrames, 5), () => window.TimePlain(new[] { pictures[0] }, one, BlockFrames, 5));
             report.AppendLine($"render, {Sprites} sprites of one picture: engine {oneEngine:0.00} ms/frame ({1000 / oneEngine:0} fps), plain raylib {onePlain:0.00} ms/frame ({1000 / onePlain:0} fps), engine/plain {oneEngine / onePlain:0.00}x");
 
             var placed = Place(engine, pictures);
-            double engineMs = window.TimeEngine(engine, pass, Frames);
-            double plainMs = window.TimePlain(pictures, placed, Frames);
+            var (engineMs, plainMs) = Interleaved(() => window.TimeEngine(engine, pass, BlockFrames, 5), () => window.TimePlain(pictures, placed, BlockFrames, 5));
             report.AppendLine($"render, {Sprites} sprites of {pictures.Length} pictures interleaved: engine {engineMs:0.00} ms/frame ({1000 / engineMs:0} fps), plain raylib {plainMs:0.00} ms/frame ({1000 / plainMs:0} fps), engine/plain {engineMs / plainMs:0.00}x");
 
             var sw = System.Diagnostics.Stopwatch.StartNew();
@@ -50,7 +59,6 @@ public static class RenderBench
                 // the sprites alone and with the interface, in alternating short blocks so that a busy
                 // machine disturbs both alike; the figures are the medians over the blocks
                 var drawer = pass.interfaceDrawer;
-                const int Blocks = 15, BlockFrames = Frames / 10;
                 var with = new double[Blocks];
                 var extra = new double[Blocks];
                 window.TimeEngine(engine, pass, 0);

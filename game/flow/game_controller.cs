@@ -10,6 +10,8 @@ public class game_controller : Behaviour
     public game_state my_state = game_state.menu;
     public game_state my_last_state = game_state.menu;
     public SceneObject gameUI;
+    /// <summary>Builds <see cref="gameUI"/> when a galaxy is first chosen, if it was not given (the menu does not need it).</summary>
+    public Func<SceneObject> makeGameUI;
     public SceneObject gameUIInstance;
 
     bool subscribed;
@@ -54,7 +56,9 @@ public class game_controller : Behaviour
 
     public void SpawnGameUI()
     {
-        if (SceneObject.Exists(gameUIInstance) || gameUI == null) return;
+        if (SceneObject.Exists(gameUIInstance)) return;
+        if (gameUI == null && makeGameUI != null) gameUI = makeGameUI();
+        if (gameUI == null) return;
         // the interface wakes and runs its creation steps now, before the level it is made for has loaded
         // (the inventory's creation reads my_last_state of the load before)
         Engine.Current.BuildObjects(() => gameUIInstance = SceneObject.Copy(gameUI));

@@ -79,6 +79,64 @@ public sealed class DrawList
         c.text = text; c.dest = new Vector4(topLeft.X, topLeft.Y, 0, 0); c.fontSize = fontSize; c.tint = colour; c.outline = outline;
     }
 
+    /// <summary>
+    /// How many times the quads of the list cover a window of <paramref name="width"/> by
+    /// <paramref name="height"/> (each quad clipped to the window, turned quads as turned): the pixel
+    /// fill the renderer pays, in screens.
+    /// </summary>
+    public double ScreensCovered(int width, int height)
+    {
+        double sum = 0;
+        for (int i = 0; i < Count; i++) sum += ScreensCovered(i, width, height);
+        return sum;
+    }
+
+    /// <summary>The share of the window the <paramref name="i"/>th command covers (0 for anything but a visible quad).</summary>
+    public double ScreensCovered(int i, int width, int height)
+    {
+        ref var c = ref items[i];
+        if (c.kind != DrawKind.Quad || c.tint.a <= 0) return 0;
+        float w = MathF.Abs(c.dest.Z), h = MathF.Abs(c.dest.W);
+        // the corners, turned clockwise around the origin (y down)
+        float r = c.rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float px = c.dest.X + c.origin.X, py = c.dest.Y + c.origin.Y;
+        Span<Vector2> poly = stackalloc Vector2[8], next = stackalloc Vector2[8];
+        int n = 4;
+        for (int k = 0; k < 4; k++)
+        {
+            float dx = (k == 1 || k == 2 ? w : 0) - c.origin.X, dy = (k >= 2 ? h : 0) - c.origin.Y;
+            poly[k] = new Vector2(px + dx * cos - dy * sin, py + dx * sin + dy * cos);
+        }
+        // clipped to the window edge by edge, then measured
+        n = ClipHalf(poly, n, next, 0, 1, 0);
+        n = ClipHalf(next, n, poly, 0, -1, -width);
+        n = ClipHalf(poly, n, next, 1, 1, 0);
+        n = ClipHalf(next, n, poly, 1, -1, -height);
+        double area = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = poly[k];
+            var b = poly[(k + 1) % n];
+            area += (double)a.X * b.Y - (double)b.X * a.Y;
+        }
+        return Math.Abs(area) / 2 / ((double)width * height);
+    }
+
+    /// <summary>Keeps the part of a convex polygon where sign * coordinate[axis] >= limit.</summary>
+    static int ClipHalf(Span<Vector2> from, int n, Span<Vector2> to, int axis, float sign, float limit)
+    {
+        int m = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = from[k];
+            var b = from[(k + 1) % n];
+            float da = sign * (axis == 0 ? a.X : a.Y) - limit, db = sign * (axis == 0 ? b.X : b.Y) - limit;
+            if (da >= 0) to[m++] = a;
+            if ((da >= 0) != (db >= 0)) to[m++] = a + (b - a) * (da / (da - db));
+        }
+        return m;
+    }
+
     public void PushClip(Vector4 rect) { ref var c = ref Add(DrawKind.ClipPush); c.dest = rect; }
     public void PopClip() => Add(DrawKind.ClipPop);
 }

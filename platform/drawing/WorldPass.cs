@@ -119,10 +119,24 @@ public sealed class WorldPass
             var ws = d.WorldSize;
             float w = MathF.Abs(ws.X * s.X), h = MathF.Abs(ws.Y * s.Y);
             if (w <= 0 || h <= 0) continue;
-            // a circle around the pivot that holds the picture however it is turned
-            float px = MathF.Max(pic.pivot.X, 1 - pic.pivot.X) * w, py = MathF.Max(pic.pivot.Y, 1 - pic.pivot.Y) * h;
-            float radius = MathF.Sqrt(px * px + py * py);
-            if (MathF.Abs(p.X - camPos.X) > ex + radius || MathF.Abs(p.Y - camPos.Y) > ey + radius) continue;
+            float cx = p.X, cy = p.Y, radius;
+            if (pic.pivot.X >= 0 && pic.pivot.X <= 1 && pic.pivot.Y >= 0 && pic.pivot.Y <= 1)
+            {
+                // a circle around the pivot that holds the picture however it is turned
+                float px = MathF.Max(pic.pivot.X, 1 - pic.pivot.X) * w, py = MathF.Max(pic.pivot.Y, 1 - pic.pivot.Y) * h;
+                radius = MathF.Sqrt(px * px + py * py);
+            }
+            else
+            {
+                // a pivot outside the picture (a piece turned round a far centre): the circle round
+                // the picture's own middle, where the turn puts it
+                float ox = (0.5f - pic.pivot.X) * ws.X * s.X * (d.flipX ? -1 : 1), oy = (0.5f - pic.pivot.Y) * ws.Y * s.Y * (d.flipY ? -1 : 1);
+                float a = t.eulerZ * Maths.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
+                cx += ox * cos - oy * sin;
+                cy += ox * sin + oy * cos;
+                radius = 0.5f * MathF.Sqrt(w * w + h * h);
+            }
+            if (MathF.Abs(cx - camPos.X) > ex + radius || MathF.Abs(cy - camPos.Y) > ey + radius) continue;
             if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
             items[itemCount++] = new Item { drawer = d, layer = d.sortingLayer, order = d.order, serial = d.serial };
         }

@@ -33,6 +33,7 @@ static class ArtWorld
         PictureBook.Add("blackhole_eye", 64, 64, PictureBook.ItemPixelsPerUnit, PictureBook.Centre, BlackHoleEye, 2.5f);
         PictureBook.Add("speech_bubble", 256, 128, 100f, PictureBook.Centre, SpeechBubble, 5f);
         PictureBook.Add("tier_ring", 512, 512, 256f, PictureBook.Centre, TierRing, 2f);
+        PictureBook.Add("tier_ring_piece", RingPieceWidth, RingPieceHeight, 256f, RingPiecePivot, TierRingPiece, 2f);
     }
 
     // ---------------------------------------------------------------- planets
@@ -429,15 +430,44 @@ static class ArtWorld
         c.Draw(bubble, Col.Hex(0xfffaf2), 5f, Col.Hex(0x3a2a6a));
     }
 
-    static void TierRing(Raster c)
+    static void TierRing(Raster c) => TierRing(c, 256, 256, 0f, null);
+
+    /// <summary>
+    /// The ring of radius 249 around (cx, cy), its dashes turned by <paramref name="turn"/> radians
+    /// (y down), only where <paramref name="clip"/> is.
+    /// </summary>
+    static void TierRing(Raster c, float cx, float cy, float turn, Sdf clip)
     {
-        const float cx = 256, cy = 256, r = 249;
+        const float r = 249;
         c.Paint(Ring(cx, cy, r, 3.5f), (x, y) =>
         {
-            float ang = MathF.Atan2(y - cy, x - cx);
+            float ang = MathF.Atan2(y - cy, x - cx) + turn;
             float dash = MathF.Sin(ang * 48f);
             return Col.Hex(0xd8c8ff).A(Smooth(-0.2f, 0.2f, dash) * 0.55f);
-        });
-        c.Stroke(Circle(cx, cy, r), 12f, Col.Hex(0xa080ff).A(0.06f));
+        }, clip);
+        c.Stroke(Circle(cx, cy, r), 12f, Col.Hex(0xa080ff).A(0.06f), clip);
+    }
+
+    /// <summary>
+    /// The tier ring is drawn as <see cref="RingPieces"/> copies of one wedge of it, turned round the
+    /// ring's centre, so the screen pays only for the thin band and not for the empty disc inside it.
+    /// The 48 dashes repeat every 7.5 degrees, so every wedge of 22.5 degrees looks the same; its edges
+    /// sit in the middle of a gap between dashes, and neighbouring wedges share each edge exactly.
+    /// </summary>
+    public const int RingPieces = 16;
+    public const float RingPieceDegrees = 360f / RingPieces;
+    /// <summary>Where the wedge's middle points in the ring's picture, in degrees (y down): its first edge at a gap's middle.</summary>
+    public const float RingPieceMiddle = RingPieceDegrees / 2 - 1.875f;
+    const int RingPieceWidth = 24, RingPieceHeight = 104;
+    /// <summary>The ring's centre in the piece's picture, which lies along the wedge's middle (+x), centred in height.</summary>
+    const float RingPieceCentreX = -234f;
+    static readonly Vector2 RingPiecePivot = new(RingPieceCentreX / RingPieceWidth, 0.5f);
+
+    static void TierRingPiece(Raster c)
+    {
+        float cx = RingPieceCentreX, cy = RingPieceHeight / 2f;
+        float half = RingPieceDegrees / 2 * MathF.PI / 180f, reach = 300f / MathF.Cos(half);
+        var wedge = Poly(cx, cy, cx + reach * MathF.Cos(half), cy - reach * MathF.Sin(half), cx + reach * MathF.Cos(half), cy + reach * MathF.Sin(half));
+        TierRing(c, cx, cy, RingPieceMiddle * MathF.PI / 180f, wedge);
     }
 }

@@ -9,7 +9,8 @@ namespace GravyWell.Game.Scenes.Art;
 /// <list type="bullet">
 /// <item>player: about 1 unit tall, pivot at the feet (bottom centre);</item>
 /// <item>planets, black hole disc and swirl: 256 px with pixelsPerUnit 128, so the picture at scale 1
-/// is a circle of radius 1 and the scene scales it by the radius; "tier_ring" likewise has radius 1;</item>
+/// is a circle of radius 1 and the scene scales it by the radius; "tier_ring" likewise has radius 1, and
+/// "tier_ring_piece" is one 22.5 degree wedge of it (its pivot the ring's centre, far off its left side);</item>
 /// <item>items, coins, resources: 64 px icons, about 0.6 units wide when lying in the world;</item>
 /// <item>anything standing on a planet (decorations, crops, stations, buildings): pivot bottom centre;</item>
 /// <item>interface pictures: pixelsPerUnit 100; 9-slice borders in <see cref="SliceBorder"/>: "ui_panel" 32,

@@ -252,8 +252,21 @@ public static partial class GalaxyScene
         return o;
     }
 
-    static void BorderLook(SceneObject o, float range) =>
-        o.Add(new SpriteDrawer { picture = PictureBook.Get("tier_ring"), size = new Vector2(range * 2f, range * 2f), sortingLayer = PlanetBuilder.BackdropLayer + 10, colour = new Colour(0.75f, 0.6f, 1f, 0.22f) });
+    /// <summary>
+    /// The ring at <paramref name="range"/> round the object: wedges of "tier_ring_piece" turned round
+    /// the centre (the picture is a wedge of "tier_ring", which is 512 px across for the whole ring).
+    /// </summary>
+    static void BorderLook(SceneObject o, float range)
+    {
+        var piece = PictureBook.Get("tier_ring_piece");
+        float worldPerPixel = range * 2f / 512f;
+        for (int k = 0; k < ArtWorld.RingPieces; k++)
+        {
+            var wedge = new SceneObject("ring " + k, o.transform);
+            wedge.transform.localEulerZ = k * ArtWorld.RingPieceDegrees - ArtWorld.RingPieceMiddle;
+            wedge.Add(new SpriteDrawer { picture = piece, size = new Vector2(piece.width, piece.height) * worldPerPixel, sortingLayer = PlanetBuilder.BackdropLayer + 10, colour = new Colour(0.75f, 0.6f, 1f, 0.22f) });
+        }
+    }
 
     // ---------------------------------------------------------------- loot
 

@@ -64,7 +64,8 @@ public static class MenuScene
     {
         var gc = SceneObject.NewTemplate("game_controller");
         gc.tag = "game_controller";
-        gc.Add(new game_controller { gameUI = GameUiScene.BuildTemplate() });
+        // the game interface is only built when a galaxy is chosen: the menu starts sooner without it
+        gc.Add(new game_controller { makeGameUI = GameUiScene.BuildTemplate });
         gc.Add(new book_of_genesis { PlanetsAppearedUI = PlanetsAppearedNotice.BuildTemplate() });
         gc.Add(new serializer());
         gc.Add(new ItemDatabase());

@@ -134,6 +134,57 @@ public class PictureBookTests
         Assert.True(across < inside * 2.5 + p.height * 4, $"seam {across} vs inside {inside}");
     }
 
+    [Fact]
+    public void Ring_pieces_turned_round_the_centre_give_the_whole_ring()
+    {
+        var ring = PictureBook.Get("tier_ring");
+        var piece = PictureBook.Get("tier_ring_piece");
+        Assert.Equal(ring.pixelsPerUnit, piece.pixelsPerUnit);
+        // the ring's centre in the piece's pixels (x right, y down)
+        float pcx = piece.pivot.X * piece.width, pcy = (1 - piece.pivot.Y) * piece.height;
+        double sumError = 0, worst = 0, worstSeam = 0;
+        int samples = 0;
+        for (float radius = 246; radius <= 252; radius += 1.5f)
+            for (float deg = 0; deg < 360; deg += 0.125f)
+            {
+                float a = deg * MathF.PI / 180;
+                float want = Alpha(ring, 256 + radius * MathF.Cos(a), 256 + radius * MathF.Sin(a));
+                // piece k, turned by k wedges less the wedge's own middle, covers the ring's angles
+                // from its middle less half a wedge to its middle plus half a wedge
+                float got = 0;
+                for (int k = 0; k < ArtWorld.RingPieces; k++)
+                {
+                    float local = (deg - ArtWorld.RingPieceMiddle + k * ArtWorld.RingPieceDegrees) * MathF.PI / 180;
+                    got += Alpha(piece, pcx + radius * MathF.Cos(local), pcy + radius * MathF.Sin(local));
+                }
+                double error = Math.Abs(got - want);
+                sumError += error; samples++;
+                worst = Math.Max(worst, error);
+                float fromEdge = ((deg - ArtWorld.RingPieceMiddle + ArtWorld.RingPieceDegrees / 2) % ArtWorld.RingPieceDegrees + ArtWorld.RingPieceDegrees) % ArtWorld.RingPieceDegrees;
+                if (fromEdge < 0.2f || fromEdge > ArtWorld.RingPieceDegrees - 0.2f) worstSeam = Math.Max(worstSeam, error);
+            }
+        // resampled on another grid the steep dash ends differ a little; on average, and at the seams, nothing
+        Assert.True(worst < 0.15, $"worst {worst:0.000}");
+        Assert.True(sumError / samples < 0.01, $"mean {sumError / samples:0.0000}");
+        Assert.True(worstSeam < 0.02, $"seam {worstSeam:0.000}");
+    }
+
+    /// <summary>Alpha 0..1 at a point of a picture (pixel centres at +0.5), sampled bilinearly; 0 outside.</summary>
+    static float Alpha(Picture p, float x, float y)
+    {
+        x -= 0.5f; y -= 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0, sum = 0;
+        for (int j = 0; j < 2; j++)
+            for (int i = 0; i < 2; i++)
+            {
+                int xi = x0 + i, yj = y0 + j;
+                if (xi < 0 || yj < 0 || xi >= p.width || yj >= p.height) continue;
+                sum += p.rgba[(yj * p.width + xi) * 4 + 3] / 255f * (i == 0 ? 1 - fx : fx) * (j == 0 ? 1 - fy : fy);
+            }
+        return sum;
+    }
+
     static int Diff(Picture p, int x0, int y0, int x1, int y1)
     {
         int a = (y0 * p.width + x0) * 4, b = (y1 * p.width + x1) * 4, s = 0;

@@ -81,6 +81,49 @@ public sealed class CarriedBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void ACollider_below_a_turning_body_follows_moves_and_rescales_between_them()
+    {
+        RigidBody carrier = null;
+        SceneObject arm = null;
+        Collider tip = null;
+        e.BuildObjects(() =>
+        {
+            carrier = Ball("carrier", Vector2.Zero);
+            carrier.kind = BodyKind.Kinematic;
+            carrier.sceneObject.Add(new Spinner { degreesPerTick = 3 });
+            arm = new SceneObject("arm", carrier.transform);
+            arm.transform.localPosition = new Vector3(2, 0, 0);
+            var t = new SceneObject("tip", arm.transform);
+            t.transform.localPosition = new Vector3(1, 0, 0);
+            tip = t.Add(new BoxCollider { size = new Vector2(0.4f, 0.4f), isTrigger = true });
+        });
+        Vector2 TipAt() => tip.transform.position.XY();
+        void Found(Vector2 at, bool yes) => Assert.True(Physics2D.OverlapPointAll(at).Contains(tip) == yes, $"tip {(yes ? "missing" : "still")} at {at}");
+
+        Ticks(30);   // 90 degrees: the tip turned with the carrier, to (0, 3)
+        Assert.Same(carrier, tip.attachedRigidbody);
+        Assert.True(Vector2.Distance(TipAt(), new Vector2(0, 3)) < 0.2f, $"tip at {TipAt()}");
+        Found(TipAt(), true);
+        Found(new Vector2(3, 0), false);
+
+        // the arm is moved out on the turning carrier: the tip goes with it
+        arm.transform.localPosition = new Vector3(4, 0, 0);
+        Ticks(1);
+        Found(TipAt(), true);
+        Assert.True(TipAt().Length() > 4.5f, $"tip at {TipAt()}");
+        Found(TipAt() * (3f / TipAt().Length()), false);
+
+        // the arm is rescaled: the tip's box grows with it (0.4 to 1.2 across)
+        var wide = TipAt() + Vector2.Normalize(TipAt()) * 0.5f;
+        Found(wide, false);
+        arm.transform.localScale = new Vector3(3, 3, 1);
+        Ticks(1);
+        var far = tip.transform.position.XY();
+        Found(far, true);
+        Found(far + Vector2.Normalize(far) * 0.5f, true);
+    }
+
+    [Fact]
     public void AColliderParentedUnderABodyJoinsIt_EvenWhenAQueryCameFirst()
     {
         RigidBody carrier = null;

@@ -102,6 +102,11 @@ public class WorldPassTests
         Sprite("far right", new Vector2(9.7f, 0));
         Sprite("far up", new Vector2(0, 5.8f));
         Sprite("big far", new Vector2(12, 0)).size = new Vector2(8, 8);
+        // pieces turned round a far pivot (at the view's middle): seen only where the turn puts the picture
+        Sprite("piece in view", Vector2.Zero, Pic("piece", pivotX: -8f));
+        Sprite("piece turned out", Vector2.Zero, Pic("piece", pivotX: -8f), angle: 90);
+        Sprite("piece mirrored in view", new Vector2(1.5f, 0), Pic("piece", pivotX: -8f)).flipX = true;   // unmirrored it would lie past the right edge
+        Sprite("piece far", Vector2.Zero, Pic("piece", pivotX: -20f), angle: 180);
         var hidden = Sprite("other layer", Vector2.Zero);
         hidden.sceneObject.layer = 3;
         cam.cullingMask = ~(1 << 3);
@@ -113,12 +118,13 @@ public class WorldPassTests
         parent.SetActive(false);
 
         var (list, pass) = Fill(t.engine);
-        Assert.Equal(2, Quads(list).Count);   // "edge" and "big far"
-        Assert.Equal(2, pass.lastSpriteCount);
+        Assert.Equal(4, Quads(list).Count);   // "edge", "big far" and the two pieces in view
+        Assert.Equal(2, Quads(list).Count(q => q.picture.name == "piece"));
+        Assert.Equal(4, pass.lastSpriteCount);
 
         parent.SetActive(true);
         hidden.sceneObject.layer = 0;
-        Assert.Equal(4, Quads(Fill(t.engine).list).Count);
+        Assert.Equal(6, Quads(Fill(t.engine).list).Count);
     }
 
     [Fact]
