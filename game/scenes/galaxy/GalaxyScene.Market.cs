@@ -54,14 +54,7 @@ public static partial class GalaxyScene
         (string[] ingredients, string[] products, int cost)[] offers = null)
     {
         var o = OnPlanet(p, "farmers market", worldDegrees);
-        o.Add(new SpriteDrawer { picture = PictureBook.Get("market_stall"), sortingLayer = PlanetBuilder.StationLayer });
-        var a = new AnimationControllerAsset { name = "farmers market" };
-        a.Bool("busy");
-        a.AddState("idle").SpriteKeys("", (0f, PictureBook.Get("market_stall")));
-        a.AddState("busy").Sprites(0.3f, PictureBook.Get("market_stall_busy_0"), PictureBook.Get("market_stall_busy_1"));
-        a.State("idle").To("busy").When("busy");
-        a.State("busy").To("idle").WhenNot("busy");
-        o.Add(new Animator { controller = a });
+        WorkingLook(o, "farmers market", "busy", PictureBook.Get("market_stall"), 0.3f, PictureBook.Get("market_stall_busy_0"), PictureBook.Get("market_stall_busy_1"));
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0, 1.5f, 0);
 

@@ -205,17 +205,26 @@ public static partial class GalaxyScene
         return mill;
     }
 
+    /// <summary>
+    /// A station's picture and its two-state animation: the idle picture, and <paramref name="frames"/>
+    /// in a loop while the bool <paramref name="flag"/> is set.
+    /// </summary>
+    static Animator WorkingLook(SceneObject o, string name, string flag, Picture idle, float frameTime, params Picture[] frames)
+    {
+        o.Add(new SpriteDrawer { picture = idle, sortingLayer = PlanetBuilder.StationLayer });
+        var a = new AnimationControllerAsset { name = name };
+        a.Bool(flag);
+        a.AddState("idle").SpriteKeys("", (0f, idle));
+        a.AddState(flag).Sprites(frameTime, frames);
+        a.State("idle").To(flag).When(flag);
+        a.State(flag).To("idle").WhenNot(flag);
+        return o.Add(new Animator { controller = a });
+    }
+
     static crafter Cookpot(PlanetParts p, float worldDegrees)
     {
         var o = Standing(p, "cookpot", worldDegrees);
-        o.Add(new SpriteDrawer { picture = PictureBook.Get("cookpot_idle"), sortingLayer = PlanetBuilder.StationLayer });
-        var a = new AnimationControllerAsset { name = "cookpot" };
-        a.Bool("cooking");
-        a.AddState("idle").SpriteKeys("", (0f, PictureBook.Get("cookpot_idle")));
-        a.AddState("cooking").Sprites(0.22f, PictureBook.Get("cookpot_cooking_0"), PictureBook.Get("cookpot_cooking_1"));
-        a.State("idle").To("cooking").When("cooking");
-        a.State("cooking").To("idle").WhenNot("cooking");
-        o.Add(new Animator { controller = a });
+        WorkingLook(o, "cookpot", "cooking", PictureBook.Get("cookpot_idle"), 0.22f, PictureBook.Get("cookpot_cooking_0"), PictureBook.Get("cookpot_cooking_1"));
 
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.25f, 1.5f, 0);
