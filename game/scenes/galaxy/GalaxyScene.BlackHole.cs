@@ -56,8 +56,8 @@ public static partial class GalaxyScene
             new[]
             {
                 new TierPlan(new[] { "Bread", "Veggie Soup" }, 10, 0, new[] { "Tomato Seed", "Potato Seed" }),
-                new TierPlan(new[] { "Pizza", "Tomato Soup", "Stew", "Bread" }, 20, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
-                new TierPlan(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
+                new TierPlan(new[] { "Pizza", "Tomato Soup", "Stew", "Bread", "Veggie Soup", "Stew" }, 20, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
+                new TierPlan(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew", "Tomato Soup", "Gnocchi" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
             },
             new[]
             {
