@@ -18,7 +18,8 @@ public static partial class GameUiScene
     public const float PullCooldownSeconds = 30f;
     /// <summary>Exponent of the level curve: level L needs (200 L) ^ 1.25 experience.</summary>
     public const float LevelCurveScale = 1.25f;
-    public const int BookColumns = 4;
+    /// <summary>Six across, so the three galaxies' seventeen dishes fit in three rows on a 640-unit-high screen.</summary>
+    public const int BookColumns = 6;
 
     static readonly Colour BhInk = Colour.FromHex(0x2b2540);
     static readonly Colour BhCream = Colour.FromHex(0xfff6e0);
@@ -242,7 +243,7 @@ public static partial class GameUiScene
 
         var dishes = BookDishes(layer);
         int rows = Math.Max(1, (dishes.Length + BookColumns - 1) / BookColumns);
-        const float cell = 132f, gap = 18f;
+        const float cell = 120f, gap = 18f;
         var size = new Vector2(BookColumns * cell + (BookColumns - 1) * gap + 80, rows * (cell + 40) + 150);
         var panel = new SceneObject("panel", page.transform);
         panel.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, size));
