@@ -127,7 +127,7 @@ public static partial class GalaxyScene
             var icon = new SceneObject(keys[i].text + " key", row.transform);
             icon.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x - 50, 0), new Vector2(34, 34)));
             icon.Add(new UiImage { picture = PictureBook.Get(keys[i].picture), preserveAspect = true, raycastTarget = false });
-            var t = FlowUi.Text(row.transform, keys[i].text, keys[i].text, 24, new Vector2(0.5f, 0.5f), new Vector2(x + 22, 0), new Vector2(130, 34));
+            var t = FlowUi.Text(row.transform, keys[i].text, keys[i].text, 24, new Vector2(0.5f, 0.5f), new Vector2(x + 40, 0), new Vector2(130, 34));
             t.alignment = TextAlign.Left;
         }
     }
