@@ -67,14 +67,15 @@ public static class OptionsUi
     {
         var panel = FlowUi.Panel(page.transform, "keys panel", PanelSize);
         FlowUi.Text(panel.transform, "title", "Keys and buttons", 46, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 60), FlowUi.Gold, outline: true);
-        const float top = -88, step = 38, keyX = 70, padX = 290;
+        // twelve rows of 33 end above the message line and the two buttons at the panel's foot
+        const float top = -84, step = 33, keyX = 70, padX = 290;
         FlowUi.Text(panel.transform, "keyboard heading", "Keyboard", 22, new Vector2(0.5f, 1f), new Vector2(keyX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
         FlowUi.Text(panel.transform, "gamepad heading", "Gamepad", 22, new Vector2(0.5f, 1f), new Vector2(padX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
         int i = 0;
         foreach (var action in InputMap.buttons.Keys)
         {
-            float y = top - 34 - step * i++;
-            var t = FlowUi.Text(panel.transform, "action " + action, InputNames.Action(action), 24, new Vector2(0.5f, 1f), new Vector2(-230, y), new Vector2(320, 34));
+            float y = top - 32 - step * i++;
+            var t = FlowUi.Text(panel.transform, "action " + action, InputNames.Action(action), 24, new Vector2(0.5f, 1f), new Vector2(-230, y), new Vector2(320, 30));
             t.alignment = TextAlign.Left;
             SlotButton(panel, o, action, InputDevice.Keyboard, "key_" + action, new Vector2(keyX, y));
             SlotButton(panel, o, action, InputDevice.Gamepad, "pad_" + action, new Vector2(padX, y));
@@ -88,7 +89,7 @@ public static class OptionsUi
 
     static void SlotButton(SceneObject panel, OptionsPage o, string action, InputDevice device, string name, Vector2 at)
     {
-        var b = FlowUi.Button(panel.transform, name, "D-pad right", at, new Vector2(200, 34), new Vector2(0.5f, 1f));
+        var b = FlowUi.Button(panel.transform, name, "D-pad right", at, new Vector2(200, 30), new Vector2(0.5f, 1f));
         b.Bind(o, nameof(OptionsPage.rebind), o.slots.Count);
         var label = b.sceneObject.transform.Find("label").sceneObject.Get<UiText>();
         label.fontSize = 22;
