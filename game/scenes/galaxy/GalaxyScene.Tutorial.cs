@@ -149,6 +149,8 @@ public static partial class GalaxyScene
             next.sceneObject.Get<UiRect>().pivot = new Vector2(1, 0);
             next.Bind(script, step);
             GameUiScene.KeyHint(next.sceneObject, "Confirm");
+            // a word's cap ("Enter") is wider than a letter's: beside the button it leaves the label readable
+            next.sceneObject.transform.Find("key hint")?.sceneObject.Get<UiRect>()?.At(new Vector2(0f, 0.5f), new Vector2(-50, 0), new Vector2(36, 36), new Vector2(0.5f, 0.5f));
             explainer.primary = next;
         }
         if (skip)
