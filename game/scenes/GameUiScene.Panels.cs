@@ -91,8 +91,8 @@ public static partial class GameUiScene
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid);
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
-        ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -150));
-        ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -150));
+        ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160));
+        ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160));
         // the grid lists only what the chosen mode can work; the hint says what it makes
         var millMother = mill.Get<ui_panel_mother>();
         millMother.by_processor_mode = true;
