@@ -149,11 +149,14 @@ public sealed partial class Autoplayer : IInputSource
         HoldTapped();
         var unlock = SceneObject.Find("unlock_card");
         var keep = SceneObject.Find("keep_playing");
-        if (unlock == null && keep == null) { cardSeenAt = -1; return false; }
+        // it knows the game: a tutorial card (a fresh galaxy 1) is read, then the tutorial skipped
+        var skip = unlock == null && keep == null ? SceneObject.Find("skip_tutorial") : null;
+        if (unlock == null && keep == null && skip == null) { cardSeenAt = -1; return false; }
         if (cardSeenAt < 0) cardSeenAt = frame;
         doing = "reading a card";
         if (frame - cardSeenAt < 90) return true;
         if (keep != null) Press("keep_playing");
+        else if (skip != null) Press("skip_tutorial");
         else Tap(Key.Enter);
         cardSeenAt = frame - 60;
         return true;

@@ -17,7 +17,9 @@ public class ControlsByDevice : Behaviour
     public override void Tick()
     {
         // the movement controls belong to the level: look them up once per level (no search every frame)
-        if (foundInLevel != Levels.currentIndex || (levelControls.Length > 0 && !SceneObject.Exists(levelControls[0])))
+        // (and again now and then while none is shown: the tutorial switches them on only later)
+        if (foundInLevel != Levels.currentIndex || (levelControls.Length > 0 && !SceneObject.Exists(levelControls[0]))
+            || (levelControls.Length == 0 && GameTime.frameCount % 30 == 0))
         {
             levelControls = SceneObject.FindAllWithTag("moveUI");
             foundInLevel = Levels.currentIndex;

@@ -158,6 +158,7 @@ public sealed partial class Engine : IDisposable
         if (tag == null || !byTag.TryGetValue(tag, out var l)) return Array.Empty<SceneObject>();
         int n = 0;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) n++;
+        if (n == 0) return Array.Empty<SceneObject>();
         var r = new SceneObject[n];
         n = 0;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) r[n++] = l[i];
