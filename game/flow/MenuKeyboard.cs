@@ -23,6 +23,18 @@ public class MenuKeyboard : Behaviour
         bool next = Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.PadDpadDown) || Input.GetKeyDown(Key.PadDpadRight);
         bool prev = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadUp) || Input.GetKeyDown(Key.PadDpadLeft);
         bool press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
+        // Escape (or B) on a page with a Back button goes back, as the button would; the options page
+        // takes its own Back
+        if (!OptionsPage.IsOpen && Input.GetButtonDown("Back"))
+        {
+            foreach (var b in sceneObject.GetAllInChildren<UiButton>())
+                if (b.sceneObject.name == "back" && Usable(b) && NotCovered(b) && Input.TakeButtonDown("Back"))
+                {
+                    Input.ConsumePresses();
+                    b.Press();
+                    return;
+                }
+        }
         if (focused != null && !Usable(focused)) Unfocus();
         // a page (or a page that changed) starts with its first button focused
         if (!next && !prev && !press && focused != null) return;

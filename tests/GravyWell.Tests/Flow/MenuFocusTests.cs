@@ -20,6 +20,22 @@ public class MenuFocusTests
         Assert.Equal("start_button", keys.Focused.sceneObject.name);
         Assert.Same(keys.Focused.transform, ring.parent);
     }
+
+    [Fact]
+    public void Escape_on_a_menu_page_goes_back_as_its_Back_button_does_and_does_nothing_on_the_start_page()
+    {
+        using var g = new RealGame();
+        g.Frames(2);
+        Assert.True(SceneObject.Find("galaxies_button").Get<UiButton>().Press());
+        g.Frames(2);
+        Assert.NotNull(SceneObject.Find("galaxies page"));
+        g.Tap(Key.Escape);
+        Assert.Null(SceneObject.Find("galaxies page"));
+        Assert.NotNull(SceneObject.Find("start_button"));
+        g.Tap(Key.Escape);
+        Assert.NotNull(SceneObject.Find("start_button"));
+        Assert.Equal(0, g.engine.levels.currentIndex);
+    }
 }
 
 public class PauseButtonTests
