@@ -1,3 +1,5 @@
+// special_planet_serializer: the file is named after the class's job, saving station states.
+
 /// <summary>
 /// Saves what the special stations keep between runs: the end gate's placed coins, a processor (an
 /// empty file) and a crafter's upgrade. The save and load roads call it for every object that carries
