@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using GravyWell.Game.Scenes.Creatures;
+using GravyWell.Game.Scenes.Stations;
 using GravyWell.Game.Scenes;
 using GravyWell.Platform;
 
@@ -228,7 +230,7 @@ public static class RealSceneBench
                 creatures++;
             }
             for (int i = 0; i < planets.Count; i += 3)
-                markets.Add(GalaxyScene.PlaceFarmersMarket(CreatureBuilder.PartsOf(planets[i]), 200f, randomize: false));
+                markets.Add(TradingBuilder.PlaceFarmersMarket(CreatureBuilder.PartsOf(planets[i]), 200f, randomize: false));
         });
         g.ScatterPickups(200);
         g.Frames(120);

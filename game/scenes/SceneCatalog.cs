@@ -5,7 +5,7 @@ namespace GravyWell.Game.Scenes;
 /// <summary>Registers every level scene with the engine: index 0 the main menu, index n galaxy n.</summary>
 public static class SceneCatalog
 {
-    public const int GalaxyCount = 3;
+    public static int GalaxyCount => Galaxies.Galaxies.Count;
 
     public static void RegisterAll(Engine e)
     {

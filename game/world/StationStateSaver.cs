@@ -3,7 +3,7 @@
 /// <summary>
 /// Saves what the special stations keep between runs: the end gate's placed coins, a processor (an
 /// empty file) and a crafter's upgrade. The save and load roads call it for every object that carries
-/// one, numbered by its position among those objects in the scene.
+/// one, each under its declared slot (the number in its file name).
 /// </summary>
 public class special_planet_serializer : Behaviour
 {
@@ -12,6 +12,9 @@ public class special_planet_serializer : Behaviour
     public crafter crafter_serializer;
     /// <summary>The galaxy whose files this saver reads and writes; set by the save and load roads.</summary>
     public int galaxyIndex = 1;
+    /// <summary>The number this saver keeps its file under, declared by the level; -1 for one placed without
+    /// a slot, which then takes the first number after the declared ones in scene order.</summary>
+    public int slot = -1;
 
     public override void Create() => search_identity();
 
@@ -89,9 +92,17 @@ public class special_planet_serializer : Behaviour
         if (!SaveFiles.Write(path, record, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
-    /// <summary>Every special saver in the scene, in scene order: position i is the number it saves under.</summary>
-    public static System.Collections.Generic.List<special_planet_serializer> AllInScene() =>
-        SceneObject.FindAll<special_planet_serializer>(true);
+    /// <summary>Every special saver in the scene by the number it saves under: position i is number i
+    /// (declared slots first, in slot order, then any without one in scene order).</summary>
+    public static System.Collections.Generic.List<special_planet_serializer> AllInScene()
+    {
+        var all = SceneObject.FindAll<special_planet_serializer>(true);
+        var sorted = new System.Collections.Generic.List<special_planet_serializer>(all.Count);
+        foreach (var s in all) if (s.slot >= 0) sorted.Add(s);
+        sorted.Sort((a, b) => a.slot.CompareTo(b.slot));
+        foreach (var s in all) if (s.slot < 0) sorted.Add(s);
+        return sorted;
+    }
 
     /// <summary>The save road's step: every special saver writes its file for galaxy g.</summary>
     public static void SaveAll(int galaxy)

@@ -21,7 +21,8 @@ public static class MenuScene
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
-    static readonly string[] galaxyNames = { "The Farm", "The Ranch", "The Far Reaches" };
+    // the galaxies' names come from their definitions
+    static readonly string[] galaxyNames = Enumerable.Range(1, Galaxies).Select(Scenes.Galaxies.Galaxies.NameOf).ToArray();
 
     public static void Build()
     {

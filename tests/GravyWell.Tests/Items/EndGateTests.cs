@@ -73,8 +73,8 @@ public class EndGateTests
         var gate = Gate;
         var player = SceneObject.FindWithTag("Player");
         var manager = inventory.instance.Get<game_manager>();
-        var inside = gate.transform.TransformPoint(new Vector3(0, 0.9f / GalaxyScene.GateScale, 0));
-        var away = gate.transform.TransformPoint(new Vector3(0, 6f / GalaxyScene.GateScale, 0));
+        var inside = gate.transform.TransformPoint(new Vector3(0, 0.9f / EndGateBuilder.GateScale, 0));
+        var away = gate.transform.TransformPoint(new Vector3(0, 6f / EndGateBuilder.GateScale, 0));
         Coins[2] = Coins[3] = Coins[4] = 1;
         inventory.instance.put_the_coin(coin_type.end_coin1);
         inventory.instance.put_the_coin(coin_type.end_coin3);

@@ -55,7 +55,7 @@ public class SteadyFrameAllocationTests
             // an order made now is still being made (five seconds) through the first blocks measured
             // (the galaxies place no market of their own yet: one stands on the first open planet)
             var planet = SceneObject.FindAll<planet_behaviour>().First(p => p.sceneObject.activeInHierarchy);
-            g.engine.BuildObjects(() => market = GalaxyScene.PlaceFarmersMarket(CreatureBuilder.PartsOf(planet), 200f, randomize: false));
+            g.engine.BuildObjects(() => market = TradingBuilder.PlaceFarmersMarket(CreatureBuilder.PartsOf(planet), 200f, randomize: false));
             g.Frames(2);
             market.order(0);
             for (int f = 0; f < 20; f++, feedFrame++) { feed(feedFrame); g.Frames(1); }

@@ -194,7 +194,7 @@ public class InteractionTests
             var o = new SceneObject("mill");
             o.transform.position = new Vector3(30, 0, 0);
             var s = o.Add(new RecordingStation());
-            var a = GravyWell.Game.Scenes.GalaxyScene.AddInteractionArea(o, 1.5f);
+            var a = PickupBuilder.AddInteractionArea(o, 1.5f);
             var p = new SceneObject("Player") { tag = "Player" };
             p.transform.position = new Vector3(40, 0, 0);
             p.Add(new CircleCollider { radius = 0.3f });

@@ -32,7 +32,7 @@ public sealed class GalaxySpaceTests : IDisposable
     public void Every_planet_has_a_neighbour_in_jumping_range_and_no_field_reaches_another_surface(int galaxy)
     {
         GalaxyContext ctx = null;
-        e.BuildObjects(() => { ctx = new GalaxyContext(galaxy); typeof(GalaxyScene).GetMethod("BuildSpace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, new object[] { ctx }); });
+        e.BuildObjects(() => { ctx = new GalaxyContext(Galaxies.Of(galaxy)); GravyWell.Game.Scenes.World.SpaceBuilder.Build(ctx); });
         var all = ctx.planetParts;
         Assert.True(ctx.planets.Count >= 6 + 2 + 3 * 4);
         Assert.Equal(3, ctx.hiddenAreas.Count);
@@ -54,17 +54,23 @@ public sealed class GalaxySpaceTests : IDisposable
         }
     }
 
+    static readonly Dictionary<string, Action<GalaxyContext>> parts = new()
+    {
+        ["stations"] = StationPlacer.Build,
+        ["black hole"] = GravyWell.Game.Scenes.BlackHole.BlackHoleBuilder.Build,
+        ["pickups"] = PickupBuilder.Build,
+        ["finish"] = GravyWell.Game.Scenes.Flow.LevelFlowBuilder.Finish,
+    };
+
     [Theory]
-    [InlineData("BuildStations", "the farm needs the start planet")]
-    [InlineData("BuildBlackHole", "the black hole's altar needs the start planet")]
-    [InlineData("BuildPickups", "the pickups builder needs the start planet from the space builder")]
-    [InlineData("FinishFlow", "the game manager needs the win screen")]
+    [InlineData("stations", "the PlanterBox stands on planet 0, but the layout has 0 planets")]
+    [InlineData("black hole", "the black hole's altar needs the start planet")]
+    [InlineData("pickups", "a pickup stands on planet 0, but the layout has 0 planets")]
+    [InlineData("finish", "the game manager needs the win screen")]
     public void A_builder_part_missing_what_an_earlier_part_makes_fails_the_build_naming_it(string part, string message)
     {
-        var ctx = new GalaxyContext(2);
-        var build = typeof(GalaxyScene).GetMethod(part, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        var ex = Assert.Throws<System.Reflection.TargetInvocationException>(() => e.BuildObjects(() => build.Invoke(null, new object[] { ctx })));
-        var missing = Assert.IsType<InvalidOperationException>(ex.InnerException);
+        var ctx = new GalaxyContext(Galaxies.Of(2));
+        var missing = Assert.Throws<InvalidOperationException>(() => e.BuildObjects(() => parts[part](ctx)));
         Assert.StartsWith("galaxy 2: ", missing.Message);
         Assert.Contains(message, missing.Message);
     }

@@ -16,7 +16,7 @@ public class PlanterTests
     {
         var o = new SceneObject(name);
         o.transform.position = new Vector3(0, 5, 0);
-        var anim = o.Add(new Animator { controller = GalaxyScene.PlotController() });
+        var anim = o.Add(new Animator { controller = FarmBuilder.PlotController() });
         var crop = new SceneObject("crop", o.transform);
         var plant = new SceneObject("plant", crop.transform);
         plant.Add(new SpriteDrawer());

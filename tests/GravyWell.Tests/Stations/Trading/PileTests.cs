@@ -135,7 +135,7 @@ public class PileTests
                 var pile = listed.GetInChildren<stuff_pile>();
                 Assert.Equal(Tool.axe, pile.toolNeeded);
                 Assert.Equal(loaded, pile.string_index);
-                string state = loaded < 0 ? "whole" : GalaxyScene.PileStates[loaded];
+                string state = loaded < 0 ? "whole" : ProducerBuilder.PileStates[loaded];
                 Assert.Equal(state, pile.my_animator.currentStateName);
             }
             else

@@ -21,9 +21,9 @@ public static class ProducerWorld
                 GalaxyScene.Build(1);
                 var start = PlanetParts.Of(SceneObject.Find("start planet"));
                 float up = Up(start);
-                GalaxyScene.PlaceFarmersMarket(start, up, randomize: randomMarket);
-                GalaxyScene.PlaceFoodToCoinMachine(start, up + MachineAngle);
-                GalaxyScene.PlaceShop(start, up + ShopAngle);
+                TradingBuilder.PlaceFarmersMarket(start, up, randomize: randomMarket);
+                TradingBuilder.PlaceFoodToCoinMachine(start, up + MachineAngle);
+                TradingBuilder.PlaceShop(start, up + ShopAngle);
             });
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30), "galaxy 1 did not load");
         g.SkipLevelUpCards();

@@ -176,7 +176,7 @@ public class TradingTests
         using var g = ProducerWorld.Start(withTrading: false);
         var d = SceneObject.FindFirst<dispenser>();
         Assert.True(g.RunUntil(() => d.timer > 0, 900), "no throw at creation");
-        Assert.True(d.timer <= GameTime.time + GalaxyScene.SeedDispenserSeconds);
+        Assert.True(d.timer <= GameTime.time + ProducerBuilder.SeedDispenserSeconds);
         d.time_between_dispensed = 10f;
         d.percentages = new[] { 100 };
         d.timer = 0;

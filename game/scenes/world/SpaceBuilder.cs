@@ -1,7 +1,9 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.World;
 
 /// <summary>
 /// The galaxy's space: a ring of planets around the black hole (the starting area), two moons circling
@@ -10,7 +12,7 @@ namespace GravyWell.Game.Scenes;
 /// camera behaviours. The layout comes from a fixed seed per galaxy, so every run of a galaxy has the
 /// same planets in the same places (saved positions stay valid).
 /// </summary>
-public static partial class GalaxyScene
+public static class SpaceBuilder
 {
     /// <summary>Gap between the surfaces of neighbouring planets: a jump crosses it, a hop does not.</summary>
     public const float PlanetGap = 5.2f;
@@ -18,50 +20,18 @@ public static partial class GalaxyScene
     public const float MoonOrbitSpeed = 3f;
     public const float StartRadius = 4.2f;
 
-    sealed class Look
-    {
-        public string startPicture;
-        public string[] pictures;
-        public float turn;
-        /// <summary>The colour of space behind the stars, the tint of the star tiles and of the planets.</summary>
-        public Colour background, stars, planets;
-    }
-
-    /// <summary>
-    /// Each galaxy's own sky: the farm under a deep blue night, the ranch under a warm dusk, the far
-    /// reaches under a green-violet nebula with pale, cold planets.
-    /// </summary>
-    static Look LookOf(int galaxyIndex) => galaxyIndex switch
-    {
-        2 => new Look
-        {
-            startPicture = "planet_6", pictures = new[] { "planet_2", "planet_5", "planet_4", "planet_0", "planet_1", "planet_3", "planet_7" }, turn = 40f,
-            background = Colour.FromHex(0x1e0f1c), stars = new Colour(1f, 0.68f, 0.5f, 1f), planets = new Colour(1f, 0.9f, 0.8f, 1f),
-        },
-        3 => new Look
-        {
-            startPicture = "planet_7", pictures = new[] { "planet_3", "planet_1", "planet_6", "planet_5", "planet_2", "planet_0", "planet_4" }, turn = -35f,
-            background = Colour.FromHex(0x06141a), stars = new Colour(0.42f, 0.95f, 0.78f, 1f), planets = new Colour(0.78f, 0.9f, 1f, 1f),
-        },
-        _ => new Look
-        {
-            startPicture = "planet_0", pictures = new[] { "planet_1", "planet_4", "planet_2", "planet_3", "planet_5", "planet_6", "planet_7" }, turn = 0f,
-            background = Colour.FromHex(0x0b0b1e), stars = Colour.White, planets = Colour.White,
-        },
-    };
-
     static readonly string[] decorations = { "tree_0", "tree_1", "bush", "rock_small", "flower", "grass_tuft" };
 
-    static partial void BuildSpace(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
-        int g = ctx.galaxyIndex;
-        var rnd = new System.Random(7919 * g + 17);
-        var look = LookOf(g);
+        var look = ctx.definition.look;
+        var layout = ctx.definition.layout;
+        var rnd = new System.Random(layout.seed);
         int pictureIndex = 0;
         string NextPicture() => look.pictures[pictureIndex++ % look.pictures.Length];
-        // planet ids differ across every galaxy (galaxy n numbers its planets from n * 100 + 1),
+        // planet ids differ across every galaxy (the shipped galaxy n numbers its planets from n * 100 + 1),
         // since the planets' stuff files carry no galaxy number
-        int uniqueID = ctx.galaxyIndex * 100;
+        int uniqueID = layout.firstPlanetId - 1;
 
         var space = new SceneObject("Space");
         var centre = new SceneObject("galaxy centre", space.transform);
@@ -70,7 +40,7 @@ public static partial class GalaxyScene
 
         // the starting area: a closed ring of six planets around the black hole, the start planet below it
         var start = space;
-        float[] ringRadii = { StartRadius, 3.0f, 2.6f, 3.4f, 2.8f, 3.2f };
+        float[] ringRadii = layout.ring;
         float ringR = RingRadius(ringRadii, PlanetGap);
         float angle = -90f + look.turn;
         PlanetParts startPlanet = null;
@@ -82,35 +52,35 @@ public static partial class GalaxyScene
             all.Add(p);
             ctx.planets.Add(p.holder);
             if (i == 0) startPlanet = p;
-            else Decorate(p, rnd);
+            else if (layout.decorate) Decorate(p, rnd);
             if (i + 1 < ringRadii.Length)
                 angle += StepAngle(ringRadii[i], ringRadii[i + 1], PlanetGap, ringR);
         }
-        DecorateStart(startPlanet, ctx.centre);
+        if (layout.decorate) DecorateStart(startPlanet, ctx.centre);
 
-        // two moons circling the black hole beyond the ring
-        const float moonR = 1.8f;
+        // the moons circling the black hole beyond the ring
+        float moonR = layout.moonRadius;
         float ringOuter = ringR + ringRadii.Max();
         float moonOrbit = ringOuter + PlanetGap + moonR;
-        for (int m = 0; m < 2; m++)
+        for (int m = 0; m < layout.moons; m++)
         {
             var pos = ctx.centre + Dir(look.turn + 30f + 180f * m) * moonOrbit;
             var p = PlanetBuilder.Make(space.transform, "moon " + (m + 1), pos, moonR, NextPicture(), PlanetGravity,
                 rnd.Next(360), centre.transform, MoonOrbitSpeed, ++uniqueID, look.planets);
             all.Add(p);
             ctx.planets.Add(p.holder);
-            Decorate(p, rnd, 2);
+            if (layout.decorate) Decorate(p, rnd, 2);
         }
-        ctx.areaRadii.Add(moonOrbit + moonR + PlanetBuilder.FieldMargin + 2f);
+        ctx.areaRadii.Add(layout.moons > 0 ? moonOrbit + moonR + PlanetBuilder.FieldMargin + 2f : ringOuter + PlanetBuilder.FieldMargin + 2f);
 
         // the hidden areas: arcs of planets, each reachable from the one before
-        float previousOuter = moonOrbit + moonR;
+        float previousOuter = layout.moons > 0 ? moonOrbit + moonR : ringOuter;
         float bridgeAngle = look.turn + 90f;
         float bridgeRadius = 0f;
-        for (int area = 0; area < 3; area++)
+        for (int area = 0; area < layout.hiddenAreas.Length; area++)
         {
             var root = new SceneObject("hidden area " + (area + 1), space.transform);
-            int count = 4 + area % 2;
+            int count = layout.hiddenAreas[area];
             var radii = new float[count];
             for (int k = 0; k < count; k++) radii[k] = 2.4f + (float)rnd.NextDouble() * 1.4f;
             // the first planet of an area lies straight out from the previous area's bridge planet
@@ -124,7 +94,7 @@ public static partial class GalaxyScene
                     PlanetGravity, rnd.Next(360), uniqueID: ++uniqueID, tint: look.planets);
                 all.Add(p);
                 ctx.planets.Add(p.holder);
-                Decorate(p, rnd);
+                if (layout.decorate) Decorate(p, rnd);
                 outer = MathF.Max(outer, r + radii[k]);
                 if (k + 1 < count) a += StepAngle(radii[k], radii[k + 1], PlanetGap, r);
             }
@@ -155,14 +125,6 @@ public static partial class GalaxyScene
             new SceneObject("helper functions").Add(new helper_functions());
         ctx.startParts = startPlanet;
     }
-
-    static Vector2 Dir(float degrees)
-    {
-        float a = degrees * Maths.Deg2Rad;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a));
-    }
-
-    static float AngleOf(Vector2 v) => MathF.Atan2(v.Y, v.X) * Maths.Rad2Deg;
 
     /// <summary>Degrees around the ring between two neighbours whose surfaces are <paramref name="gap"/> apart.</summary>
     static float StepAngle(float ra, float rb, float gap, float ringRadius) =>
@@ -257,6 +219,7 @@ public static partial class GalaxyScene
                 t.Add(new SpriteDrawer { picture = tilePicture, size = new Vector2(tile, tile), sortingLayer = PlanetBuilder.BackdropLayer, colour = look.stars });
             }
         sky.Add(new StarBackdrop { tileSize = tile, parallax = 0.08f, cameraTransform = ctx.mainCamera?.transform });
+        ctx.starBackdrop = sky;
     }
 
     static void Cameras(GalaxyContext ctx, player_controller player, float edge)
@@ -282,7 +245,7 @@ public static partial class GalaxyScene
         var zoom = cam.Get<camera_controller_zoom>() ?? cam.Add(new camera_controller_zoom());
         zoom.smallest_size = 4.5f;
         zoom.biggest_size = 18f;
-        var sky = SceneObject.Find("star backdrop")?.Get<StarBackdrop>();
+        var sky = ctx.starBackdrop?.Get<StarBackdrop>();
         if (sky != null) sky.cameraTransform = cam.transform;
     }
 }

@@ -1,69 +1,21 @@
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Stations;
 
 /// <summary>
-/// The galaxy's farm on the start planet, counter-clockwise from where the player starts (walk left):
-/// four planter boxes, the mill, the cookpot and a building plot with its chooser. The boxes, the mill
-/// and the cookpot are the start planet's saveable objects in that order; the cookpot also keeps its
-/// upgrade through its special saver.
+/// The farm's stations: planter boxes, the mill, the cookpot and the building plot with its chooser.
+/// The cookpot also keeps its upgrade through its special saver.
 /// </summary>
-public static partial class GalaxyScene
+public static class FarmBuilder
 {
-    /// <summary>Degrees counter-clockwise from the player's start, per station (planters, mill, cookpot, plot).</summary>
-    public static readonly float[] FarmAngles = { 34f, 60f, 86f, 112f, 142f, 172f, 204f };
-
     public const float HarvestPush = 0.6f;
     /// <summary>How much larger than its picture a crop stands in its box.</summary>
     public const float CropScale = 1.45f;
 
-    static partial void BuildStations(GalaxyContext ctx)
-    {
-        var start = ctx.Require(ctx.startParts, "the start planet", "the farm", "the space builder");
-        float up = AngleOf(ctx.centre - start.centre);
-        var seeds = SeedsOfCatalogue();
-        var byName = new Dictionary<string, seed>();
-        foreach (var (name, s) in seeds) byName[name] = s;
-        var allSeeds = seeds.Select(x => x.s).ToArray();
-
-        var plotController = PlotController();
-        var saved = start.behaviour.realSerializeableObjects;
-        saved.Clear();
-
-        // the first box already grows the galaxy's first crop; the second grows its second half of the time
-        var first = GiftSeedsOf(ctx.galaxyIndex);
-        (string[] start, int[] chance)[] startSeeds =
-        {
-            (new[] { first[0] }, new[] { 100 }),
-            (new[] { first[1] }, new[] { 50 }),
-            (System.Array.Empty<string>(), System.Array.Empty<int>()),
-            (System.Array.Empty<string>(), System.Array.Empty<int>()),
-        };
-        for (int k = 0; k < 4; k++)
-        {
-            var starts = startSeeds[k].start.Where(byName.ContainsKey).Select(n => byName[n]).ToArray();
-            var chance = starts.Length == startSeeds[k].start.Length ? startSeeds[k].chance : System.Array.Empty<int>();
-            var box = PlanterBox(start, "planter box " + (k + 1), up + FarmAngles[k], plotController, allSeeds, starts, chance, null);
-            saved.Add(box.sceneObject);
-        }
-
-        var mill = Mill(start, up + FarmAngles[4]);
-        saved.Add(mill.sceneObject);
-
-        var pot = Cookpot(start, up + FarmAngles[5]);
-        saved.Add(pot.sceneObject);
-
-        var chooser = PlotChooser(ctx.canvas);
-        var plot = PlanterBox(start, "building plot", up + FarmAngles[6], plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser);
-        BindChooser(chooser, plot);
-        saved.Add(plot.sceneObject);
-
-        BuildProducers(ctx, plotController, allSeeds);
-    }
-
     /// <summary>The seed behaviours of the live catalogue, in catalogue order (empty without an inventory).</summary>
-    static List<(string name, seed s)> SeedsOfCatalogue()
+    internal static List<(string name, seed s)> SeedsOfCatalogue()
     {
         var list = new List<(string, seed)>();
         var inv = inventory.instance;
@@ -77,7 +29,7 @@ public static partial class GalaxyScene
     }
 
     /// <summary>An object standing on a planet's surface, turning with the planet.</summary>
-    static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
+    internal static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
     {
         var o = new SceneObject(name, p.holder.transform);
         var at = p.SurfacePoint(worldDegrees, lift);
@@ -87,7 +39,7 @@ public static partial class GalaxyScene
     }
 
     /// <summary>The "press E" hint above a station and the trigger area that makes it interactable.</summary>
-    static void InteractionArea(SceneObject station, Vector2 size, float hintHeight, SceneObject extraHint = null)
+    internal static void InteractionArea(SceneObject station, Vector2 size, float hintHeight, SceneObject extraHint = null)
     {
         var hint = new SceneObject("hint", station.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
@@ -103,12 +55,12 @@ public static partial class GalaxyScene
         area.Add(new Interactable { showWhenInteractable = hint });
     }
 
-    static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
+    internal static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
         seed[] possible, seed[] starts, int[] chance, SceneObject chooser) =>
         FitPlanterBox(Standing(p, name, worldDegrees), controller, possible, starts, chance, chooser);
 
     /// <summary>Makes <paramref name="o"/> a planter box: its picture, crop, sparkle, plot behaviour, saver and interaction area.</summary>
-    static planetGround FitPlanterBox(SceneObject o, AnimationControllerAsset controller,
+    internal static planetGround FitPlanterBox(SceneObject o, AnimationControllerAsset controller,
         seed[] possible, seed[] starts, int[] chance, SceneObject chooser)
     {
         o.Add(new SpriteDrawer { picture = PictureBook.Get("planter_empty"), sortingLayer = PlanetBuilder.StationLayer, order = 2 });
@@ -183,7 +135,7 @@ public static partial class GalaxyScene
         return a;
     }
 
-    static processor Mill(PlanetParts p, float worldDegrees)
+    internal static processor Mill(PlanetParts p, float worldDegrees)
     {
         var o = Standing(p, "mill", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("mill_0"), sortingLayer = PlanetBuilder.StationLayer });
@@ -209,7 +161,7 @@ public static partial class GalaxyScene
     /// A station's picture and its two-state animation: the idle picture, and <paramref name="frames"/>
     /// in a loop while the bool <paramref name="flag"/> is set.
     /// </summary>
-    static Animator WorkingLook(SceneObject o, string name, string flag, Picture idle, float frameTime, params Picture[] frames)
+    internal static Animator WorkingLook(SceneObject o, string name, string flag, Picture idle, float frameTime, params Picture[] frames)
     {
         o.Add(new SpriteDrawer { picture = idle, sortingLayer = PlanetBuilder.StationLayer });
         var a = new AnimationControllerAsset { name = name };
@@ -221,7 +173,7 @@ public static partial class GalaxyScene
         return o.Add(new Animator { controller = a });
     }
 
-    static crafter Cookpot(PlanetParts p, float worldDegrees)
+    internal static crafter Cookpot(PlanetParts p, float worldDegrees)
     {
         var o = Standing(p, "cookpot", worldDegrees);
         WorkingLook(o, "cookpot", "cooking", PictureBook.Get("cookpot_idle"), 0.22f, PictureBook.Get("cookpot_cooking_0"), PictureBook.Get("cookpot_cooking_1"));
@@ -241,7 +193,7 @@ public static partial class GalaxyScene
     }
 
     /// <summary>The building plot's chooser: two buttons near the bottom of the screen, hidden until offered.</summary>
-    static SceneObject PlotChooser(SceneObject canvas)
+    internal static SceneObject PlotChooser(SceneObject canvas)
     {
         if (canvas == null) return null;
         var box = new SceneObject("plot chooser", canvas.transform);
@@ -271,7 +223,7 @@ public static partial class GalaxyScene
     }
 
     /// <summary>Each chooser button makes the plot the current station and then opens its panel.</summary>
-    static void BindChooser(SceneObject chooser, planetGround plot)
+    internal static void BindChooser(SceneObject chooser, planetGround plot)
     {
         if (chooser == null) return;
         chooser.transform.Find("plant_here_button")?.sceneObject.Get<UiButton>()

@@ -1,7 +1,10 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Galaxies;
+using GravyWell.Game.Scenes.Items;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.BlackHole;
 
 /// <summary>
 /// The black hole at the galaxy's centre: its swirling disc with a soft glow and two eyes, its speech
@@ -9,97 +12,13 @@ namespace GravyWell.Game.Scenes;
 /// rewards, borders and suck-back ranges, the opening lines and gifts, the offering altar on the start
 /// planet, the wish picture and the end-of-galaxy interfaces.
 /// </summary>
-public static partial class GalaxyScene
+public static class BlackHoleBuilder
 {
-    /// <summary>One hunger tier as authored: the dishes wished in order, the coins and seeds it rewards.</summary>
-    sealed record TierPlan(string[] dishes, int coins, int mediumCoins, string[] seeds);
-
-    sealed record HolePlan(TierPlan[] tiers, string[] lines);
-
-    /// <summary>
-    /// Each galaxy's appetite: three tiers that grow in demand (3, 4, 5 dishes from the ranch on) and ask
-    /// more of the farm each time. The farm's dishes need crops and the mill; the ranch's need eggs and
-    /// milk; the far reaches' need every station and the strange crops that grow only there. A tier's
-    /// seeds are those the next dishes need, so nobody waits on a lucky drop.
-    /// </summary>
-    static HolePlan PlanOf(int galaxyIndex) => galaxyIndex switch
-    {
-        2 => new HolePlan(
-            new[]
-            {
-                new TierPlan(new[] { "Strawberry Cake", "Onion Soup", "Veggie Soup" }, 20, 0, new[] { "Strawberry Seed", "Onion Seed" }),
-                new TierPlan(new[] { "Omelette", "Pancakes", "Strawberry Cake", "Tomato Soup" }, 30, 1, new[] { "Onion Seed", "Wheat Seed" }),
-                new TierPlan(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
-            },
-            new[]
-            {
-                "You again! I remember you. You taste like effort.",
-                "Welcome to the ranch. Out here the chickens lay and the cows moo, and I want breakfast.",
-                "Eggs, milk, berries, onions: cook me something fluffy. Here, new seeds.",
-                "Stray too far and I'll slurp you back like a noodle.",
-            }),
-        3 => new HolePlan(
-            new[]
-            {
-                new TierPlan(new[] { "Comet Curry", "Starfruit Pie", "Cornbread" }, 25, 1, new[] { "Comet Pepper Seed", "Potato Seed" }),
-                new TierPlan(new[] { "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Gnocchi" }, 35, 2, new[] { "Moon Bean Seed", "Pumpkin Seed" }),
-                new TierPlan(new[] { "Black Hole Cake", "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Black Hole Cake" }, 50, 4, new[] { "Star Fruit Seed", "Corn Seed" }),
-            },
-            new[]
-            {
-                "The far reaches. Quiet out here. Too quiet. Feed me.",
-                "Star fruit, moon beans, comet peppers: they only grow under these strange stars.",
-                "See that stone arch? The end gate. Three end coins open it. Earn the last one here.",
-                "And the usual rule: no running away from the chef's biggest fan.",
-            }),
-        _ => new HolePlan(
-            new[]
-            {
-                new TierPlan(new[] { "Bread", "Veggie Soup" }, 10, 0, new[] { "Tomato Seed", "Potato Seed" }),
-                new TierPlan(new[] { "Pizza", "Tomato Soup", "Stew", "Bread", "Veggie Soup", "Stew" }, 20, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
-                new TierPlan(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew", "Tomato Soup", "Gnocchi" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
-            },
-            new[]
-            {
-                "Oh! A visitor. Hello, tiny snack-sized friend.",
-                "I am the black hole in the middle of everything, and I am STARVING.",
-                "Cook me the dishes I dream of and I'll open up the galaxy for you. Here, have some seeds.",
-                "And don't wander off. I slurp back anyone who strays too far.",
-            }),
-    };
-
-    /// <summary>The end coin a galaxy's last tier gives (galaxy 1 the first, and so on); regular for any other galaxy.</summary>
-    public static coin_type EndCoinOf(int galaxyIndex) => galaxyIndex switch
-    {
-        1 => coin_type.end_coin1,
-        2 => coin_type.end_coin2,
-        3 => coin_type.end_coin3,
-        _ => coin_type.regular,
-    };
-
-    /// <summary>The opening gifts' seeds: the galaxy's own first crops.</summary>
-    static string[] GiftSeedsOf(int galaxyIndex) => galaxyIndex switch
-    {
-        2 => new[] { "Strawberry Seed", "Onion Seed" },
-        3 => new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed" },
-        _ => new[] { "Wheat Seed", "Carrot Seed" },
-    };
-
-    /// <summary>What the end-of-galaxy card says comes next, truthfully for each galaxy.</summary>
-    static (string title, string text) EndOfGalaxyText(int galaxyIndex) => galaxyIndex switch
-    {
-        1 => ("The Farm is fed!", "Pick up the farm's end coin.\nThe Ranch (galaxy 2) is open on the menu."),
-        2 => ("The Ranch is fed!", "Pick up the ranch's end coin.\nThe Far Reaches (galaxy 3) are open."),
-        3 => ("The Far Reaches are fed!", "Pick up the last end coin, place all three\nin the end gate and walk through it."),
-        _ => ("Galaxy complete!", "The black hole is stuffed. Pick a galaxy from the menu whenever you like."),
-    };
-
     public const float PullButtonCooldown = 30f;
-    public const int GiftSeedsEach = 3;
 
-    static partial void BuildBlackHole(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
-        var plan = PlanOf(ctx.galaxyIndex);
+        var plan = ctx.definition.blackHole;
         var startParts = ctx.Require(ctx.startParts, "the start planet", "the black hole's altar", "the space builder");
         var c = ctx.centre;
         var toStart = startParts.centre - c;
@@ -175,9 +94,9 @@ public static partial class GalaxyScene
             {
                 tier = foods.Count > 0 ? foods[0] : null,
                 how_much_food = p.dishes.Length,
-                reward = TierReward(ctx.galaxyIndex, i, p, i == tiers.Length - 1 ? EndCoinOf(ctx.galaxyIndex) : coin_type.regular),
+                reward = TierReward(i, p, i == tiers.Length - 1 ? plan.endCoin : coin_type.regular),
                 what_i_might_need = foods.ToArray(),
-                border = BorderTemplate(ctx.galaxyIndex, i, range),
+                border = BorderTemplate(i, range),
                 suckbackRange = range,
             };
         }
@@ -210,11 +129,11 @@ public static partial class GalaxyScene
             beginningTexts = plan.lines,
             speakText = speakText,
             wishImage = wishImage,
-            beginning_loot = Gifts(ctx.galaxyIndex),
+            beginning_loot = Gifts(plan),
             // both cards of a galaxy say what really comes next in it
-            nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
-            lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", EndOfGalaxyText(ctx.galaxyIndex).title, EndOfGalaxyText(ctx.galaxyIndex).text, next),
-            galaxyCount = MenuScene.Galaxies,
+            nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", plan.endTitle, plan.endText, next),
+            lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", plan.endTitle, plan.endText, next),
+            galaxyCount = Galaxies.Galaxies.Count,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
         var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });
@@ -222,7 +141,7 @@ public static partial class GalaxyScene
         ctx.mainCamera?.Add(new SpeakerFraming { voice = voice, speaker = hole.transform });
         hole.Add(new WishPanelPreset { hole = singularity });
         mouth.Add(new EventHorizon { hole = singularity });
-        OfferingAltar(startParts, c, singularity);
+        ctx.altar = OfferingAltar(startParts, c, singularity);
     }
 
     /// <summary>Every dish of the live catalogue, for a galaxy whose planned dishes are missing.</summary>
@@ -237,7 +156,7 @@ public static partial class GalaxyScene
 
     // ---------------------------------------------------------------- borders
 
-    static SceneObject BorderTemplate(int galaxy, int tier, double range)
+    static SceneObject BorderTemplate(int tier, double range)
     {
         var t = SceneObject.NewTemplate($"tier border {tier + 1}");
         BorderLook(t, (float)range);
@@ -270,86 +189,37 @@ public static partial class GalaxyScene
 
     // ---------------------------------------------------------------- loot
 
-    /// <summary>A pickup template for one item (or a plain pickup when the catalogue lacks it).</summary>
-    static SceneObject ItemPickup(string itemName, Transform parent, Vector3 localOffset)
-    {
-        var t = GameUiScene.PickupTemplate();
-        t.name = itemName + " pickup";
-        var it = ItemCatalog.Find(itemName);
-        var pickup = t.Get<item_pickup>();
-        if (it != null && pickup != null)
-        {
-            pickup.item = it;
-            pickup.setup(it);
-        }
-        if (parent != null)
-        {
-            t.transform.SetParent(parent, false);
-            t.transform.localPosition = localOffset;
-        }
-        return t;
-    }
-
-    /// <summary>An end coin lying loose: a coin pickup that exists at most once in the world, glowing in its colour.</summary>
-    static SceneObject EndCoinPickup(Transform parent, Vector3 localOffset, coin_type type)
-    {
-        var t = CoinPickup(parent, localOffset, type, 1);
-        t.name = type.ToString();
-        var drawer = t.Get<SpriteDrawer>();
-        drawer.picture = PictureBook.Get(EndCoinPicture(type));
-        drawer.size = new Vector2(0.8f, 0.8f);
-        t.Add(new end_coin_destroyer { which_coin_am_i = type });
-        return t;
-    }
-
-    public static string EndCoinPicture(coin_type type) => "coin_end_" + ((int)type - (int)coin_type.end_coin1 + 1);
-
-    internal static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
-    {
-        var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
-        t.transform.localPosition = localOffset;
-        t.Add(new SpriteDrawer { picture = PictureBook.Get(type == coin_type.medium ? "coin_medium" : "coin_regular"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
-        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f });
-        t.Add(new CircleCollider { radius = 0.4f, isTrigger = true });
-        t.Add(new PlanetInteracter());
-        t.Add(new coin { value = value, my_type = type });
-        t.Add(new PickupRider());
-        var solid = new SceneObject("body", t.transform) { layer = GameUiScene.PickupLayer };
-        solid.Add(new CircleCollider { radius = 0.2f, friction = 0.9f, bounciness = 0.2f });
-        return t;
-    }
-
     /// <summary>
     /// A tier's reward: a little heap of coins and the seeds of the next area's crops; the last tier's
     /// also holds the galaxy's end coin.
     /// </summary>
-    static SceneObject TierReward(int galaxy, int tier, TierPlan p, coin_type endCoin)
+    static SceneObject TierReward(int tier, Tier p, coin_type endCoin)
     {
         var root = SceneObject.NewTemplate($"tier {tier + 1} reward");
         int n = 0;
         Vector3 Spot() { float a = n * 137.5f * Maths.Deg2Rad; float r = 0.25f + 0.12f * n; n++; return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0); }
         // coins come in piles of five
-        for (int k = 0; k < p.coins; k += 5) CoinPickup(root.transform, Spot(), coin_type.regular, Math.Min(5, p.coins - k));
-        for (int k = 0; k < p.mediumCoins; k++) CoinPickup(root.transform, Spot(), coin_type.medium, 1);
+        for (int k = 0; k < p.coins; k += 5) PickupBuilder.CoinPickup(root.transform, Spot(), coin_type.regular, Math.Min(5, p.coins - k));
+        for (int k = 0; k < p.mediumCoins; k++) PickupBuilder.CoinPickup(root.transform, Spot(), coin_type.medium, 1);
         foreach (var seed in p.seeds)
-            for (int k = 0; k < 2; k++) ItemPickup(seed, root.transform, Spot());
-        if (endCoin != coin_type.regular) EndCoinPickup(root.transform, Spot(), endCoin);
+            for (int k = 0; k < 2; k++) PickupBuilder.ItemPickup(seed, root.transform, Spot());
+        if (endCoin != coin_type.regular) PickupBuilder.EndCoinPickup(root.transform, Spot(), endCoin);
         return root;
     }
 
     /// <summary>The opening gifts: a few seeds of the galaxy's first crops.</summary>
-    static SceneObject[] Gifts(int galaxy)
+    static SceneObject[] Gifts(BlackHolePlan plan)
     {
         var list = new List<SceneObject>();
-        var seeds = GiftSeedsOf(galaxy);
-        for (int k = 0; k < GiftSeedsEach; k++)
-            foreach (var seed in seeds) list.Add(ItemPickup(seed, null, Vector3.Zero));
+        var seeds = plan.giftSeeds ?? System.Array.Empty<string>();
+        for (int k = 0; k < plan.giftsEach; k++)
+            foreach (var seed in seeds) list.Add(PickupBuilder.ItemPickup(seed, null, Vector3.Zero));
         return list.ToArray();
     }
 
     // ---------------------------------------------------------------- the altar
 
-    static void OfferingAltar(PlanetParts planet, Vector2 holeCentre, blackhole_singularity hole)
+    static SceneObject OfferingAltar(PlanetParts planet, Vector2 holeCentre, blackhole_singularity hole)
     {
         float up = MathF.Atan2(holeCentre.Y - planet.centre.Y, holeCentre.X - planet.centre.X) * Maths.Rad2Deg;
         float at = up - 20f;
@@ -371,6 +241,7 @@ public static partial class GalaxyScene
         area.transform.localPosition = new Vector3(0, 0.6f, 0);
         area.Add(new CircleCollider { radius = 2.0f, isTrigger = true });
         area.Add(new Interactable { notifyInRange = true, showWhenInteractable = hint });
+        return altar;
     }
 
     // ---------------------------------------------------------------- interface pieces of the level

@@ -1,15 +1,15 @@
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Map;
 
 /// <summary>
 /// Finding the way: the map camera with the minimap (top left, under the experience bar) and the big map
 /// menu (its button, a tap on the minimap, or the map key), the markers only the map draws, the pointer
-/// toward the black hole while it is off screen, the movement arrows that turn with the player, the
-/// shopping list's hints, the first galaxy's tutorial, and the meteor spawners.
+/// toward the black hole while it is off screen, and the movement arrows that turn with the player.
 /// </summary>
-public static partial class GalaxyScene
+public static class MapBuilder
 {
     public static readonly Vector2 MinimapSize = new(208, 148);
     public const float MinimapTop = 150f;
@@ -17,14 +17,11 @@ public static partial class GalaxyScene
     public const int MinimapPixels = 256;
     public static readonly Vector2 BigMapSize = new(896, 504);
 
-    static partial void BuildGuidance(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
         BuildMap(ctx);
         BlackHolePointer(ctx);
         MoveArrows(ctx);
-        ShoppingHints(ctx);
-        if (ctx.galaxyIndex == 1) Tutorial(ctx);
-        if (ctx.galaxyIndex == 3) FarReachesMeteors(ctx);
     }
 
     // ---------------------------------------------------------------- the map
@@ -36,8 +33,7 @@ public static partial class GalaxyScene
         var main = ctx.mainCamera?.Get<Camera>();
         if (main != null) main.cullingMask &= ~(1 << markers);
         // the starry backdrop is only noise at the map's zoom
-        var sky = SceneObject.Find("star backdrop");
-        if (sky != null) foreach (var t in sky.transform.children) t.sceneObject.layer = backdrop;
+        if (ctx.starBackdrop != null) foreach (var t in ctx.starBackdrop.transform.children) t.sceneObject.layer = backdrop;
 
         float edge = (ctx.areaRadii.Count > 0 ? ctx.areaRadii[^1] : 40f) + 8f;
         var mini = new RenderTarget(MinimapPixels * 7 / 5, MinimapPixels);
@@ -71,6 +67,7 @@ public static partial class GalaxyScene
         var mapButton = FlowUi.RoundButton(small, "map_button", "icon_map", new Vector2(1, 0), new Vector2(22, -18), 62f, 0.95f);
         mapButton.Get<UiRect>().pivot = new Vector2(0.5f, 0.5f);
         GameUiScene.KeyHint(mapButton, "Map");
+        ctx.mapButton = mapButton;
 
         // the big map menu, on a canvas of its own over the game interface
         var mapCanvas = new SceneObject("Map");
@@ -143,8 +140,7 @@ public static partial class GalaxyScene
             if (s.transform.root.sceneObject.Get<Canvas>() != null) continue;
             Marker(s.transform, "map_station", 2.6f, layer, 30);
         }
-        var altar = SceneObject.Find("blackhole_offerer");
-        if (altar != null) Marker(altar.transform, "map_altar", 3.6f, layer, 35);
+        if (ctx.altar != null) Marker(ctx.altar.transform, "map_altar", 3.6f, layer, 35);
     }
 
     static void Marker(Transform on, string picture, float size, int layer, int order)
@@ -173,11 +169,10 @@ public static partial class GalaxyScene
     /// <summary>The arrow buttons' arrows turn with the player, so each shows where it really walks on screen.</summary>
     static void MoveArrows(GalaxyContext ctx)
     {
-        var controls = ctx.canvas?.transform.Find("Controls");
-        if (controls != null) TurnArrows(controls);
+        if (ctx.controls != null) TurnArrows(ctx.controls.transform);
     }
 
-    static List<SceneObject> TurnArrows(Transform controls)
+    internal static List<SceneObject> TurnArrows(Transform controls)
     {
         var found = new List<SceneObject>();
         foreach (var (button, left) in new[] { ("left_button", true), ("right_button", false) })
@@ -191,132 +186,5 @@ public static partial class GalaxyScene
             found.Add(icon.parent.sceneObject);
         }
         return found;
-    }
-
-    // ---------------------------------------------------------------- shopping list
-
-    /// <summary>
-    /// The hints of the first hunger tier, read from the catalogue: each processed ingredient with the crop
-    /// it comes from, and each wished dish with its main ingredient. They ride on the mill and the cookpot.
-    /// </summary>
-    static void ShoppingHints(GalaxyContext ctx)
-    {
-        var hole = ctx.blackHole?.Get<blackhole_singularity>();
-        var inv = inventory.instance;
-        if (hole?.actual_hunger == null || hole.actual_hunger.Length == 0 || inv?.itemMemory == null) return;
-        var root = new SceneObject("shopping list hints");
-        var seen = new HashSet<(item, item)>();
-        foreach (var dish in hole.actual_hunger[0].what_i_might_need)
-        {
-            if (dish?.recipes == null || dish.recipes.Length == 0) continue;
-            var ingredients = dish.recipes[0].recipe_ingredient;
-            var made = new HashSet<item>();
-            foreach (var ing in ingredients)
-                foreach (var crop in inv.itemMemory)
-                    if (crop?.processed != null && System.Array.IndexOf(crop.processed, ing) >= 0 && made.Add(ing)) Hint(root, seen, crop, ing);
-            Hint(root, seen, MainIngredient(ingredients, made), dish);
-        }
-    }
-
-    /// <summary>The ingredient the dish needs most of; between equals, one the mill makes (the step a player is likelier to miss).</summary>
-    static item MainIngredient(item[] ingredients, HashSet<item> made)
-    {
-        item best = null;
-        int bestScore = 0;
-        foreach (var a in ingredients)
-        {
-            int n = 0;
-            foreach (var b in ingredients) if (b == a) n++;
-            int score = n * 2 + (made.Contains(a) ? 1 : 0);
-            if (score > bestScore) { best = a; bestScore = score; }
-        }
-        return best;
-    }
-
-    static void Hint(SceneObject root, HashSet<(item, item)> seen, item from, item to)
-    {
-        if (from == null || to == null || !seen.Add((from, to))) return;
-        var o = new SceneObject(from.item_name + " to " + to.item_name, root.transform);
-        o.Add(new AddItemToShoppingList { from = from.sprite, to = to.sprite });
-    }
-
-    // ---------------------------------------------------------------- meteors
-
-    /// <summary>
-    /// Places a meteor spawner at <paramref name="at"/>: while the player is farther than
-    /// <paramref name="distance"/> it keeps one meteor drifting off from there, which cracks into a few of
-    /// <paramref name="rewardItems"/> (catalogue names; seeds and crops by default) and, with
-    /// <paramref name="coins"/>, a pile of coins.
-    /// </summary>
-    public static meteor_spawner MeteorSpawner(Vector2 at, float distance = 14f, float force = 90f, string[] rewardItems = null, int coins = 3)
-    {
-        rewardItems ??= new[] { "Tomato Seed", "Potato Seed", "Corn Seed", "Pumpkin Seed", "Carrot", "Wheat" };
-        var rewards = new List<SceneObject>();
-        foreach (var name in rewardItems)
-        {
-            var it = ItemCatalog.Find(name);
-            if (it != null) rewards.Add(it.sceneObject);
-        }
-        if (coins > 0)
-        {
-            var pile = SceneObject.NewTemplate("meteor coins");
-            CoinPickup(pile.transform, Vector3.Zero, coin_type.regular, coins);
-            rewards.Insert(0, pile);
-        }
-
-        var t = SceneObject.NewTemplate("meteor");
-        t.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(1.3f, 1.3f), sortingLayer = PlanetBuilder.StationLayer + 2 });
-        t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 1f, linearDrag = 0.05f, gravityScale = 0f });
-        t.Add(new CircleCollider { radius = 0.6f, isTrigger = true });
-        t.Add(new Animator { controller = MeteorAnimation() });
-        var meteor = t.Add(new meteorite { rewards = rewards.ToArray() });
-        var hint = new SceneObject("interact hint", t.transform);
-        hint.transform.localPosition = new Vector3(0, 1.1f, 0);
-        hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
-        hint.Add(new HintPulse());
-        hint.SetActive(false);
-        var area = new SceneObject("interaction area", t.transform);
-        area.Add(new CircleCollider { radius = 2.2f, isTrigger = true });
-        area.Add(new MeteorInteractable { meteor = meteor, showWhenInteractable = hint });
-        var marker = new SceneObject("map marker", t.transform) { layer = WorldLayers.MapMarkers };
-        marker.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(3f, 3f), sortingLayer = PlanetBuilder.PlayerLayer + 40, order = 20 });
-
-        var spawner = new SceneObject("meteor spawner");
-        spawner.transform.position = new Vector3(at.X, at.Y, 0);
-        return spawner.Add(new meteor_spawner { distance = distance, meteor = t, force = force });
-    }
-
-    static AnimationControllerAsset meteorAnimation;
-
-    /// <summary>A slow tumble; "crack" shakes it, swells it and calls <c>crack_open</c> at the end.</summary>
-    static AnimationControllerAsset MeteorAnimation()
-    {
-        if (meteorAnimation != null) return meteorAnimation;
-        var a = new AnimationControllerAsset { name = "meteor" };
-        a.Trigger("crack");
-        a.AddState("drift", length: 6f).Rotation((0f, 0f), (6f, 360f));
-        a.AddState("crack", length: 0.6f, loop: false)
-            .Rotation((0f, 0f), (0.1f, 12f), (0.2f, -12f), (0.3f, 10f), (0.4f, -8f), (0.5f, 0f))
-            .Scale((0f, Vector3.One), (0.45f, new Vector3(1.25f, 1.25f, 1)), (0.6f, new Vector3(0.4f, 0.4f, 1)))
-            .Event(0.58f, nameof(meteorite.crack_open));
-        a.Entry("drift");
-        a.State("drift").To("crack").WhenTrigger("crack");
-        meteorAnimation = a;
-        return a;
-    }
-
-    /// <summary>
-    /// The far reaches are where meteors fly: two spawners at the rim of the starting area, on either side
-    /// of the start planet, each keeping one meteor in flight; a meteor cracks into the strange seeds,
-    /// stardust and a few coins.
-    /// </summary>
-    static void FarReachesMeteors(GalaxyContext ctx)
-    {
-        if (ctx.areaRadii.Count == 0) return;
-        var dir = ctx.startPlanet != null ? Vector2.Normalize(ctx.startPlanet.transform.position.XY() - ctx.centre) : new Vector2(0, -1);
-        var side = new Vector2(-dir.Y, dir.X);
-        string[] rewards = { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Stardust", "Star Fruit" };
-        MeteorSpawner(ctx.centre + side * (ctx.areaRadii[0] - 2f), rewardItems: rewards);
-        MeteorSpawner(ctx.centre - side * (ctx.areaRadii[0] - 2f), rewardItems: rewards, coins: 4);
     }
 }

@@ -1,7 +1,9 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Map;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Guidance;
 
 /// <summary>
 /// The first galaxy's tutorial: the script, its cards on a canvas of their own (over the game interface,
@@ -9,15 +11,15 @@ namespace GravyWell.Game.Scenes;
 /// detector on the player and the cookpot's trigger area. Every card names the real keys of the device
 /// in use and, for the on-screen buttons, points at the button.
 /// </summary>
-public static partial class GalaxyScene
+public static class TutorialBuilder
 {
     static readonly Vector2 CardSize = new(500, 250);
     /// <summary>Where the cards sit: bottom centre, between the movement controls and the action buttons, clear of the player in the middle.</summary>
     static readonly Vector2 CardAnchor = new(0.5f, 0f), CardPlace = new(0, 20);
 
-    static void Tutorial(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
-        if (ctx.canvas == null || ctx.player == null) return;
+        if (!ctx.definition.tutorial || ctx.canvas == null || ctx.player == null) return;
         var controller = ctx.player.Get<player_controller>();
         var script = new SceneObject("tutorial").Add(new tutorial_script());
         var hole = ctx.blackHole?.Get<blackhole_singularity>();
@@ -34,10 +36,10 @@ public static partial class GalaxyScene
         tutorialMove.SetActive(false);
         script.tutorialMove = tutorialMove;
         script.jump = tutorialMove.transform.Find("jump_button")?.sceneObject;
-        script.moveArrows = TurnArrows(tutorialMove.transform).ToArray();
-        script.move = ctx.canvas.transform.Find("Controls")?.sceneObject;
+        script.moveArrows = MapBuilder.TurnArrows(tutorialMove.transform).ToArray();
+        script.move = ctx.controls;
         // on the level's canvas, which is never hidden: the switch acts only when the tutorial flips it
-        script.littleButtons = LittleButtons(ctx.canvas);
+        script.littleButtons = LittleButtons(ctx.canvas, ctx.mapButton);
 
         float m = ControlsUi.Margin, b = ControlsUi.ButtonSize, top = GameUiScene.ScreenMargin;
 
@@ -89,7 +91,7 @@ public static partial class GalaxyScene
         // the arrows stand beside the buttons they mean: the bag and book (top right), the map (top left)
         buttons.SetActive(false);
         var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - GameUiScene.CornerButtonSize - 40, -top - GameUiScene.CornerButtonSize - 40), 60f);
-        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin + MinimapSize.X + 70, -MinimapTop - MinimapSize.Y + 10), 200f);
+        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin + MapBuilder.MinimapSize.X + 70, -MapBuilder.MinimapTop - MapBuilder.MinimapSize.Y + 10), 200f);
         bagArrow.SetActive(false);
         mapArrow.SetActive(false);
         buttons.Add(new ShowTogether { objects = new[] { bagArrow, mapArrow } });
@@ -112,7 +114,7 @@ public static partial class GalaxyScene
             null, null, CardAnchor, CardPlace, null, null);
         cook.SetActive(false);
         script.cookingExplainer = cook;
-        CookpotTrigger(script);
+        CookpotTrigger(script, ctx.cookpots.Count > 0 ? ctx.cookpots[0] : null);
 
         // 8. the offering, once the dish is in the bag
         var offer = Card(canvas, script, "offering card", "Offer it!",
@@ -121,7 +123,7 @@ public static partial class GalaxyScene
             CardAnchor, CardPlace, null, null);
         offer.SetActive(false);
         script.offerExplainer = offer;
-        AltarPointer(offer);
+        AltarPointer(offer, ctx.altar);
 
         var done = Card(canvas, script, "done card", "Well fed!",
             "Every offering earns experience, and each level adds a recipe to your book. Finish a hunger tier and new planets appear. Have fun!",
@@ -189,7 +191,7 @@ public static partial class GalaxyScene
     /// The small buttons the tutorial shows late (bag, recipe book, pull back, map): they are spread over
     /// the game interface and the level, so one switch object shows and hides them together.
     /// </summary>
-    static SceneObject LittleButtons(SceneObject canvas)
+    static SceneObject LittleButtons(SceneObject canvas, SceneObject map)
     {
         var o = new SceneObject("little buttons", canvas.transform);
         var ui = inventory.instance?.my_UI?.sceneObject.transform.root;
@@ -199,7 +201,6 @@ public static partial class GalaxyScene
             var t = ui != null ? GameUiScene.FindNamed(ui, name) : null;
             if (t != null) targets.Add(t.sceneObject);
         }
-        var map = SceneObject.Find("map_button");
         if (map != null) targets.Add(map);
         o.Add(new ShowTogether { objects = targets.ToArray() });
         return o;
@@ -229,12 +230,8 @@ public static partial class GalaxyScene
     }
 
     /// <summary>Coming near the cookpot shows the cooking card.</summary>
-    static void CookpotTrigger(tutorial_script script)
+    static void CookpotTrigger(tutorial_script script, crafter pot)
     {
-        crafter pot = null;
-        // the inventory's own cookpot lives in the game interface; the level's stands on the start planet
-        foreach (var c in SceneObject.FindAll<crafter>(true))
-            if (c.transform.root.sceneObject.Get<Canvas>() == null) { pot = c; break; }
         if (pot == null) return;
         var area = new SceneObject("tutorial cooking area", pot.transform);
         area.Add(new CircleCollider { radius = 2.4f, isTrigger = true });
@@ -242,9 +239,8 @@ public static partial class GalaxyScene
     }
 
     /// <summary>While the offering card shows, a gold arrow floats over the altar.</summary>
-    static void AltarPointer(SceneObject offerCard)
+    static void AltarPointer(SceneObject offerCard, SceneObject altar)
     {
-        var altar = SceneObject.Find("blackhole_offerer");
         if (altar == null) return;
         var arrow = new SceneObject("tutorial altar pointer", altar.transform);
         arrow.transform.localPosition = new Vector3(0, 2.6f, 0);

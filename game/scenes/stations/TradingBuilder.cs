@@ -1,41 +1,21 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Stations;
 
 /// <summary>
 /// The trading stations a galaxy may stand on its planets, one call each: a farmers market (saved with
 /// the planet, after the objects already listed), a shop with a panel and a food-to-coin machine.
 /// </summary>
-public static partial class GalaxyScene
+public static class TradingBuilder
 {
-    /// <summary>
-    /// Everything a market can offer, in recipe-index order: surplus wheat and carrots become the seeds a
-    /// later tier asks for, crops become their processed form at a better rate than the mill, and a few
-    /// coins buy a dish's shortcut. Prices are the authored ones a market that does not draw uses.
-    /// </summary>
-    public static readonly (string[] ingredients, string[] products, int cost)[] MarketOffers =
-    {
-        (new[] { "Wheat", "Wheat", "Wheat" }, new[] { "Tomato Seed", "Tomato Seed" }, 3),
-        (new[] { "Carrot", "Carrot" }, new[] { "Potato Seed", "Potato Seed" }, 3),
-        (new[] { "Wheat", "Carrot" }, new[] { "Corn Seed" }, 4),
-        (new[] { "Potato", "Potato" }, new[] { "Mash", "Mash", "Mash" }, 4),
-        (new[] { "Tomato", "Tomato" }, new[] { "Tomato Sauce", "Tomato Sauce", "Tomato Sauce" }, 4),
-        (new[] { "Corn", "Corn" }, new[] { "Cornmeal", "Cornmeal", "Cornmeal" }, 3),
-        (new[] { "Carrot", "Carrot", "Wheat" }, new[] { "Pumpkin Seed" }, 5),
-        (new[] { "Pumpkin", "Pumpkin" }, new[] { "Puree", "Puree", "Puree" }, 5),
-        (new[] { "Flour", "Flour", "Wheat" }, new[] { "Bread" }, 6),
-    };
-
-    /// <summary>What a shop with a panel sells when the caller names nothing.</summary>
-    public static readonly string[] ShopSells =
-        { "Wheat Seed", "Carrot Seed", "Tomato Seed", "Potato Seed", "Corn Seed", "Pumpkin Seed", "Flour", "Tomato Sauce", "Mash" };
-
     /// <summary>The market's recipes built from <paramref name="offers"/> against the live catalogue (offers naming unknown items are left out).</summary>
-    public static farmers_market_recipe[] MarketRecipes((string[] ingredients, string[] products, int cost)[] offers = null)
+    public static farmers_market_recipe[] MarketRecipes(MarketOffer[] offers = null)
     {
         var list = new List<farmers_market_recipe>();
-        foreach (var (ingredients, products, cost) in offers ?? MarketOffers)
+        foreach (var (ingredients, products, cost) in offers ?? TradingContent.MarketOffers)
         {
             var ins = ingredients.Select(ItemCatalog.Find).ToArray();
             var outs = products.Select(ItemCatalog.Find).ToArray();
@@ -51,10 +31,10 @@ public static partial class GalaxyScene
     /// that does not offers the first <paramref name="recipeAmount"/> at their authored prices.
     /// </summary>
     public static farmers_market PlaceFarmersMarket(PlanetParts p, float worldDegrees, bool randomize = true, int recipeAmount = 3,
-        (string[] ingredients, string[] products, int cost)[] offers = null)
+        MarketOffer[] offers = null)
     {
-        var o = OnPlanet(p, "farmers market", worldDegrees);
-        WorkingLook(o, "farmers market", "busy", PictureBook.Get("market_stall"), 0.3f, PictureBook.Get("market_stall_busy_0"), PictureBook.Get("market_stall_busy_1"));
+        var o = ProducerBuilder.OnPlanet(p, "farmers market", worldDegrees);
+        FarmBuilder.WorkingLook(o, "farmers market", "busy", PictureBook.Get("market_stall"), 0.3f, PictureBook.Get("market_stall_busy_0"), PictureBook.Get("market_stall_busy_1"));
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0, 1.5f, 0);
 
@@ -71,7 +51,7 @@ public static partial class GalaxyScene
             my_recipe_index = Enumerable.Range(0, n).ToArray(),
         });
         o.Add(new planet_stuff_serializer());
-        InteractionArea(o, new Vector2(2.0f, 2.0f), 2.35f);
+        FarmBuilder.InteractionArea(o, new Vector2(2.0f, 2.0f), 2.35f);
         p.behaviour.realSerializeableObjects.Add(o);
         return market;
     }
@@ -79,18 +59,18 @@ public static partial class GalaxyScene
     /// <summary>A shop with a panel on <paramref name="p"/>: a tap on it or the interact key at its counter opens the list.</summary>
     public static shop PlaceShop(PlanetParts p, float worldDegrees, string[] sells = null, string title = "Shop")
     {
-        var o = OnPlanet(p, "shop", worldDegrees);
+        var o = ProducerBuilder.OnPlanet(p, "shop", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("shop_stall"), sortingLayer = PlanetBuilder.StationLayer });
         o.Add(new BoxCollider { size = new Vector2(2.1f, 2.3f), offset = new Vector2(0, 1.15f), isTrigger = true });
         var items = new List<item>();
-        foreach (var name in sells ?? ShopSells)
+        foreach (var name in sells ?? TradingContent.ShopSells)
         {
             var it = ItemCatalog.Find(name);
             if (it != null) items.Add(it);
         }
         var shop = o.Add(new shop { my_shop_ui_blueprint = GameUiScene.ShopPanelTemplate(title), items_i_sell = items.ToArray() });
         o.Add(new ShopCounter { shop = shop });
-        InteractionArea(o, new Vector2(2.1f, 2.3f), 2.75f);
+        FarmBuilder.InteractionArea(o, new Vector2(2.1f, 2.3f), 2.75f);
         TapsReachTheStation(o);
         return shop;
     }
@@ -99,7 +79,7 @@ public static partial class GalaxyScene
     /// A tap goes to the topmost object under the pointer that answers taps; the interaction area answers
     /// taps too and would share its station's picture, so it is marked as lying under the station.
     /// </summary>
-    static void TapsReachTheStation(SceneObject station)
+    internal static void TapsReachTheStation(SceneObject station)
     {
         var area = station.transform.Find("interaction area");
         area?.sceneObject.Add(new SpriteDrawer { enabled = false, sortingLayer = PlanetBuilder.StationLayer - 1 });
@@ -108,7 +88,7 @@ public static partial class GalaxyScene
     /// <summary>A food-to-coin machine on <paramref name="p"/>: the interact key or a tap opens the food panel.</summary>
     public static FoodToCoinMachine PlaceFoodToCoinMachine(PlanetParts p, float worldDegrees)
     {
-        var o = OnPlanet(p, "food to coin machine", worldDegrees);
+        var o = ProducerBuilder.OnPlanet(p, "food to coin machine", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("food_to_coin_0"), sortingLayer = PlanetBuilder.StationLayer });
         o.Add(new BoxCollider { size = new Vector2(1.4f, 2.1f), offset = new Vector2(0, 1.05f), isTrigger = true });
         var a = new AnimationControllerAsset { name = "food to coin machine" };
@@ -123,7 +103,7 @@ public static partial class GalaxyScene
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.55f, 0.5f, 0);
         var machine = o.Add(new FoodToCoinMachine { firePoint = fire.transform });
-        InteractionArea(o, new Vector2(1.6f, 2.2f), 2.6f);
+        FarmBuilder.InteractionArea(o, new Vector2(1.6f, 2.2f), 2.6f);
         TapsReachTheStation(o);
         return machine;
     }

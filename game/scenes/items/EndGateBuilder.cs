@@ -1,7 +1,9 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Stations;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Items;
 
 /// <summary>
 /// The end gate of the far reaches: a stone arch on the start planet's first neighbour (the gate
@@ -9,24 +11,23 @@ namespace GravyWell.Game.Scenes;
 /// The placed coins glow in the arch's sockets; with all three in, the doorway opens and walking into
 /// it wins. The gate keeps its coins through its special saver.
 /// </summary>
-public static partial class GalaxyScene
+public static class EndGateBuilder
 {
     public const float GateScale = 0.95f;
-    /// <summary>Degrees round the gate planet from the point facing the start planet, to the arch and to its lectern.</summary>
-    public const float GateAngle = 180f, LecternOffset = 32f;
 
-    static partial void BuildEndGate(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
-        if (ctx.galaxyIndex != EndCoins.GateGalaxy || ctx.planetParts.Count < 2) return;
-        var planet = ctx.planetParts[1];
+        var def = ctx.definition.endGate;
+        if (def == null) return;
+        var planet = ctx.Planet(def.planet, "the end gate");
         var start = ctx.Require(ctx.startParts, "the start planet", "the end gate", "the space builder");
-        planet.holder.name = "gate planet";
+        planet.holder.name = def.planetName;
         // the arch stands on the far side of the gate planet from the start planet, so a jump lands
         // the player beside the lectern and the doorway is a short walk on
         float towardStart = AngleOf(start.centre - planet.centre);
-        float at = towardStart + GateAngle;
+        float at = towardStart + def.fromStart;
 
-        var gateObj = Standing(planet, "end gate", at, -0.05f);
+        var gateObj = FarmBuilder.Standing(planet, "end gate", at, -0.05f);
         gateObj.tag = "end_door";
         gateObj.transform.localScale = new Vector3(GateScale, GateScale, 1);
         gateObj.Add(new SpriteDrawer { picture = PictureBook.Get("end_gate"), sortingLayer = PlanetBuilder.StationLayer });
@@ -42,7 +43,7 @@ public static partial class GalaxyScene
             var (px, py) = ArtStations.Sockets[i];
             var c = new SceneObject("placed end coin " + (i + 1), gateObj.transform);
             c.transform.localPosition = new Vector3((px - 96f) / 80f, (256f - py) / 80f, 0);
-            c.Add(new SpriteDrawer { picture = PictureBook.Get(EndCoinPicture(EndCoins.Kinds[i])), size = new Vector2(0.42f, 0.42f) / GateScale, sortingLayer = PlanetBuilder.StationLayer, order = 2 });
+            c.Add(new SpriteDrawer { picture = PictureBook.Get(PickupBuilder.EndCoinPicture(EndCoins.Kinds[i])), size = new Vector2(0.42f, 0.42f) / GateScale, sortingLayer = PlanetBuilder.StationLayer, order = 2 });
             c.SetActive(false);
             placed[i] = c;
         }
@@ -50,12 +51,12 @@ public static partial class GalaxyScene
         // walking into the doorway: a trigger inside the arch
         gateObj.Add(new BoxCollider { size = new Vector2(0.9f, 1.6f) / GateScale, offset = new Vector2(0, 0.9f) / GateScale, isTrigger = true });
         gateObj.Add(new end_gate { end_coin1 = placed[0], end_coin2 = placed[1], end_coin3 = placed[2], open_look = portal });
-        gateObj.Add(new special_planet_serializer());
+        ctx.saves.Special(def.specialSlot, gateObj.Add(new special_planet_serializer()));
 
         // the lectern: where the coins are placed (interact opens the gate's panel)
-        var lectern = Standing(planet, "gate lectern", at - LecternOffset, -0.05f);
+        var lectern = FarmBuilder.Standing(planet, "gate lectern", at - def.lecternOffset, -0.05f);
         lectern.transform.SetParent(gateObj.transform, true);
         lectern.Add(new SpriteDrawer { picture = PictureBook.Get("gate_lectern"), sortingLayer = PlanetBuilder.StationLayer, order = 3 });
-        InteractionArea(lectern, new Vector2(1.4f, 1.8f), 1.7f);
+        FarmBuilder.InteractionArea(lectern, new Vector2(1.4f, 1.8f), 1.7f);
     }
 }

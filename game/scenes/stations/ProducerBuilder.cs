@@ -1,56 +1,29 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Stations;
 
 /// <summary>
-/// The producers and shops of a galaxy: a tree beside the farm and a rock pile by the welcome coins on the
-/// start planet, a tree and a rock pile on each ring neighbour (the galaxy's wood and rock), the seed kiosk
-/// and the seed dispenser on the first two neighbours. Each pile leaves a fresh plot of ground when it is
-/// used up. The public builders stand a farmers market, a shop with a panel and a food-to-coin machine on
-/// any planet, one call each.
+/// The producers: trees and rock piles (the galaxy's wood and rock; each leaves a fresh plot of ground
+/// when it is used up), the seed kiosk and the seed dispenser. Each stands on any planet, one call each,
+/// and is appended to the planet's saved objects.
 /// </summary>
-public static partial class GalaxyScene
+public static class ProducerBuilder
 {
-    /// <summary>Where the start planet's tree and rock pile stand, in degrees from the player's start (the farm ends at 204).</summary>
-    public const float StartTreeAngle = 234f, StartRockAngle = -64f;
-
     /// <summary>Trees give wood; rock piles mostly rock, now and then a coin or a seed.</summary>
     public const int TreeWoodWeight = 100;
     public const int RockWeight = 82, RockCoinWeight = 12, RockSeedWeight = 6;
     public const float SeedDispenserSeconds = 45f;
-
-    static readonly string[] SeedShopSells = { "Wheat Seed", "Carrot Seed", "Tomato Seed", "Potato Seed" };
-    static readonly (string seed, int weight)[] DispenserSeeds = { ("Wheat Seed", 40), ("Carrot Seed", 30), ("Tomato Seed", 15), ("Potato Seed", 10) };
 
     /// <summary>The depletion states a pile's blows lead to, in order; the last one removes the pile.</summary>
     public static readonly string[] PileStates = { "chopped_1", "chopped_2", "felled" };
 
     public enum PileKind { Tree, Rock }
 
-    static void BuildProducers(GalaxyContext ctx, AnimationControllerAsset plotController, seed[] allSeeds)
-    {
-        var start = ctx.startParts;
-        float up = AngleOf(ctx.centre - start.centre);
-        var goods = new PileGoods();
-        Pile(start, PileKind.Tree, up + StartTreeAngle, goods, plotController, allSeeds);
-        Pile(start, PileKind.Rock, up + StartRockAngle, goods, plotController, allSeeds);
-
-        var all = ctx.planetParts;
-        int ring = Math.Min(6, all.Count);
-        for (int i = 1; i < ring; i++)
-        {
-            var p = all[i];
-            float a = AngleOf(ctx.centre - p.centre);
-            Pile(p, PileKind.Tree, a - 25f, goods, plotController, allSeeds);
-            Pile(p, PileKind.Rock, a + 160f, goods, plotController, allSeeds);
-            if (i == 1) PlaceSeedShop(p, a + 28f, SeedShopSellsOf(ctx.galaxyIndex));
-            if (i == 2) PlaceSeedDispenser(p, a + 28f, DispenserSeedsOf(ctx.galaxyIndex));
-        }
-    }
-
     /// <summary>The reward templates piles share within one galaxy.</summary>
-    sealed class PileGoods
+    internal sealed class PileGoods
     {
         public readonly SceneObject wood = LooseGoods.Resource(resourceType.wood);
         public readonly SceneObject rock = LooseGoods.Resource(resourceType.rock);
@@ -64,14 +37,14 @@ public static partial class GalaxyScene
     }
 
     /// <summary>A standing object on any planet, a member of that planet (a pile finds its planet through it).</summary>
-    static SceneObject OnPlanet(PlanetParts p, string name, float worldDegrees)
+    internal static SceneObject OnPlanet(PlanetParts p, string name, float worldDegrees)
     {
-        var o = Standing(p, name, worldDegrees);
+        var o = FarmBuilder.Standing(p, name, worldDegrees);
         o.Add(new PlanetInteracter { myPlanet = p.planet.transform });
         return o;
     }
 
-    static stuff_pile Pile(PlanetParts p, PileKind kind, float worldDegrees, PileGoods goods, AnimationControllerAsset plotController, seed[] allSeeds)
+    internal static stuff_pile Pile(PlanetParts p, PileKind kind, float worldDegrees, PileGoods goods, AnimationControllerAsset plotController, seed[] allSeeds)
     {
         bool tree = kind == PileKind.Tree;
         var root = OnPlanet(p, tree ? "tree" : "rock pile", worldDegrees);
@@ -99,7 +72,7 @@ public static partial class GalaxyScene
             wrong_tool_hint = hint,
             hit_sound = tree ? "chop" : "mine",
         });
-        InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
+        FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
         o.transform.Find("interaction area").sceneObject.Get<Interactable>().notifyInRange = true;
         p.behaviour.realSerializeableObjects.Add(root);
         return pile;
@@ -163,14 +136,14 @@ public static partial class GalaxyScene
     static SceneObject GroundTemplate(AnimationControllerAsset plotController, seed[] allSeeds)
     {
         var t = SceneObject.NewTemplate("fresh ground");
-        FitPlanterBox(t, plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), null);
+        FarmBuilder.FitPlanterBox(t, plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), null);
         return t;
     }
 
     // ---------------------------------------------------------------- seed kiosk and dispenser
 
     /// <summary>The seed kiosk: one packet on show with its price; a tap or the interact key buys it.</summary>
-    public static shop_wo_ui PlaceSeedShop(PlanetParts p, float worldDegrees, string[] sells = null)
+    public static shop_wo_ui PlaceSeedShop(PlanetParts p, float worldDegrees, string[] sells)
     {
         var o = OnPlanet(p, "seed kiosk", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("seed_kiosk"), sortingLayer = PlanetBuilder.StationLayer });
@@ -185,7 +158,7 @@ public static partial class GalaxyScene
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.4f, 1.0f, 0);
         var items = new List<item>();
-        foreach (var name in sells ?? SeedShopSells)
+        foreach (var name in sells)
         {
             var it = ItemCatalog.Find(name);
             if (it != null) items.Add(it);
@@ -193,8 +166,8 @@ public static partial class GalaxyScene
         var shop = o.Add(new shop_wo_ui { possible_selling_items = items.ToArray(), item_i_sell = salePicture, coin_type_image = coinPicture, cost = number, fire_point = fire.transform });
         o.Add(new ShopCounter { shop_without_ui = shop });
         o.Add(new planet_stuff_serializer());
-        InteractionArea(o, new Vector2(1.8f, 2.2f), 3.25f);
-        TapsReachTheStation(o);
+        FarmBuilder.InteractionArea(o, new Vector2(1.8f, 2.2f), 3.25f);
+        TradingBuilder.TapsReachTheStation(o);
         p.behaviour.realSerializeableObjects.Add(o);
         return shop;
     }
@@ -240,7 +213,7 @@ public static partial class GalaxyScene
     }
 
     /// <summary>The seed dispenser: a seed hops out of its chute now and then.</summary>
-    public static dispenser PlaceSeedDispenser(PlanetParts p, float worldDegrees, (string seed, int weight)[] seeds = null, float seconds = SeedDispenserSeconds)
+    public static dispenser PlaceSeedDispenser(PlanetParts p, float worldDegrees, Weighted[] seeds, float seconds = SeedDispenserSeconds)
     {
         var o = OnPlanet(p, "seed dispenser", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("seed_dispenser_0"), sortingLayer = PlanetBuilder.StationLayer });
@@ -258,7 +231,7 @@ public static partial class GalaxyScene
         fire.transform.localPosition = new Vector3(0.62f, 1.05f, 0);
         var templates = new List<SceneObject>();
         var weights = new List<int>();
-        foreach (var (name, weight) in seeds ?? DispenserSeeds)
+        foreach (var (name, weight) in seeds)
         {
             var it = ItemCatalog.Find(name);
             if (it == null) continue;

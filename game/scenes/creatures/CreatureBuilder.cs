@@ -1,7 +1,9 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Items;
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Creatures;
 
 /// <summary>
 /// Puts the creatures on a planet, one call each, with the values the galaxies use:
@@ -21,7 +23,7 @@ public static class CreatureBuilder
     public const float ChickenSpeed = 0.012f, CowSpeed = 0.010f, PersonSpeed = 0.016f;
     public const float ChickenStates = 3f, CowStates = 5f, PersonStates = 4f;
     public const float EggTime = 35f, MilkTime = 45f;
-    public const float DefaultRoam = 40f;
+    public const float DefaultRoam = 40f, TraderRoam = 30f;
 
     const int CreatureLayer = PlanetBuilder.StationLayer + 3;
     const string LookPath = "look";
@@ -118,7 +120,7 @@ public static class CreatureBuilder
     /// </summary>
     public static npcWish Trader(PlanetParts p, float worldDegrees, npcWish.npcExchangeType wants, npcWish.npcExchangeType gives,
         string[] wantsItems = null, string[] sells = null, int giveAmount = 1, resourceType resource = resourceType.wood,
-        string priceOf = null, bool wanders = true, float roam = 30f, SceneObject canvas = null)
+        string priceOf = null, bool wanders = true, float roam = TraderRoam, SceneObject canvas = null)
     {
         var o = Creature(p, "trader", worldDegrees, "pedlar_idle", 1.1f, hintHeight: 1.5f);
         o.Add(new Animator { controller = PersonController("pedlar") });
@@ -268,12 +270,12 @@ public static class CreatureBuilder
     static SceneObject CoinTemplate()
     {
         var t = SceneObject.NewTemplate("trader coin");
-        GalaxyScene.CoinPickup(t.transform, Vector3.Zero, coin_type.regular, 1);
+        PickupBuilder.CoinPickup(t.transform, Vector3.Zero, coin_type.regular, 1);
         return t;
     }
 
     /// <summary>The planet's herd: made with the first animal, at the end of the planet's saveable list.</summary>
-    static Herd HerdOf(PlanetParts p)
+    public static Herd HerdOf(PlanetParts p)
     {
         var found = p.holder.transform.Find("herd");
         if (found != null) return found.sceneObject.Get<Herd>();

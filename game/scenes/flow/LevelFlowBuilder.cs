@@ -1,15 +1,16 @@
 using GravyWell.Platform;
+using static GravyWell.Game.Scenes.SceneGeometry;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Flow;
 
 /// <summary>
 /// The galaxy's flow pieces: the main camera with the area revealer, the level's "Canvas" (which holds
 /// the pause menu and, with --debug, the debug buttons), the win, lose and pause pages on a canvas above
 /// the game interface, and the game manager.
 /// </summary>
-public static partial class GalaxyScene
+public static class LevelFlowBuilder
 {
-    static partial void BuildFlow(GalaxyContext ctx)
+    public static void Build(GalaxyContext ctx)
     {
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(ctx.centre.X, ctx.centre.Y, -10);
@@ -28,11 +29,13 @@ public static partial class GalaxyScene
         screens.Add(new Canvas { sortOrder = 30 });
 
         // only the galaxy of the end gate can be won: its page tells how
-        var won = EndScreen(screens.transform, "won_game_screen", "You did it!", "All three end coins are in the gate.\nYou stepped through it: you won!", FlowUi.Gold);
-        var lost = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
+        var (won, wonPanel) = EndScreen(screens.transform, "won_game_screen", "You did it!", "All three end coins are in the gate.\nYou stepped through it: you won!", FlowUi.Gold);
+        var (lost, lostPanel) = EndScreen(screens.transform, "end_game_screen", "Swallowed!", "You strayed too far and the black hole pulled you in.", Colour.FromHex(0xe05a47));
 
         ctx.won_game_screen = won;
         ctx.end_game_screen = lost;
+        ctx.won_game_panel = wonPanel;
+        ctx.end_game_panel = lostPanel;
 
         var pause = canvas.Add(new PauseMenu { blockingScreens = new[] { won, lost } });
         pause.page = PausePage(screens.transform, pause);
@@ -41,7 +44,7 @@ public static partial class GalaxyScene
         if (AppOptions.Current.debug) DebugButtons(canvas.transform);
     }
 
-    static partial void FinishFlow(GalaxyContext ctx)
+    public static void Finish(GalaxyContext ctx)
     {
         // the game manager lives on the inventory's object (where the black hole and the end gate look
         // for it); a level without an inventory gets one of its own
@@ -53,8 +56,8 @@ public static partial class GalaxyScene
         manager.won_game_screen = won;
         manager.end_game_screen = lost;
         var next = ctx.canvas.Get<NextGalaxyButton>() ?? ctx.canvas.Add(new NextGalaxyButton());
-        EndButtons(won, manager, next, won: true);
-        EndButtons(lost, manager, next, won: false);
+        EndButtons(ctx.won_game_panel, manager, next, won: true);
+        EndButtons(ctx.end_game_panel, manager, next, won: false);
 
         var revealer = ctx.mainCamera?.Get<AreaRevealer>();
         if (revealer != null)
@@ -64,18 +67,17 @@ public static partial class GalaxyScene
         }
     }
 
-    static SceneObject EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
+    static (SceneObject page, Transform panel) EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
     {
         var page = FlowUi.Page(canvas, name, false, 0.8f);
         var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 420));
         FlowUi.Text(panel.transform, "title", title, 64, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(640, 90), titleColour, outline: true);
         FlowUi.Text(panel.transform, "text", text, 28, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 90));
-        return page;
+        return (page, panel.transform);
     }
 
-    static void EndButtons(SceneObject screen, game_manager manager, NextGalaxyButton next, bool won)
+    static void EndButtons(Transform panel, game_manager manager, NextGalaxyButton next, bool won)
     {
-        var panel = screen.transform.Find("panel");
         if (won)
         {
             FlowUi.Button(panel, "to_menu", "Back to the menu", new Vector2(0, -95), new Vector2(360, 76)).Bind(next, "ToMenu");
