@@ -8,7 +8,22 @@ public class MusicDirector : Behaviour
     {
         var mixer = MusicMixer.Current;
         if (mixer == null) return;
-        mixer.Request(MusicBank.TuneFor(Levels.currentIndex));
+        mixer.Request(TuneOfLevel());
         mixer.Step(GameTime.unscaledDeltaTime);
+    }
+
+    LevelMusic levelMusic;
+    int lookedIn = -1;
+
+    /// <summary>The loop the shown level names, looked up once per level; the bank's loop for its index otherwise.</summary>
+    string TuneOfLevel()
+    {
+        int level = Levels.currentIndex;
+        if (level != lookedIn || (levelMusic is not null && !Component.Exists(levelMusic)))
+        {
+            levelMusic = SceneObject.FindFirst<LevelMusic>();
+            lookedIn = level;
+        }
+        return Component.Exists(levelMusic) && !string.IsNullOrEmpty(levelMusic.tune) ? levelMusic.tune : MusicBank.TuneFor(level);
     }
 }

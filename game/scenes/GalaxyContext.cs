@@ -148,6 +148,7 @@ public sealed class SaveSlots
                     throw new InvalidOperationException($"galaxy {ctx.galaxyIndex}: planet {p.behaviour.uniqueID} has no object at save slot {k}, between \"{Before(slots, k)}\" and \"{After(slots, k)}\"; "
                         + "declare it retired in the definition if nothing saves there any more");
                 list.Add(null);
+                p.behaviour.retiredSlots.Add(k);
             }
         }
         int expect = 0;

@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Game.Scenes.BlackHole;
 using GravyWell.Game.Scenes.Map;
 using GravyWell.Game.Scenes.Creatures;
@@ -16,12 +17,12 @@ namespace GravyWell.Game.Scenes;
 /// definition and what the parts before it made (on the context), in this order: the flow (camera,
 /// canvas, win, lose and pause pages), space (planets, player, clouds, sky), the black hole, the stations,
 /// the end gate, the player's controls, the pickups, the creatures, the map and pointers, the shopping
-/// list, the tutorial, the meteors; then the flow's finish, the save slots and the pickups' numbers.
+/// list, the tutorial, the meteors; then the flow's finish, the save slots, the pickups' numbers and the music.
 /// </summary>
 public static class GalaxyScene
 {
     /// <summary>Builds shipped galaxy <paramref name="galaxyIndex"/>.</summary>
-    public static void Build(int galaxyIndex) => Build(Galaxies.Galaxies.Of(galaxyIndex));
+    public static void Build(int galaxyIndex) => Build(ShippedGalaxies.Of(galaxyIndex));
 
     public static void Build(GalaxyDefinition definition)
     {
@@ -41,6 +42,7 @@ public static class GalaxyScene
         LevelFlowBuilder.Finish(ctx);
         ctx.saves.Apply();
         PickupBuilder.Number(ctx);
+        new SceneObject("level music").Add(new LevelMusic { tune = definition.music });
     }
 
     /// <summary>The picture of an end coin (the interface's counters show it too).</summary>

@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
 
 namespace GravyWell.Game.Scenes;
@@ -5,7 +6,7 @@ namespace GravyWell.Game.Scenes;
 /// <summary>Registers every level scene with the engine: index 0 the main menu, index n galaxy n.</summary>
 public static class SceneCatalog
 {
-    public static int GalaxyCount => Galaxies.Galaxies.Count;
+    public static int GalaxyCount => ShippedGalaxies.Count;
 
     public static void RegisterAll(Engine e)
     {

@@ -29,6 +29,9 @@ public class planet_behaviour : Behaviour, IBindingCheck
     public int[] spawnedNPCIndex = Array.Empty<int>();
     public List<SceneObject> serializeableObjects = new();
     public List<SceneObject> realSerializeableObjects = new();
+    /// <summary>Positions of <see cref="realSerializeableObjects"/> left empty on purpose: nothing saves there
+    /// any more, and the files after them keep their numbers.</summary>
+    public List<int> retiredSlots = new();
     public SceneObject pile;
     public SceneObject seedDispenser;
     public float[] color_combination = { 0f, 1f, 0.75f, 1f, 0.5f, 1f };
@@ -274,7 +277,7 @@ public class planet_behaviour : Behaviour, IBindingCheck
         {
             var o = realSerializeableObjects[k];
             string where = $"planet {uniqueID} ({sceneObject.name}): saveable object {k}";
-            if (o == null) { problems.Add($"{where} is empty"); continue; }
+            if (o == null) { if (!retiredSlots.Contains(k)) problems.Add($"{where} is empty"); continue; }
             var d = StuffSerializerOf(o);
             if (d == null) problems.Add($"{where} ({o.name}) carries no planet_stuff_serializer");
             else if (planet_stuff_serializer.StationOf(d.sceneObject) == null)

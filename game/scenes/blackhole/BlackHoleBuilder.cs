@@ -133,7 +133,7 @@ public static class BlackHoleBuilder
             // both cards of a galaxy say what really comes next in it
             nextGalaxyUI = EndOfGalaxyTemplate("nextGalaxyUI", plan.endTitle, plan.endText, next),
             lastGalaxyUI = EndOfGalaxyTemplate("lastGalaxyUI", plan.endTitle, plan.endText, next),
-            galaxyCount = Galaxies.Galaxies.Count,
+            galaxyCount = ShippedGalaxies.Count,
         });
         hole.Add(new Animator { controller = BlackHoleAnimations.BlackHole() });
         var voice = hole.Add(new BlackHoleVoice { voiceBox = voiceBox, hole = singularity, thought = thought });

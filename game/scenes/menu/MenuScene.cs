@@ -1,4 +1,5 @@
 using GravyWell.Game.Scenes.Art;
+using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
 
 namespace GravyWell.Game.Scenes;
@@ -22,7 +23,7 @@ public static class MenuScene
     public const string SoftResetVersionKey = "softResetVersion1";
 
     // the galaxies' names come from their definitions
-    static readonly string[] galaxyNames = Enumerable.Range(1, Galaxies).Select(Scenes.Galaxies.Galaxies.NameOf).ToArray();
+    static readonly string[] galaxyNames = Enumerable.Range(1, Galaxies).Select(ShippedGalaxies.NameOf).ToArray();
 
     public static void Build()
     {
@@ -184,7 +185,7 @@ public static class MenuScene
             var icon = new SceneObject("picture", card.transform);
             // top to bottom: picture, name, progress, Play, Reset, each clear of the next
             icon.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(116, 116)));
-            icon.Add(new UiImage { picture = PictureBook.Get("planet_" + (g == 1 ? 0 : g == 2 ? 6 : 7)), preserveAspect = true, raycastTarget = false });
+            icon.Add(new UiImage { picture = PictureBook.Get(ShippedGalaxies.Of(g).look.startPicture), preserveAspect = true, raycastTarget = false });
             FlowUi.Text(card.transform, "name", galaxyNames[g - 1], 30, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(300, 44), FlowUi.Ink);
 
             var sliderObj = new SceneObject("progress", card.transform);

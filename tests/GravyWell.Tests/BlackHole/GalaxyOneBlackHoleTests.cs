@@ -81,7 +81,7 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
         }
         Assert.Equal(hole.beginningTexts, spoken);
         Assert.Equal(hole.beginningTexts.Length, hole.beginningTextIndex);
-        Assert.Equal(2 * Galaxies.Of(1).blackHole.giftsEach, gifts);
+        Assert.Equal(2 * ShippedGalaxies.Of(1).blackHole.giftsEach, gifts);
         Assert.True(hole.wishImage.sceneObject.activeSelf);
         Assert.False(SceneObject.Find("black hole voice")?.activeSelf ?? false);
         Assert.True(Log.Contains("triggeringfromanimation"));

@@ -12,11 +12,12 @@ public sealed class RealGame : IDisposable
     public readonly TestEngine t;
     public Engine engine => t.engine;
 
-    public RealGame(AppOptions options = null, string dataDir = null, int seed = 1)
+    public RealGame(AppOptions options = null, string dataDir = null, int seed = 1, Action<Engine> registerMore = null)
     {
         t = new TestEngine(seed, dataDir, options ?? new AppOptions { headless = true });
         Interface.Install(engine);
         SceneCatalog.RegisterAll(engine);
+        registerMore?.Invoke(engine);
         engine.levels.LoadNow(0);
     }
 
@@ -25,9 +26,9 @@ public sealed class RealGame : IDisposable
     /// The first galaxy's tutorial holds the controls and the small buttons back at first; unless
     /// <paramref name="tutorial"/> asks for it, the player here has already answered it ("tutorial" = 2).
     /// </remarks>
-    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1, bool tutorial = false)
+    public static RealGame InGalaxy(int n, string dataDir = null, int seed = 1, bool tutorial = false, Action<Engine> registerMore = null)
     {
-        var g = new RealGame(new AppOptions { headless = true, galaxy = n }, dataDir, seed);
+        var g = new RealGame(new AppOptions { headless = true, galaxy = n }, dataDir, seed, registerMore);
         if (!tutorial && g.engine.settings.GetInt("tutorial") == 0) g.engine.settings.SetInt("tutorial", 2);
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == n, 30), $"galaxy {n} did not load");
         g.Frames(3);

@@ -151,7 +151,14 @@ public class HostileFilesTests : IClassFixture<RealSave>
             g => Assert.All(SceneObject.FindAll<RadialGravityField>(), f => Assert.True(float.IsFinite(f.magnitude) && f.magnitude != 0)),
             keptAside: "saves/planetInfo1,101.dat"),
         ["a crop that never ripens"] = new(
-            d => { foreach (var f in Directory.GetFiles(S(d), "planet101stuff*")) Edit<planter_box_data>(f, p => p.ready_time_left = 1e30f); },
+            d =>
+            {
+                // the planter boxes' files, as the committed save listing names them
+                var boxes = GravyWell.Tests.World.Persistence.SaveListingTests.CommittedFilesOf(1, "PlanterBox", S(d));
+                int edited = 0;
+                foreach (var f in boxes) if (File.Exists(f)) { Edit<planter_box_data>(f, p => p.ready_time_left = 1e30f); edited++; }
+                Assert.True(edited > 0, "no planter box file to damage");
+            },
             g => Assert.All(SceneObject.FindAll<planetGround>(), p =>
                 Assert.True(p.seedInMe == null || p.readyTime - GameTime.time <= p.seedInMe.growTime + 1, $"ready in {p.readyTime - GameTime.time} s"))),
         ["negative and overflowing counts"] = new(

@@ -32,7 +32,7 @@ public sealed class GalaxySpaceTests : IDisposable
     public void Every_planet_has_a_neighbour_in_jumping_range_and_no_field_reaches_another_surface(int galaxy)
     {
         GalaxyContext ctx = null;
-        e.BuildObjects(() => { ctx = new GalaxyContext(Galaxies.Of(galaxy)); GravyWell.Game.Scenes.World.SpaceBuilder.Build(ctx); });
+        e.BuildObjects(() => { ctx = new GalaxyContext(ShippedGalaxies.Of(galaxy)); GravyWell.Game.Scenes.World.SpaceBuilder.Build(ctx); });
         var all = ctx.planetParts;
         Assert.True(ctx.planets.Count >= 6 + 2 + 3 * 4);
         Assert.Equal(3, ctx.hiddenAreas.Count);
@@ -69,7 +69,7 @@ public sealed class GalaxySpaceTests : IDisposable
     [InlineData("finish", "the game manager needs the win screen")]
     public void A_builder_part_missing_what_an_earlier_part_makes_fails_the_build_naming_it(string part, string message)
     {
-        var ctx = new GalaxyContext(Galaxies.Of(2));
+        var ctx = new GalaxyContext(ShippedGalaxies.Of(2));
         var missing = Assert.Throws<InvalidOperationException>(() => e.BuildObjects(() => parts[part](ctx)));
         Assert.StartsWith("galaxy 2: ", missing.Message);
         Assert.Contains(message, missing.Message);

@@ -87,6 +87,22 @@ public class SaveListingTests
         return (b.ToString(), files);
     }
 
+    /// <summary>
+    /// The files that the committed listing of <paramref name="galaxy"/> gives to objects of
+    /// <paramref name="kind"/> (for example "PlanterBox"), under the save directory <paramref name="s"/>.
+    /// </summary>
+    internal static List<string> CommittedFilesOf(int galaxy, string kind, string s)
+    {
+        var files = new List<string>();
+        foreach (var line in File.ReadAllLines(ListingFile(galaxy)))
+        {
+            // "  0  planter box 1  PlanterBox  S/planet101stuff0"
+            var parts = line.Split("  ", StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4 && parts[2] == kind && parts[3].StartsWith('S')) files.Add(s + parts[3][1..]);
+        }
+        return files;
+    }
+
     static string ListingFile(int galaxy, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, $"save-listing-galaxy{galaxy}.txt");
 

@@ -1,7 +1,7 @@
 namespace GravyWell.Game.Scenes.Galaxies;
 
 /// <summary>The shipped galaxies, in order: level scene n is galaxy n.</summary>
-public static class Galaxies
+public static class ShippedGalaxies
 {
     static readonly Func<GalaxyDefinition>[] all = { TheFarm.Definition, TheRanch.Definition, TheFarReaches.Definition };
 
