@@ -1,7 +1,7 @@
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Menu;
 
 /// <summary>The interface pieces the menu, the pause menu and the win and lose screens are made of.</summary>
 public static class FlowUi
@@ -38,13 +38,17 @@ public static class FlowUi
 
     /// <summary>A round button with an icon (bind or extend it by the caller).</summary>
     public static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, float alpha = 0.9f)
+        => RoundButton(parent, name, icon, anchor, position, size, out _, alpha);
+
+    /// <summary>A round button with an icon; <paramref name="iconImage"/> is the icon's image, for a caller that changes it.</summary>
+    public static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, out UiImage iconImage, float alpha = 0.9f)
     {
         var b = new SceneObject(name, parent.transform);
         b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
         b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, alpha) });
         var i = new SceneObject(name + " icon", b.transform);
         i.Add(new UiRect().Fill(size * 0.2f));
-        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        iconImage = i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
         return b;
     }
 

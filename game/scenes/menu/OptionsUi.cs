@@ -1,6 +1,6 @@
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Menu;
 
 /// <summary>
 /// The options page: one framed panel of rows (label on the left, its control on the right), the keys
@@ -16,7 +16,11 @@ public static class OptionsUi
     {
         var page = FlowUi.Page(parent, "options page", false, 0.6f);
         page.Add(new MenuKeyboard());
-        var o = page.Add(new OptionsPage { menu = menu, menuPage = menuPage, pauseMenu = pause });
+        var o = page.Add(new OptionsPage
+        {
+            menu = menu, menuPage = menuPage, pauseMenu = pause,
+            schemeChanged = () => ControlsUi.ApplyScheme(PlayerBuilder.SchemeFromOptions()),
+        });
 
         var main = FlowUi.Panel(page.transform, "options panel", PanelSize);
         o.mainPanel = main;
