@@ -54,6 +54,10 @@ public static class FlowUi
 
     /// <summary>A labelled button (the label shrinks to fit long texts); bind it with <see cref="UiButton.Bind"/>.</summary>
     public static UiButton Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Vector2? anchor = null)
+        => Button(parent, name, label, out _, position, size, anchor);
+
+    /// <summary>A labelled button; <paramref name="labelText"/> is its label, for a caller that rewrites it.</summary>
+    public static UiButton Button(Transform parent, string name, string label, out UiText labelText, Vector2 position, Vector2? size = null, Vector2? anchor = null)
     {
         var b = new SceneObject(name, parent);
         var sz = size ?? new Vector2(320, 76);
@@ -71,7 +75,7 @@ public static class FlowUi
         l.Add(new UiRect().Fill(6));
         float font = sz.Y >= 70 ? 32 : 26;
         font = MathF.Min(font, (sz.X - 24) / MathF.Max(1, label.Length) * 1.75f);
-        l.Add(new UiText { text = label, fontSize = font, colour = Cream, bold = true });
+        labelText = l.Add(new UiText { text = label, fontSize = font, colour = Cream, bold = true });
         return button;
     }
 }
