@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>
 /// The black hole's voice during the opening: the line box on screen and the speech bubble beside the

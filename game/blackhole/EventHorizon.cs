@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>The black hole's mouth: a player who drifts into it (and is not being carried by a pull) is swallowed.</summary>
 public sealed class EventHorizon : Behaviour

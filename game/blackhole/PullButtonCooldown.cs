@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>Shows the pull button's cool-down on the button: a shade that drains and the seconds left.</summary>
 public sealed class PullButtonCooldown : Behaviour

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>The book button and the R key ("RecipeBook") open and close the recipe book.</summary>
 public sealed class RecipeBookKeys : Behaviour

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>The recipe book's page: it holds the game's pause while open.</summary>
 public sealed class RecipeBookPage : Behaviour

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>
 /// Shows the level's first wish on the wish panel when the galaxy starts with the panel still blank (a

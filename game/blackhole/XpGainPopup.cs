@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.BlackHole;
 
 /// <summary>Fades the "+amount" text in and out for the gain animation.</summary>
 public sealed class XpGainPopup : Behaviour

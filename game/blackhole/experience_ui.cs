@@ -71,7 +71,7 @@ public class experience_ui : Behaviour
         if (hole == null) return false;
         var animator = hole.Get<Animator>();
         if (animator != null && (animator.IsTriggerSet("begin") || animator.currentStateName == "opening")) return true;
-        var voice = hole.Get<GravyWell.Game.Scenes.BlackHoleVoice>();
+        var voice = hole.Get<GravyWell.Game.BlackHole.BlackHoleVoice>();
         return voice != null && voice.voiceBox != null && voice.voiceBox.activeInHierarchy;
     }
 

@@ -5,7 +5,7 @@
 /// </summary>
 public class SpeakerFraming : Behaviour
 {
-    public GravyWell.Game.Scenes.BlackHoleVoice voice;
+    public GravyWell.Game.BlackHole.BlackHoleVoice voice;
     public Transform speaker;
     public Camera cameraComponent;
     /// <summary>Where the speaker's centre should sit: this share of the half-height from the middle of the view.</summary>

@@ -86,8 +86,8 @@ public class MenuKeyboard : Behaviour
             ring.Add(new UiRect().Fill(-7f));
             ring.Add(new UiImage
             {
-                picture = GravyWell.Game.Scenes.Art.PictureBook.Get("ui_focus_ring"), kind = ImageKind.Sliced,
-                sliceBorder = GravyWell.Game.Scenes.Art.PictureBook.SliceBorder("ui_focus_ring"), raycastTarget = false,
+                picture = InterfaceArt.Find("ui_focus_ring"), kind = ImageKind.Sliced,
+                sliceBorder = InterfaceArt.SliceBorder("ui_focus_ring"), raycastTarget = false,
             });
         }
         else ring.transform.SetParent(b.transform, false);

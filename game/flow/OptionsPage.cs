@@ -31,6 +31,8 @@ public class OptionsPage : Behaviour
     /// <summary>Opened from the main menu: closing opens this page of it.</summary>
     public main_menu menu;
     public int menuPage;
+    /// <summary>Puts a newly chosen control scheme into effect on the level's on-screen controls.</summary>
+    public Action schemeChanged;
 
     string captureAction;
     int captureFrom;
@@ -93,7 +95,7 @@ public class OptionsPage : Behaviour
         int n = GameOptions.Schemes.Length;
         O.controls = GameOptions.Schemes[(SchemeIndex(O.controls) + d + n) % n];
         O.Changed();
-        GravyWell.Game.Scenes.ControlsUi.ApplyScheme(GravyWell.Game.Scenes.PlayerBuilder.SchemeFromOptions());
+        schemeChanged?.Invoke();
     }
 
     public void camera_toggle()

@@ -1,3 +1,5 @@
+using GravyWell.Game.World;
+
 /// <summary>
 /// The save store's orchestration, on the game controller object: the save road (player, galaxy book,
 /// inventory, then "saved" = 1) on quit, on pause and on return to the menu, and the load road after a
@@ -83,7 +85,7 @@ public class serializer : Behaviour
         var at = player.transform.position.XY();
         bool hitTriggers = Physics2D.queriesHitTriggers;
         Physics2D.queriesHitTriggers = true;
-        var field = Physics2D.OverlapPoint(at, 1 << GravyWell.Game.Scenes.WorldLayers.PlanetField);
+        var field = Physics2D.OverlapPoint(at, 1 << PhysicsLayers.PlanetField);
         Physics2D.queriesHitTriggers = hitTriggers;
         if (field != null) return;
         var p = hole.fire_point.position;

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Player;
 
 /// <summary>An arrow button held down walks the player to its side; letting go stops it.</summary>
 public sealed class HoldToWalk : Behaviour, IPointerHandler

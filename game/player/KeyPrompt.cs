@@ -1,5 +1,3 @@
-using GravyWell.Game.Scenes.Art;
-
 /// <summary>
 /// A key prompt (the floating "E" over a station, the key on the hand button) that shows the key the
 /// action has now, for the device used last: the keyboard's key, or the gamepad's button once the pad
@@ -30,9 +28,8 @@ public class KeyPrompt : Behaviour
         var k = Input.KeyFor(action);
         if (k == shown || k == Key.None) return;
         shown = k;
-        var name = ArtKeys.PictureOf(k);
-        if (!PictureBook.Has(name)) return;
-        var pic = PictureBook.Get(name);
+        var pic = InterfaceArt.KeyCap(k);
+        if (pic == null) return;
         if (sprite != null)
         {
             sprite.picture = pic;

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Player;
 
 /// <summary>
 /// The keyboard and the gamepad press the same on-screen operations as the arrow buttons

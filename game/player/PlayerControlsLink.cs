@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Player;
 
 /// <summary>
 /// Connects the on-screen controls to the level's player: the interface may outlive a level, so the

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Stations;
 
 /// <summary>Hides an offered interface element as soon as the player walks out of this trigger area.</summary>
 public sealed class HideOnLeave : Behaviour

@@ -34,8 +34,6 @@ public class crafter : station, ISaveablePlanetObject
         inventory_UI = SceneObject.FindWithTag("inventory_ui")?.Get<player_inventory_ui>();
         recipe_book = inventory != null ? inventory.the_book : null;
         potAnimator = Get<Animator>();
-        if (place_holder_image == null && GravyWell.Game.Scenes.Art.PictureBook.Has("item_unknown"))
-            place_holder_image = GravyWell.Game.Scenes.Art.PictureBook.Get("item_unknown");
         if (current_items == null || current_items.Length == 0) current_items = new item[4];
 
         if (inventory?.itemMemory != null)

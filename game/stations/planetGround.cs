@@ -1,4 +1,5 @@
 using System;
+using GravyWell.Game.World;
 
 /// <summary>
 /// A plot on a planet's surface: holds a growing or ripe crop, a building, or nothing. Interacting with
@@ -195,7 +196,7 @@ public class planetGround : station, ISaveablePlanetObject
         foreach (var d in copy.GetAllInChildren<SpriteDrawer>(true))
         {
             d.enabled = true;
-            if (d.sortingLayer < GravyWell.Game.Scenes.PlanetBuilder.StationLayer) d.sortingLayer = GravyWell.Game.Scenes.PlanetBuilder.StationLayer;
+            if (d.sortingLayer < DrawLayers.Station) d.sortingLayer = DrawLayers.Station;
         }
         currentBuilding = building;
         occupied = true;

@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Ui;
 
 /// <summary>Closes the interface it sits on (the "keep playing" button of the end-of-galaxy card).</summary>
 public sealed class DismissPanel : Behaviour

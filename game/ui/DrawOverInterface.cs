@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Ui;
 
 /// <summary>
 /// Keeps its object the last child of its parent while any of its pages shows, so the page draws over

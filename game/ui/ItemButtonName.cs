@@ -1,4 +1,4 @@
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Ui;
 
 /// <summary>Names an item button "item_button " + its item's name once the panel has bound it.</summary>
 public sealed class ItemButtonName : Behaviour

@@ -4,3 +4,7 @@ global using GravyWell.Game.Scenes.Creatures;
 global using GravyWell.Game.Scenes.Galaxies;
 global using GravyWell.Game.Scenes.Items;
 global using GravyWell.Game.Scenes.Stations;
+global using GravyWell.Game.BlackHole;
+global using GravyWell.Game.Player;
+global using GravyWell.Game.Stations;
+global using GravyWell.Game.Ui;

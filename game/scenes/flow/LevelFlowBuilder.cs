@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Menu;
 using GravyWell.Platform;
 using static GravyWell.Game.Scenes.SceneGeometry;
 

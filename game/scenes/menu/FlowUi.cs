@@ -1,7 +1,7 @@
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Menu;
 
 /// <summary>The interface pieces the menu, the pause menu and the win and lose screens are made of.</summary>
 public static class FlowUi
@@ -38,18 +38,26 @@ public static class FlowUi
 
     /// <summary>A round button with an icon (bind or extend it by the caller).</summary>
     public static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, float alpha = 0.9f)
+        => RoundButton(parent, name, icon, anchor, position, size, out _, alpha);
+
+    /// <summary>A round button with an icon; <paramref name="iconImage"/> is the icon's image, for a caller that changes it.</summary>
+    public static SceneObject RoundButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, out UiImage iconImage, float alpha = 0.9f)
     {
         var b = new SceneObject(name, parent.transform);
         b.Add(new UiRect().At(anchor, position, new Vector2(size, size), anchor));
         b.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = new Colour(1, 1, 1, alpha) });
         var i = new SceneObject(name + " icon", b.transform);
         i.Add(new UiRect().Fill(size * 0.2f));
-        i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        iconImage = i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
         return b;
     }
 
     /// <summary>A labelled button (the label shrinks to fit long texts); bind it with <see cref="UiButton.Bind"/>.</summary>
     public static UiButton Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Vector2? anchor = null)
+        => Button(parent, name, label, out _, position, size, anchor);
+
+    /// <summary>A labelled button; <paramref name="labelText"/> is its label, for a caller that rewrites it.</summary>
+    public static UiButton Button(Transform parent, string name, string label, out UiText labelText, Vector2 position, Vector2? size = null, Vector2? anchor = null)
     {
         var b = new SceneObject(name, parent);
         var sz = size ?? new Vector2(320, 76);
@@ -67,7 +75,7 @@ public static class FlowUi
         l.Add(new UiRect().Fill(6));
         float font = sz.Y >= 70 ? 32 : 26;
         font = MathF.Min(font, (sz.X - 24) / MathF.Max(1, label.Length) * 1.75f);
-        l.Add(new UiText { text = label, fontSize = font, colour = Cream, bold = true });
+        labelText = l.Add(new UiText { text = label, fontSize = font, colour = Cream, bold = true });
         return button;
     }
 }

@@ -1,8 +1,9 @@
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Galaxies;
+using GravyWell.Game.Scenes.Flow;
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Menu;
 
 /// <summary>
 /// Level scene 0, the main menu: a starry sky with a few slowly turning planets, the title, and the pages
@@ -68,7 +69,7 @@ public static class MenuScene
         gc.tag = "game_controller";
         // the game interface is only built when a galaxy is chosen: the menu starts sooner without it
         gc.Add(new game_controller { makeGameUI = GameUiScene.BuildTemplate });
-        gc.Add(new book_of_genesis { PlanetsAppearedUI = PlanetsAppearedNotice.BuildTemplate() });
+        gc.Add(new book_of_genesis { PlanetsAppearedUI = PlanetsAppearedBuilder.BuildTemplate() });
         gc.Add(new serializer());
         gc.Add(new ItemDatabase());
         gc.Add(new CameraShake());

@@ -1,6 +1,6 @@
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Menu;
 
 /// <summary>
 /// The options page: one framed panel of rows (label on the left, its control on the right), the keys
@@ -16,7 +16,11 @@ public static class OptionsUi
     {
         var page = FlowUi.Page(parent, "options page", false, 0.6f);
         page.Add(new MenuKeyboard());
-        var o = page.Add(new OptionsPage { menu = menu, menuPage = menuPage, pauseMenu = pause });
+        var o = page.Add(new OptionsPage
+        {
+            menu = menu, menuPage = menuPage, pauseMenu = pause,
+            schemeChanged = () => ControlsUi.ApplyScheme(PlayerBuilder.SchemeFromOptions()),
+        });
 
         var main = FlowUi.Panel(page.transform, "options panel", PanelSize);
         o.mainPanel = main;
@@ -58,9 +62,9 @@ public static class OptionsUi
     static UiText Toggle(SceneObject panel, float y, string label, string name, OptionsPage o, string method)
     {
         Label(panel, y, label);
-        var b = FlowUi.Button(panel.transform, name, "Turns with you", new Vector2(185, y), new Vector2(350, 50), new Vector2(0.5f, 1f));
+        var b = FlowUi.Button(panel.transform, name, "Turns with you", out var value, new Vector2(185, y), new Vector2(350, 50), new Vector2(0.5f, 1f));
         b.Bind(o, method);
-        return b.sceneObject.transform.Find("label").sceneObject.Get<UiText>();
+        return value;
     }
 
     static SceneObject KeysPanel(SceneObject page, OptionsPage o)
@@ -89,9 +93,8 @@ public static class OptionsUi
 
     static void SlotButton(SceneObject panel, OptionsPage o, string action, InputDevice device, string name, Vector2 at)
     {
-        var b = FlowUi.Button(panel.transform, name, "D-pad right", at, new Vector2(200, 30), new Vector2(0.5f, 1f));
+        var b = FlowUi.Button(panel.transform, name, "D-pad right", out var label, at, new Vector2(200, 30), new Vector2(0.5f, 1f));
         b.Bind(o, nameof(OptionsPage.rebind), o.slots.Count);
-        var label = b.sceneObject.transform.Find("label").sceneObject.Get<UiText>();
         label.fontSize = 22;
         o.slots.Add((action, device, label));
     }

@@ -102,8 +102,8 @@ public sealed class BlackHoleWorld : IDisposable
             });
             if (animator)
             {
-                h.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHoleAnimations.BlackHole() });
-                h.Add(new GravyWell.Game.Scenes.BlackHoleVoice { hole = hole });
+                h.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHole.BlackHoleAnimations.BlackHole() });
+                h.Add(new GravyWell.Game.BlackHole.BlackHoleVoice { hole = hole });
             }
             extra?.Invoke(this);
         });

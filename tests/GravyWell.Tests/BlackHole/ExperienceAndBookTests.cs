@@ -40,7 +40,7 @@ public sealed class ExperienceAndBookTests : IDisposable
             if (!withBar) return;
             var barObj = new SceneObject("xp bar", x.canvas.transform) { tag = "xp_ui" };
             var gain = new SceneObject("gain", barObj.transform);
-            var anim = gain.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHoleAnimations.XpGain() });
+            var anim = gain.Add(new Animator { controller = GravyWell.Game.Scenes.BlackHole.BlackHoleAnimations.XpGain() });
             bar = barObj.Add(new experience_ui
             {
                 recipe_Book = book,
@@ -50,7 +50,7 @@ public sealed class ExperienceAndBookTests : IDisposable
                 xp_animator = anim,
                 xp_amount_text = gain.Add(new UiText()),
             });
-            gain.Add(new GravyWell.Game.Scenes.XpGainPopup { text = bar.xp_amount_text });
+            gain.Add(new GravyWell.Game.BlackHole.XpGainPopup { text = bar.xp_amount_text });
         });
         return w;
     }
@@ -221,8 +221,8 @@ public sealed class ExperienceManagerCopyTests : IDisposable
     [Fact]
     public void A_bar_with_no_manager_copies_the_blueprint_and_keeps_it_across_level_loads()
     {
-        t.engine.levels.Register(0, "a", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.GameUiScene.ExperienceManagerTemplate() }));
-        t.engine.levels.Register(1, "b", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.GameUiScene.ExperienceManagerTemplate() }));
+        t.engine.levels.Register(0, "a", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.BlackHole.BlackHoleUiBuilder.ExperienceManagerTemplate() }));
+        t.engine.levels.Register(1, "b", () => new SceneObject("bar") { tag = "xp_ui" }.Add(new experience_ui { experience_manager_blueprint = GravyWell.Game.Scenes.BlackHole.BlackHoleUiBuilder.ExperienceManagerTemplate() }));
         t.engine.levels.LoadNow(0);
         t.Frames(1);
         var first = experience_manager.instance;

@@ -1,5 +1,6 @@
 using GravyWell.Game.Scenes;
 using GravyWell.Tests.Core;
+using GravyWell.Game.Scenes.BlackHole;
 
 namespace GravyWell.Tests.BlackHole;
 
@@ -50,7 +51,7 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
             var tier = hole.actual_hunger[i];
             Assert.Equal(planned[i], tier.what_i_might_need.Select(f => f.item_name));
             Assert.Equal(planned[i].Length, tier.how_much_food);
-            Assert.All(tier.what_i_might_need, f => Assert.True(f.recipes[0].recipe_ingredient.Length >= GameUiScene.WishSlots));
+            Assert.All(tier.what_i_might_need, f => Assert.True(f.recipes[0].recipe_ingredient.Length >= BlackHoleUiBuilder.WishSlots));
             Assert.Same(f0(tier), inventory.instance.itemMemory[f0(tier).item_id]);
             if (i > 0) Assert.True(tier.suckbackRange > hole.actual_hunger[i - 1].suckbackRange);
             Assert.NotNull(tier.reward);

@@ -1,4 +1,5 @@
 using GravyWell.Game.Scenes;
+using GravyWell.Game.Scenes.Menu;
 using GravyWell.Tests.Core;
 
 namespace GravyWell.Tests.Flow;

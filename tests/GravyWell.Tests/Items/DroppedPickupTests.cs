@@ -1,4 +1,5 @@
 using GravyWell.Game.Scenes;
+using GravyWell.Game.Scenes.Items;
 
 namespace GravyWell.Tests.Items;
 
@@ -11,9 +12,9 @@ public class DroppedPickupTests
         PlanetParts planet = null;
         var dropped = f.Build(() =>
         {
-            Physics2D.IgnoreLayerCollision(GameUiScene.PickupLayer, WorldLayers.Player);
+            Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, WorldLayers.Player);
             planet = PlanetBuilder.Make(null, "planet", Vector2.Zero, 3f, "planet_0", 14f);
-            var copy = SceneObject.Copy(GameUiScene.PickupTemplate(), new Vector3(0, 5.5f, 0), 0f);
+            var copy = SceneObject.Copy(InventoryBuilder.PickupTemplate(), new Vector3(0, 5.5f, 0), 0f);
             var p = copy.Get<item_pickup>();
             p.setup(f.items[3]);
             return p;

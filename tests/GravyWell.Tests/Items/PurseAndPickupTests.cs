@@ -1,4 +1,5 @@
 using GravyWell.Game.Scenes;
+using GravyWell.Game.Scenes.Ui;
 
 namespace GravyWell.Tests.Items;
 
@@ -73,7 +74,7 @@ public class PurseAndPickupTests
     public void The_notice_fires_for_every_coin_but_for_an_item_only_when_it_is_not_animating()
     {
         using var f = new ItemsFixture();
-        var anim = GameUiScene.NoticeAnimation();
+        var anim = LevelInterfaceBuilder.NoticeAnimation();
         var counting = new AnimationControllerAsset { name = "counting notice" };
         counting.AddState("hidden");
         counting.AddState("pickup", length: 1f, loop: false).Event(0f, "set_in_animation_to_true").Event(0f, "Pop")

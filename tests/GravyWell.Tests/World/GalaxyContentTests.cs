@@ -1,5 +1,6 @@
 using GravyWell.Game.Scenes;
 using GravyWell.Tests.Core;
+using GravyWell.Game.Scenes.BlackHole;
 
 namespace GravyWell.Tests.World;
 
@@ -82,7 +83,7 @@ public class GalaxyContentTests
             var makeable = Makeable(new HashSet<string>(handed.Concat(StarterBag)), animals);
             foreach (var dish in dishes)
             {
-                Assert.Equal(GameUiScene.WishSlots, ingredientsOf[dish].Length);
+                Assert.Equal(BlackHoleUiBuilder.WishSlots, ingredientsOf[dish].Length);
                 var missing = ingredientsOf[dish].Where(x => !makeable.Contains(x)).ToArray();
                 Assert.True(missing.Length == 0, $"galaxy {n}: {dish} needs {string.Join(", ", missing)}, which nothing in reach gives");
             }

@@ -1,15 +1,45 @@
 using GravyWell.Game.Scenes.Art;
-using GravyWell.Platform;
+using static GravyWell.Game.Scenes.Ui.UiKit;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Stations;
 
 /// <summary>
-/// The panels a station copies for itself: the farmers market's (offer cards, the player's coins, the row
-/// of orders on the way) and the shop's (a grid of what it sells with prices). Both are templates; each
+/// The stations' pieces of the game interface: the cookpot's upgrade button in the cookpot panel, and the
+/// panels a station copies for itself: the farmers market's (offer cards, the player's coins, the row of
+/// orders on the way) and the shop's (a grid of what it sells with prices). Both are templates; each
 /// market or shop places its own copy under the inventory and shows it over the dimmed level.
 /// </summary>
-public static partial class GameUiScene
+public static class StationPanelsBuilder
 {
+    /// <summary>What opening the cookpot's fourth slot costs.</summary>
+    public const int CookpotUpgradeCost = 2;
+    public const coin_type CookpotUpgradeCoin = coin_type.regular;
+
+    /// <summary>The cookpot's upgrade button ("upgrade"), in the cookpot panel <paramref name="crafterPanel"/>, paid from <paramref name="inv"/>'s purse.</summary>
+    public static upgarde_ui AddCookpotUpgrade(SceneObject crafterPanel, inventory inv)
+    {
+        var holder = new SceneObject("upgrade", crafterPanel.transform);
+        holder.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -566), new Vector2(420, 48), new Vector2(0.5f, 1f)));
+        var ui = holder.Add(new upgarde_ui { cost = CookpotUpgradeCost, type_of_cost = CookpotUpgradeCoin, inventory_boss = inv, coin_purse = inv.purse });
+
+        var b = new SceneObject("upgrade_button", holder.transform);
+        b.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 48)));
+        var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button"), colour = Colour.FromHex(0xffe08a) });
+        b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") }).Bind(ui, nameof(upgarde_ui.upgrade));
+        var label = new SceneObject("label", b.transform);
+        label.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-24, 1), new Vector2(330, 44)));
+        label.Add(new UiText { text = "Open a 4th slot:", fontSize = 24, bold = true, outline = true, colour = Cream });
+        var cost = new SceneObject("cost", b.transform);
+        cost.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-62, 1), new Vector2(40, 44)));
+        ui.cost_text = cost.Add(new UiText { text = CookpotUpgradeCost.ToString(), fontSize = 26, bold = true, outline = true, colour = Gold });
+        var coinIcon = new SceneObject("coin", b.transform);
+        coinIcon.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(36, 36)));
+        coinIcon.Add(new UiImage { picture = PictureBook.Get("coin_regular"), raycastTarget = false, preserveAspect = true });
+        b.SetActive(false);
+        ui.upgrade_button = b;
+        return ui;
+    }
+
     public static readonly Vector2 MarketCard = new(300, 318);
     public static readonly Vector2 ShopCell = new(176, 212);
 

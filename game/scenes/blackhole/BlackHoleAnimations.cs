@@ -1,6 +1,6 @@
 using GravyWell.Platform;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.BlackHole;
 
 /// <summary>
 /// The black hole's animation controllers and the small scene pieces its animations talk to.

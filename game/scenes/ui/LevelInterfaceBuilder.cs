@@ -1,7 +1,8 @@
+using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
-using GravyWell.Platform;
+using static GravyWell.Game.Scenes.Ui.UiKit;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Ui;
 
 /// <summary>
 /// The level interface of the game interface: the coin, resource and battery counters (top left), the
@@ -10,26 +11,20 @@ namespace GravyWell.Game.Scenes;
 /// The movement controls belong to the level (they depend on its player's control scheme) and are built
 /// by the galaxy scene.
 /// </summary>
-public static partial class GameUiScene
+public static class LevelInterfaceBuilder
 {
-    public const float RoundButtonSize = 124f;
-    public const float ScreenMargin = 28f;
-    /// <summary>Size of the small round buttons in the top right (bag, recipe book).</summary>
-    public const float CornerButtonSize = 96f;
-    /// <summary>Height of the counters bar at the top left.</summary>
-    public const float CountersHeight = 64f;
-
-    static partial void AddLevelInterface(SceneObject root)
+    /// <summary>
+    /// Builds "level interface" under <paramref name="holder"/> (shown while no inventory panel of
+    /// <paramref name="ui"/> is open), then the pickup notice that <paramref name="inv"/> and its purse
+    /// announce on and the request bubbles. Returns the level interface.
+    /// </summary>
+    public static SceneObject Build(SceneObject holder, inventory inv, player_inventory_ui ui, TooltipPlan tips)
     {
-        root = Holder(root);
-        var inv = root.GetInChildren<inventory>(true);
-        var ui = root.GetInChildren<player_inventory_ui>(true);
-
-        var hud = new SceneObject("level interface", root.transform);
+        var hud = new SceneObject("level interface", holder.transform);
         hud.Add(new UiRect().Fill());
         hud.Add(new InteractOnTouch());
 
-        Counters(hud);
+        Counters(hud, tips);
         CarriedEndCoins(hud);
 
         var bag = FlowUi.RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
@@ -42,6 +37,7 @@ public static partial class GameUiScene
         pause.Add(new UiButton()).Bind(hud.Add(new PauseButton()), nameof(PauseButton.pause_pressed));
 
         var tools = ToolWheel(hud);
+        tips.Add(tools.sceneObject, "Tool wheel: choose what you hold (Q: next tool). Axe for trees, pickaxe for rocks.", new Vector2(1, 0));
         var keys = hud.Add(new InteractKeys { toolChanger = tools });
 
         var hand = FlowUi.RoundButton(hud, "interact_button", "icon_hand", new Vector2(1, 0),
@@ -53,20 +49,18 @@ public static partial class GameUiScene
         keyHint.Add(new KeyPrompt());
         hud.Add(new ControlsByDevice { alsoHide = new[] { hand } });
 
-        if (ui != null) ui.turn_these_on_open = new[] { hud };
+        ui.turn_these_on_open = new[] { hud };
 
-        var notice = PickupNotice(root);
-        if (inv != null)
-        {
-            inv.pickup_ui = notice;
-            if (inv.purse != null) inv.purse.pickup_ui = notice;
-        }
-        Bubbles(root);
+        var notice = PickupNotice(holder);
+        inv.pickup_ui = notice;
+        inv.purse.pickup_ui = notice;
+        Bubbles(holder);
+        return hud;
     }
 
     // ---------------------------------------------------------------- counters
 
-    static void Counters(SceneObject hud)
+    static void Counters(SceneObject hud, TooltipPlan tips)
     {
         var bar = new SceneObject("counters", hud.transform);
         bar.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 8, -ScreenMargin + 12), new Vector2(5 * CounterWidth + 20, CountersHeight), new Vector2(0, 1)));
@@ -74,12 +68,13 @@ public static partial class GameUiScene
         var layout = bar.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 0, padding = new Vector4(10, 10, 6, 6), childAlignment = TextAlign.Left });
         _ = layout;
 
-        Counter(bar, "coin", "coin_regular").Add(new coin_text { my_type = coin_type.regular });
-        Counter(bar, "medium coin", "coin_medium").Add(new coin_text { my_type = coin_type.medium });
-        Counter(bar, "wood", "res_wood").Add(new resource_text { my_type = resourceType.wood });
-        Counter(bar, "rock", "res_rock").Add(new resource_text { my_type = resourceType.rock });
-        var battery = Counter(bar, "battery", "battery");
-        battery.Add(new item_ui { is_battery = true });
+        Counter(bar, "coin", "coin_regular", out _).Add(new coin_text { my_type = coin_type.regular });
+        Counter(bar, "medium coin", "coin_medium", out var medium).Add(new coin_text { my_type = coin_type.medium });
+        tips.Add(medium, "Star coins: the rarer coins, from the black hole's rewards. Keep them for shops and traders.", new Vector2(0, -1));
+        Counter(bar, "wood", "res_wood", out _).Add(new resource_text { my_type = resourceType.wood });
+        Counter(bar, "rock", "res_rock", out _).Add(new resource_text { my_type = resourceType.rock });
+        Counter(bar, "battery", "battery", out var battery).Add(new item_ui { is_battery = true });
+        tips.Add(battery, "Batteries you carry. They are kept with your bag.", new Vector2(0, -1));
     }
 
     /// <summary>Under the experience bar, one glowing badge per end coin the player carries (hidden while not carried).</summary>
@@ -98,12 +93,13 @@ public static partial class GameUiScene
         }
     }
 
-    /// <summary>An icon and a count text; returns the text's object (where the label behaviour goes).</summary>
     const float CounterWidth = 116f;
 
-    static SceneObject Counter(SceneObject bar, string name, string picture)
+    /// <summary>An icon and a count text in <paramref name="counter"/>; returns the text's object (where the label behaviour goes).</summary>
+    static SceneObject Counter(SceneObject bar, string name, string picture, out SceneObject counter)
     {
         var c = new SceneObject(name + " counter", bar.transform);
+        counter = c;
         c.Add(new UiRect { sizeDelta = new Vector2(CounterWidth, CountersHeight - 12) });
         var icon = new SceneObject("icon", c.transform);
         icon.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(42, 42), new Vector2(0, 0.5f)));
@@ -126,8 +122,7 @@ public static partial class GameUiScene
 
         var wheel = new SceneObject("tool wheel", hud.transform);
         wheel.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(ScreenMargin, 0), new Vector2(100, 100), new Vector2(0, 0.5f)));
-        var current = FlowUi.RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f);
-        var currentImage = current.transform.Find("current tool icon").sceneObject.Get<UiImage>();
+        var current = FlowUi.RoundButton(wheel, "current tool", "tool_nothing", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f, out var currentImage);
 
         // the wheel's panel: a short scrolling column of the tools, snapping to one per step
         var panel = new SceneObject("tool panel", wheel.transform);

@@ -1,21 +1,17 @@
 using GravyWell.Game.Scenes.Art;
-using GravyWell.Platform;
+using static GravyWell.Game.Scenes.Ui.UiKit;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Ui;
+
+/// <summary>The inventory panels, and the cookpot's panel among them, which the stations' builder adds to.</summary>
+public readonly record struct InventoryPanels(player_inventory_ui ui, SceneObject crafterPanel);
 
 /// <summary>
-/// The inventory's object (inventory, purse, its own cookpot, the item catalogue) and the seven
-/// inventory panels: a framed sheet over the dimmed level, a title, a tab back to the bag, a close
-/// button, and per panel its item buttons (picture and count on a slot) built from the catalogue.
+/// The seven inventory panels: a framed sheet over the dimmed level, a title, a tab back to the bag, a
+/// close button, and per panel its item buttons (picture and count on a slot) built from the catalogue.
 /// </summary>
-public static partial class GameUiScene
+public static class InventoryPanelsBuilder
 {
-    public static readonly Vector2 SheetSize = new(1040, 620);
-    public static readonly Vector2 ItemCell = new(124, 136);
-    static readonly Colour Ink = Colour.FromHex(0x2b2540);
-    static readonly Colour Cream = Colour.FromHex(0xfff6e0);
-    static readonly Colour Gold = Colour.FromHex(0xf2b134);
-
     /// <summary>The building buttons of the buildings panel: picture, name, wood, rock and the unlock step.</summary>
     public static readonly (string picture, string name, int wood, int rock, int step)[] Buildings =
     {
@@ -27,43 +23,14 @@ public static partial class GameUiScene
     };
 
     /// <summary>
-    /// The holder of the inventory and level interface under the canvas. It has no layout rectangle of
-    /// its own, so the rectangles inside are first placed by the canvas's layout pass (a freshly copied
-    /// canvas has no scale yet when its children activate).
+    /// Builds "inventory_ui" under <paramref name="holder"/>: the seven panels of <paramref name="inv"/>
+    /// over the dimmed level, the tab back to the bag and the close button. Every item button is named
+    /// after its item, so an input script can press it by name.
     /// </summary>
-    static SceneObject Holder(SceneObject root)
+    public static InventoryPanels Build(SceneObject holder, inventory inv)
     {
-        var found = root.transform.Find("game interface");
-        return found != null ? found.sceneObject : new SceneObject("game interface", root.transform);
-    }
-
-    static partial void AddPanels(SceneObject root)
-    {
-        root = Holder(root);
-        // ---- the inventory's object and the catalogue ----
-        var invObj = new SceneObject("inventory", root.transform);
-        var catalogueObj = new SceneObject("catalogue", invObj.transform);
-        var catalogue = ItemCatalog.Build(catalogueObj.transform);
-        var purse = invObj.Add(new coin_purse
-        {
-            regular_coin_image = PictureBook.Get("coin_regular"),
-            medium_coin_image = PictureBook.Get("coin_medium"),
-            wood_image = PictureBook.Get("res_wood"),
-            rock_image = PictureBook.Get("res_rock"),
-        });
-        invObj.Add(new crafter());
-        invObj.Add(new end_coin_watcher());
-        var inv = invObj.Add(new inventory
-        {
-            starter_items = ItemCatalog.StarterItems,
-            pickup_template = PickupTemplate(),
-            itemMemory = catalogue,
-            purse = purse,
-        });
-        invObj.Add(new CatalogueRegistrar { dishes = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Dish) });
-
-        // ---- the panels ----
-        var uiObj = new SceneObject("inventory_ui", root.transform) { tag = "inventory_ui" };
+        var catalogue = inv.itemMemory;
+        var uiObj = new SceneObject("inventory_ui", holder.transform) { tag = "inventory_ui" };
         uiObj.Add(new UiRect().Fill());
         var ui = uiObj.Add(new player_inventory_ui());
         inv.my_UI = ui;
@@ -86,10 +53,10 @@ public static partial class GameUiScene
         var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.AnimalProduct);
 
         panels[(int)player_inventory_ui.panel.planter_box] = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
-            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _);
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _, out _, out _);
 
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
-            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid);
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid, out var millEmpty, out var millHint);
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
         ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160));
         ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160));
@@ -99,19 +66,20 @@ public static partial class GameUiScene
         mill.Add(new ProcessorModeHint
         {
             panel = millMother,
-            hint = mill.transform.Find("hint")?.sceneObject.Get<UiText>(),
-            emptyNotice = mill.transform.Find("empty")?.sceneObject.Get<UiText>(),
+            hint = millHint,
+            emptyNotice = millEmpty,
             hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
             whenEmpty = new[] { "Nothing to grind: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeGrind) + ".", "Nothing to cook down: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeCook) + "." },
         });
         panels[(int)player_inventory_ui.panel.processor_items] = mill;
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
-            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _);
+            ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
 
-        panels[(int)player_inventory_ui.panel.crafter_items] = CookpotPanel(parent, ui, inv, ingredients, button);
+        var cookpot = CookpotPanel(parent, ui, inv, ingredients, button);
+        panels[(int)player_inventory_ui.panel.crafter_items] = cookpot;
 
-        var bag = ItemPanel(parent, "inventory_items panel", "Bag", "Everything you carry.", catalogue, button, out _);
+        var bag = ItemPanel(parent, "inventory_items panel", "Bag", "Everything you carry.", catalogue, button, out _, out _, out _);
         BatteryLabel(bag);
         panels[(int)player_inventory_ui.panel.inventory_items] = bag;
 
@@ -134,30 +102,7 @@ public static partial class GameUiScene
         var closeImage = close.Add(new UiImage { picture = PictureBook.Get("ui_round_button") });
         close.Add(new UiButton { targetImage = closeImage }).Bind(ui, nameof(player_inventory_ui.close_button));
         Icon(close, "icon", "icon_close", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 50));
-    }
-
-    // ---------------------------------------------------------------- templates
-
-    /// <summary>A dropped item: a picture that falls onto the nearest planet and rides it until picked up.</summary>
-    public static SceneObject PickupTemplate()
-    {
-        var t = LooseGoods.Body("item_pickup", "item_unknown", 0.6f);
-        t.Add(new item_pickup());
-        return t;
-    }
-
-    /// <summary>Physics layer of the solid part of loose pickups: it rests on planets and lets the player walk through.</summary>
-    public static int PickupLayer
-    {
-        get
-        {
-            int l = Layers.NameToLayer("PickupBody");
-            if (l < 0)
-            {
-                for (int i = 11; i < 32; i++) if (Layers.LayerToName(i) == "") { Layers.Define(i, "PickupBody"); l = i; break; }
-            }
-            return l < 0 ? 0 : l;
-        }
+        return new InventoryPanels(ui, cookpot);
     }
 
     static SceneObject ItemButtonTemplate()
@@ -175,29 +120,30 @@ public static partial class GameUiScene
         var label = count.Add(new item_ui());
         var ib = b.Add(new item_button { my_item_ui = label });
         ib.my_images.Add(image);
+        b.Add(new ItemButtonName());
         return b;
     }
 
-    // ---------------------------------------------------------------- panels
-
-    static SceneObject PanelSheet(SceneObject parent, string name, string title, string hint)
+    static SceneObject PanelSheet(SceneObject parent, string name, string title, string hint, out UiText hintLine)
     {
         var p = new SceneObject(name, parent.transform);
         p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
         Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Gold, bold: true, outline: true);
-        if (hint != null) Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(1f, 0.96f, 0.88f, 0.8f));
+        hintLine = hint != null ? Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(1f, 0.96f, 0.88f, 0.8f)) : null;
         return p;
     }
 
+    /// <summary>A panel of item buttons: its grid, and the notice shown while the grid is empty, and the hint line.</summary>
     static SceneObject ItemPanel(SceneObject parent, string name, string title, string hint, item[] items, SceneObject button, out SceneObject grid,
-        Vector2? gridSize = null, Vector2? gridPosition = null)
+        out UiText emptyNotice, out UiText hintLine, Vector2? gridSize = null, Vector2? gridPosition = null)
     {
-        var p = PanelSheet(parent, name, title, hint);
+        var p = PanelSheet(parent, name, title, hint, out hintLine);
         grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 170), gridPosition ?? new Vector2(0, -126));
         var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(1f, 0.96f, 0.88f, 0.45f));
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
+        emptyNotice = empty;
         p.SetActive(false);
         return p;
     }
@@ -220,9 +166,8 @@ public static partial class GameUiScene
     static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
-            ingredients, button, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+            ingredients, button, out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
         // the empty notice belongs to the ingredients' side, not under the pot
-        var empty = p.transform.Find("empty").sceneObject.Get<UiText>();
         empty.text = "No ingredients yet: grow crops, and mill some.";
         var emptyRect = empty.sceneObject.Get<UiRect>();
         emptyRect.anchoredPosition = new Vector2(-220, -30);
@@ -274,7 +219,7 @@ public static partial class GameUiScene
 
     static SceneObject BuildingsPanel(SceneObject parent)
     {
-        var p = PanelSheet(parent, "buildings panel", "Build", "Buildings cost wood and rock. More unlock as you level up.");
+        var p = PanelSheet(parent, "buildings panel", "Build", "Buildings cost wood and rock. More unlock as you level up.", out _);
         var row = Grid(p, new Vector2(SheetSize.X - 80, SheetSize.Y - 170), new Vector2(0, -130));
         var layout = row.Get<UiLayout>();
         layout.cellSize = new Vector2(220, 250);
@@ -336,7 +281,7 @@ public static partial class GameUiScene
     /// </summary>
     static SceneObject EndGatePanel(SceneObject parent, inventory inv)
     {
-        var p = PanelSheet(parent, "end_gate panel", "The end gate", "Place the three end coins to open the gate, then walk through it.");
+        var p = PanelSheet(parent, "end_gate panel", "The end gate", "Place the three end coins to open the gate, then walk through it.", out _);
         var pics = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -361,37 +306,5 @@ public static partial class GameUiScene
         inv.end_door_occupied_pics = pics;
         p.SetActive(false);
         return p;
-    }
-
-    // ---------------------------------------------------------------- small pieces
-
-    static UiText Label(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Colour colour, bool bold = false, bool outline = false)
-    {
-        var t = new SceneObject(name, parent.transform);
-        t.Add(new UiRect().At(anchor, position, box, new Vector2(0.5f, 0.5f)));
-        return t.Add(new UiText { text = text, fontSize = size, colour = colour, bold = bold, outline = outline });
-    }
-
-    static UiImage Icon(SceneObject parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent.transform);
-        o.Add(new UiRect().At(anchor, position, size, new Vector2(0.5f, 0.5f)));
-        return o.Add(new UiImage { picture = PictureBook.Get(picture), raycastTarget = false, preserveAspect = true });
-    }
-
-    static UiButton TextButton(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var b = new SceneObject(name, parent.transform);
-        b.Add(new UiRect().At(anchor, position, size, new Vector2(0.5f, 0.5f)));
-        var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button") });
-        var button = b.Add(new UiButton
-        {
-            targetImage = image,
-            normalPicture = PictureBook.Get("ui_button"),
-            pressedPicture = PictureBook.Get("ui_button_pressed"),
-            disabledPicture = PictureBook.Get("ui_button_disabled"),
-        });
-        Label(b, "label", text, 30, new Vector2(0.5f, 0.5f), new Vector2(0, 2), size - new Vector2(20, 10), Cream, bold: true, outline: true);
-        return button;
     }
 }

@@ -1,26 +1,24 @@
+using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
-using GravyWell.Platform;
+using static GravyWell.Game.Scenes.Ui.UiKit;
 
-namespace GravyWell.Game.Scenes;
+namespace GravyWell.Game.Scenes.Guidance;
 
 /// <summary>
 /// Guidance pieces of the game interface: the shopping list at the right edge, between the pull button
 /// and the jump button. Closed, only its tab shows (a list icon with the key); open, its sheet of "this
 /// becomes that" lines grows out to the left of the tab, under the wish panel. The level fills the lines.
 /// </summary>
-public static partial class GameUiScene
+public static class ShoppingListBuilder
 {
     public static readonly Vector2 ShoppingListSize = new(330, 214);
     public const float ShoppingListTab = 86f;
     public const float ShoppingLineHeight = 50f;
 
-    static partial void AddGuidanceInterface(SceneObject root)
+    /// <summary>Builds "shopping list" in the level interface <paramref name="hud"/> and hands it to the inventory panels <paramref name="ui"/>.</summary>
+    public static ShoppingList Build(SceneObject hud, player_inventory_ui ui)
     {
-        root = Holder(root);
-        var ui = root.GetInChildren<player_inventory_ui>(true);
-        var hudHolder = FindNamed(root.transform, "level interface")?.sceneObject ?? root;
-
-        var list = new SceneObject("shopping list", hudHolder.transform);
+        var list = new SceneObject("shopping list", hud.transform);
         // right edge, its foot just above the jump button
         list.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(-ScreenMargin, ScreenMargin + RoundButtonSize + 20f), ShoppingListSize + new Vector2(ShoppingListTab, 0), new Vector2(1f, 0f)));
 
@@ -39,19 +37,8 @@ public static partial class GameUiScene
         list.Add(new ShoppingListKeys { list = shopping });
         tab.Add(new UiButton()).Bind(shopping, nameof(ShoppingList.ToggleUI));
         KeyHint(tab, "ShoppingList");
-        if (ui != null) ui.shoppingListUI = shopping;
-    }
-
-    /// <summary>A small key cap in a round button's corner that names the button's key (read from the input map when shown).</summary>
-    public static void KeyHint(SceneObject button, string inputButton)
-    {
-        var cap = new SceneObject("key hint", button.transform);
-        cap.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(36, 36), new Vector2(0.5f, 0.5f)));
-        var image = cap.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), sliceScale = 0.4f, colour = new Colour(1, 1, 1, 0.95f), raycastTarget = false });
-        var key = new SceneObject("key", cap.transform);
-        key.Add(new UiRect().Fill());
-        var t = key.Add(new UiText { text = "", fontSize = 19, bold = true, colour = Cream });
-        key.Add(new KeyName { text = t, button = inputButton, cap = image });
+        ui.shoppingListUI = shopping;
+        return shopping;
     }
 
     static SceneObject ShoppingLineTemplate()

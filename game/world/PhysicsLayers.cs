@@ -1,0 +1,31 @@
+namespace GravyWell.Game.World;
+
+/// <summary>
+/// The physics layers of the world, defined once by name (the first free layer from a preferred one),
+/// so behaviours that query the world and the builders that place it agree on them.
+/// </summary>
+public static class PhysicsLayers
+{
+    public static int Ground => Ensure("Ground", 8);
+    public static int PlanetField => Ensure("PlanetField", 9);
+    public static int Player => Ensure("Player", 10);
+    /// <summary>Pictures only the map camera draws (the map's markers).</summary>
+    public static int MapMarkers => Ensure("MapMarkers", 24);
+    /// <summary>Pictures the map camera leaves out (the starry backdrop).</summary>
+    public static int Backdrop => Ensure("Backdrop", 25);
+    /// <summary>The touch area of loose pickups (items, coins, wood and rock lying in the world).</summary>
+    public static int Pickup => Ensure("Pickup", 12);
+
+    static int Ensure(string name, int preferred)
+    {
+        int l = Layers.NameToLayer(name);
+        if (l >= 0) return l;
+        for (int i = preferred; i < 32; i++)
+        {
+            if (Layers.LayerToName(i) != "") continue;
+            Layers.Define(i, name);
+            return i;
+        }
+        return 0;
+    }
+}
