@@ -16,8 +16,12 @@ public static class ControlsUi
     public const float ButtonSize = 124f;
     public const float Margin = 28f;
 
-    public static SceneObject Build(SceneObject canvasObject, player_controller player)
+    public static SceneObject Build(SceneObject canvasObject, player_controller player) => Build(canvasObject, player, out _);
+
+    /// <summary>The scheme's controls under <paramref name="canvasObject"/>, and its jump button (null for a scheme without one).</summary>
+    public static SceneObject Build(SceneObject canvasObject, player_controller player, out SceneObject jump)
     {
+        jump = null;
         var root = new SceneObject("Controls", canvasObject?.transform);
         root.Add(new UiRect().Fill());
         var link = root.Add(new PlayerControlsLink { player = player });
@@ -29,11 +33,11 @@ public static class ControlsUi
             case player_controller.Controlls.controll_three:
                 Arrow(root, "left_button", "icon_left", new Vector2(Margin, Margin), link, left: true);
                 Arrow(root, "right_button", "icon_right", new Vector2(Margin * 1.5f + ButtonSize, Margin), link, left: false);
-                JumpButton(root, link);
+                jump = JumpButton(root, link);
                 break;
             case player_controller.Controlls.controll_four:
                 link.wheel = Wheel(root, player);
-                JumpButton(root, link);
+                jump = JumpButton(root, link);
                 break;
             case player_controller.Controlls.controll_two:
                 TouchHint(root);
@@ -73,10 +77,11 @@ public static class ControlsUi
         b.Add(new HoldToWalk { link = link, left = left });
     }
 
-    static void JumpButton(SceneObject root, PlayerControlsLink link)
+    static SceneObject JumpButton(SceneObject root, PlayerControlsLink link)
     {
         var b = FlowUi.RoundButton(root, "jump_button", "icon_jump", new Vector2(1, 0), new Vector2(-Margin, Margin), ButtonSize, 0.85f);
         b.Add(new UiButton()).Bind(link, nameof(PlayerControlsLink.jump_button));
+        return b;
     }
 
     static SteeringWheel Wheel(SceneObject root, player_controller player)

@@ -1,3 +1,4 @@
+using GravyWell.Game.Ui;
 using GravyWell.Game.Scenes.BlackHole;
 using GravyWell.Game.Scenes.Guidance;
 using GravyWell.Game.Scenes.Items;
@@ -24,39 +25,14 @@ public static class GameUiScene
         // scale yet when its children activate)
         var holder = new SceneObject("game interface", root.transform);
         var tips = new TooltipPlan();
+        var parts = root.Add(new GameInterfaceParts());
 
         var inv = InventoryBuilder.Build(holder);
         var panels = InventoryPanelsBuilder.Build(holder, inv);
         StationPanelsBuilder.AddCookpotUpgrade(panels.crafterPanel, inv);
-        var hud = LevelInterfaceBuilder.Build(holder, inv, panels.ui, tips);
-        BlackHoleUiBuilder.Build(root, inv, panels.ui, tips);
+        var hud = LevelInterfaceBuilder.Build(holder, inv, panels.ui, tips, parts);
+        BlackHoleUiBuilder.Build(root, inv, panels.ui, tips, parts);
         ShoppingListBuilder.Build(hud, panels.ui);
         return root;
-    }
-
-    // ---- kept for the galaxy builder, which still asks for these here
-
-    public const float ScreenMargin = UiKit.ScreenMargin;
-    public const float CornerButtonSize = UiKit.CornerButtonSize;
-    public static Vector2 WishPanelSize => BlackHoleUiBuilder.WishPanelSize;
-    public const float WishPanelTop = BlackHoleUiBuilder.WishPanelTop;
-    public const int WishSlots = BlackHoleUiBuilder.WishSlots;
-    public const float ShoppingListTab = ShoppingListBuilder.ShoppingListTab;
-    public static int PickupLayer => InventoryBuilder.PickupLayer;
-    public static SceneObject PickupTemplate() => InventoryBuilder.PickupTemplate();
-    public static SceneObject MarketPanelTemplate() => StationPanelsBuilder.MarketPanelTemplate();
-    public static SceneObject ShopPanelTemplate(string title = "Shop") => StationPanelsBuilder.ShopPanelTemplate(title);
-    public static void KeyHint(SceneObject button, string inputButton) => UiKit.KeyHint(button, inputButton);
-
-    /// <summary>The first object named <paramref name="name"/> in the tree under <paramref name="t"/>, inactive ones included.</summary>
-    internal static Transform FindNamed(Transform t, string name)
-    {
-        if (t.sceneObject.name == name) return t;
-        for (int k = 0; k < t.childCount; k++)
-        {
-            var found = FindNamed(t.GetChild(k), name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

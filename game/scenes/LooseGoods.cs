@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Items;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
 
@@ -18,7 +19,7 @@ public static class LooseGoods
         t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });
         t.Add(new PlanetInteracter());
         t.Add(new PickupRider());
-        var solid = new SceneObject("body", t.transform) { layer = GameUiScene.PickupLayer };
+        var solid = new SceneObject("body", t.transform) { layer = InventoryBuilder.PickupLayer };
         solid.Add(new CircleCollider { radius = 0.22f, friction = 0.9f, bounciness = 0.2f });
         var glow = new SceneObject("glow", t.transform);
         glow.Add(new SpriteDrawer { picture = PictureBook.Get("pickup_glow"), size = new Vector2(size * 1.7f, size * 1.7f), sortingLayer = PlanetBuilder.PlayerLayer - 2, colour = new Colour(1, 1, 1, 0.6f) });

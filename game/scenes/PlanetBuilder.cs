@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
 
@@ -66,15 +67,15 @@ public static class PlanetBuilder
     public const float FieldMargin = 4f;
 
     // drawing order of the world (lower first)
-    public const int BackdropLayer = -100;
-    public const int CloudLayer = -50;
-    public const int PlanetLayer = 0;
-    public const int DecorationLayer = 5;
-    public const int StationLayer = 10;
-    public const int PlayerLayer = 20;
+    public const int BackdropLayer = DrawLayers.Backdrop;
+    public const int CloudLayer = DrawLayers.Cloud;
+    public const int PlanetLayer = DrawLayers.Planet;
+    public const int DecorationLayer = DrawLayers.Decoration;
+    public const int StationLayer = DrawLayers.Station;
+    public const int PlayerLayer = DrawLayers.Player;
 
     /// <summary>Physics layer of solid planet surfaces: what the player's ground test looks for.</summary>
-    public static int GroundLayer => WorldLayers.Ground;
+    public static int GroundLayer => PhysicsLayers.Ground;
 
     public static PlanetParts Make(Transform parent, string name, Vector2 position, float radius, string pictureName,
         float gravity, float startAngle = 0f, Transform orbitCentre = null, float orbitSpeed = 1f, int uniqueID = 0,
@@ -85,7 +86,7 @@ public static class PlanetBuilder
         p.holder = new SceneObject(name, parent);
         p.holder.transform.position = new Vector3(position.X, position.Y, 0);
 
-        p.body = new SceneObject(name + " body", p.holder.transform) { tag = "Planet", layer = WorldLayers.Ground };
+        p.body = new SceneObject(name + " body", p.holder.transform) { tag = "Planet", layer = PhysicsLayers.Ground };
         p.body.transform.localEulerZ = startAngle;
         p.picture = p.body.Add(new SpriteDrawer
         {
@@ -96,7 +97,7 @@ public static class PlanetBuilder
         });
         p.surface = p.body.Add(new CircleCollider { radius = radius, friction = 0.6f });
 
-        p.planet = new SceneObject(name + " field", p.body.transform) { tag = "planetBehav", layer = WorldLayers.PlanetField };
+        p.planet = new SceneObject(name + " field", p.body.transform) { tag = "planetBehav", layer = PhysicsLayers.PlanetField };
         p.field = p.planet.Add(new RadialGravityField { magnitude = gravity });
         p.fieldArea = p.planet.Add(new CircleCollider { radius = radius + FieldMargin, isTrigger = true });
         p.planet.Add(new planetCollisionBehaviour());

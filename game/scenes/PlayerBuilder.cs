@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
 
@@ -21,7 +22,7 @@ public static class PlayerBuilder
 
     public static player_controller Make(Transform parent, Vector2 position, float angle, player_controller.Controlls scheme)
     {
-        var player = new SceneObject("Player", parent) { tag = "Player", layer = WorldLayers.Player };
+        var player = new SceneObject("Player", parent) { tag = "Player", layer = PhysicsLayers.Player };
         player.transform.position = new Vector3(position.X, position.Y, 0);
         player.transform.eulerZ = angle;
 
@@ -54,7 +55,7 @@ public static class PlayerBuilder
             myControll = scheme,
             speed = WalkSpeed,
             jumpHeight = JumpImpulse,
-            ground_layers = 1 << WorldLayers.Ground,
+            ground_layers = 1 << PhysicsLayers.Ground,
             bottom_right = bottomRight.transform,
             top_left = topLeft.transform,
             myAnimator = animator,

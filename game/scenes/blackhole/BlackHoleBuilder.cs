@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Ui;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Galaxies;
@@ -281,7 +282,7 @@ public static class BlackHoleBuilder
     {
         if (canvas == null) return null;
         var o = new SceneObject("wishImage", canvas.transform);
-        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-GameUiScene.ScreenMargin - GameUiScene.WishPanelSize.X - 80, -GameUiScene.WishPanelTop - 10), new Vector2(86, 86), new Vector2(1f, 1f)));
+        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-UiKit.ScreenMargin - BlackHoleUiBuilder.WishPanelSize.X - 80, -BlackHoleUiBuilder.WishPanelTop - 10), new Vector2(86, 86), new Vector2(1f, 1f)));
         var image = o.Add(new UiImage { preserveAspect = true, raycastTarget = false, enabled = false });
         if (first != null && first.what_i_might_need.Length > 0) image.picture = first.what_i_might_need[0]?.sprite;
         o.SetActive(false);

@@ -1,3 +1,4 @@
+using GravyWell.Game.Ui;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Ui;
 using GravyWell.Game.Scenes.Art;
@@ -28,7 +29,7 @@ public static class BlackHoleUiBuilder
     /// and "black hole pages" under the canvas <paramref name="root"/>, gives <paramref name="inv"/> the
     /// recipe book, and attaches the interface's tooltips to the tooltip box among the pages.
     /// </summary>
-    public static void Build(SceneObject root, inventory inv, player_inventory_ui ui, TooltipPlan tips)
+    public static void Build(SceneObject root, inventory inv, player_inventory_ui ui, TooltipPlan tips, GameInterfaceParts parts)
     {
         // like the other holders of the game interface, this one has no rectangle of its own: the pieces
         // inside are placed by the canvas's layout pass
@@ -36,9 +37,11 @@ public static class BlackHoleUiBuilder
         // what stays on screen during play (hidden while an inventory panel is open) ...
         var hud = new SceneObject("black hole hud", layer.transform);
         WishPanel(hud);
-        tips.Add(PullButton(hud), "Pull back: the black hole pulls you home to your start planet, then rests a while.", new Vector2(-1, 0));
+        parts.pullButton = PullButton(hud);
+        tips.Add(parts.pullButton, "Pull back: the black hole pulls you home to your start planet, then rests a while.", new Vector2(-1, 0));
         var xpBar = ExperienceBar(hud);
         var bookButton = FlowUi.RoundButton(hud, "recipe book button", "icon_book", new Vector2(1, 1), new Vector2(-ScreenMargin - CornerButtonSize - 14f, -ScreenMargin + 4f), CornerButtonSize, 0.92f);
+        parts.recipeBookButton = bookButton;
         var keyHint = new SceneObject("key hint", bookButton.transform);
         keyHint.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(38, 38), new Vector2(0.5f, 0.5f)));
         keyHint.Add(new UiImage { picture = PictureBook.Get("ui_round_button"), colour = Ink.WithAlpha(0.85f), raycastTarget = false });

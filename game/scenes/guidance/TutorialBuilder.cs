@@ -1,6 +1,10 @@
+using GravyWell.Game.World;
+using GravyWell.Game.Ui;
+using GravyWell.Game.Scenes.BlackHole;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Map;
+using GravyWell.Game.Scenes.Ui;
 using GravyWell.Platform;
 using static GravyWell.Game.Scenes.SceneGeometry;
 
@@ -32,23 +36,23 @@ public static class TutorialBuilder
         script.explainerCanvas = canvas;
 
         // the tutorial's controls: the arrows first, the jump button once the waypoint is reached
-        var tutorialMove = ControlsUi.Build(canvas, controller);
+        var tutorialMove = ControlsUi.Build(canvas, controller, out var tutorialJump);
         tutorialMove.name = "tutorial controls";
         tutorialMove.SetActive(false);
         script.tutorialMove = tutorialMove;
-        script.jump = tutorialMove.transform.Find("jump_button")?.sceneObject;
+        script.jump = tutorialJump;
         script.moveArrows = MapBuilder.TurnArrows(tutorialMove.transform).ToArray();
         script.move = ctx.controls;
         // on the level's canvas, which is never hidden: the switch acts only when the tutorial flips it
         script.littleButtons = LittleButtons(ctx.canvas, ctx.mapButton);
 
-        float m = ControlsUi.Margin, b = ControlsUi.ButtonSize, top = GameUiScene.ScreenMargin;
+        float m = ControlsUi.Margin, b = ControlsUi.ButtonSize, top = UiKit.ScreenMargin;
 
         // 1. the black hole's wish, beside the wish panel
         var wish = Card(canvas, script, "black hole card", "The black hole is hungry!",
             "The dish up there is what it craves. Cook it, then offer it at the altar beside you. The slots under it show the ingredients, one by one.",
             null, null, CardAnchor, CardPlace, "Next", nameof(tutorial_script.ControlStep));
-        var wishArrow = UiArrow(canvas, "black hole arrow", new Vector2(1, 1), new Vector2(-top - GameUiScene.WishPanelSize.X - 34, -GameUiScene.WishPanelTop - 88), 0f);
+        var wishArrow = UiArrow(canvas, "black hole arrow", new Vector2(1, 1), new Vector2(-top - BlackHoleUiBuilder.WishPanelSize.X - 34, -BlackHoleUiBuilder.WishPanelTop - 88), 0f);
         wish.SetActive(false);
         wishArrow.SetActive(false);
         script.blackHoleExplainer = new[] { wish, wishArrow };
@@ -91,8 +95,8 @@ public static class TutorialBuilder
             CardAnchor, CardPlace, "Got it", nameof(tutorial_script.LittleButtonsStepNext));
         // the arrows stand beside the buttons they mean: the bag and book (top right), the map (top left)
         buttons.SetActive(false);
-        var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - GameUiScene.CornerButtonSize - 40, -top - GameUiScene.CornerButtonSize - 40), 60f);
-        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin + MapBuilder.MinimapSize.X + 70, -MapBuilder.MinimapTop - MapBuilder.MinimapSize.Y + 10), 200f);
+        var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - UiKit.CornerButtonSize - 40, -top - UiKit.CornerButtonSize - 40), 60f);
+        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(UiKit.ScreenMargin + MapBuilder.MinimapSize.X + 70, -MapBuilder.MinimapTop - MapBuilder.MinimapSize.Y + 10), 200f);
         bagArrow.SetActive(false);
         mapArrow.SetActive(false);
         buttons.Add(new ShowTogether { objects = new[] { bagArrow, mapArrow } });
@@ -103,7 +107,7 @@ public static class TutorialBuilder
         var list = Card(canvas, script, "shopping list card", "Your shopping list",
             "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Press {ShoppingList} or tap its tab to open it.",
             null, "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Tap its tab to open it.",
-            new Vector2(1, 0), new Vector2(-top - GameUiScene.ShoppingListTab - 20, m + b + 12 + CardSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
+            new Vector2(1, 0), new Vector2(-top - ShoppingListBuilder.ShoppingListTab - 20, m + b + 12 + CardSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
         list.Get<UiRect>().pivot = new Vector2(1, 0.5f);
         UiArrow(list, "arrow", new Vector2(1, 0f), new Vector2(30, 40), -20f);
         list.SetActive(false);
@@ -151,9 +155,9 @@ public static class TutorialBuilder
             var next = FlowUi.Button(card.transform, "next", button, new Vector2(-34, 18), new Vector2(150, 46), new Vector2(1, 0));
             next.sceneObject.Get<UiRect>().pivot = new Vector2(1, 0);
             next.Bind(script, step);
-            GameUiScene.KeyHint(next.sceneObject, "Confirm");
+            var cap = UiKit.KeyHint(next.sceneObject, "Confirm");
             // a word's cap ("Enter") is wider than a letter's: beside the button it leaves the label readable
-            next.sceneObject.transform.Find("key hint")?.sceneObject.Get<UiRect>()?.At(new Vector2(0f, 0.5f), new Vector2(-50, 0), new Vector2(36, 36), new Vector2(0.5f, 0.5f));
+            cap.Get<UiRect>()?.At(new Vector2(0f, 0.5f), new Vector2(-50, 0), new Vector2(36, 36), new Vector2(0.5f, 0.5f));
             explainer.primary = next;
         }
         if (skip)
@@ -195,13 +199,12 @@ public static class TutorialBuilder
     static SceneObject LittleButtons(SceneObject canvas, SceneObject map)
     {
         var o = new SceneObject("little buttons", canvas.transform);
-        var ui = inventory.instance?.my_UI?.sceneObject.transform.root;
+        // the game interface hands its small buttons over with its parts
+        var parts = inventory.instance?.my_UI?.sceneObject.transform.root.sceneObject.Get<GameInterfaceParts>();
         var targets = new List<SceneObject>();
-        foreach (var name in new[] { "inventory_button", "recipe book button", "blackhole_button" })
-        {
-            var t = ui != null ? GameUiScene.FindNamed(ui, name) : null;
-            if (t != null) targets.Add(t.sceneObject);
-        }
+        if (parts != null)
+            foreach (var t in new[] { parts.bagButton, parts.recipeBookButton, parts.pullButton })
+                if (t != null) targets.Add(t);
         if (map != null) targets.Add(map);
         o.Add(new ShowTogether { objects = targets.ToArray() });
         return o;
@@ -224,7 +227,7 @@ public static class TutorialBuilder
         arrow.Add(new Bob { direction = new Vector2(0, 1), amount = 0.25f });
         w.Add(new CircleCollider { radius = 0.9f, offset = new Vector2(0, 0.5f), isTrigger = true });
         w.Add(new EventOnTrigger { myBoundEvent = new UiBinding(script, nameof(tutorial_script.JumpStep)) });
-        var marker = new SceneObject("map marker", w.transform) { layer = WorldLayers.MapMarkers };
+        var marker = new SceneObject("map marker", w.transform) { layer = PhysicsLayers.MapMarkers };
         marker.Add(new SpriteDrawer { picture = PictureBook.Get("waypoint_flag"), size = new Vector2(2.4f, 4.2f), sortingLayer = PlanetBuilder.PlayerLayer + 40, order = 45 });
         w.SetActive(false);
         return w;

@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
@@ -14,11 +15,22 @@ public static class PickupBuilder
     /// <summary>How high above the surface a pickup floats (world units): at the player's waist.</summary>
     public const float PickupLift = 0.45f;
 
+    /// <summary>
+    /// Pickups only ever react to the player and to the planet field they lie in: their touch areas meet
+    /// nothing else, so hundreds of them lying together cost no more than one each.
+    /// </summary>
+    public static void KeepPickupsApart()
+    {
+        int pickup = PhysicsLayers.Pickup, player = PhysicsLayers.Player, field = PhysicsLayers.PlanetField;
+        for (int l = 0; l < 32; l++)
+            if (l != player && l != field) Physics2D.IgnoreLayerCollision(pickup, l);
+    }
+
     /// <summary>Lays the definition's pickups on their planets, each with its declared lasting number.</summary>
     public static void Build(GalaxyContext ctx)
     {
-        Physics2D.IgnoreLayerCollision(GameUiScene.PickupLayer, WorldLayers.Player);
-        WorldLayers.KeepPickupsApart();
+        Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, PhysicsLayers.Player);
+        PickupBuilder.KeepPickupsApart();
 
         foreach (var d in ctx.definition.pickups)
         {
@@ -62,7 +74,7 @@ public static class PickupBuilder
 
     static SceneObject Pickup(PlanetParts p, string name, float worldDegrees, string picture, float size)
     {
-        var o = new SceneObject(name, p.body.transform) { layer = WorldLayers.Pickup };
+        var o = new SceneObject(name, p.body.transform) { layer = PhysicsLayers.Pickup };
         var at = p.SurfacePoint(worldDegrees, PickupLift);
         o.transform.position = new Vector3(at.X, at.Y, 0);
         o.transform.eulerZ = worldDegrees - 90f;
@@ -111,7 +123,7 @@ public static class PickupBuilder
     /// <summary>A pickup template for one item (or a plain pickup when the catalogue lacks it).</summary>
     public static SceneObject ItemPickup(string itemName, Transform parent, Vector3 localOffset)
     {
-        var t = GameUiScene.PickupTemplate();
+        var t = InventoryBuilder.PickupTemplate();
         t.name = itemName + " pickup";
         var it = ItemCatalog.Find(itemName);
         var pickup = t.Get<item_pickup>();
@@ -144,7 +156,7 @@ public static class PickupBuilder
 
     public static SceneObject CoinPickup(Transform parent, Vector3 localOffset, coin_type type, int value)
     {
-        var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = WorldLayers.Pickup };
+        var t = new SceneObject(type == coin_type.medium ? "medium coin" : "coin", parent) { layer = PhysicsLayers.Pickup };
         t.transform.localPosition = localOffset;
         t.Add(new SpriteDrawer { picture = PictureBook.Get(type == coin_type.medium ? "coin_medium" : "coin_regular"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
         t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f });
@@ -152,7 +164,7 @@ public static class PickupBuilder
         t.Add(new PlanetInteracter());
         t.Add(new coin { value = value, my_type = type });
         t.Add(new PickupRider());
-        var solid = new SceneObject("body", t.transform) { layer = GameUiScene.PickupLayer };
+        var solid = new SceneObject("body", t.transform) { layer = InventoryBuilder.PickupLayer };
         solid.Add(new CircleCollider { radius = 0.2f, friction = 0.9f, bounciness = 0.2f });
         return t;
     }

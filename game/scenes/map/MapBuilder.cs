@@ -1,3 +1,5 @@
+using GravyWell.Game.World;
+using GravyWell.Game.Scenes.Ui;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
@@ -30,7 +32,7 @@ public static class MapBuilder
     static void BuildMap(GalaxyContext ctx)
     {
         if (ctx.canvas == null) return;
-        int markers = WorldLayers.MapMarkers, backdrop = WorldLayers.Backdrop;
+        int markers = PhysicsLayers.MapMarkers, backdrop = PhysicsLayers.Backdrop;
         var main = ctx.mainCamera?.Get<Camera>();
         if (main != null) main.cullingMask &= ~(1 << markers);
         // the starry backdrop is only noise at the map's zoom
@@ -60,14 +62,14 @@ public static class MapBuilder
         var holder = new SceneObject("map", ctx.canvas.transform) { tag = "levelui" };
         holder.Add(new UiRect().Fill());
         var small = new SceneObject("minimap", holder.transform);
-        small.Add(new UiRect().At(new Vector2(0, 1), new Vector2(GameUiScene.ScreenMargin - 8, -MinimapTop), MinimapSize, new Vector2(0, 1)));
+        small.Add(new UiRect().At(new Vector2(0, 1), new Vector2(UiKit.ScreenMargin - 8, -MinimapTop), MinimapSize, new Vector2(0, 1)));
         small.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.45f });
         var view = new SceneObject("view", small.transform);
         view.Add(new UiRect().Fill(9));
         view.Add(new UiImage { texture = mini });
         var mapButton = FlowUi.RoundButton(small, "map_button", "icon_map", new Vector2(1, 0), new Vector2(22, -18), 62f, 0.95f);
         mapButton.Get<UiRect>().pivot = new Vector2(0.5f, 0.5f);
-        GameUiScene.KeyHint(mapButton, "Map");
+        UiKit.KeyHint(mapButton, "Map");
         ctx.mapButton = mapButton;
 
         // the big map menu, on a canvas of its own over the game interface

@@ -39,8 +39,8 @@ public static class FarmBuilder
         return o;
     }
 
-    /// <summary>The "press E" hint above a station and the trigger area that makes it interactable.</summary>
-    internal static void InteractionArea(SceneObject station, Vector2 size, float hintHeight, SceneObject extraHint = null)
+    /// <summary>The "press E" hint above a station and the trigger area that makes it interactable (returned).</summary>
+    internal static Interactable InteractionArea(SceneObject station, Vector2 size, float hintHeight)
     {
         var hint = new SceneObject("hint", station.transform);
         hint.transform.localPosition = new Vector3(0, hintHeight, 0);
@@ -53,7 +53,7 @@ public static class FarmBuilder
         var area = new SceneObject("interaction area", station.transform);
         area.transform.localPosition = new Vector3(0, size.Y / 2f, 0);
         area.Add(new BoxCollider { size = size, isTrigger = true });
-        area.Add(new Interactable { showWhenInteractable = hint });
+        return area.Add(new Interactable { showWhenInteractable = hint });
     }
 
     internal static planetGround PlanterBox(PlanetParts p, string name, float worldDegrees, AnimationControllerAsset controller,
@@ -193,8 +193,11 @@ public static class FarmBuilder
         return pot;
     }
 
+    /// <summary>The building plot's chooser, with its Plant and Build buttons.</summary>
+    internal sealed record Chooser(SceneObject box, UiButton plant, UiButton build);
+
     /// <summary>The building plot's chooser: two buttons near the bottom of the screen, hidden until offered.</summary>
-    internal static SceneObject PlotChooser(SceneObject canvas)
+    internal static Chooser PlotChooser(SceneObject canvas)
     {
         if (canvas == null) return null;
         var box = new SceneObject("plot chooser", canvas.transform);
@@ -203,33 +206,32 @@ public static class FarmBuilder
         var title = new SceneObject("title", box.transform);
         title.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(520, 34)));
         title.Add(new UiText { text = "This plot:", fontSize = 24, bold = true, colour = FlowUi.Ink });
-        ChooserButton(box, "plant_here_button", "Plant", new Vector2(-130, -18), "icon_hand");
-        ChooserButton(box, "build_here_button", "Build", new Vector2(130, -18), "icon_gear");
+        var plant = ChooserButton(box, "plant_here_button", "Plant", new Vector2(-130, -18), "icon_hand");
+        var build = ChooserButton(box, "build_here_button", "Build", new Vector2(130, -18), "icon_gear");
         box.SetActive(false);
-        return box;
+        return new Chooser(box, plant, build);
     }
 
-    static void ChooserButton(SceneObject box, string name, string text, Vector2 at, string icon)
+    static UiButton ChooserButton(SceneObject box, string name, string text, Vector2 at, string icon)
     {
         var b = new SceneObject(name, box.transform);
         b.Add(new UiRect().At(new Vector2(0.5f, 0.5f), at, new Vector2(230, 58)));
         var image = b.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button") });
-        b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") });
+        var button = b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") });
         var i = new SceneObject("icon", b.transform);
         i.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(38, 38)));
         i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
         var label = new SceneObject("label", b.transform);
         label.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(18, 1), new Vector2(150, 44)));
         label.Add(new UiText { text = text, fontSize = 28, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        return button;
     }
 
     /// <summary>Each chooser button makes the plot the current station and then opens its panel.</summary>
-    internal static void BindChooser(SceneObject chooser, planetGround plot)
+    internal static void BindChooser(Chooser chooser, planetGround plot)
     {
         if (chooser == null) return;
-        chooser.transform.Find("plant_here_button")?.sceneObject.Get<UiButton>()
-            ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenPlanterUI));
-        chooser.transform.Find("build_here_button")?.sceneObject.Get<UiButton>()
-            ?.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenBuilderUI));
+        chooser.plant.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenPlanterUI));
+        chooser.build.Bind(plot, nameof(station.open_inventory)).Bind(plot, nameof(planetGround.OpenBuilderUI));
     }
 }

@@ -72,8 +72,7 @@ public static class ProducerBuilder
             wrong_tool_hint = hint,
             hit_sound = tree ? "chop" : "mine",
         });
-        FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
-        o.transform.Find("interaction area").sceneObject.Get<Interactable>().notifyInRange = true;
+        FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f).notifyInRange = true;
         p.behaviour.realSerializeableObjects.Add(root);
         return pile;
     }
@@ -166,8 +165,7 @@ public static class ProducerBuilder
         var shop = o.Add(new shop_wo_ui { possible_selling_items = items.ToArray(), item_i_sell = salePicture, coin_type_image = coinPicture, cost = number, fire_point = fire.transform });
         o.Add(new ShopCounter { shop_without_ui = shop });
         o.Add(new planet_stuff_serializer());
-        FarmBuilder.InteractionArea(o, new Vector2(1.8f, 2.2f), 3.25f);
-        TradingBuilder.TapsReachTheStation(o);
+        TradingBuilder.TapsReachTheStation(FarmBuilder.InteractionArea(o, new Vector2(1.8f, 2.2f), 3.25f));
         p.behaviour.realSerializeableObjects.Add(o);
         return shop;
     }

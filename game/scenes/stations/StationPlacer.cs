@@ -40,7 +40,7 @@ public static class StationPlacer
                 case StationKind.BuildingPlot:
                 {
                     var chooser = FarmBuilder.PlotChooser(ctx.canvas);
-                    var plot = FarmBuilder.PlanterBox(p, s.name ?? "building plot", at, plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser);
+                    var plot = FarmBuilder.PlanterBox(p, s.name ?? "building plot", at, plotController, allSeeds, System.Array.Empty<seed>(), System.Array.Empty<int>(), chooser?.box);
                     FarmBuilder.BindChooser(chooser, plot);
                     saved = plot.sceneObject;
                     break;

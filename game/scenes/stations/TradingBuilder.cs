@@ -43,7 +43,7 @@ public static class TradingBuilder
         var market = o.Add(new farmers_market
         {
             all_recipes = recipes,
-            my_ui_blueprint = GameUiScene.MarketPanelTemplate(),
+            my_ui_blueprint = StationPanelsBuilder.MarketPanelTemplate(),
             fire_point = fire.transform,
             randomize = randomize,
             recipe_amount = n,
@@ -68,10 +68,9 @@ public static class TradingBuilder
             var it = ItemCatalog.Find(name);
             if (it != null) items.Add(it);
         }
-        var shop = o.Add(new shop { my_shop_ui_blueprint = GameUiScene.ShopPanelTemplate(title), items_i_sell = items.ToArray() });
+        var shop = o.Add(new shop { my_shop_ui_blueprint = StationPanelsBuilder.ShopPanelTemplate(title), items_i_sell = items.ToArray() });
         o.Add(new ShopCounter { shop = shop });
-        FarmBuilder.InteractionArea(o, new Vector2(2.1f, 2.3f), 2.75f);
-        TapsReachTheStation(o);
+        TapsReachTheStation(FarmBuilder.InteractionArea(o, new Vector2(2.1f, 2.3f), 2.75f));
         return shop;
     }
 
@@ -79,11 +78,8 @@ public static class TradingBuilder
     /// A tap goes to the topmost object under the pointer that answers taps; the interaction area answers
     /// taps too and would share its station's picture, so it is marked as lying under the station.
     /// </summary>
-    internal static void TapsReachTheStation(SceneObject station)
-    {
-        var area = station.transform.Find("interaction area");
-        area?.sceneObject.Add(new SpriteDrawer { enabled = false, sortingLayer = PlanetBuilder.StationLayer - 1 });
-    }
+    internal static void TapsReachTheStation(Interactable area) =>
+        area.sceneObject.Add(new SpriteDrawer { enabled = false, sortingLayer = PlanetBuilder.StationLayer - 1 });
 
     /// <summary>A food-to-coin machine on <paramref name="p"/>: the interact key or a tap opens the food panel.</summary>
     public static FoodToCoinMachine PlaceFoodToCoinMachine(PlanetParts p, float worldDegrees)
@@ -103,8 +99,7 @@ public static class TradingBuilder
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.55f, 0.5f, 0);
         var machine = o.Add(new FoodToCoinMachine { firePoint = fire.transform });
-        FarmBuilder.InteractionArea(o, new Vector2(1.6f, 2.2f), 2.6f);
-        TapsReachTheStation(o);
+        TapsReachTheStation(FarmBuilder.InteractionArea(o, new Vector2(1.6f, 2.2f), 2.6f));
         return machine;
     }
 }

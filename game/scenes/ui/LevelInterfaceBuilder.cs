@@ -1,3 +1,4 @@
+using GravyWell.Game.Ui;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
 using static GravyWell.Game.Scenes.Ui.UiKit;
@@ -18,7 +19,7 @@ public static class LevelInterfaceBuilder
     /// <paramref name="ui"/> is open), then the pickup notice that <paramref name="inv"/> and its purse
     /// announce on and the request bubbles. Returns the level interface.
     /// </summary>
-    public static SceneObject Build(SceneObject holder, inventory inv, player_inventory_ui ui, TooltipPlan tips)
+    public static SceneObject Build(SceneObject holder, inventory inv, player_inventory_ui ui, TooltipPlan tips, GameInterfaceParts parts)
     {
         var hud = new SceneObject("level interface", holder.transform);
         hud.Add(new UiRect().Fill());
@@ -28,6 +29,7 @@ public static class LevelInterfaceBuilder
         CarriedEndCoins(hud);
 
         var bag = FlowUi.RoundButton(hud, "inventory_button", "icon_bag", new Vector2(1, 1), new Vector2(-ScreenMargin, -ScreenMargin + 4f), CornerButtonSize);
+        parts.bagButton = bag;
         var opener = bag.Add(new InteractWithInventory { inventoryUI = ui });
         bag.Add(new UiButton()).Bind(opener, nameof(InteractWithInventory.OpenInventoryPanel), (int)player_inventory_ui.panel.inventory_items);
 

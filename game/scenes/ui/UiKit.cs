@@ -52,7 +52,7 @@ public static class UiKit
     }
 
     /// <summary>A small key cap in a round button's corner that names the button's key (read from the input map when shown).</summary>
-    public static void KeyHint(SceneObject button, string inputButton)
+    public static SceneObject KeyHint(SceneObject button, string inputButton)
     {
         var cap = new SceneObject("key hint", button.transform);
         cap.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(36, 36), new Vector2(0.5f, 0.5f)));
@@ -61,5 +61,6 @@ public static class UiKit
         key.Add(new UiRect().Fill());
         var t = key.Add(new UiText { text = "", fontSize = 19, bold = true, colour = Cream });
         key.Add(new KeyName { text = t, button = inputButton, cap = image });
+        return cap;
     }
 }

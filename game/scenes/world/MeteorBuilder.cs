@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Items;
 using GravyWell.Platform;
@@ -56,7 +57,7 @@ public static class MeteorBuilder
         var area = new SceneObject("interaction area", t.transform);
         area.Add(new CircleCollider { radius = 2.2f, isTrigger = true });
         area.Add(new MeteorInteractable { meteor = meteor, showWhenInteractable = hint });
-        var marker = new SceneObject("map marker", t.transform) { layer = WorldLayers.MapMarkers };
+        var marker = new SceneObject("map marker", t.transform) { layer = PhysicsLayers.MapMarkers };
         marker.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(3f, 3f), sortingLayer = PlanetBuilder.PlayerLayer + 40, order = 20 });
 
         var spawner = new SceneObject("meteor spawner");

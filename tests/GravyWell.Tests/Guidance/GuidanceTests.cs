@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Tests.Core;
@@ -84,8 +85,8 @@ public class GuidanceTests : IDisposable
         Assert.Same(manager.minimap_target_texture, cam.targetTexture);
         Assert.Equal(manager.minimap_size, cam.orthographicSize);
         // the markers only show on the map
-        Assert.Equal(0, Camera.main.cullingMask & (1 << WorldLayers.MapMarkers));
-        Assert.NotEqual(0, cam.cullingMask & (1 << WorldLayers.MapMarkers));
+        Assert.Equal(0, Camera.main.cullingMask & (1 << PhysicsLayers.MapMarkers));
+        Assert.NotEqual(0, cam.cullingMask & (1 << PhysicsLayers.MapMarkers));
         var player = SceneObject.FindWithTag("Player").transform.position;
         Assert.Equal(player.X, cam.transform.position.X, 2);
 

@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes;
 using GravyWell.Game.Scenes.Items;
 
@@ -12,7 +13,7 @@ public class DroppedPickupTests
         PlanetParts planet = null;
         var dropped = f.Build(() =>
         {
-            Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, WorldLayers.Player);
+            Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, PhysicsLayers.Player);
             planet = PlanetBuilder.Make(null, "planet", Vector2.Zero, 3f, "planet_0", 14f);
             var copy = SceneObject.Copy(InventoryBuilder.PickupTemplate(), new Vector3(0, 5.5f, 0), 0f);
             var p = copy.Get<item_pickup>();

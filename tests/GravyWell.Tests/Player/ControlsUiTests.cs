@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes;
 using GravyWell.Platform;
 using GravyWell.Tests.Core;
@@ -18,7 +19,7 @@ public sealed class ControlsUiTests : IDisposable
     {
         e.BuildObjects(() =>
         {
-            var ground = new SceneObject("ground") { layer = WorldLayers.Ground };
+            var ground = new SceneObject("ground") { layer = PhysicsLayers.Ground };
             ground.transform.position = new Vector3(0, -1, 0);
             ground.Add(new BoxCollider { size = new Vector2(40, 2) });
             pc = PlayerBuilder.Make(null, Vector2.Zero, 0f, scheme);
