@@ -27,6 +27,7 @@ public sealed class BenchWindow : IDisposable
     public double TimeEngine(Engine engine, WorldPass pass, int frames, int warmUp = 30)
     {
         var list = new DrawList();
+        renderer.MeasureTextFor(engine);
         engine.input.screenWidth = width;
         engine.input.screenHeight = height;
         for (int i = 0; i < warmUp; i++) { pass.Fill(list); renderer.Render(list, pass.windowBackground); }
@@ -39,6 +40,7 @@ public sealed class BenchWindow : IDisposable
     public double TimeGame(Engine engine, WorldPass pass, int frames, int warmUp = 30)
     {
         var list = new DrawList();
+        renderer.MeasureTextFor(engine);
         engine.input.screenWidth = width;
         engine.input.screenHeight = height;
         for (int i = 0; i < warmUp; i++) { engine.RunFrame(1f / 60); pass.Fill(list); renderer.Render(list, pass.windowBackground); }

@@ -46,8 +46,9 @@ public static class WindowHost
             desktop.Restore(options.windowWidth > 0);
             Raylib.SetTargetFPS(60);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
-            RaylibAudio.Start();
+            RaylibAudio.Start(engine);
             renderer.Start();
+            renderer.MeasureTextFor(engine);
 
             var live = new LiveInput();
             engine.input.screenWidth = Raylib.GetScreenWidth();
@@ -98,7 +99,7 @@ public static class WindowHost
         finally
         {
             renderer.Stop();
-            RaylibAudio.Stop();
+            RaylibAudio.Stop(engine);
             Raylib.CloseWindow();
         }
     }

@@ -15,7 +15,6 @@ public sealed class AppOptionsException : Exception
 /// </summary>
 public sealed class AppOptions
 {
-    static readonly AppOptions defaults = new();
     /// <summary>
     /// The options of the running engine (defaults when it was made without any, as in most tests). The
     /// host hands them to the engine through <see cref="ToEngineOptions"/>; each engine keeps its own,
@@ -23,8 +22,8 @@ public sealed class AppOptions
     /// </summary>
     public static AppOptions Current
     {
-        get => Services.Current?.Get<AppOptions>() ?? defaults;
-        set => Services.Running.Set(value);
+        get => Engine.Running("the command-line options").services.GetOrAdd<AppOptions>();
+        set => Engine.Running("the command-line options").services.Set(value);
     }
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>

@@ -61,5 +61,5 @@ public sealed class DataPaths
 /// <summary>The save directory S of the running engine, as game code sees it.</summary>
 public static class SaveDirectory
 {
-    public static string path => Engine.Require.paths.saveDirectory;
+    public static string path => Engine.Running("the save folder").paths.saveDirectory;
 }

@@ -35,8 +35,20 @@ public sealed class EngineOptions
 public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] static Engine current;
+    /// <summary>The engine running on this thread, or null (for code that checks before it asks).</summary>
     public static Engine Current => current;
-    internal static Engine Require => current ?? throw new InvalidOperationException("no engine is running on this thread");
+    internal static Engine Require => Running("the engine");
+
+    /// <summary>
+    /// The engine running on this thread. Every static accessor of engine state (time, random, input,
+    /// options, sound, fonts, layers, physics, settings) goes through here, so without an engine they all
+    /// fail the same way, naming what was asked for, instead of quietly answering from a stand-in.
+    /// </summary>
+    public static Engine Running(string what) => current ?? throw NoEngine(what);
+
+    /// <summary>The error every engine-state accessor throws when no engine runs on the calling thread.</summary>
+    public static InvalidOperationException NoEngine(string what) =>
+        new($"cannot give {what}: no engine is running on this thread");
 
     public readonly EngineOptions options;
     public readonly DataPaths paths;
@@ -57,6 +69,18 @@ public sealed partial class Engine : IDisposable
     public readonly InputState input = new();
     /// <summary>This engine's shared objects (the live inventory, the player, the pause menu, ...).</summary>
     public readonly Services services = new();
+    /// <summary>This engine's sound output: the device the host installed at start (none headless) and what was played.</summary>
+    public readonly EngineAudio audio = new();
+    /// <summary>This engine's physics layer names.</summary>
+    public readonly LayerNames layers = new();
+    IFontMetrics fontMetrics = EstimatedFontMetrics.Instance;
+
+    /// <summary>How this engine measures text: the window host installs its font's metrics at start; headless keeps the estimate (null puts it back).</summary>
+    public IFontMetrics FontMetrics
+    {
+        get => fontMetrics;
+        set => fontMetrics = value ?? EstimatedFontMetrics.Instance;
+    }
 
     /// <summary>Hooks for the presentation layer: pointer/tap routing each frame after physics.</summary>
     public readonly List<IFrameHook> hooks = new();
@@ -81,7 +105,9 @@ public sealed partial class Engine : IDisposable
     {
         this.options = options ?? new EngineOptions();
         current = this;
-        services.Set(this.options.app);
+        // an engine made without a command line still has options of its own, so nothing it changes in
+        // them reaches another engine
+        services.Set(this.options.app ?? new AppOptions());
         paths = new DataPaths(this.options.dataDir);
         random = new RandomSource(this.options.seed);
         if (this.options.logToFile)

@@ -65,7 +65,7 @@ public sealed class LevelRegistry
 /// <summary>Level scene access for game code.</summary>
 public static class Levels
 {
-    static LevelRegistry R => Engine.Require.levels;
+    static LevelRegistry R => Engine.Running("the levels").levels;
     public static int count => R.count;
     public static int currentIndex => R.currentIndex;
     public static void Load(int index) => R.Load(index);

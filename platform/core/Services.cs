@@ -21,7 +21,7 @@ public sealed class Services
     public static Services Current => Engine.Current?.services;
 
     /// <summary>The registry of the engine running on this thread; throws when none is (for writes).</summary>
-    public static Services Running => Engine.Current?.services ?? throw new InvalidOperationException("no engine is running on this thread");
+    public static Services Running => Engine.Running("the engine's shared objects").services;
 
     /// <summary>
     /// Registers <paramref name="value"/> with the running engine; null clears the entry (and does

@@ -101,7 +101,7 @@ public sealed class RaylibRenderer
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Loads the font onto the atlas next to the white patch; installs the font's metrics in <see cref="Fonts.metrics"/>.</summary>
+    /// <summary>Loads the font onto the atlas next to the white patch; <see cref="MeasureTextFor"/> then lets an engine's layout use it.</summary>
     public void Start()
     {
         if (started) return;
@@ -117,7 +117,16 @@ public sealed class RaylibRenderer
         foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
         StartLineCache();
         metrics = new FaceMetrics(this);
-        Fonts.metrics = metrics;
+    }
+
+    readonly List<Engine> measuring = new();
+
+    /// <summary>Installs the loaded font's metrics as <paramref name="engine"/>'s (see <see cref="Fonts.metrics"/>), until <see cref="Stop"/>.</summary>
+    public void MeasureTextFor(Engine engine)
+    {
+        if (metrics == null) throw new InvalidOperationException("the renderer measures text only after Start");
+        engine.FontMetrics = metrics;
+        if (!measuring.Contains(engine)) measuring.Add(engine);
     }
 
     void LoadFonts()
@@ -714,7 +723,9 @@ public sealed class RaylibRenderer
         faces.Clear();
         atlas.Unload();
         atlas = null;
-        if (Fonts.metrics == metrics) Fonts.metrics = EstimatedFontMetrics.Instance;
+        // the faces are gone: the engines that measured with them go back to the estimate
+        foreach (var e in measuring) if (e.FontMetrics == metrics) e.FontMetrics = null;
+        measuring.Clear();
     }
 
     /// <summary>Saves what is on the screen now as a PNG (call inside the frame, before it is presented).</summary>

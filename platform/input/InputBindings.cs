@@ -21,12 +21,7 @@ public sealed class InputBindings
     /// <summary>The running engine's bindings, read from its options on first use.</summary>
     public static InputBindings Current
     {
-        get
-        {
-            var e = Engine.Current;
-            if (e == null) return null;
-            return e.services.GetOrAdd(e, static _ => FromOptions(GameOptions.Current));
-        }
+        get => Engine.Running("the key bindings").services.GetOrAdd(0, static _ => FromOptions(GameOptions.Current));
     }
 
     public static bool IsPad(Key k) => k >= Key.PadA;

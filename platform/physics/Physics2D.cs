@@ -15,7 +15,7 @@ public struct RayHit
 /// <summary>Physics queries and settings for game code.</summary>
 public static class Physics2D
 {
-    static PhysicsWorld W => Engine.Require.physics;
+    static PhysicsWorld W => Engine.Running("the physics").physics;
     public static bool queriesHitTriggers { get => W.queriesHitTriggers; set => W.queriesHitTriggers = value; }
     public static Vector2 gravity { get => W.gravity; set => W.gravity = value; }
     public static Collider OverlapPoint(Vector2 point, int layerMask = -1) => W.OverlapPoint(point, layerMask);

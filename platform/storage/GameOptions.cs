@@ -71,12 +71,10 @@ public sealed class GameOptions
     {
         get
         {
-            var e = Engine.Current;
-            if (e == null) return fallback;
+            var e = Engine.Running("the player's options");
             return e.services.GetOrAdd(e, static en => Load(Path.Combine(en.paths.root, FileName)));
         }
     }
-    static readonly GameOptions fallback = new();
 
     /// <summary>Reads the options file; a missing file gives the defaults, a damaged one the defaults and a warning.</summary>
     public static GameOptions Load(string path)

@@ -184,7 +184,7 @@ public sealed class StoredSettingsStore
 /// <summary>Stored settings of the running engine: absent keys read as 0.</summary>
 public static class StoredSettings
 {
-    static StoredSettingsStore S => Engine.Require.settings;
+    static StoredSettingsStore S => Engine.Running("the stored settings").settings;
     public static int GetInt(string key) => S.GetInt(key);
     public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
     public static float GetFloat(string key) => S.GetFloat(key);
