@@ -126,7 +126,7 @@ public sealed partial class Engine : IDisposable
         invokes = new InvokeRunner(this);
         copier = new TemplateCopier(this);
         levels = new LevelRegistry(this);
-        physics = new PhysicsWorld(this);
+        physics = new PhysicsWorld();
         time.fixedDelta = this.options.physicsStep;
     }
 

@@ -128,10 +128,10 @@ internal sealed class TemplateCopier
     void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var f in CopiedFieldsOf(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
+            f.SetValue(dst, CopyValue(f.GetValue(src), map));
     }
 
-    object CopyValue(object v, Type declared, Dictionary<object, object> map)
+    object CopyValue(object v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         var t = v.GetType();
@@ -146,7 +146,7 @@ internal sealed class TemplateCopier
             var copy = Array.CreateInstance(et, arr.Length);
             map[v] = copy;
             if (et.IsPrimitive || et.IsEnum || et == typeof(string) || (et.IsValueType && !ContainsRefs(et))) Array.Copy(arr, copy, arr.Length);
-            else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et, map), i);
+            else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
@@ -154,15 +154,14 @@ internal sealed class TemplateCopier
             var src = (IList)v;
             var copy = (IList)Activator.CreateInstance(t, src.Count);
             map[v] = copy;
-            var et = t.GetGenericArguments()[0];
-            foreach (var e in src) copy.Add(CopyValue(e, et, map));
+            foreach (var e in src) copy.Add(CopyValue(e, map));
             return copy;
         }
         if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsGenericType)
         {
             var copy = NewInstance(t);
             map[v] = copy;
-            foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), f.FieldType, map));
+            foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), map));
             return copy;
         }
         return v;

@@ -36,7 +36,6 @@ internal readonly struct ShapeFrame
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    readonly Engine engine;
     AWorld world;
 
     /// <summary>Whether point, area and ray queries hit trigger areas.</summary>
@@ -70,9 +69,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
 
-    internal PhysicsWorld(Engine e)
+    internal PhysicsWorld()
     {
-        engine = e;
         world = new AWorld(AVec.Zero);
         // trigger fixtures make no solver contacts: their overlaps are tested by the trigger pass
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
