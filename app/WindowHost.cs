@@ -14,7 +14,7 @@ public static class WindowHost
 {
     public const int StartWidth = 1280, StartHeight = 720, MinWidth = 800, MinHeight = 450;
 
-    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null, Func<bool> done = null)
+    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine>? beforeFrame = null, Func<bool>? done = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -60,8 +60,8 @@ public static class WindowHost
             int limit = options.FrameLimit;
             bool focused = Raylib.IsWindowFocused();
             int frame = 0;
-            string shot = options.screenshot;
-            Action saveShot = shot == null ? null : () =>
+            string? shot = options.screenshot;
+            Action? saveShot = shot == null ? null : () =>
             {
                 if (RaylibRenderer.SaveScreenshot(shot))
                 {

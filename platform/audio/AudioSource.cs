@@ -7,7 +7,7 @@ public sealed class SoundClip
     public readonly string name;
     public readonly float[] samples;
     public readonly int sampleRate;
-    internal object deviceHandle;
+    internal object? deviceHandle;
     public SoundClip(string name, float[] samples, int sampleRate = 22050) { this.name = name; this.samples = samples; this.sampleRate = sampleRate; }
     public float length => samples.Length / (float)sampleRate;
 }
@@ -15,7 +15,7 @@ public sealed class SoundClip
 /// <summary>Plays sounds where a sound device exists; silent (and harmless) everywhere else.</summary>
 public sealed class AudioSource : Behaviour
 {
-    public SoundClip clip;
+    public SoundClip? clip;
     public float volume = 1f;
     public bool loop;
     public bool playOnCreate;
@@ -37,9 +37,9 @@ public sealed class AudioSource : Behaviour
 public sealed class EngineAudio
 {
     /// <summary>Plays one effect at a volume (0..1); null plays nothing.</summary>
-    public Action<SoundClip, float> player;
+    public Action<SoundClip, float>? player;
     /// <summary>Where this engine's music goes; null plays nothing.</summary>
-    public IMusicDevice music;
+    public IMusicDevice? music;
     readonly HashSet<string> played = new();
 
     /// <summary>The names of the effects played so far.</summary>

@@ -24,15 +24,15 @@ public sealed class MusicMixer
     /// <summary>The running engine's mixer, made on first use.</summary>
     public static MusicMixer Current => Engine.Running("the music").services.GetOrAdd<MusicMixer>();
 
-    sealed class Voice { public string name; public float fade; public bool wanted; }
+    sealed class Voice { public required string name; public float fade; public bool wanted; }
     readonly List<Voice> voices = new();
     int effectsSeen = -1;
     float duck = 1f;
 
     /// <summary>The tune that is (or is becoming) the one heard, or null.</summary>
-    public string Playing { get; private set; }
+    public string? Playing { get; private set; }
 
-    public void Request(string tune)
+    public void Request(string? tune)
     {
         if (tune == Playing) return;
         Playing = tune;
@@ -46,14 +46,14 @@ public sealed class MusicMixer
     }
 
     /// <summary>The fade (0..1) of a tune: 1 when it is fully in, 0 when silent.</summary>
-    public float FadeOf(string tune)
+    public float FadeOf(string? tune)
     {
         foreach (var v in voices) if (v.name == tune) return v.fade;
         return 0f;
     }
 
     /// <summary>The volume a tune is sent to the device with now.</summary>
-    public float VolumeOf(string tune) => FadeOf(tune) * Level;
+    public float VolumeOf(string? tune) => FadeOf(tune) * Level;
 
     float Level => BaseLevel * GameOptions.Current.musicVolume * duck;
 

@@ -22,7 +22,7 @@ public static class RaylibAudio
 
     static readonly List<SoundClip> loaded = new();
     static bool open;
-    static RaylibMusic music;
+    static RaylibMusic? music;
 
     /// <summary>Keeps the music streams fed; the window host calls it once a frame.</summary>
     public static void Update() => music?.Update();
@@ -72,7 +72,7 @@ public static class RaylibAudio
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
             return true;
         try { return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }

@@ -3,7 +3,7 @@ namespace GravyWell.Platform;
 public sealed class EngineOptions
 {
     /// <summary>Folder for stored settings, save files and the log; null = the user's data folder.</summary>
-    public string dataDir;
+    public string? dataDir;
     public int seed = Environment.TickCount;
     public bool headless = true;
     /// <summary>Warnings and errors also go to the terminal (standard error).</summary>
@@ -11,7 +11,7 @@ public sealed class EngineOptions
     /// <summary>Information lines also go to the terminal (standard output); otherwise only to the log file.</summary>
     public bool logInfoToConsole;
     /// <summary>Where the terminal's lines go (null: the process's standard output and error).</summary>
-    public TextWriter terminalOut, terminalErr;
+    public TextWriter? terminalOut, terminalErr;
     /// <summary>Write a log file in the data folder.</summary>
     public bool logToFile = true;
     /// <summary>Seconds of game time per physics tick.</summary>
@@ -21,7 +21,7 @@ public sealed class EngineOptions
     /// <summary>Let exceptions from behaviour calls escape instead of logging them (for debugging).</summary>
     public bool rethrow;
     /// <summary>The command line the game reads as <see cref="AppOptions.Current"/>; null = defaults.</summary>
-    public AppOptions app;
+    public AppOptions? app;
 }
 
 /// <summary>
@@ -34,9 +34,9 @@ public sealed class EngineOptions
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    [ThreadStatic] static Engine current;
+    [ThreadStatic] static Engine? current;
     /// <summary>The engine running on this thread, or null (for code that checks before it asks).</summary>
-    public static Engine Current => current;
+    public static Engine? Current => current;
     internal static Engine Require => Running("the engine");
 
     /// <summary>
@@ -55,10 +55,10 @@ public sealed partial class Engine : IDisposable
     public readonly RandomSource random;
     public readonly StoredSettingsStore settings;
     internal readonly List<LogLine> logLines = new();
-    internal StreamWriter logFile;
+    internal StreamWriter? logFile;
     /// <summary>Writes saves and settings off the game thread, in order; the quit road waits for it.</summary>
     public readonly DiskWriter disk;
-    internal SaveUnit openUnit;
+    internal SaveUnit? openUnit;
 
     internal readonly SequenceRunner sequences;
     internal readonly InvokeRunner invokes;
@@ -76,6 +76,7 @@ public sealed partial class Engine : IDisposable
     IFontMetrics fontMetrics = EstimatedFontMetrics.Instance;
 
     /// <summary>How this engine measures text: the window host installs its font's metrics at start; headless keeps the estimate (null puts it back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public IFontMetrics FontMetrics
     {
         get => fontMetrics;
@@ -94,14 +95,14 @@ public sealed partial class Engine : IDisposable
     readonly BehaviourList tickList = new(), physicsList = new(), lateList = new();
     readonly List<Behaviour> pendingCreate = new();
     readonly List<Behaviour> createScratch = new();
-    readonly List<(SceneObject obj, Component comp, float at)> delayedDestroy = new();
+    readonly List<(SceneObject? obj, Component? comp, float at)> delayedDestroy = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     internal int buildDepth;
     bool quitRequested, quitDone;
     float physicsAccumulator;
 
-    public Engine(EngineOptions options = null)
+    public Engine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
         current = this;
@@ -154,7 +155,7 @@ public sealed partial class Engine : IDisposable
         o.activeInHierarchyValue = o.activeSelf && o.ParentActive;
     }
 
-    internal void Reindex(SceneObject o, string oldName, string oldTag)
+    internal void Reindex(SceneObject o, string? oldName, string? oldTag)
     {
         if (!live.Contains(o)) return;
         if (oldName != null) { Remove(byName, oldName, o); Add(byName, o.name, o); }
@@ -172,14 +173,14 @@ public sealed partial class Engine : IDisposable
         if (d.TryGetValue(key, out var l)) l.Remove(o);
     }
 
-    internal SceneObject FindWithTag(string tag)
+    internal SceneObject? FindWithTag(string? tag)
     {
         if (tag == null || !byTag.TryGetValue(tag, out var l)) return null;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) return l[i];
         return null;
     }
 
-    internal SceneObject[] FindAllWithTag(string tag)
+    internal SceneObject[] FindAllWithTag(string? tag)
     {
         if (tag == null || !byTag.TryGetValue(tag, out var l)) return Array.Empty<SceneObject>();
         int n = 0;
@@ -191,7 +192,7 @@ public sealed partial class Engine : IDisposable
         return r;
     }
 
-    internal SceneObject FindByName(string name)
+    internal SceneObject? FindByName(string? name)
     {
         if (name == null || !byName.TryGetValue(name, out var l)) return null;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) return l[i];
@@ -357,11 +358,11 @@ public sealed partial class Engine : IDisposable
 
     // ================= destruction =================
 
-    internal void QueueDestroy(SceneObject o, Component c, float delay)
+    internal void QueueDestroy(SceneObject? o, Component? c, float delay)
     {
         if (delay > 0) { delayedDestroy.Add((o, c, time.time + delay)); return; }
         if (o != null) { if (!o.destroyQueued) { o.destroyQueued = true; destroyQueue.Add(o); } }
-        else componentDestroyQueue.Add(c);
+        else if (c != null) componentDestroyQueue.Add(c);
     }
 
     void ProcessDestroyQueue()
@@ -435,7 +436,7 @@ public sealed partial class Engine : IDisposable
     /// Builds objects without running their calls; at the end every active object wakes and activates
     /// (in creation order), then <paramref name="afterWake"/> runs, then the creation steps.
     /// </summary>
-    internal void Build(Action build, Action afterWake)
+    internal void Build(Action build, Action? afterWake)
     {
         int start = BeginBuild();
         try { build(); }
@@ -455,7 +456,7 @@ public sealed partial class Engine : IDisposable
     internal int BeginBuild() { buildDepth++; return builtObjects.Count; }
 
     /// <summary>Ends a build: wakes every top object made since <paramref name="start"/>, then the creation steps.</summary>
-    internal void EndBuild(int start, Action afterWake, bool runCreates = true)
+    internal void EndBuild(int start, Action? afterWake, bool runCreates = true)
     {
         buildDepth--;
         if (buildDepth > 0) return;
@@ -619,7 +620,7 @@ internal interface IActivationAware
 /// <summary>A list of behaviours that tolerates changes while it is being walked.</summary>
 internal sealed class BehaviourList
 {
-    readonly List<Behaviour> items = new();
+    readonly List<Behaviour?> items = new();
     int walking;
     bool dirty;
 

@@ -18,7 +18,7 @@ public sealed class LevelRegistry
     int pending = -1;
 
     /// <summary>After a level scene has loaded: after wake/activation, before creation steps.</summary>
-    public event Action<LevelInfo, LoadMode> loaded;
+    public event Action<LevelInfo, LoadMode>? loaded;
 
     public int currentIndex { get; private set; } = -1;
     public string currentName { get; private set; } = "";

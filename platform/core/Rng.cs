@@ -11,6 +11,7 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Seed(seed);
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(random))]
     public void Seed(int s) { seed = s; random = new Random(s); }
 
     /// <summary>min inclusive, max exclusive; returns min when max &lt;= min.</summary>

@@ -77,7 +77,7 @@ public sealed class InputState
     public bool? FocusChange => focusThisFrame;
 
     /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
-    public IInputObserver observer;
+    public IInputObserver? observer;
 
     // live pointer
     Vector2 livePointer;
