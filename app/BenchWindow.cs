@@ -23,6 +23,9 @@ public sealed class BenchWindow : IDisposable
         renderer.Start();
     }
 
+    /// <summary>Lays out <paramref name="engine"/>'s text with this window's font from now on (the timings do it too).</summary>
+    public void MeasureTextFor(Engine engine) => renderer.MeasureTextFor(engine);
+
     /// <summary>Milliseconds per frame over <paramref name="frames"/> frames after a warm-up, drawing what the world pass gives.</summary>
     public double TimeEngine(Engine engine, WorldPass pass, int frames, int warmUp = 30)
     {

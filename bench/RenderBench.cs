@@ -32,6 +32,7 @@ public static class RenderBench
         {
             using var engine = new Engine(new EngineOptions { dataDir = dir, seed = 1, logToConsole = false, logToFile = false });
             using var window = new BenchWindow();
+            window.MeasureTextFor(engine);
             var pictures = new[] { Disc("a", 64, 0xe05a47), Disc("b", 64, 0x5fb36a), Disc("c", 128, 0x4a90d9), Disc("d", 32, 0xf2b134) };
 
             // one camera, orthographic size 5: 72 pixels per unit on 720 rows
