@@ -23,10 +23,14 @@ public sealed class BenchWindow : IDisposable
         renderer.Start();
     }
 
+    /// <summary>Lays out <paramref name="engine"/>'s text with this window's font from now on (the timings do it too).</summary>
+    public void MeasureTextFor(Engine engine) => renderer.MeasureTextFor(engine);
+
     /// <summary>Milliseconds per frame over <paramref name="frames"/> frames after a warm-up, drawing what the world pass gives.</summary>
     public double TimeEngine(Engine engine, WorldPass pass, int frames, int warmUp = 30)
     {
         var list = new DrawList();
+        renderer.MeasureTextFor(engine);
         engine.input.screenWidth = width;
         engine.input.screenHeight = height;
         for (int i = 0; i < warmUp; i++) { pass.Fill(list); renderer.Render(list, pass.windowBackground); }
@@ -39,6 +43,7 @@ public sealed class BenchWindow : IDisposable
     public double TimeGame(Engine engine, WorldPass pass, int frames, int warmUp = 30)
     {
         var list = new DrawList();
+        renderer.MeasureTextFor(engine);
         engine.input.screenWidth = width;
         engine.input.screenHeight = height;
         for (int i = 0; i < warmUp; i++) { engine.RunFrame(1f / 60); pass.Fill(list); renderer.Render(list, pass.windowBackground); }

@@ -15,8 +15,8 @@ internal sealed class DesktopWindow
     readonly Engine engine;
     readonly GameOptions options;
     bool fullscreen;
-    WindowPlacement windowed;
-    string notice;
+    WindowPlacement? windowed;
+    string? notice;
     float noticeUntil;
     string fpsText = "";
     int fpsShown = -1;
@@ -79,7 +79,7 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>After each frame: F11 (the Fullscreen action) and the option, F12.</summary>
-    public Action AfterFrame()
+    public Action? AfterFrame()
     {
         engine.MakeCurrent();
         if (Input.GetButtonDown("Fullscreen")) { options.fullscreen = !options.fullscreen; options.Changed(); }

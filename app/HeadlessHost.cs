@@ -11,7 +11,7 @@ public static class HeadlessHost
 {
     public const float FrameDelta = 1f / 60f;
 
-    public static int Run(AppOptions options, Launcher.Scenes scenes, Action<Engine> beforeFrame = null, Func<bool> done = null)
+    public static int Run(AppOptions options, Launcher.Scenes scenes, Action<Engine>? beforeFrame = null, Func<bool>? done = null)
     {
         using var engine = new Engine(options.ToEngineOptions());
         Launcher.LoadFirstScene(engine, scenes);

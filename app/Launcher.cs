@@ -30,8 +30,8 @@ public static class Launcher
         Scenes scenes;
         if (options.testScene != null)
         {
-            scenes = TestScenes.Find(options.testScene);
-            if (scenes == null)
+            if (TestScenes.Find(options.testScene) is { } test) scenes = test;
+            else
             {
                 stderr.WriteLine($"GravyWell: --test-scene: no test scene named '{options.testScene}'");
                 return ExitBadArgument;
@@ -62,7 +62,7 @@ public static class Launcher
             return ExitBadArgument;
         }
 
-        InputScriptPlayer script = null;
+        InputScriptPlayer? script = null;
         if (options.script != null)
         {
             try { script = InputScriptPlayer.Load(options.script); }
@@ -73,8 +73,8 @@ public static class Launcher
             }
         }
 
-        IInputSource source = script;
-        Func<bool> done = null;
+        IInputSource? source = script;
+        Func<bool>? done = null;
         if (options.autoplay)
         {
             var player = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1);
@@ -82,7 +82,7 @@ public static class Launcher
             done = () => player.Finished;
         }
 
-        InputRecorder recorder = null;
+        InputRecorder? recorder = null;
         if (options.record != null)
         {
             try { recorder = InputRecorder.Open(options.record, null, 0, 0); recorder.Dispose(); }
@@ -119,14 +119,14 @@ public static class Launcher
     }
 
     /// <summary>Whether a file can be made at <paramref name="path"/> (its folder is made if need be; nothing is left behind).</summary>
-    static bool CanWriteFile(string path, out string problem)
+    static bool CanWriteFile(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         problem = null;
         try
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) { problem = "it is a folder"; return false; }
-            var dir = Path.GetDirectoryName(full);
+            var dir = Path.GetDirectoryName(full) ?? full;
             Directory.CreateDirectory(dir);
             var probe = Path.Combine(dir, ".dump-check." + Environment.ProcessId + ".tmp");
             File.WriteAllBytes(probe, Array.Empty<byte>());

@@ -9,7 +9,7 @@ namespace GravyWell.App;
 /// </summary>
 public static class TestScenes
 {
-    public static Launcher.Scenes Find(string name) => name switch
+    public static Launcher.Scenes? Find(string? name) => name switch
     {
         "smoke" => new Launcher.Scenes(e => e.levels.Register(0, "smoke", BuildSmoke), () => 0),
         _ => null,

@@ -14,7 +14,7 @@ public static class WindowHost
 {
     public const int StartWidth = 1280, StartHeight = 720, MinWidth = 800, MinHeight = 450;
 
-    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine> beforeFrame = null, Func<bool> done = null)
+    public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine>? beforeFrame = null, Func<bool>? done = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -46,8 +46,9 @@ public static class WindowHost
             desktop.Restore(options.windowWidth > 0);
             Raylib.SetTargetFPS(60);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
-            RaylibAudio.Start();
+            RaylibAudio.Start(engine);
             renderer.Start();
+            renderer.MeasureTextFor(engine);
 
             var live = new LiveInput();
             engine.input.screenWidth = Raylib.GetScreenWidth();
@@ -59,8 +60,8 @@ public static class WindowHost
             int limit = options.FrameLimit;
             bool focused = Raylib.IsWindowFocused();
             int frame = 0;
-            string shot = options.screenshot;
-            Action saveShot = shot == null ? null : () =>
+            string? shot = options.screenshot;
+            Action? saveShot = shot == null ? null : () =>
             {
                 if (RaylibRenderer.SaveScreenshot(shot))
                 {
@@ -98,7 +99,7 @@ public static class WindowHost
         finally
         {
             renderer.Stop();
-            RaylibAudio.Stop();
+            RaylibAudio.Stop(engine);
             Raylib.CloseWindow();
         }
     }

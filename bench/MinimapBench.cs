@@ -19,6 +19,7 @@ public static class MinimapBench
         {
             using var game = new RealSceneBench.Game(1);
             var engine = game.engine;
+            window.MeasureTextFor(engine);
             // past the black hole's opening, so the frames are steady play
             game.Frames(60 * 13);
             var pass = new WorldPass(engine);

@@ -32,6 +32,7 @@ public static class RenderBench
         {
             using var engine = new Engine(new EngineOptions { dataDir = dir, seed = 1, logToConsole = false, logToFile = false });
             using var window = new BenchWindow();
+            window.MeasureTextFor(engine);
             var pictures = new[] { Disc("a", 64, 0xe05a47), Disc("b", 64, 0x5fb36a), Disc("c", 128, 0x4a90d9), Disc("d", 32, 0xf2b134) };
 
             // one camera, orthographic size 5: 72 pixels per unit on 720 rows
@@ -41,11 +42,11 @@ public static class RenderBench
 
             // the same picture everywhere (one batch), then four pictures interleaved (a texture change per sprite)
             // engine and plain blocks alternate, so that a busy machine disturbs both alike; medians over the blocks
-            var one = Place(engine, new[] { pictures[0] });
+            var one = Place(new[] { pictures[0] });
             var (oneEngine, onePlain) = Interleaved(() => window.TimeEngine(engine, pass, BlockFrames, 5), () => window.TimePlain(new[] { pictures[0] }, one, BlockFrames, 5));
             report.AppendLine($"render, {Sprites} sprites of one picture: engine {oneEngine:0.00} ms/frame ({1000 / oneEngine:0} fps), plain raylib {onePlain:0.00} ms/frame ({1000 / onePlain:0} fps), engine/plain {oneEngine / onePlain:0.00}x");
 
-            var placed = Place(engine, pictures);
+            var placed = Place(pictures);
             var (engineMs, plainMs) = Interleaved(() => window.TimeEngine(engine, pass, BlockFrames, 5), () => window.TimePlain(pictures, placed, BlockFrames, 5));
             report.AppendLine($"render, {Sprites} sprites of {pictures.Length} pictures interleaved: engine {engineMs:0.00} ms/frame ({1000 / engineMs:0} fps), plain raylib {plainMs:0.00} ms/frame ({1000 / plainMs:0} fps), engine/plain {engineMs / plainMs:0.00}x");
 
@@ -97,7 +98,7 @@ public static class RenderBench
     static readonly List<SceneObject> made = new();
 
     /// <summary>Replaces the sprites with <see cref="Sprites"/> new ones cycling through the pictures; returns where plain raylib draws them.</summary>
-    static List<(int picture, Vector2 pos, float size, float angle)> Place(Engine engine, Picture[] pictures)
+    static List<(int picture, Vector2 pos, float size, float angle)> Place(Picture[] pictures)
     {
         foreach (var o in made) SceneObject.DestroyNow(o);
         made.Clear();

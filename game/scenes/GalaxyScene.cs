@@ -3,7 +3,6 @@ using GravyWell.Game.Scenes.BlackHole;
 using GravyWell.Game.Scenes.Map;
 using GravyWell.Game.Scenes.Creatures;
 using GravyWell.Game.Scenes.Flow;
-using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Game.Scenes.Guidance;
 using GravyWell.Game.Scenes.Items;
 using GravyWell.Game.Scenes.Player;

@@ -175,7 +175,7 @@ public class stuff_pile : station, ISaveablePlanetObject
         {
             // used up before the save: the ground it left comes back in its place, with what grew there
             string_index = n;
-            LeaveGroundOnLoad(path);
+            LeaveGroundOnLoad();
             return;
         }
         if (data.string_index < 0 || data.string_index >= n)
@@ -187,7 +187,7 @@ public class stuff_pile : station, ISaveablePlanetObject
         my_animator?.Play(animation_states[string_index], 0, 0f);
     }
 
-    void LeaveGroundOnLoad(string path)
+    void LeaveGroundOnLoad()
     {
         var planet = PlanetOf();
         var root = transform.parent != null ? transform.parent.sceneObject : sceneObject;

@@ -10,13 +10,11 @@ public class enable_later : Behaviour
     public float time;
     public UiButton button_to_disable;
 
-    Sequence waiting;
-
     public override void OnActivated()
     {
         if (button_to_disable == null) return;
         button_to_disable.interactable = false;
-        waiting = StartSequence(EnableAfterWait());
+        StartSequence(EnableAfterWait());
     }
 
     public override void OnDeactivated()

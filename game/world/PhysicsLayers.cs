@@ -16,16 +16,5 @@ public static class PhysicsLayers
     /// <summary>The touch area of loose pickups (items, coins, wood and rock lying in the world).</summary>
     public static int Pickup => Ensure("Pickup", 12);
 
-    static int Ensure(string name, int preferred)
-    {
-        int l = Layers.NameToLayer(name);
-        if (l >= 0) return l;
-        for (int i = preferred; i < 32; i++)
-        {
-            if (Layers.LayerToName(i) != "") continue;
-            Layers.Define(i, name);
-            return i;
-        }
-        return 0;
-    }
+    static int Ensure(string name, int preferred) => Layers.Ensure(name, preferred);
 }

@@ -13,9 +13,9 @@ internal static class AnimEventCalls
 {
     enum ArgKind { None, Int, Float, Bool, String, Other }
 
-    static readonly Dictionary<(Type, string, ArgKind), MethodInfo> cache = new();
+    static readonly Dictionary<(Type, string, ArgKind), MethodInfo?> cache = new();
 
-    static ArgKind KindOf(object arg) => arg switch
+    static ArgKind KindOf(object? arg) => arg switch
     {
         null => ArgKind.None,
         int => ArgKind.Int,
@@ -28,7 +28,7 @@ internal static class AnimEventCalls
     static bool Simple(Type p) => p == typeof(int) || p == typeof(float) || p == typeof(bool) || p == typeof(string) || p == typeof(object);
 
     /// <summary>The operation an event with this argument calls on type <paramref name="t"/>, or null.</summary>
-    public static MethodInfo Resolve(Type t, string name, object arg)
+    public static MethodInfo? Resolve(Type t, string? name, object? arg)
     {
         if (string.IsNullOrEmpty(name)) return null;
         var kind = KindOf(arg);
@@ -41,9 +41,9 @@ internal static class AnimEventCalls
         }
     }
 
-    static MethodInfo Find(Type t, string name, ArgKind kind)
+    static MethodInfo? Find(Type t, string name, ArgKind kind)
     {
-        MethodInfo none = null, exact = null, widened = null, obj = null, simple = null;
+        MethodInfo? none = null, exact = null, widened = null, obj = null, simple = null;
         foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
             if (m.Name != name || m.IsGenericMethodDefinition) continue;
@@ -67,51 +67,51 @@ internal static class AnimEventCalls
     /// <summary>A call of one event on one behaviour, bound once.</summary>
     internal abstract class Call
     {
-        public Behaviour target;
+        public required Behaviour target;
         public abstract void Run();
     }
 
     sealed class Call0 : Call
     {
-        public Action act;
+        public required Action act;
         public override void Run() => act();
     }
 
     sealed class Call1<T> : Call
     {
-        public Action<T> act;
-        public T arg;
+        public required Action<T> act;
+        public required T arg;
         public override void Run() => act(arg);
     }
 
     /// <summary>Operations with a result (rare as event targets) go through the method itself.</summary>
     sealed class CallReflected : Call
     {
-        public MethodInfo method;
-        public object[] args;
+        public required MethodInfo method;
+        public required object?[] args;
         public override void Run() => method.Invoke(target, args);
     }
 
     /// <summary>Binds <paramref name="m"/> (found by <see cref="Resolve"/>) on <paramref name="b"/> with the event's argument.</summary>
-    public static Call Bind(Behaviour b, MethodInfo m, object arg)
+    public static Call Bind(Behaviour b, MethodInfo m, object? arg)
     {
         var ps = m.GetParameters();
         bool isVoid = m.ReturnType == typeof(void);
         if (ps.Length == 0)
             return isVoid
                 ? new Call0 { target = b, act = (Action)Delegate.CreateDelegate(typeof(Action), b, m) }
-                : new CallReflected { target = b, method = m, args = Array.Empty<object>() };
+                : new CallReflected { target = b, method = m, args = Array.Empty<object?>() };
         var p = ps[0].ParameterType;
-        object value = Convert(arg, p);
+        object? value = Convert(arg, p);
         if (!isVoid) return new CallReflected { target = b, method = m, args = new[] { value } };
-        if (p == typeof(int)) return new Call1<int> { target = b, act = (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), b, m), arg = (int)value };
-        if (p == typeof(float)) return new Call1<float> { target = b, act = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), b, m), arg = (float)value };
-        if (p == typeof(bool)) return new Call1<bool> { target = b, act = (Action<bool>)Delegate.CreateDelegate(typeof(Action<bool>), b, m), arg = (bool)value };
-        if (p == typeof(string)) return new Call1<string> { target = b, act = (Action<string>)Delegate.CreateDelegate(typeof(Action<string>), b, m), arg = (string)value };
-        return new Call1<object> { target = b, act = (Action<object>)Delegate.CreateDelegate(typeof(Action<object>), b, m), arg = value };
+        if (p == typeof(int)) return new Call1<int> { target = b, act = (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), b, m), arg = value is int iv ? iv : 0 };
+        if (p == typeof(float)) return new Call1<float> { target = b, act = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), b, m), arg = value is float fv ? fv : 0f };
+        if (p == typeof(bool)) return new Call1<bool> { target = b, act = (Action<bool>)Delegate.CreateDelegate(typeof(Action<bool>), b, m), arg = value is bool bv && bv };
+        if (p == typeof(string)) return new Call1<string?> { target = b, act = (Action<string?>)Delegate.CreateDelegate(typeof(Action<string?>), b, m), arg = (string?)value };
+        return new Call1<object?> { target = b, act = (Action<object?>)Delegate.CreateDelegate(typeof(Action<object?>), b, m), arg = value };
     }
 
-    static object Convert(object arg, Type p)
+    static object? Convert(object? arg, Type p)
     {
         if (p == typeof(object)) return arg;
         if (p == typeof(int)) return arg is int i ? i : 0;
@@ -122,5 +122,5 @@ internal static class AnimEventCalls
     }
 
     /// <summary>A short text for messages: "method" or "method(3)".</summary>
-    public static string Describe(AnimEvent e) => e.argument == null ? e.method : $"{e.method}({e.argument})";
+    public static string? Describe(AnimEvent e) => e.argument == null ? e.method : $"{e.method}({e.argument})";
 }

@@ -65,7 +65,7 @@ public static class AnimationBuilder
     }
 
     /// <summary>Calls the public operation <paramref name="method"/> on the animated object's behaviours at <paramref name="time"/> seconds of the state.</summary>
-    public static AnimState Event(this AnimState s, float time, string method, object argument = null)
+    public static AnimState Event(this AnimState s, float time, string method, object? argument = null)
     {
         s.events.Add(new AnimEvent { time = time, method = method, argument = argument });
         return s;

@@ -10,16 +10,18 @@ namespace GravyWell.Platform;
 public sealed partial class Animator : IBindingCheck
 {
     // ---- run-time state (never copied: a copy starts afresh from its asset) ----
-    AnimationControllerAsset bound;
+    AnimationControllerAsset? bound;
     bool hasBound;
-    Dictionary<string, int> paramIndex;
-    string[] paramNames;
-    AnimParamKind[] paramKinds;
-    float[] paramValues;
-    StateRun[] states;
-    Dictionary<string, StateRun> stateByName;
-    TransitionRun[] anyState;
-    StateRun current;
+    // the parameters of the bound controller (empty until one is bound; their values outlive a swap)
+    Dictionary<string, int> paramIndex = new();
+    string[] paramNames = Array.Empty<string>();
+    AnimParamKind[] paramKinds = Array.Empty<AnimParamKind>();
+    float[] paramValues = Array.Empty<float>();
+    // the states of the bound controller: null without one
+    StateRun[]? states;
+    Dictionary<string, StateRun>? stateByName;
+    TransitionRun[] anyState = Array.Empty<TransitionRun>();
+    StateRun? current;
     /// <summary>Seconds into the current pass of the current state (past the length for a finished one-shot).</summary>
     float phase;
     /// <summary>Completed passes of a looping state.</summary>
@@ -29,32 +31,32 @@ public sealed partial class Animator : IBindingCheck
     bool poseDirty;
     /// <summary>Bumped on every state change or controller swap, so an event handler that changes state stops the pass.</summary>
     int serial;
-    Dictionary<AnimEvent, AnimEventCalls.Call[]> eventCalls;
+    Dictionary<AnimEvent, AnimEventCalls.Call[]>? eventCalls;
     int eventCallsComponentCount = -1;
-    HashSet<string> warned;
+    HashSet<string>? warned;
 
     sealed class StateRun
     {
-        public AnimState state;
-        public AnimEvent[] events;
-        public TrackRun[] tracks;
-        public TransitionRun[] transitions;
+        public required AnimState state;
+        public required AnimEvent[] events;
+        public required TrackRun[] tracks;
+        public TransitionRun[] transitions = Array.Empty<TransitionRun>();
         public float length => state.length;
     }
 
     sealed class TrackRun
     {
-        public AnimTrack track;
-        public Transform target;
-        public SpriteDrawer drawer;
+        public required AnimTrack track;
+        public Transform? target;
+        public SpriteDrawer? drawer;
         public bool resolved;
     }
 
     sealed class TransitionRun
     {
-        public AnimTransition transition;
-        public StateRun to;
-        public int[] paramOf;
+        public required AnimTransition transition;
+        public StateRun? to;
+        public required int[] paramOf;
         public bool usesTrigger;
     }
 
@@ -75,14 +77,14 @@ public sealed partial class Animator : IBindingCheck
     public bool HasParameter(string name)
     {
         Sync();
-        return name != null && paramIndex != null && paramIndex.ContainsKey(name);
+        return name != null && paramIndex.ContainsKey(name);
     }
 
     /// <summary>The parameter's index, or -1 (with one warning per name) when it is missing or of another kind.</summary>
     int Slot(string name, AnimParamKind kind)
     {
         Sync();
-        if (name != null && paramIndex != null && paramIndex.TryGetValue(name, out int i))
+        if (name != null && paramIndex.TryGetValue(name, out int i))
         {
             var k = paramKinds[i];
             // flags and triggers are both on/off values: either call works on either
@@ -104,9 +106,9 @@ public sealed partial class Animator : IBindingCheck
     // ================= states =================
 
     /// <summary>The name of the state playing now (null without a controller).</summary>
-    public string currentStateName { get { Sync(); return current?.state.name; } }
+    public string? currentStateName { get { Sync(); return current?.state.name; } }
 
-    public bool IsInState(string name) { Sync(); return current != null && current.state.name == name; }
+    public bool IsInState(string? name) { Sync(); return current != null && current.state.name == name; }
 
     /// <summary>How far the current state has played: 0..1 over its length; the whole part counts completed loops; a finished one-shot goes past 1.</summary>
     public float normalizedTime
@@ -177,7 +179,7 @@ public sealed partial class Animator : IBindingCheck
         eventCalls?.Clear();
         eventCallsComponentCount = -1;
         current = null;
-        if (asset == null) { states = null; stateByName = null; anyState = null; return; }
+        if (asset == null) { states = null; stateByName = null; anyState = Array.Empty<TransitionRun>(); return; }
 
         // parameters: the asset's defaults, keeping the values of names the old tables had
         var oldIndex = paramIndex; var oldValues = paramValues;
@@ -192,7 +194,7 @@ public sealed partial class Animator : IBindingCheck
             paramIndex[kv.Key] = k;
             paramNames[k] = kv.Key;
             paramKinds[k] = kv.Value.kind;
-            paramValues[k] = oldIndex != null && oldIndex.TryGetValue(kv.Key, out int o) ? oldValues[o] : kv.Value.value;
+            paramValues[k] = oldIndex.TryGetValue(kv.Key, out int o) ? oldValues[o] : kv.Value.value;
             k++;
         }
 
@@ -216,7 +218,7 @@ public sealed partial class Animator : IBindingCheck
         foreach (var s in states) s.transitions = Transitions(s.state.transitions);
         anyState = Transitions(asset.anyState);
 
-        StateRun entry = null;
+        StateRun? entry = null;
         if (asset.entryState != null) stateByName.TryGetValue(asset.entryState, out entry);
         entry ??= states.Length > 0 ? states[0] : null;
         if (entry != null) Enter(entry, 0);
@@ -224,6 +226,7 @@ public sealed partial class Animator : IBindingCheck
 
     TransitionRun[] Transitions(List<AnimTransition> list)
     {
+        if (stateByName == null) return Array.Empty<TransitionRun>();
         var r = new TransitionRun[list.Count];
         for (int i = 0; i < r.Length; i++)
         {
@@ -262,10 +265,10 @@ public sealed partial class Animator : IBindingCheck
         if (serial == before && ReferenceEquals(bound, controller) && !sceneObject.destroyed)
         {
             var taken = PickTransition();
-            if (taken != null)
+            if (taken?.to is { } next)
             {
                 ConsumeTriggers(taken);
-                Enter(taken.to, 0);
+                Enter(next, 0);
                 Advance(0);   // events at the start of the new state
             }
         }
@@ -275,7 +278,7 @@ public sealed partial class Animator : IBindingCheck
     /// <summary>Moves the current state on by <paramref name="dt"/> seconds of its own time, firing the events passed.</summary>
     void Advance(float dt)
     {
-        var s = current;
+        if (current is not { } s) return;
         bool inclusive = enterPending;
         enterPending = false;
         float len = s.length;
@@ -385,18 +388,19 @@ public sealed partial class Animator : IBindingCheck
         return list.ToArray();
     }
 
-    TransitionRun PickTransition()
+    TransitionRun? PickTransition()
     {
+        if (current is not { } playing) return null;
         var any = anyState;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.to == null || t.transition.conditions.Count == 0) continue;
             // a flag held on would restart its state every frame; only a trigger may re-enter the state playing
-            if (t.to == current && !t.usesTrigger) continue;
+            if (t.to == playing && !t.usesTrigger) continue;
             if (Passes(t)) return t;
         }
-        var own = current.transitions;
+        var own = playing.transitions;
         for (int i = 0; i < own.Length; i++)
             if (own[i].to != null && Passes(own[i])) return own[i];
         return null;
@@ -443,7 +447,7 @@ public sealed partial class Animator : IBindingCheck
     void ApplyPose()
     {
         poseDirty = false;
-        var s = current;
+        if (current is not { } s) return;
         float len = s.length;
         float t = s.state.loop || len <= 0 ? phase : Math.Min(phase, len);
         var tracks = s.tracks;
@@ -466,6 +470,7 @@ public sealed partial class Animator : IBindingCheck
 
     static void Apply(TrackRun tr, float t)
     {
+        if (tr.target is not { } target) return;
         var k = tr.track;
         var times = k.times;
         switch (k.property)
@@ -489,8 +494,8 @@ public sealed partial class Animator : IBindingCheck
                 if (n == 0) return;
                 Segment(times, n, t, out int a, out int b, out float f);
                 var v = Vector3.Lerp(k.vectors[a], k.vectors[b], f);
-                if (k.property == AnimProperty.Position) { if (tr.target.localPosition != v) tr.target.localPosition = v; }
-                else if (tr.target.localScale != v) tr.target.localScale = v;
+                if (k.property == AnimProperty.Position) { if (target.localPosition != v) target.localPosition = v; }
+                else if (target.localScale != v) target.localScale = v;
                 return;
             }
             case AnimProperty.Rotation:
@@ -500,7 +505,7 @@ public sealed partial class Animator : IBindingCheck
                 if (n == 0) return;
                 Segment(times, n, t, out int a, out int b, out float f);
                 float z = k.floats[a] + (k.floats[b] - k.floats[a]) * f;
-                if (tr.target.localEulerZ != z) tr.target.localEulerZ = z;
+                if (target.localEulerZ != z) target.localEulerZ = z;
                 return;
             }
             case AnimProperty.Tint:
@@ -552,7 +557,7 @@ public sealed partial class Animator : IBindingCheck
         foreach (var t in c.anyState) CheckTransition(c, cn, "any state", t, obj, problems);
     }
 
-    static void CheckTransition(AnimationControllerAsset c, string cn, string from, AnimTransition t, string obj, List<string> problems)
+    static void CheckTransition(AnimationControllerAsset c, string cn, string? from, AnimTransition t, string obj, List<string> problems)
     {
         if (t.to == null || c.State(t.to) == null)
             problems.Add($"animation controller '{cn}' state '{from}': transition to missing state '{t.to}' (object '{obj}')");

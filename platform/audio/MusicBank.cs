@@ -17,7 +17,7 @@ public static class MusicBank
     /// <summary>The tune for a level: the menu's for level 0, else its galaxy's (the last one's beyond).</summary>
     public static string TuneFor(int level) => Names[Math.Clamp(level, 0, Names.Length - 1)];
 
-    public static SoundClip Get(string name)
+    public static SoundClip? Get(string name)
     {
         if (Array.IndexOf(Names, name) < 0) return null;
         lock (gate)

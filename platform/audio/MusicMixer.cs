@@ -1,6 +1,6 @@
 namespace GravyWell.Platform;
 
-/// <summary>Where music goes: the window host installs raylib's music streams; without a device nothing plays.</summary>
+/// <summary>Where an engine's music goes (<see cref="EngineAudio.music"/>): the window host installs raylib's music streams; without a device nothing plays.</summary>
 public interface IMusicDevice
 {
     /// <summary>Makes sure the tune is looping and sets its volume (0 stops it).</summary>
@@ -21,21 +21,18 @@ public sealed class MusicMixer
     /// <summary>How far the music dips under an effect, and how fast it comes back.</summary>
     public const float DuckLevel = 0.55f, DuckRecoverSeconds = 0.7f;
 
-    public static IMusicDevice device;
-    /// <summary>A device for this mixer alone (tests); else the shared <see cref="device"/>.</summary>
-    public IMusicDevice ownDevice;
+    /// <summary>The running engine's mixer, made on first use.</summary>
+    public static MusicMixer Current => Engine.Running("the music").services.GetOrAdd<MusicMixer>();
 
-    public static MusicMixer Current => Services.Current?.GetOrAdd<MusicMixer>();
-
-    sealed class Voice { public string name; public float fade; public bool wanted; }
+    sealed class Voice { public required string name; public float fade; public bool wanted; }
     readonly List<Voice> voices = new();
     int effectsSeen = -1;
     float duck = 1f;
 
     /// <summary>The tune that is (or is becoming) the one heard, or null.</summary>
-    public string Playing { get; private set; }
+    public string? Playing { get; private set; }
 
-    public void Request(string tune)
+    public void Request(string? tune)
     {
         if (tune == Playing) return;
         Playing = tune;
@@ -49,14 +46,14 @@ public sealed class MusicMixer
     }
 
     /// <summary>The fade (0..1) of a tune: 1 when it is fully in, 0 when silent.</summary>
-    public float FadeOf(string tune)
+    public float FadeOf(string? tune)
     {
         foreach (var v in voices) if (v.name == tune) return v.fade;
         return 0f;
     }
 
     /// <summary>The volume a tune is sent to the device with now.</summary>
-    public float VolumeOf(string tune) => FadeOf(tune) * Level;
+    public float VolumeOf(string? tune) => FadeOf(tune) * Level;
 
     float Level => BaseLevel * GameOptions.Current.musicVolume * duck;
 
@@ -70,20 +67,21 @@ public sealed class MusicMixer
         else duck = MathF.Min(1f, duck + dt * (1f - DuckLevel) / DuckRecoverSeconds);
         effectsSeen = played;
 
+        var audio = Engine.Running("the music").audio;
         float rate = dt / FadeSeconds;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
             v.fade = v.wanted ? MathF.Min(1f, v.fade + rate) : MathF.Max(0f, v.fade - rate);
             float volume = v.fade * Level;
-            var d = ownDevice ?? device;
+            var d = audio.music;
             if (d != null)
             {
                 var clip = MusicBank.Get(v.name);
                 if (clip != null)
                 {
                     try { d.SetTune(clip, volume); }
-                    catch (Exception ex) { Log.Warning("music failed: " + ex.Message); if (d == device) device = null; else ownDevice = null; }
+                    catch (Exception ex) { Log.Warning("music failed: " + ex.Message); audio.music = null; }
                 }
             }
             if (!v.wanted && v.fade <= 0f) voices.RemoveAt(i);

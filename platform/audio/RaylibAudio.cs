@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace GravyWell.Platform;
 
 /// <summary>
-/// Sound output through raylib's audio device. <see cref="Start"/> opens the device and, only when it
-/// is ready, installs <see cref="AudioOut.player"/>; without a device the game simply stays silent.
+/// Sound output through raylib's audio device (one per process). <see cref="Start"/> opens the device and,
+/// only when it is ready, installs its player and music streams in the engine's <see cref="EngineAudio"/>;
+/// without a device the game simply stays silent.
 /// Each clip becomes a raylib sound once (kept in the clip's device handle) with a few aliases so
 /// the same clip can overlap itself.
 /// </summary>
@@ -21,17 +22,24 @@ public static class RaylibAudio
 
     static readonly List<SoundClip> loaded = new();
     static bool open;
-    static RaylibMusic music;
+    static RaylibMusic? music;
 
     /// <summary>Keeps the music streams fed; the window host calls it once a frame.</summary>
     public static void Update() => music?.Update();
 
     public static bool IsOpen => open;
 
-    /// <summary>Opens the audio device; false (and silence) when there is none.</summary>
-    public static bool Start()
+    /// <summary>Opens the audio device and plays <paramref name="engine"/>'s sound through it; false (and silence) when there is none.</summary>
+    public static bool Start(Engine engine)
     {
-        if (open) return true;
+        if (!open && !Open()) return false;
+        engine.audio.player = Play;
+        engine.audio.music = music;
+        return true;
+    }
+
+    static bool Open()
+    {
         if (!MayHaveDevice())
         {
             Log.Info("no sound device: the game runs silent");
@@ -52,8 +60,7 @@ public static class RaylibAudio
             return false;
         }
         open = true;
-        AudioOut.player = Play;
-        MusicMixer.device = music = new RaylibMusic();
+        music = new RaylibMusic();
         return true;
     }
 
@@ -65,7 +72,7 @@ public static class RaylibAudio
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
             return true;
         try { return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }
@@ -102,13 +109,13 @@ public static class RaylibAudio
         return v;
     }
 
-    /// <summary>Frees every sound and closes the device.</summary>
-    public static void Stop()
+    /// <summary>Takes <paramref name="engine"/>'s sound off the device, frees every sound and closes the device.</summary>
+    public static void Stop(Engine engine)
     {
         if (!open) return;
         open = false;
-        if (AudioOut.player == (Action<SoundClip, float>)Play) AudioOut.player = null;
-        if (MusicMixer.device == music) MusicMixer.device = null;
+        if (engine.audio.player == (Action<SoundClip, float>)Play) engine.audio.player = null;
+        if (engine.audio.music == music) engine.audio.music = null;
         music?.Close();
         music = null;
         foreach (var c in loaded)

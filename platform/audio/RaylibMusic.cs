@@ -11,13 +11,13 @@ internal sealed class RaylibMusic : IMusicDevice
 {
     const int Block = 4096;
 
-    sealed class Stream { public AudioStream audio; public SoundClip clip; public int at; public bool playing; }
+    sealed class Stream { public AudioStream audio; public required SoundClip clip; public int at; public bool playing; }
     readonly List<Stream> streams = new();
     readonly float[] block = new float[Block];
 
     public void SetTune(SoundClip tune, float volume)
     {
-        Stream s = null;
+        Stream? s = null;
         foreach (var x in streams) if (x.clip == tune) { s = x; break; }
         if (s == null)
         {

@@ -14,7 +14,7 @@ public static class SoundBank
     public static IReadOnlyCollection<string> Names => clips.Value.Keys;
 
     /// <summary>The clip of that name, or null when there is none.</summary>
-    public static SoundClip Get(string name)
+    public static SoundClip? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         string key = name.Trim().ToLowerInvariant().Replace(' ', '_');

@@ -15,7 +15,6 @@ public sealed class AppOptionsException : Exception
 /// </summary>
 public sealed class AppOptions
 {
-    static readonly AppOptions defaults = new();
     /// <summary>
     /// The options of the running engine (defaults when it was made without any, as in most tests). The
     /// host hands them to the engine through <see cref="ToEngineOptions"/>; each engine keeps its own,
@@ -23,8 +22,8 @@ public sealed class AppOptions
     /// </summary>
     public static AppOptions Current
     {
-        get => Services.Current?.Get<AppOptions>() ?? defaults;
-        set => Services.Running.Set(value);
+        get => Engine.Running("the command-line options").services.GetOrAdd<AppOptions>();
+        set => Engine.Running("the command-line options").services.Set(value);
     }
 
     /// <summary>Frames a headless run lasts when --frames is not given: ten minutes of game time.</summary>
@@ -35,25 +34,25 @@ public sealed class AppOptions
     public bool headless;
     /// <summary>Quit after this many frames through the normal quit road; 0 = no limit (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
     public int frames;
-    public string dataDir;
+    public string? dataDir;
     public int? seed;
-    public string script;
+    public string? script;
     /// <summary>--record FILE: write the session's input to FILE in the script format.</summary>
-    public string record;
-    public string screenshot;
+    public string? record;
+    public string? screenshot;
     /// <summary>Go straight to galaxy n as the menu's galaxy button would; 0 = the main menu.</summary>
     public int galaxy;
-    public string dumpState;
+    public string? dumpState;
     /// <summary>"one", "two", "three" or "four"; null = the choice on the options page (options.json).</summary>
-    public string controls;
+    public string? controls;
     public bool debug;
     /// <summary>The terminal the launcher was given (not a command-line option); null: the process's own.</summary>
-    public TextWriter terminalOut, terminalErr;
+    public TextWriter? terminalOut, terminalErr;
     public bool help;
     /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
     public bool autoplay;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
-    public string testScene;
+    public string? testScene;
     /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
     public int saveEvery;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>

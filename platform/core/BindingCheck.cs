@@ -25,7 +25,7 @@ internal static class BindingChecks
     /// <summary>Checks every binding-carrying component of <paramref name="made"/>; throws when any is broken.</summary>
     public static void Run(List<SceneObject> made)
     {
-        List<string> problems = null;
+        List<string>? problems = null;
         foreach (var o in made)
         {
             if (o.destroyed) continue;

@@ -47,7 +47,7 @@ public struct Colour : IEquatable<Colour>
 
     public static Colour operator *(Colour x, Colour y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public bool Equals(Colour o) => r == o.r && g == o.g && b == o.b && a == o.a;
-    public override bool Equals(object obj) => obj is Colour c && Equals(c);
+    public override bool Equals(object? obj) => obj is Colour c && Equals(c);
     public override int GetHashCode() => HashCode.Combine(r, g, b, a);
     public static bool operator ==(Colour x, Colour y) => x.Equals(y);
     public static bool operator !=(Colour x, Colour y) => !x.Equals(y);

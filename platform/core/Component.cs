@@ -5,14 +5,15 @@ namespace GravyWell.Platform;
 /// <summary>Anything attached to a scene object.</summary>
 public abstract class Component
 {
-    public SceneObject sceneObject { get; internal set; }
+    /// <summary>The object this component is on; set when it is added, before any of its lifecycle calls.</summary>
+    public SceneObject sceneObject { get; internal set; } = null!;
     public Transform transform => sceneObject.transform;
     public string tag => sceneObject.tag;
     public string name => sceneObject.name;
 
-    public T Get<T>() where T : class => sceneObject.Get<T>();
-    public T GetInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetInChildren<T>(includeInactive);
-    public T GetInParent<T>() where T : class => sceneObject.GetInParent<T>();
+    public T? Get<T>() where T : class => sceneObject.Get<T>();
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetInChildren<T>(includeInactive);
+    public T? GetInParent<T>() where T : class => sceneObject.GetInParent<T>();
     public bool Exists() => sceneObject != null && sceneObject.Exists() && !removed;
 
     internal bool removed;

@@ -13,7 +13,7 @@ public sealed class DataPaths
     public readonly string settingsFile;
     public readonly string logFile;
 
-    public DataPaths(string dataDir)
+    public DataPaths(string? dataDir)
     {
         root = Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DefaultRoot() : dataDir).TrimEnd('/');
         if (root.Length == 0) root = "/";
@@ -27,7 +27,7 @@ public sealed class DataPaths
     /// Whether the game can keep files under <paramref name="root"/>: its save folder can be made and a file
     /// written in each. <paramref name="problem"/> names what failed.
     /// </summary>
-    public static bool CanWrite(string root, out string problem)
+    public static bool CanWrite(string root, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         problem = null;
         try
@@ -61,5 +61,5 @@ public sealed class DataPaths
 /// <summary>The save directory S of the running engine, as game code sees it.</summary>
 public static class SaveDirectory
 {
-    public static string path => Engine.Require.paths.saveDirectory;
+    public static string path => Engine.Running("the save folder").paths.saveDirectory;
 }

@@ -3,7 +3,7 @@ namespace GravyWell.Platform;
 public sealed class EngineOptions
 {
     /// <summary>Folder for stored settings, save files and the log; null = the user's data folder.</summary>
-    public string dataDir;
+    public string? dataDir;
     public int seed = Environment.TickCount;
     public bool headless = true;
     /// <summary>Warnings and errors also go to the terminal (standard error).</summary>
@@ -11,7 +11,7 @@ public sealed class EngineOptions
     /// <summary>Information lines also go to the terminal (standard output); otherwise only to the log file.</summary>
     public bool logInfoToConsole;
     /// <summary>Where the terminal's lines go (null: the process's standard output and error).</summary>
-    public TextWriter terminalOut, terminalErr;
+    public TextWriter? terminalOut, terminalErr;
     /// <summary>Write a log file in the data folder.</summary>
     public bool logToFile = true;
     /// <summary>Seconds of game time per physics tick.</summary>
@@ -21,7 +21,7 @@ public sealed class EngineOptions
     /// <summary>Let exceptions from behaviour calls escape instead of logging them (for debugging).</summary>
     public bool rethrow;
     /// <summary>The command line the game reads as <see cref="AppOptions.Current"/>; null = defaults.</summary>
-    public AppOptions app;
+    public AppOptions? app;
 }
 
 /// <summary>
@@ -34,19 +34,31 @@ public sealed class EngineOptions
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    [ThreadStatic] static Engine current;
-    public static Engine Current => current;
-    internal static Engine Require => current ?? throw new InvalidOperationException("no engine is running on this thread");
+    [ThreadStatic] static Engine? current;
+    /// <summary>The engine running on this thread, or null (for code that checks before it asks).</summary>
+    public static Engine? Current => current;
+    internal static Engine Require => Running("the engine");
+
+    /// <summary>
+    /// The engine running on this thread. Every static accessor of engine state (time, random, input,
+    /// options, sound, fonts, layers, physics, settings) goes through here, so without an engine they all
+    /// fail the same way, naming what was asked for, instead of quietly answering from a stand-in.
+    /// </summary>
+    public static Engine Running(string what) => current ?? throw NoEngine(what);
+
+    /// <summary>The error every engine-state accessor throws when no engine runs on the calling thread.</summary>
+    public static InvalidOperationException NoEngine(string what) =>
+        new($"cannot give {what}: no engine is running on this thread");
 
     public readonly EngineOptions options;
     public readonly DataPaths paths;
     public readonly RandomSource random;
     public readonly StoredSettingsStore settings;
     internal readonly List<LogLine> logLines = new();
-    internal StreamWriter logFile;
+    internal StreamWriter? logFile;
     /// <summary>Writes saves and settings off the game thread, in order; the quit road waits for it.</summary>
     public readonly DiskWriter disk;
-    internal SaveUnit openUnit;
+    internal SaveUnit? openUnit;
 
     internal readonly SequenceRunner sequences;
     internal readonly InvokeRunner invokes;
@@ -57,6 +69,19 @@ public sealed partial class Engine : IDisposable
     public readonly InputState input = new();
     /// <summary>This engine's shared objects (the live inventory, the player, the pause menu, ...).</summary>
     public readonly Services services = new();
+    /// <summary>This engine's sound output: the device the host installed at start (none headless) and what was played.</summary>
+    public readonly EngineAudio audio = new();
+    /// <summary>This engine's physics layer names.</summary>
+    public readonly LayerNames layers = new();
+    IFontMetrics fontMetrics = EstimatedFontMetrics.Instance;
+
+    /// <summary>How this engine measures text: the window host installs its font's metrics at start; headless keeps the estimate (null puts it back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public IFontMetrics FontMetrics
+    {
+        get => fontMetrics;
+        set => fontMetrics = value ?? EstimatedFontMetrics.Instance;
+    }
 
     /// <summary>Hooks for the presentation layer: pointer/tap routing each frame after physics.</summary>
     public readonly List<IFrameHook> hooks = new();
@@ -70,18 +95,20 @@ public sealed partial class Engine : IDisposable
     readonly BehaviourList tickList = new(), physicsList = new(), lateList = new();
     readonly List<Behaviour> pendingCreate = new();
     readonly List<Behaviour> createScratch = new();
-    readonly List<(SceneObject obj, Component comp, float at)> delayedDestroy = new();
+    readonly List<(SceneObject? obj, Component? comp, float at)> delayedDestroy = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     internal int buildDepth;
     bool quitRequested, quitDone;
     float physicsAccumulator;
 
-    public Engine(EngineOptions options = null)
+    public Engine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
         current = this;
-        services.Set(this.options.app);
+        // an engine made without a command line still has options of its own, so nothing it changes in
+        // them reaches another engine
+        services.Set(this.options.app ?? new AppOptions());
         paths = new DataPaths(this.options.dataDir);
         random = new RandomSource(this.options.seed);
         if (this.options.logToFile)
@@ -100,7 +127,7 @@ public sealed partial class Engine : IDisposable
         invokes = new InvokeRunner(this);
         copier = new TemplateCopier(this);
         levels = new LevelRegistry(this);
-        physics = new PhysicsWorld(this);
+        physics = new PhysicsWorld();
         time.fixedDelta = this.options.physicsStep;
     }
 
@@ -128,7 +155,7 @@ public sealed partial class Engine : IDisposable
         o.activeInHierarchyValue = o.activeSelf && o.ParentActive;
     }
 
-    internal void Reindex(SceneObject o, string oldName, string oldTag)
+    internal void Reindex(SceneObject o, string? oldName, string? oldTag)
     {
         if (!live.Contains(o)) return;
         if (oldName != null) { Remove(byName, oldName, o); Add(byName, o.name, o); }
@@ -146,14 +173,14 @@ public sealed partial class Engine : IDisposable
         if (d.TryGetValue(key, out var l)) l.Remove(o);
     }
 
-    internal SceneObject FindWithTag(string tag)
+    internal SceneObject? FindWithTag(string? tag)
     {
         if (tag == null || !byTag.TryGetValue(tag, out var l)) return null;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) return l[i];
         return null;
     }
 
-    internal SceneObject[] FindAllWithTag(string tag)
+    internal SceneObject[] FindAllWithTag(string? tag)
     {
         if (tag == null || !byTag.TryGetValue(tag, out var l)) return Array.Empty<SceneObject>();
         int n = 0;
@@ -165,7 +192,7 @@ public sealed partial class Engine : IDisposable
         return r;
     }
 
-    internal SceneObject FindByName(string name)
+    internal SceneObject? FindByName(string? name)
     {
         if (name == null || !byName.TryGetValue(name, out var l)) return null;
         for (int i = 0; i < l.Count; i++) if (l[i].activeInHierarchy) return l[i];
@@ -331,11 +358,11 @@ public sealed partial class Engine : IDisposable
 
     // ================= destruction =================
 
-    internal void QueueDestroy(SceneObject o, Component c, float delay)
+    internal void QueueDestroy(SceneObject? o, Component? c, float delay)
     {
         if (delay > 0) { delayedDestroy.Add((o, c, time.time + delay)); return; }
         if (o != null) { if (!o.destroyQueued) { o.destroyQueued = true; destroyQueue.Add(o); } }
-        else componentDestroyQueue.Add(c);
+        else if (c != null) componentDestroyQueue.Add(c);
     }
 
     void ProcessDestroyQueue()
@@ -409,7 +436,7 @@ public sealed partial class Engine : IDisposable
     /// Builds objects without running their calls; at the end every active object wakes and activates
     /// (in creation order), then <paramref name="afterWake"/> runs, then the creation steps.
     /// </summary>
-    internal void Build(Action build, Action afterWake)
+    internal void Build(Action build, Action? afterWake)
     {
         int start = BeginBuild();
         try { build(); }
@@ -429,7 +456,7 @@ public sealed partial class Engine : IDisposable
     internal int BeginBuild() { buildDepth++; return builtObjects.Count; }
 
     /// <summary>Ends a build: wakes every top object made since <paramref name="start"/>, then the creation steps.</summary>
-    internal void EndBuild(int start, Action afterWake, bool runCreates = true)
+    internal void EndBuild(int start, Action? afterWake, bool runCreates = true)
     {
         buildDepth--;
         if (buildDepth > 0) return;
@@ -593,7 +620,7 @@ internal interface IActivationAware
 /// <summary>A list of behaviours that tolerates changes while it is being walked.</summary>
 internal sealed class BehaviourList
 {
-    readonly List<Behaviour> items = new();
+    readonly List<Behaviour?> items = new();
     int walking;
     bool dirty;
 

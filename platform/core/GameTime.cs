@@ -31,8 +31,7 @@ public sealed class TimeState
 /// </summary>
 public static class GameTime
 {
-    static TimeState T => Engine.Current?.time ?? fallback;
-    static readonly TimeState fallback = new();
+    static TimeState T => Engine.Running("the game time").time;
 
     /// <summary>Game time in seconds since start.</summary>
     public static float time => T.inPhysicsTick ? T.fixedTime : T.time;
@@ -54,6 +53,6 @@ public static class GameTime
         set => T.speed = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
-    /// <summary>The running engine's pause arbiter (there is none to hold without an engine).</summary>
-    public static PauseArbiter pause => Engine.Require.time.pause;
+    /// <summary>The running engine's pause arbiter.</summary>
+    public static PauseArbiter pause => T.pause;
 }

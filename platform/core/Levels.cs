@@ -18,7 +18,7 @@ public sealed class LevelRegistry
     int pending = -1;
 
     /// <summary>After a level scene has loaded: after wake/activation, before creation steps.</summary>
-    public event Action<LevelInfo, LoadMode> loaded;
+    public event Action<LevelInfo, LoadMode>? loaded;
 
     public int currentIndex { get; private set; } = -1;
     public string currentName { get; private set; } = "";
@@ -65,7 +65,7 @@ public sealed class LevelRegistry
 /// <summary>Level scene access for game code.</summary>
 public static class Levels
 {
-    static LevelRegistry R => Engine.Require.levels;
+    static LevelRegistry R => Engine.Running("the levels").levels;
     public static int count => R.count;
     public static int currentIndex => R.currentIndex;
     public static void Load(int index) => R.Load(index);

@@ -16,7 +16,7 @@ public static class Log
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Lines written while the current engine ran (empty without one).</summary>
-    public static IReadOnlyList<LogLine> Lines => (IReadOnlyList<LogLine>)Engine.Current?.logLines ?? Array.Empty<LogLine>();
+    public static IReadOnlyList<LogLine> Lines => (IReadOnlyList<LogLine>?)Engine.Current?.logLines ?? Array.Empty<LogLine>();
 
     /// <summary>Whether any line so far is exactly this text.</summary>
     public static bool Contains(string text)
@@ -55,8 +55,7 @@ public static class Log
         {
             // nowhere left to say it
         }
-        var file = e?.logFile;
-        if (file == null) return;
+        if (e?.logFile is not { } file) return;
         try { file.WriteLine(prefix + text); }
         catch (Exception ex)
         {

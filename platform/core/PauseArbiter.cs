@@ -12,8 +12,8 @@ public sealed class PauseArbiter
     readonly struct Hold_
     {
         public readonly object holder;
-        public readonly SceneObject shown;
-        public Hold_(object holder, SceneObject shown) { this.holder = holder; this.shown = shown; }
+        public readonly SceneObject? shown;
+        public Hold_(object holder, SceneObject? shown) { this.holder = holder; this.shown = shown; }
     }
 
     readonly List<Hold_> holds = new();
@@ -23,7 +23,7 @@ public sealed class PauseArbiter
     /// <paramref name="shown"/> (its own object when null) is active; any other holder until released.
     /// Holding twice is one hold.
     /// </summary>
-    public void Hold(object holder, SceneObject shown = null)
+    public void Hold(object holder, SceneObject? shown = null)
     {
         if (holder == null) throw new ArgumentNullException(nameof(holder));
         if (shown == null && holder is Component c) shown = c.sceneObject;
@@ -60,7 +60,7 @@ public sealed class PauseArbiter
     /// <summary>
     /// The holder shown last and still holding: what Escape closes first. Null when nothing holds the pause.
     /// </summary>
-    public object Top
+    public object? Top
     {
         get
         {

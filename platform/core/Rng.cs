@@ -11,6 +11,7 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Seed(seed);
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(random))]
     public void Seed(int s) { seed = s; random = new Random(s); }
 
     /// <summary>min inclusive, max exclusive; returns min when max &lt;= min.</summary>
@@ -48,8 +49,7 @@ public sealed class RandomSource
 /// <summary>The running engine's random source.</summary>
 public static class Rng
 {
-    static readonly RandomSource fallback = new(12345);
-    static RandomSource Src => Engine.Current?.random ?? fallback;
+    static RandomSource Src => Engine.Running("a random number").random;
     public static int Range(int min, int max) => Src.Range(min, max);
     public static float Range(float min, float max) => Src.Range(min, max);
     public static float Value => Src.Value;

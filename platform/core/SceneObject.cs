@@ -14,18 +14,20 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool destroyQueued;
     internal bool surviveLoads;
-    internal Engine engine;
+    /// <summary>The engine the object lives in; null for a template (a dormant tree that is in no scene).</summary>
+    internal Engine? engine;
+    Engine LiveEngine => engine ?? throw new InvalidOperationException($"{name} is a template and lives in no engine");
     internal readonly List<Component> components = new();
     /// <summary>Set on copies: the object this one was copied from.</summary>
-    internal SceneObject copiedFrom;
+    internal SceneObject? copiedFrom;
 
     public readonly Transform transform;
     public int layer;
 
     /// <summary>Creates an object in the running scene (or under <paramref name="parent"/>, dormant if the parent is).</summary>
-    public SceneObject(string name, Transform parent = null) : this(name, parent, parent?.sceneObject.dormant ?? false) { }
+    public SceneObject(string? name, Transform? parent = null) : this(name, parent, parent?.sceneObject.dormant ?? false) { }
 
-    SceneObject(string name, Transform parent, bool dormant)
+    SceneObject(string? name, Transform? parent, bool dormant)
     {
         nameValue = name ?? "";
         transform = new Transform(this);
@@ -36,7 +38,7 @@ public sealed class SceneObject
             engine.Register(this);
         }
         if (parent != null) transform.SetParent(parent, keepWorld: false);
-        if (!dormant) engine.OnObjectCreated(this);
+        if (!dormant) LiveEngine.OnObjectCreated(this);
     }
 
     /// <summary>A dormant object tree that is not part of any scene; copy it with <see cref="Copy"/>.</summary>
@@ -58,7 +60,7 @@ public sealed class SceneObject
     public bool activeSelf => activeSelfValue;
     public bool activeInHierarchy => activeInHierarchyValue && !destroyed;
     public bool isTemplate => dormant;
-    public SceneObject template => copiedFrom;
+    public SceneObject? template => copiedFrom;
 
     /// <summary>False for null, for destroyed objects and for objects whose destruction has taken effect.</summary>
     public bool Exists() => !destroyed;
@@ -99,14 +101,14 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public T Get<T>() where T : class
+    public T? Get<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].removed) return t;
         return null;
     }
 
-    public bool TryGet<T>(out T value) where T : class { value = Get<T>(); return value != null; }
+    public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value) where T : class { value = Get<T>(); return value != null; }
 
     public List<T> GetAll<T>() where T : class
     {
@@ -116,7 +118,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object first, then its descendants depth first.</summary>
-    public T GetInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy && !dormant) return null;
         var t = Get<T>();
@@ -129,7 +131,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public List<T> GetAllInChildren<T>(bool includeInactive = false, List<T> into = null) where T : class
+    public List<T> GetAllInChildren<T>(bool includeInactive = false, List<T>? into = null) where T : class
     {
         into ??= new List<T>();
         if (!includeInactive && !activeInHierarchy && !dormant) return into;
@@ -139,7 +141,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object first, then its ancestors.</summary>
-    public T GetInParent<T>() where T : class
+    public T? GetInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parentT)
         {
@@ -152,49 +154,49 @@ public sealed class SceneObject
     // ---- finding ----
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public static SceneObject FindWithTag(string tag) => Engine.Current?.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string? tag) => Engine.Current?.FindWithTag(tag);
     /// <summary>Every active object with this tag (a new array each call).</summary>
-    public static SceneObject[] FindAllWithTag(string tag) => Engine.Current?.FindAllWithTag(tag) ?? Array.Empty<SceneObject>();
+    public static SceneObject[] FindAllWithTag(string? tag) => Engine.Current?.FindAllWithTag(tag) ?? Array.Empty<SceneObject>();
     /// <summary>The first active object with this name, or null.</summary>
-    public static SceneObject Find(string name) => Engine.Current?.FindByName(name);
+    public static SceneObject? Find(string? name) => Engine.Current?.FindByName(name);
     /// <summary>Every live behaviour of this type in the scene (active or not when asked).</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class => Engine.Current?.FindAll<T>(includeInactive) ?? new List<T>();
-    public static T FindFirst<T>(bool includeInactive = false) where T : class { var l = FindAll<T>(includeInactive); return l.Count > 0 ? l[0] : null; }
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class { var l = FindAll<T>(includeInactive); return l.Count > 0 ? l[0] : null; }
 
     // ---- copy, destroy, survive ----
 
     public static SceneObject Copy(SceneObject original) => Copy(original, null);
 
-    public static SceneObject Copy(SceneObject original, Transform parent, bool keepWorld = false) =>
+    public static SceneObject Copy(SceneObject original, Transform? parent, bool keepWorld = false) =>
         Engine.Require.copier.Copy(original, parent, null, null, keepWorld);
 
-    public static SceneObject Copy(SceneObject original, Vector3 position, float angleZ, Transform parent = null) =>
+    public static SceneObject Copy(SceneObject original, Vector3 position, float angleZ, Transform? parent = null) =>
         Engine.Require.copier.Copy(original, parent, position, angleZ, false);
 
-    public static SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform parent = null) =>
+    public static SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Engine.Require.copier.Copy(original, parent, position, Maths.AngleZ(rotation), false);
 
     /// <summary>Queues destruction at the end of this frame (or after <paramref name="delay"/> seconds of game time).</summary>
-    public static void Destroy(SceneObject o, float delay = 0)
+    public static void Destroy(SceneObject? o, float delay = 0)
     {
         if (o == null || o.destroyed) return;
         if (o.dormant) { o.destroyed = true; return; }
-        o.engine.QueueDestroy(o, null, delay);
+        o.LiveEngine.QueueDestroy(o, null, delay);
     }
 
-    public static void Destroy(Component c, float delay = 0)
+    public static void Destroy(Component? c, float delay = 0)
     {
         if (c == null || c.sceneObject == null || c.removed) return;
         if (c.sceneObject.dormant) { c.sceneObject.components.Remove(c); c.removed = true; return; }
-        c.sceneObject.engine.QueueDestroy(null, c, delay);
+        c.sceneObject.LiveEngine.QueueDestroy(null, c, delay);
     }
 
     /// <summary>Destroys at once, not at the end of the frame.</summary>
-    public static void DestroyNow(SceneObject o)
+    public static void DestroyNow(SceneObject? o)
     {
         if (o == null || o.destroyed) return;
         if (o.dormant) { o.destroyed = true; return; }
-        o.engine.DestroyImmediate(o);
+        o.LiveEngine.DestroyImmediate(o);
     }
 
     /// <summary>Keeps the object (made a root) when another level scene loads.</summary>

@@ -24,10 +24,10 @@ public sealed class WaitRealSeconds
 public sealed class Sequence
 {
     internal readonly Behaviour owner;
-    internal IEnumerator<object> routine;
+    internal IEnumerator<object>? routine;
     internal float wakeAt = float.NegativeInfinity;
     internal bool realTime;
-    internal Sequence waitingFor;
+    internal Sequence? waitingFor;
     internal int resumeFrame;
     public bool isRunning { get; internal set; } = true;
 
@@ -65,10 +65,10 @@ internal sealed class SequenceRunner
     void Step(Sequence s)
     {
         var t = engine.time;
-        while (s.isRunning)
+        while (s.isRunning && s.routine is { } routine)
         {
             bool more;
-            try { more = s.routine.MoveNext(); }
+            try { more = routine.MoveNext(); }
             catch (Exception ex) when (!engine.options.rethrow)
             {
                 Log.Error($"sequence of {s.owner.GetType().Name} on '{s.owner.sceneObject?.name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
@@ -76,7 +76,7 @@ internal sealed class SequenceRunner
             }
             if (!s.isRunning) return;
             if (!more) { s.Stop(); return; }
-            switch (s.routine.Current)
+            switch (routine.Current)
             {
                 case null:
                 case WaitFrame:
@@ -138,8 +138,8 @@ internal sealed class InvokeRunner
 {
     sealed class Entry
     {
-        public Behaviour target;
-        public string method;
+        public required Behaviour target;
+        public required string method;
         public float at, rate;
         public bool dead;
     }
@@ -147,7 +147,7 @@ internal sealed class InvokeRunner
     readonly Engine engine;
     readonly List<Entry> entries = new();
     readonly List<Entry> scratch = new();
-    static readonly Dictionary<(Type, string), System.Reflection.MethodInfo> methods = new();
+    static readonly Dictionary<(Type, string), System.Reflection.MethodInfo?> methods = new();
 
     public InvokeRunner(Engine e) { engine = e; }
 
@@ -161,7 +161,7 @@ internal sealed class InvokeRunner
         entries.Add(new Entry { target = b, method = method, at = engine.time.time + Math.Max(0, delay), rate = rate });
     }
 
-    static System.Reflection.MethodInfo Resolve(Type t, string name)
+    static System.Reflection.MethodInfo? Resolve(Type t, string name)
     {
         lock (methods)
         {
@@ -172,12 +172,12 @@ internal sealed class InvokeRunner
         }
     }
 
-    public void Cancel(Behaviour b, string method)
+    public void Cancel(Behaviour b, string? method)
     {
         foreach (var e in entries) if (e.target == b && (method == null || e.method == method)) e.dead = true;
     }
 
-    public bool IsInvoking(Behaviour b, string method)
+    public bool IsInvoking(Behaviour b, string? method)
     {
         foreach (var e in entries) if (!e.dead && e.target == b && (method == null || e.method == method)) return true;
         return false;
@@ -196,6 +196,7 @@ internal sealed class InvokeRunner
             if (now < e.at - 1e-6f) continue;
             if (e.rate > 0) e.at += e.rate; else if (e.rate == 0) e.at = now; else e.dead = true;
             var m = Resolve(e.target.GetType(), e.method);
+            if (m == null) { e.dead = true; continue; }
             try { m.Invoke(e.target, null); }
             catch (System.Reflection.TargetInvocationException ex) when (!engine.options.rethrow)
             {

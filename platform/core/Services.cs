@@ -15,33 +15,33 @@ public sealed class Services
     /// <summary>A fixed slot number per type, so a look-up is an array index (no hashing, no allocation).</summary>
     static class Slot<T> { public static readonly int index = Interlocked.Increment(ref slotCount) - 1; }
 
-    object[] slots = new object[32];
+    object?[] slots = new object?[32];
 
     /// <summary>The registry of the engine running on this thread; null when none is.</summary>
-    public static Services Current => Engine.Current?.services;
+    public static Services? Current => Engine.Current?.services;
 
     /// <summary>The registry of the engine running on this thread; throws when none is (for writes).</summary>
-    public static Services Running => Engine.Current?.services ?? throw new InvalidOperationException("no engine is running on this thread");
+    public static Services Running => Engine.Running("the engine's shared objects").services;
 
     /// <summary>
     /// Registers <paramref name="value"/> with the running engine; null clears the entry (and does
     /// nothing when no engine runs, so teardown never fails).
     /// </summary>
-    public static void Put<T>(T value) where T : class
+    public static void Put<T>(T? value) where T : class
     {
         if (value != null) Running.Set(value);
         else Current?.Set<T>(null);
     }
 
     /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
-    public T Get<T>() where T : class
+    public T? Get<T>() where T : class
     {
         int i = Slot<T>.index;
-        return i < slots.Length ? (T)slots[i] : null;
+        return i < slots.Length ? (T?)slots[i] : null;
     }
 
     /// <summary>Registers <paramref name="value"/> as this engine's <typeparamref name="T"/>; null removes it.</summary>
-    public void Set<T>(T value) where T : class
+    public void Set<T>(T? value) where T : class
     {
         int i = Slot<T>.index;
         if (i >= slots.Length)

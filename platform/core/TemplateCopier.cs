@@ -33,7 +33,7 @@ internal sealed class TemplateCopier
 
     public TemplateCopier(Engine e) { engine = e; }
 
-    public SceneObject Copy(SceneObject original, Transform parent, Vector3? position, float? angle, bool keepWorld)
+    public SceneObject Copy(SceneObject original, Transform? parent, Vector3? position, float? angle, bool keepWorld)
     {
         if (original == null) throw new ArgumentNullException(nameof(original), "cannot copy a missing object");
         if (original.destroyed) throw new InvalidOperationException($"cannot copy destroyed object '{original.name}'");
@@ -62,7 +62,7 @@ internal sealed class TemplateCopier
         return root;
     }
 
-    SceneObject CloneTree(SceneObject src, Transform parent, Dictionary<object, object> map, List<(Component, SceneObject)> owners)
+    SceneObject CloneTree(SceneObject src, Transform? parent, Dictionary<object, object> map, List<(Component, SceneObject)> owners)
     {
         var o = new SceneObject(src.name, parent);
         o.tag = src.tag;
@@ -121,17 +121,17 @@ internal sealed class TemplateCopier
     static bool IsPublicAutoProperty(FieldInfo f)
     {
         if (!f.Name.StartsWith('<') || !f.Name.EndsWith(">k__BackingField")) return false;
-        var p = f.DeclaringType.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        var p = f.DeclaringType?.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         return p?.SetMethod?.IsPublic == true;
     }
 
     void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var f in CopiedFieldsOf(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
+            f.SetValue(dst, CopyValue(f.GetValue(src), map));
     }
 
-    object CopyValue(object v, Type declared, Dictionary<object, object> map)
+    object? CopyValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         var t = v.GetType();
@@ -142,27 +142,26 @@ internal sealed class TemplateCopier
         if (map.TryGetValue(v, out var done)) return done;
         if (v is Array arr)
         {
-            var et = t.GetElementType();
+            var et = t.GetElementType() ?? throw new InvalidOperationException($"array type {t} has no element type");
             var copy = Array.CreateInstance(et, arr.Length);
             map[v] = copy;
             if (et.IsPrimitive || et.IsEnum || et == typeof(string) || (et.IsValueType && !ContainsRefs(et))) Array.Copy(arr, copy, arr.Length);
-            else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et, map), i);
+            else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var src = (IList)v;
-            var copy = (IList)Activator.CreateInstance(t, src.Count);
+            var copy = Activator.CreateInstance(t, src.Count) as IList ?? throw new InvalidOperationException($"cannot make a {t}");
             map[v] = copy;
-            var et = t.GetGenericArguments()[0];
-            foreach (var e in src) copy.Add(CopyValue(e, et, map));
+            foreach (var e in src) copy.Add(CopyValue(e, map));
             return copy;
         }
         if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsGenericType)
         {
             var copy = NewInstance(t);
             map[v] = copy;
-            foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), f.FieldType, map));
+            foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), map));
             return copy;
         }
         return v;

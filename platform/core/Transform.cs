@@ -8,7 +8,7 @@ namespace GravyWell.Platform;
 public sealed class Transform
 {
     public SceneObject sceneObject { get; }
-    internal Transform parentT;
+    internal Transform? parentT;
     internal readonly List<Transform> childList = new();
 
     Vector3 localPos;
@@ -22,7 +22,7 @@ public sealed class Transform
 
     public string name => sceneObject.name;
     public string tag => sceneObject.tag;
-    public Transform parent => parentT;
+    public Transform? parent => parentT;
     public int childCount => childList.Count;
     public Transform GetChild(int i) => childList[i];
     public IReadOnlyList<Transform> children => childList;
@@ -150,7 +150,7 @@ public sealed class Transform
     }
 
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world pose stays where it is.</summary>
-    public void SetParent(Transform newParent, bool keepWorld = true)
+    public void SetParent(Transform? newParent, bool keepWorld = true)
     {
         if (newParent == parentT) return;
         if (newParent != null && newParent.IsChildOf(this)) throw new InvalidOperationException("cannot parent an object under its own child");
@@ -180,7 +180,7 @@ public sealed class Transform
     }
 
     /// <summary>A direct child by name, or a path "a/b".</summary>
-    public Transform Find(string path)
+    public Transform? Find(string path)
     {
         // walks the path's parts in place (animation tracks resolve their targets during play)
         var t = this;
@@ -189,7 +189,7 @@ public sealed class Transform
         {
             int cut = rest.IndexOf('/');
             var part = cut < 0 ? rest : rest[..cut];
-            Transform found = null;
+            Transform? found = null;
             var children = t.childList;
             for (int i = 0; i < children.Count; i++)
                 if (part.SequenceEqual(children[i].name)) { found = children[i]; break; }

@@ -5,7 +5,7 @@ namespace GravyWell.Platform;
 public sealed class RenderTarget
 {
     public readonly int width, height;
-    internal object gpuHandle;
+    internal object? gpuHandle;
     public RenderTarget(int width, int height) { this.width = width; this.height = height; }
 }
 
@@ -16,7 +16,7 @@ public sealed class Camera : Behaviour
     public float orthographicSize = 5f;
     public Colour background = Colour.FromHex(0x0b0b1e);
     /// <summary>When set, the camera renders into this texture instead of the window.</summary>
-    public RenderTarget targetTexture;
+    public RenderTarget? targetTexture;
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
     public int depth;
@@ -28,7 +28,7 @@ public sealed class Camera : Behaviour
     public override void OnDeactivated() => sceneObject.engine?.drawing.Remove(this);
     public override void OnDestroyed() => sceneObject.engine?.drawing.Remove(this);
 
-    public static Camera main => SceneObject.FindWithTag("MainCamera")?.Get<Camera>();
+    public static Camera? main => SceneObject.FindWithTag("MainCamera")?.Get<Camera>();
 
     public int pixelWidth => targetTexture?.width ?? Screen.width;
     public int pixelHeight => targetTexture?.height ?? Screen.height;

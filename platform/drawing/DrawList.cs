@@ -156,6 +156,6 @@ public sealed class EstimatedFontMetrics : IFontMetrics
 
 public static class Fonts
 {
-    /// <summary>The metrics layout uses; the window host replaces this with its font's.</summary>
-    public static IFontMetrics metrics = EstimatedFontMetrics.Instance;
+    /// <summary>The metrics the running engine's layout uses (<see cref="Engine.FontMetrics"/>): its window's font, or the estimate headless.</summary>
+    public static IFontMetrics metrics => Engine.Running("the font metrics").FontMetrics;
 }

@@ -19,7 +19,7 @@ public sealed class Picture
     public Vector2 pivot = new(0.5f, 0.5f);
 
     /// <summary>Set by the renderer that owns the GPU texture; opaque to everyone else.</summary>
-    internal object gpuHandle;
+    internal object? gpuHandle;
 
     public Picture(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f)
     {

@@ -40,7 +40,7 @@ public sealed class RaylibRenderer
         /// <summary>The glyphs were copied onto an atlas page (the page is not the font's to free).</summary>
         public bool inAtlas;
         /// <summary>The font's glyphs by code unit, for drawing without raylib's per-letter lookup; null for raylib's own font.</summary>
-        public Glyph[] glyphs;
+        public Glyph[]? glyphs;
         /// <summary>The font's own glyph sheet, kept for drawing lines into the line cache (a page cannot be drawn into while it is read).</summary>
         public Texture2D sheet;
         /// <summary>Where the sheet's top-left corner sits on its atlas page.</summary>
@@ -57,7 +57,7 @@ public sealed class RaylibRenderer
         public LineKey(string text, float fontSize, float fracX, float fracY, byte alpha, bool shadow)
         { this.text = text; this.fontSize = fontSize; this.fracX = fracX; this.fracY = fracY; this.alpha = alpha; this.shadow = shadow; }
         public bool Equals(LineKey o) => alpha == o.alpha && shadow == o.shadow && fontSize == o.fontSize && fracX == o.fracX && fracY == o.fracY && string.Equals(text, o.text, StringComparison.Ordinal);
-        public override bool Equals(object obj) => obj is LineKey k && Equals(k);
+        public override bool Equals(object? obj) => obj is LineKey k && Equals(k);
         public override int GetHashCode() => HashCode.Combine(text, fontSize, fracX, fracY, alpha, shadow);
     }
 
@@ -66,15 +66,16 @@ public sealed class RaylibRenderer
     readonly List<FontFace> faces = new();
     readonly Vector4[] clipStack = new Vector4[32];
     int clipDepth;
-    TextureAtlas atlas;
+    TextureAtlas? atlas;
+    TextureAtlas Atlas => atlas ?? throw new InvalidOperationException("the renderer draws only between Start and Stop");
     // plain colour quads sample the middle of a white patch on the first atlas page
     Texture2D white;
     Rectangle whiteSource;
     bool started;
     // finished lines of text drawn into a band of the first atlas page (through a framebuffer on it)
-    TextLineCache<LineKey> lines;
+    TextLineCache<LineKey>? lines;
     RenderTexture2D linePage;
-    byte[] lineClear;
+    byte[]? lineClear;
     int fillsThisFrame;
     bool inTarget;
     /// <summary>Lines drawn into the cache per frame at most (each costs a flush and a framebuffer switch).</summary>
@@ -83,8 +84,8 @@ public sealed class RaylibRenderer
     const int LineMargin = 1;
 
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
-    public string fontFile { get; private set; }
-    public IFontMetrics metrics { get; private set; }
+    public string? fontFile { get; private set; }
+    public IFontMetrics? metrics { get; private set; }
 
     /// <summary>Font sizes loaded from the TrueType file; text picks the nearest one at or above its size.</summary>
     static readonly int[] faceSizes = { 16, 28, 48, 80 };
@@ -101,7 +102,7 @@ public sealed class RaylibRenderer
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Loads the font onto the atlas next to the white patch; installs the font's metrics in <see cref="Fonts.metrics"/>.</summary>
+    /// <summary>Loads the font onto the atlas next to the white patch; <see cref="MeasureTextFor"/> then lets an engine's layout use it.</summary>
     public void Start()
     {
         if (started) return;
@@ -117,7 +118,16 @@ public sealed class RaylibRenderer
         foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
         StartLineCache();
         metrics = new FaceMetrics(this);
-        Fonts.metrics = metrics;
+    }
+
+    readonly List<Engine> measuring = new();
+
+    /// <summary>Installs the loaded font's metrics as <paramref name="engine"/>'s (see <see cref="Fonts.metrics"/>), until <see cref="Stop"/>.</summary>
+    public void MeasureTextFor(Engine engine)
+    {
+        if (metrics == null) throw new InvalidOperationException("the renderer measures text only after Start");
+        engine.FontMetrics = metrics;
+        if (!measuring.Contains(engine)) measuring.Add(engine);
     }
 
     void LoadFonts()
@@ -153,7 +163,7 @@ public sealed class RaylibRenderer
         new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
         int w = img.Width, h = img.Height;
         Raylib.UnloadImage(img);
-        var slot = atlas.Add(pixels, w, h);
+        var slot = Atlas.Add(pixels, w, h);
         for (int i = 0; i < face.font.GlyphCount; i++)
         {
             face.font.Recs[i].X += slot.x;
@@ -209,7 +219,7 @@ public sealed class RaylibRenderer
     }
 
     /// <summary>A bold sans-serif TrueType file from fontconfig, or a well-known path; null when none.</summary>
-    static string FindFontFile()
+    static string? FindFontFile()
     {
         foreach (var pattern in new[] { "sans-serif:bold", "sans-serif" })
         {
@@ -218,6 +228,7 @@ public sealed class RaylibRenderer
                 var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
                 { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 using var p = Process.Start(psi);
+                if (p == null) continue;
                 string path = p.StandardOutput.ReadToEnd().Trim();
                 p.WaitForExit(3000);
                 if (IsTrueType(path)) return path;
@@ -277,7 +288,7 @@ public sealed class RaylibRenderer
         if (fontFile == null) return;
         foreach (int rows in new[] { 512, 256, 128 })
         {
-            if (!atlas.TryReserveOnFirstPage(TextureAtlas.PageSize, rows, out var band)) continue;
+            if (!Atlas.TryReserveOnFirstPage(TextureAtlas.PageSize, rows, out var band)) continue;
             uint fbo = Rlgl.LoadFramebuffer();
             if (fbo == 0) return;
             Rlgl.FramebufferAttach(fbo, band.texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -295,7 +306,7 @@ public sealed class RaylibRenderer
     /// Draws a whole frame: clears to <paramref name="background"/>, draws every command, runs
     /// <paramref name="beforePresent"/> (screenshots read the finished back buffer there), presents.
     /// </summary>
-    public void Render(DrawList list, Colour background, Action beforePresent = null)
+    public void Render(DrawList list, Colour background, Action? beforePresent = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(background));
@@ -403,7 +414,7 @@ public sealed class RaylibRenderer
     /// <summary>The glyph quads of a drawable line, sampled from <paramref name="tex"/> with the glyph rectangles moved by (-dx, -dy).</summary>
     static void DrawGlyphs(FontFace face, string text, Vector2 pos, float fontSize, float spacing, RlColor tint, Texture2D tex, float dx, float dy)
     {
-        var table = face.glyphs;
+        var table = face.glyphs ?? throw new InvalidOperationException("raylib's own font has no glyph table");
         var font = face.font;
         float scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
         int fallback = '?' < table.Length && table['?'].known ? '?' : -1;
@@ -426,7 +437,7 @@ public sealed class RaylibRenderer
     /// <summary>The box around a drawable line's glyph quads, relative to where the line is placed; false when it draws nothing.</summary>
     static bool GlyphBounds(FontFace face, string text, float fontSize, float spacing, out float x0, out float y0, out float x1, out float y1)
     {
-        var table = face.glyphs;
+        var table = face.glyphs ?? throw new InvalidOperationException("raylib's own font has no glyph table");
         float scale = fontSize / face.font.BaseSize, pad = face.font.GlyphPadding;
         int fallback = '?' < table.Length && table['?'].known ? '?' : -1;
         x0 = y0 = float.MaxValue;
@@ -525,7 +536,7 @@ public sealed class RaylibRenderer
     {
         p = default;
         if (!ImageBox(face, key, spacing, out int x0, out int y0, out int w, out int h)) return false;
-        if (!lines.TryAdd(key, w + 2 * LineMargin, h + 2 * LineMargin, out p)) return false;
+        if (lines == null || !lines.TryAdd(key, w + 2 * LineMargin, h + 2 * LineMargin, out p)) return false;
         fillsThisFrame++;
         // what is queued may sample the slot's old picture: draw it before the slot changes
         Rlgl.DrawRenderBatchActive();
@@ -605,7 +616,7 @@ public sealed class RaylibRenderer
         var pixels = Bleed(p.rgba, p.width, p.height);
         if (TextureAtlas.Fits(p.width, p.height))
         {
-            var slot = atlas.Add(pixels, p.width, p.height);
+            var slot = Atlas.Add(pixels, p.width, p.height);
             h = new TextureHandle { texture = slot.texture, x = slot.x, y = slot.y, shared = true };
             p.gpuHandle = h;
             uploaded.Add(p);
@@ -712,9 +723,11 @@ public sealed class RaylibRenderer
                 Raylib.UnloadFont(font);
             }
         faces.Clear();
-        atlas.Unload();
+        atlas?.Unload();
         atlas = null;
-        if (Fonts.metrics == metrics) Fonts.metrics = EstimatedFontMetrics.Instance;
+        // the faces are gone: the engines that measured with them go back to the estimate
+        foreach (var e in measuring) if (e.FontMetrics == metrics) e.FontMetrics = null;
+        measuring.Clear();
     }
 
     /// <summary>Saves what is on the screen now as a PNG (call inside the frame, before it is presented).</summary>

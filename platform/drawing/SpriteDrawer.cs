@@ -3,7 +3,7 @@ namespace GravyWell.Platform;
 /// <summary>Draws a picture at its object's transform in the world.</summary>
 public sealed class SpriteDrawer : Behaviour
 {
-    public Picture picture;
+    public Picture? picture;
     public Colour colour = Colour.White;
     public bool flipX, flipY;
     /// <summary>Sorting layer (lower draws first), then order within the layer.</summary>

@@ -30,17 +30,17 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
 
     sealed class Entry
     {
-        public TKey key;
+        public required TKey key;
         public Place place;
         public long lastUsed;
-        public Shelf shelf;
+        public required Shelf shelf;
         public int index;
     }
 
     sealed class Shelf
     {
         public int y, height, slotWidth;
-        public Entry[] slots;
+        public required Entry?[] slots;
     }
 
     readonly int left, top, width, height;
@@ -109,7 +109,7 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
         if (sw > width || sh > height) return false;
 
         // a free slot of its height, the narrowest that holds it
-        Shelf shelf = null;
+        Shelf? shelf = null;
         int index = -1;
         foreach (var s in shelves)
         {
@@ -126,12 +126,12 @@ internal sealed class TextLineCache<TKey> where TKey : IEquatable<TKey>
         }
         if (shelf == null)
         {
-            Entry oldest = null;
+            Entry? oldest = null;
             foreach (var s in shelves)
             {
                 if (s.height != sh || s.slotWidth < sw || s.slotWidth > 2 * sw) continue;
                 foreach (var e in s.slots)
-                    if (e.lastUsed < frame - 1 && (oldest == null || e.lastUsed < oldest.lastUsed)) oldest = e;
+                    if (e != null && e.lastUsed < frame - 1 && (oldest == null || e.lastUsed < oldest.lastUsed)) oldest = e;
             }
             if (oldest == null) return false;
             entries.Remove(oldest.key);

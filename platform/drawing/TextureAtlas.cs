@@ -74,7 +74,7 @@ internal sealed class TextureAtlas
     static bool TryPlace(Page page, int w, int h, out int x, out int y)
     {
         // the lowest shelf that holds it without wasting more than half its height
-        Shelf best = null;
+        Shelf? best = null;
         foreach (var s in page.shelves)
             if (s.height >= h && s.height <= h * 2 + 8 && s.x + w <= PageSize && (best == null || s.height < best.height)) best = s;
         if (best == null && page.top + h <= PageSize && w <= PageSize)

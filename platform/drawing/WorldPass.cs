@@ -19,7 +19,7 @@ public sealed class WorldPass
     static readonly Comparison<Camera> compareCameras = CompareCameras;
 
     /// <summary>Draws the interface in window pixels after the world (the interface toolkit plugs in here).</summary>
-    public Action<DrawList> interfaceDrawer;
+    public Action<DrawList>? interfaceDrawer;
 
     /// <summary>The colour the window is cleared with: the main camera's background.</summary>
     public Colour windowBackground { get; private set; } = Colour.Black;
@@ -31,7 +31,7 @@ public sealed class WorldPass
 
     struct Item
     {
-        public SpriteDrawer drawer;
+        public SpriteDrawer? drawer;
         public int layer, order;
         public long serial;
     }
@@ -147,7 +147,8 @@ public sealed class WorldPass
         {
             var d = items[i].drawer;
             items[i].drawer = null;
-            var pic = d.picture;
+            var pic = d?.picture;
+            if (d == null || pic == null) continue;
             var t = d.transform;
             var p = t.position;
             var s = t.lossyScale;

@@ -29,8 +29,7 @@ public static class InputMap
 /// <summary>Input of the current frame for game code.</summary>
 public static class Input
 {
-    static InputState S => Engine.Current?.input ?? empty;
-    static readonly InputState empty = new();
+    static InputState S => Engine.Running("the input").input;
 
     public static bool GetKey(Key k) => S.GetKey(k);
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);

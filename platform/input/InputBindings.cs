@@ -21,19 +21,14 @@ public sealed class InputBindings
     /// <summary>The running engine's bindings, read from its options on first use.</summary>
     public static InputBindings Current
     {
-        get
-        {
-            var e = Engine.Current;
-            if (e == null) return null;
-            return e.services.GetOrAdd(e, static _ => FromOptions(GameOptions.Current));
-        }
+        get => Engine.Running("the key bindings").services.GetOrAdd(0, static _ => FromOptions(GameOptions.Current));
     }
 
     public static bool IsPad(Key k) => k >= Key.PadA;
 
     public IEnumerable<string> Actions => InputMap.buttons.Keys;
 
-    public bool TryGet(string action, out Key[] keys) => table.TryGetValue(action, out keys);
+    public bool TryGet(string action, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Key[]? keys) => table.TryGetValue(action, out keys);
 
     /// <summary>The action's rebindable key for a device (Key.None when it has none).</summary>
     public Key Slot(string action, InputDevice device)
@@ -44,7 +39,7 @@ public sealed class InputBindings
     }
 
     /// <summary>The action that has this key, or null.</summary>
-    public string Owner(Key key)
+    public string? Owner(Key key)
     {
         foreach (var kv in table) if (Array.IndexOf(kv.Value, key) >= 0) return kv.Key;
         return null;
@@ -69,7 +64,7 @@ public sealed class InputBindings
         if (old == key) return new(true, $"{label} stays on {InputNames.Of(key)}");
         if (old != Key.None && Array.IndexOf(Reserved, old) >= 0)
             return new(false, $"{label} keeps {InputNames.Of(old)}; it cannot be moved");
-        string other = Owner(key);
+        string? other = Owner(key);
         if (other == action)
         {
             // the key is one of this action's alternatives: the two trade places
@@ -138,7 +133,7 @@ public sealed class InputBindings
     {
         var b = new InputBindings();
         if (o?.keys == null || o.keys.Count == 0) return b;
-        string fault = null;
+        string? fault = null;
         foreach (var kv in o.keys)
         {
             if (!InputMap.buttons.ContainsKey(kv.Key)) { fault = $"unknown action '{kv.Key}'"; break; }

@@ -11,7 +11,8 @@ public static class InputNames
     };
 
     /// <summary>The action's name as the options page shows it.</summary>
-    public static string Action(string action) => action != null && actions.TryGetValue(action, out var n) ? n : action;
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(action))]
+    public static string? Action(string? action) => action != null && actions.TryGetValue(action, out var n) ? n : action;
 
     /// <summary>A key's short name: "E", "Space", "Esc", "1"; gamepad buttons as printed on the pad: "A", "X", "LB", "Start".</summary>
     public static string Of(Key k) => k switch

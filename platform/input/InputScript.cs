@@ -108,7 +108,7 @@ public sealed class InputScript
             if (hash >= 0) raw = raw[..hash];
             raw = raw.Trim();
             if (raw.Length == 0) continue;
-            var parts = raw.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             InputScriptException Bad(string m) => new(source, lineNo, m);
             int frame = ParseFrame(parts[0], prevFrame, Bad);
             prevFrame = frame;

@@ -77,11 +77,11 @@ public sealed class InputState
     public bool? FocusChange => focusThisFrame;
 
     /// <summary>Sees every frame's merged input (the --record recorder); null when nothing records.</summary>
-    public IInputObserver observer;
+    public IInputObserver? observer;
 
     // live pointer
     Vector2 livePointer;
-    bool livePointerDown, livePointerFed, livePointerKnown;
+    bool livePointerDown, livePointerKnown;
     // scripted pointer (window pixels, top-left origin, converted at the merge)
     Vector2 scriptPointerWindow;
     bool scriptPointerDown, scriptPointerFed, scriptPointerOwned;
@@ -127,7 +127,7 @@ public sealed class InputState
     /// <summary>Host side: the mouse (or primary pointer) in screen pixels, bottom-left origin.</summary>
     public void SetPointer(Vector2 screenPosition, bool isDown)
     {
-        livePointer = screenPosition; livePointerDown = isDown; livePointerFed = livePointerKnown = true;
+        livePointer = screenPosition; livePointerDown = isDown; livePointerKnown = true;
     }
 
     /// <summary>Host side: the mouse in top-left window pixels (as the window reports it).</summary>
@@ -245,7 +245,6 @@ public sealed class InputState
             pointerReleased = !isDown && prevPointerDown;
         }
         prevPointerDown = pointerDown;
-        livePointerFed = false;
         scriptPointerFed = false;
     }
 

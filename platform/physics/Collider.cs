@@ -12,18 +12,20 @@ public abstract class Collider : Behaviour
     public float friction = 0.4f;
     public float bounciness;
     /// <summary>The body this collider belongs to (on its object or a parent), or null for a static collider.</summary>
-    public RigidBody attachedRigidbody => owner ?? GetInParent<RigidBody>();
+    public RigidBody? attachedRigidbody => owner ?? GetInParent<RigidBody>();
     /// <summary>Whether a world point lies inside the collider.</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    internal PhysicsWorld world;
+    internal PhysicsWorld? world;
     internal int id;
     internal int listIndex;
-    internal RigidBody owner;
+    internal RigidBody? owner;
     /// <summary>The solver body of a collider that belongs to no rigid body.</summary>
-    internal ABody staticBody;
-    internal List<AFixture> fixtures;
+    internal ABody? staticBody;
+    List<AFixture>? fixtureList;
+    /// <summary>The solver fixtures of this collider (the list is made on first use).</summary>
+    internal List<AFixture> fixtures => fixtureList ??= new List<AFixture>(1);
     internal bool needsBuild;
     internal int seenVersion, queryVersion;
     internal bool builtTrigger;
@@ -33,7 +35,7 @@ public abstract class Collider : Behaviour
     internal float builtRelAngle;
     internal int pairCount;
 
-    internal ABody Host => owner != null ? owner.body : staticBody;
+    internal ABody? Host => owner != null ? owner.body : staticBody;
 
     /// <summary>Adds the solver shapes of this collider, mapped by <paramref name="f"/> into its body's frame.</summary>
     internal virtual void AddShapes(PhysicsWorld w, in ShapeFrame f) { }
@@ -129,7 +131,7 @@ public sealed class PolygonCollider : Collider
 {
     /// <summary>Convex outline in local coordinates, counter-clockwise.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
-    Vector2[] builtPoints; int builtCount; Vector2 builtOffset;
+    Vector2[]? builtPoints; int builtCount; Vector2 builtOffset;
 
     public override bool OverlapPoint(Vector2 p)
     {

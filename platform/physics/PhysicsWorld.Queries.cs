@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace GravyWell.Platform;
 
@@ -23,10 +24,10 @@ public sealed partial class PhysicsWorld
     QueryReportFixtureDelegate areaCb;
     AVec queryPoint;
     int queryMask;
-    Collider queryBest;
+    Collider? queryBest;
     float queryBestZ;
-    List<Collider> queryAll;
-    Collider rayBest;
+    List<Collider>? queryAll;
+    Collider? rayBest;
     float rayFraction;
     AVec rayPoint, rayNormal;
 
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : x.id.CompareTo(y.id);
     };
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(pointCb), nameof(circleCb), nameof(rayCb), nameof(areaCb))]
     void InitQueries()
     {
         pointCb = PointCandidate;
@@ -59,7 +61,7 @@ public sealed partial class PhysicsWorld
         FlushMass();
     }
 
-    bool Accept(AFixture f, out Collider c)
+    bool Accept(AFixture f, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? c)
     {
         c = f.Tag as Collider;
         if (c == null || c.world != this || !f.Body.Enabled) return false;
@@ -108,96 +110,96 @@ public sealed partial class PhysicsWorld
         return fraction;
     }
 
-    void RunPoint(Vector2 p, int mask)
+    void RunPoint(AWorld w, Vector2 p, int mask)
     {
         queryPoint = A(p);
         queryMask = mask;
         const float e = 1e-4f;
         var box = new AABB(new AVec(p.X - e, p.Y - e), new AVec(p.X + e, p.Y + e));
-        world.QueryAABB(pointCb, ref box);
+        w.QueryAABB(pointCb, ref box);
     }
 
-    void RunCircle(Vector2 centre, float radius, int mask)
+    void RunCircle(AWorld w, Vector2 centre, float radius, int mask)
     {
         radius = MathF.Max(0, radius);
         queryMask = mask;
         queryRadius = radius;
         queryPoint = A(centre);
         var box = new AABB(new AVec(centre.X - radius, centre.Y - radius), new AVec(centre.X + radius, centre.Y + radius));
-        world.QueryAABB(circleCb, ref box);
+        w.QueryAABB(circleCb, ref box);
     }
 
-    void RunArea(Vector2 a, Vector2 b, int mask)
+    void RunArea(AWorld w, Vector2 a, Vector2 b, int mask)
     {
         queryMask = mask;
         queryMin = new AVec(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
         queryMax = new AVec(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
         var box = new AABB(queryMin, queryMax);
-        world.QueryAABB(areaCb, ref box);
+        w.QueryAABB(areaCb, ref box);
     }
 
-    Collider TakeBest() { var c = queryBest; queryBest = null; return c; }
+    Collider? TakeBest() { var c = queryBest; queryBest = null; return c; }
 
-    List<Collider> TakeAll()
+    List<Collider> TakeAll(List<Collider> l)
     {
-        var l = queryAll; queryAll = null;
+        queryAll = null;
         if (l.Count > 1) l.Sort(byDepth);
         return l;
     }
 
-    public Collider OverlapPoint(Vector2 p, int mask)
+    public Collider? OverlapPoint(Vector2 p, int mask)
     {
-        if (world == null) return null;
+        if (world is not { } w) return null;
         PrepareQuery();
         queryBest = null;
-        RunPoint(p, mask);
+        RunPoint(w, p, mask);
         return TakeBest();
     }
 
     public List<Collider> OverlapPointAll(Vector2 p, int mask)
     {
-        if (world == null) return new List<Collider>();
+        if (world is not { } w) return new List<Collider>();
         PrepareQuery();
-        queryAll = new List<Collider>();
-        RunPoint(p, mask);
-        return TakeAll();
+        var all = queryAll = new List<Collider>();
+        RunPoint(w, p, mask);
+        return TakeAll(all);
     }
 
-    public Collider OverlapCircle(Vector2 p, float r, int mask)
+    public Collider? OverlapCircle(Vector2 p, float r, int mask)
     {
-        if (world == null) return null;
+        if (world is not { } w) return null;
         PrepareQuery();
         queryBest = null;
-        RunCircle(p, r, mask);
+        RunCircle(w, p, r, mask);
         return TakeBest();
     }
 
     public List<Collider> OverlapCircleAll(Vector2 p, float r, int mask)
     {
-        if (world == null) return new List<Collider>();
+        if (world is not { } w) return new List<Collider>();
         PrepareQuery();
-        queryAll = new List<Collider>();
-        RunCircle(p, r, mask);
-        return TakeAll();
+        var all = queryAll = new List<Collider>();
+        RunCircle(w, p, r, mask);
+        return TakeAll(all);
     }
 
     /// <summary>A collider overlapping the axis-aligned rectangle with corners <paramref name="a"/> and <paramref name="b"/>.</summary>
-    public Collider OverlapArea(Vector2 a, Vector2 b, int mask)
+    public Collider? OverlapArea(Vector2 a, Vector2 b, int mask)
     {
-        if (world == null) return null;
+        if (world is not { } w) return null;
         PrepareQuery();
         queryBest = null;
-        RunArea(a, b, mask);
+        RunArea(w, a, b, mask);
         return TakeBest();
     }
 
     public List<Collider> OverlapAreaAll(Vector2 a, Vector2 b, int mask)
     {
-        if (world == null) return new List<Collider>();
+        if (world is not { } w) return new List<Collider>();
         PrepareQuery();
-        queryAll = new List<Collider>();
-        RunArea(a, b, mask);
-        return TakeAll();
+        var all = queryAll = new List<Collider>();
+        RunArea(w, a, b, mask);
+        return TakeAll(all);
     }
 
     /// <summary>
@@ -206,11 +208,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public RayHit Raycast(Vector2 o, Vector2 d, float dist, int mask)
     {
-        if (world == null) return default;
+        if (world is not { } w) return default;
         PrepareQuery();
         float len = d.Length();
         queryBest = null;
-        RunPoint(o, mask);
+        RunPoint(w, o, mask);
         var inside = TakeBest();
         if (inside != null)
             return new RayHit { collider = inside, point = o, normal = len > 1e-9f ? -d / len : Vector2.Zero, distance = 0, fraction = 0 };
@@ -219,7 +221,7 @@ public sealed partial class PhysicsWorld
         var end = o + d / len * reach;
         queryMask = mask;
         rayBest = null; rayFraction = 1;
-        world.RayCast(rayCb, A(o), A(end));
+        w.RayCast(rayCb, A(o), A(end));
         var hit = rayBest;
         rayBest = null;
         if (hit == null) return default;

@@ -36,8 +36,9 @@ internal readonly struct ShapeFrame
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    readonly Engine engine;
-    AWorld world;
+    /// <summary>The solver world; null once this world is disposed.</summary>
+    AWorld? world;
+    AWorld World => world ?? throw new ObjectDisposedException(nameof(PhysicsWorld));
 
     /// <summary>Whether point, area and ray queries hit trigger areas.</summary>
     public bool queriesHitTriggers = true;
@@ -54,7 +55,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly int[] collidesWith = new int[32];
 
     // the body and collider fixtures are being added to while a collider is built
-    ABody buildHost;
+    ABody? buildHost;
+    ABody BuildHost => buildHost ?? throw new InvalidOperationException("shapes are added only while a collider is built");
 
     /// <summary>
     /// Continuous collision (sweeps that stop fast bodies tunnelling through what they hit). It is one
@@ -70,9 +72,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
 
-    internal PhysicsWorld(Engine e)
+    internal PhysicsWorld()
     {
-        engine = e;
         world = new AWorld(AVec.Zero);
         // trigger fixtures make no solver contacts: their overlaps are tested by the trigger pass
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
@@ -153,7 +154,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (world == null || c.world != null) return;
         if (c.id == 0) c.id = ++nextColliderId;
-        c.fixtures ??= new List<AFixture>(1);
         c.pairCount = 0;
         c.world = this;
         c.listIndex = colliders.Count;
@@ -212,7 +212,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = rb.transform;
         var p = t.position;
         float a = t.eulerZ * Maths.Deg2Rad;
-        var b = world.CreateBody(new AVec(p.X, p.Y), a, ToType(rb.kind));
+        var b = World.CreateBody(new AVec(p.X, p.Y), a, ToType(rb.kind));
         b.Tag = rb;
         b.SleepingAllowed = false;
         rb.body = b;
@@ -226,7 +226,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>The nearest registered rigid body on the collider's object or its ancestors.</summary>
-    RigidBody FindOwner(Collider c)
+    RigidBody? FindOwner(Collider c)
     {
         for (var t = c.transform; t != null; t = t.parentT)
         {
@@ -249,7 +249,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>(Re)makes a collider's fixtures on the body of <paramref name="want"/>, or on a static body of its own.</summary>
-    void Build(Collider c, RigidBody want)
+    void Build(Collider c, RigidBody? want)
     {
         DropFixtures(c);
         if (c.owner != null && c.owner != want) c.owner.massDirty = true;
@@ -264,7 +264,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var ap = A(wp);
             if (c.staticBody == null)
             {
-                c.staticBody = world.CreateBody(ap, wa * Maths.Deg2Rad, BodyType.Static);
+                c.staticBody = World.CreateBody(ap, wa * Maths.Deg2Rad, BodyType.Static);
                 c.staticBody.Tag = c;
             }
             else c.staticBody.SetTransformIgnoreContacts(ref ap, wa * Maths.Deg2Rad);
@@ -273,7 +273,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; }
+            if (c.staticBody != null) { World.Remove(c.staticBody); c.staticBody = null; }
             if (want.body == null) CreateBody(want);
             buildHost = want.body;
             RelativePose(c, want, out relPos, out relAngle);
@@ -313,7 +313,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void AddCircle(Collider c, Vector2 centre, float radius)
     {
         if (!(radius > 1e-6f)) return;
-        var f = buildHost.CreateFixture(new CircleShape(radius, 1f) { Position = A(centre) });
+        var f = BuildHost.CreateFixture(new CircleShape(radius, 1f) { Position = A(centre) });
         f.Tag = c;
         c.fixtures.Add(f);
     }
@@ -342,7 +342,7 @@ public sealed partial class PhysicsWorld : IDisposable
         float area = v.GetSignedArea();
         if (MathF.Abs(area) < 1e-8f) return;
         if (area < 0) v.Reverse();
-        var f = buildHost.CreateFixture(new PolygonShape(v, 1f));
+        var f = BuildHost.CreateFixture(new PolygonShape(v, 1f));
         f.Tag = c;
         c.fixtures.Add(f);
     }
@@ -351,7 +351,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void ApplySettings(RigidBody rb)
     {
-        var b = rb.body;
+        if (rb.body is not { } b) return;
         var type = ToType(rb.kind);
         if (b.BodyType != type) { b.BodyType = type; rb.massDirty = true; }
         float ld = MathF.Max(0, rb.linearDrag), ad = MathF.Max(0, rb.angularDrag);
@@ -374,9 +374,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Spreads the body's mass over its solid fixtures (triggers weigh nothing), then applies queued pushes.</summary>
     static void ApplyMass(RigidBody rb)
     {
+        if (rb.body is not { } b) return;
         rb.massDirty = false;
         rb.appliedMass = rb.mass;
-        var b = rb.body;
         if (b.BodyType == BodyType.Dynamic)
         {
             float m = MathF.Max(rb.mass, 1e-4f);
@@ -412,7 +412,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     void SyncPoses(bool full)
     {
-        ABody lastMoved = null;
+        ABody? lastMoved = null;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -548,8 +548,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // state of one field's overlap search
     QueryReportFixtureDelegate fieldCb;
-    RadialGravityField searchField;
-    AFixture fieldFixture;
+    RadialGravityField? searchField;
+    AFixture? fieldFixture;
     Vector2 fieldCentre;
 
     /// <summary>
@@ -576,7 +576,7 @@ public sealed partial class PhysicsWorld : IDisposable
                     fieldFixture = fx;
                     fx.Body.GetTransform(out var xf);
                     fx.Shape.ComputeAABB(out var box, ref xf, 0);
-                    world.QueryAABB(fieldCb, ref box);
+                    World.QueryAABB(fieldCb, ref box);
                 }
             }
         }
@@ -586,15 +586,16 @@ public sealed partial class PhysicsWorld : IDisposable
     bool FieldCandidate(AFixture g)
     {
         var ob = g.Body;
-        if (ob.BodyType != BodyType.Dynamic || !ob.Enabled || ob == fieldFixture.Body) return true;
+        if (fieldFixture is not { } mine || searchField is not { } field) return true;
+        if (ob.BodyType != BodyType.Dynamic || !ob.Enabled || ob == mine.Body) return true;
         if (ob.Tag is not RigidBody rb || rb.fieldStamp == fieldStamp) return true;
-        if (g.Tag is not Collider oc || oc.world != this || ((1 << oc.builtLayer) & searchField.layerMask) == 0) return true;
-        if (!ShapeOverlap.Test(fieldFixture, g)) return true;
+        if (g.Tag is not Collider oc || oc.world != this || ((1 << oc.builtLayer) & field.layerMask) == 0) return true;
+        if (!ShapeOverlap.Test(mine, g)) return true;
         rb.fieldStamp = fieldStamp;
         var p = ob.WorldCenter;
         var d = new Vector2(fieldCentre.X - p.X, fieldCentre.Y - p.Y);
         float len = d.Length();
-        if (len > 1e-6f) ob.ApplyForce(A(d * (searchField.magnitude / len)));
+        if (len > 1e-6f) ob.ApplyForce(A(d * (field.magnitude / len)));
         return true;
     }
 

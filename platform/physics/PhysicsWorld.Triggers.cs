@@ -10,7 +10,7 @@ internal struct TriggerPair
 {
     public Collider a, b;
     /// <summary>The objects of the bodies the colliders belonged to when the overlap began (null when the same as the collider's).</summary>
-    public SceneObject bodyA, bodyB;
+    public SceneObject? bodyA, bodyB;
     public long key;
     public int stamp;
 }
@@ -21,14 +21,15 @@ public sealed partial class PhysicsWorld
     readonly List<TriggerPair> enters = new(), stays = new(), leaves = new(), pendingLeaves = new();
     int triggerStamp;
 
-    [ThreadStatic] static Collider dispatchOther;
-    static readonly Action<Behaviour> callEnter = static b => b.TriggerEnter(dispatchOther);
-    static readonly Action<Behaviour> callStay = static b => b.TriggerStay(dispatchOther);
-    static readonly Action<Behaviour> callLeave = static b => b.TriggerLeave(dispatchOther);
+    [ThreadStatic] static Collider? dispatchOther;
+    static Collider DispatchOther => dispatchOther ?? throw new InvalidOperationException("no trigger call is being made");
+    static readonly Action<Behaviour> callEnter = static b => b.TriggerEnter(DispatchOther);
+    static readonly Action<Behaviour> callStay = static b => b.TriggerStay(DispatchOther);
+    static readonly Action<Behaviour> callLeave = static b => b.TriggerLeave(DispatchOther);
 
     static long PairKey(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
 
-    static SceneObject BodyObjectOf(Collider c)
+    static SceneObject? BodyObjectOf(Collider c)
     {
         var o = c.owner?.sceneObject;
         return o == c.sceneObject ? null : o;
@@ -36,14 +37,15 @@ public sealed partial class PhysicsWorld
 
     // state of the overlap search of one fixture (kept in fields: the callback is allocated once)
     QueryReportFixtureDelegate triggerCb, reverseCb;
-    Collider searchCollider;
-    AFixture searchFixture;
+    Collider? searchCollider;
+    AFixture? searchFixture;
     int searchStamp;
     // per layer, this pass: how many built colliders it holds, and the layers whose triggers are found
     // from their partners' side (see UpdateTriggers)
     readonly int[] layerCount = new int[32];
     int reversedLayers;
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(triggerCb), nameof(reverseCb))]
     void InitTriggers() { triggerCb = TriggerCandidate; reverseCb = ReverseCandidate; }
 
     /// <summary>
@@ -60,6 +62,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
+        var world = World;
         searchStamp = ++triggerStamp;
         PlanSearch();
         for (int i = 0; i < colliders.Count; i++)
@@ -132,11 +135,10 @@ public sealed partial class PhysicsWorld
     bool TriggerCandidate(AFixture g)
     {
         if (g == searchFixture || g.Tag is not Collider o || o.world != this) return true;
-        var t = searchCollider;
-        if (o == t) return true;
+        if (searchCollider is not { } t || searchFixture is not { } mine || o == t) return true;
         // two triggers that both search: the one with the lower id does the test
         if (o.builtTrigger && o.id < t.id && o.fixtures.Count > 0 && (reversedLayers & (1 << o.builtLayer)) == 0) return true;
-        Candidate(t, searchFixture, o, g);
+        Candidate(t, mine, o, g);
         return true;
     }
 
@@ -145,8 +147,8 @@ public sealed partial class PhysicsWorld
     {
         if (g == searchFixture || g.Tag is not Collider t || t.world != this || !t.builtTrigger) return true;
         if ((reversedLayers & (1 << t.builtLayer)) == 0) return true;
-        if (t == searchCollider) return true;
-        Candidate(t, g, searchCollider, searchFixture);
+        if (searchCollider is not { } other || searchFixture is not { } mine || t == other) return true;
+        Candidate(t, g, other, mine);
         return true;
     }
 
@@ -213,7 +215,7 @@ public sealed partial class PhysicsWorld
         list.RemoveRange(0, n);
     }
 
-    static void DeliverSide(Collider self, SceneObject bodyObj, Collider other, Action<Behaviour> call, BehaviourTraits wants, string what)
+    static void DeliverSide(Collider self, SceneObject? bodyObj, Collider other, Action<Behaviour> call, BehaviourTraits wants, string what)
     {
         DeliverTo(self.sceneObject, other, call, wants, what);
         if (bodyObj != null && bodyObj != self.sceneObject) DeliverTo(bodyObj, other, call, wants, what);

@@ -12,7 +12,7 @@ public sealed class RadialGravityField : Behaviour
     /// <summary>Layers the field acts on.</summary>
     public int layerMask = -1;
 
-    internal PhysicsWorld world;
+    internal PhysicsWorld? world;
     internal int listIndex;
 
     public override void OnActivated() => sceneObject.engine?.physics.AddField(this);

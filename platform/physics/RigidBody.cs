@@ -33,9 +33,9 @@ public sealed class RigidBody : Behaviour
     internal Vector2 pendingForce, pendingImpulse;
 
     // Solver state, owned by PhysicsWorld. Copies start without it (and all of it is valid at its default).
-    internal PhysicsWorld world;
+    internal PhysicsWorld? world;
     internal int listIndex;
-    internal ABody body;
+    internal ABody? body;
     internal int seenVersion;
     internal Vector2 lastPos;
     internal float lastAngle;

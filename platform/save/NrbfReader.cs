@@ -161,7 +161,7 @@ public static class NrbfReader
     /// message end and nothing after it. Such a file means the same to the safe decoder; anything else,
     /// even a harmless variation, returns false and goes to the decoder, which also explains faults.
     /// </summary>
-    internal static bool TryReadCanonical<T>(RecordPlan<T> plan, ReadOnlySpan<byte> data, out T value) where T : class, new()
+    internal static bool TryReadCanonical<T>(RecordPlan<T> plan, ReadOnlySpan<byte> data, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value) where T : class, new()
     {
         value = null;
         if (!data.StartsWith(plan.Prefix)) return false;
@@ -211,7 +211,7 @@ public static class NrbfReader
             }
         }
 
-        int[][] arrays = distinct == 0 ? null : new int[distinct][];
+        var arrays = distinct == 0 ? Array.Empty<int[]>() : new int[distinct][];
         for (int k = 0; k < distinct; k++)
         {
             if (data.Length - p < 10 || data[p] != NrbfRecord.ArraySinglePrimitive) return false;
@@ -241,10 +241,10 @@ public static class NrbfReader
         return true;
     }
 
-    static SaveResult<T> WrongType<T>(string member, object raw, string expected) =>
+    static SaveResult<T> WrongType<T>(string member, object? raw, string expected) =>
         SaveResult<T>.Damaged($"member '{member}' {Describe(raw)}, expected {expected}");
 
-    static string Describe(object raw) => raw switch
+    static string Describe(object? raw) => raw switch
     {
         null => "is null",
         ArrayRecord a => "is an array of type " + a.TypeName.FullName,

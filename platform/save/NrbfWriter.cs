@@ -12,7 +12,7 @@ namespace GravyWell.Platform;
 /// </summary>
 public static class NrbfWriter
 {
-    [ThreadStatic] static int[][] t_arrays;
+    [ThreadStatic] static int[]?[]? t_arrays;
 
     public static byte[] Encode<T>(T record) where T : class, new()
     {
@@ -21,7 +21,7 @@ public static class NrbfWriter
         var fields = plan.Fields;
 
         // Distinct arrays in order of first reference; an array shared by two fields is written once.
-        int[][] arrays = null;
+        var arrays = Array.Empty<int[]?>();
         int arrayCount = 0;
         int size = plan.FixedSize;
         if (plan.ArrayFieldCount > 0)
@@ -83,7 +83,7 @@ public static class NrbfWriter
 
         for (int k = 0; k < arrayCount; k++)
         {
-            var a = arrays[k];
+            var a = arrays[k] ?? throw new InvalidOperationException("an array counted for the record is gone");
             arrays[k] = null;
             span[p++] = NrbfRecord.ArraySinglePrimitive;
             BinaryPrimitives.WriteInt32LittleEndian(span.Slice(p), RecordPlan<T>.FirstArrayId + k);
@@ -111,7 +111,7 @@ public static class NrbfWriter
         stream.Write(Encode(record));
     }
 
-    static int IndexOf(int[][] arrays, int count, int[] a)
+    static int IndexOf(int[]?[] arrays, int count, int[] a)
     {
         for (int i = 0; i < count; i++)
             if (ReferenceEquals(arrays[i], a)) return i;

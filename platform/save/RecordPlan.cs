@@ -16,18 +16,22 @@ internal enum RecordFieldKind : byte
 /// <summary>One field of a save record, with compiled accessors so reading and writing neither reflect nor box.</summary>
 internal sealed class RecordField<T>
 {
-    public string Name;
+    public required string Name;
     public RecordFieldKind Kind;
     /// <summary>Marked [OptionalField]: a file written before the field existed reads with its initial value.</summary>
     public bool Optional;
-    public Func<T, int> GetInt32;
-    public Func<T, float> GetSingle;
-    public Func<T, bool> GetBoolean;
-    public Func<T, int[]> GetArray;
-    public Action<T, int> SetInt32;
-    public Action<T, float> SetSingle;
-    public Action<T, bool> SetBoolean;
-    public Action<T, int[]> SetArray;
+    // only the pair of the field's kind is set; the others refuse
+    public Func<T, int> GetInt32 = OfOtherKind<int>;
+    public Func<T, float> GetSingle = OfOtherKind<float>;
+    public Func<T, bool> GetBoolean = OfOtherKind<bool>;
+    public Func<T, int[]?> GetArray = OfOtherKind<int[]?>;
+    public Action<T, int> SetInt32 = OfOtherKind;
+    public Action<T, float> SetSingle = OfOtherKind;
+    public Action<T, bool> SetBoolean = OfOtherKind;
+    public Action<T, int[]?> SetArray = OfOtherKind;
+
+    static TValue OfOtherKind<TValue>(T record) => throw new InvalidOperationException("the field is of another kind");
+    static void OfOtherKind<TValue>(T record, TValue value) => throw new InvalidOperationException("the field is of another kind");
 }
 
 /// <summary>
@@ -56,7 +60,7 @@ internal sealed class RecordPlan<T> where T : class, new()
         var type = typeof(T);
         if (type.BaseType != typeof(object))
             throw new NotSupportedException($"Save record {type.FullName} must derive directly from object.");
-        ClassName = type.FullName;
+        ClassName = ClassNameOf(type);
 
         var infos = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
 #pragma warning disable SYSLIB0050 // the flag still marks fields the formatter skips
@@ -74,7 +78,7 @@ internal sealed class RecordPlan<T> where T : class, new()
             if (f.FieldType == typeof(int)) { field.Kind = RecordFieldKind.Int32; field.GetInt32 = Getter<int>(f); field.SetInt32 = Setter<int>(f); inline += 4; }
             else if (f.FieldType == typeof(float)) { field.Kind = RecordFieldKind.Single; field.GetSingle = Getter<float>(f); field.SetSingle = Setter<float>(f); inline += 4; }
             else if (f.FieldType == typeof(bool)) { field.Kind = RecordFieldKind.Boolean; field.GetBoolean = Getter<bool>(f); field.SetBoolean = Setter<bool>(f); inline += 1; }
-            else if (f.FieldType == typeof(int[])) { field.Kind = RecordFieldKind.Int32Array; field.GetArray = Getter<int[]>(f); field.SetArray = Setter<int[]>(f); ArrayFieldCount++; }
+            else if (f.FieldType == typeof(int[])) { field.Kind = RecordFieldKind.Int32Array; field.GetArray = Getter<int[]?>(f); field.SetArray = Setter<int[]?>(f); ArrayFieldCount++; }
             else throw new NotSupportedException($"Save record field {type.FullName}.{f.Name} has unsupported type {f.FieldType}.");
             Fields[i] = field;
         }
@@ -97,11 +101,11 @@ internal sealed class RecordPlan<T> where T : class, new()
             // BinaryLibrary
             w.Write((byte)NrbfRecord.BinaryLibrary);
             w.Write(LibraryId);
-            w.Write(type.Assembly.FullName);
+            w.Write(type.Assembly.FullName ?? throw new NotSupportedException($"the assembly of {type.Name} has no name"));
             // ClassWithMembersAndTypes
             w.Write((byte)NrbfRecord.ClassWithMembersAndTypes);
             w.Write(RootId);
-            w.Write(type.FullName);
+            w.Write(ClassNameOf(type));
             w.Write(fields.Length);
             foreach (var f in fields) w.Write(f.Name);
             foreach (var f in fields)
@@ -117,6 +121,8 @@ internal sealed class RecordPlan<T> where T : class, new()
         }
         return ms.ToArray();
     }
+
+    static string ClassNameOf(Type type) => type.FullName ?? type.Name;
 
     static Func<T, TValue> Getter<TValue>(FieldInfo f)
     {

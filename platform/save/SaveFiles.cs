@@ -13,7 +13,7 @@ public static class SaveFiles
     /// <summary>Encodes <paramref name="record"/> and replaces the file at <paramref name="path"/>, creating its folder.</summary>
     public static bool Write<T>(string path, T record) where T : class, new() => Write(path, record, out _);
 
-    public static bool Write<T>(string path, T record, out string error) where T : class, new()
+    public static bool Write<T>(string path, T record, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error) where T : class, new()
     {
         error = null;
         byte[] bytes;
@@ -30,7 +30,7 @@ public static class SaveFiles
     /// Joins the open unit, or (outside one) replaces the file now, after the writes already handed over.
     /// A failure outside a unit is reported to the disk writer as well, so it counts for the run.
     /// </summary>
-    static bool WriteBytes(string path, byte[] bytes, out string error)
+    static bool WriteBytes(string path, byte[] bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
         error = null;
         var unit = SaveUnit.Open;
@@ -57,7 +57,7 @@ public static class SaveFiles
     /// <summary>Replaces the file at <paramref name="path"/> with an empty one.</summary>
     public static bool WriteEmpty(string path) => WriteEmpty(path, out _);
 
-    public static bool WriteEmpty(string path, out string error) => WriteBytes(path, Array.Empty<byte>(), out error);
+    public static bool WriteEmpty(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error) => WriteBytes(path, Array.Empty<byte>(), out error);
 
     /// <summary>Whether something stands at <paramref name="path"/> (after the writes in flight have landed).</summary>
     public static bool Exists(string path)

@@ -11,10 +11,12 @@ public readonly struct SaveResult<T>
     public readonly bool ok;
     public readonly bool missing;
     public readonly bool damaged;
-    public readonly T value;
-    public readonly string reason;
+    /// <summary>The record read; null unless <see cref="ok"/>.</summary>
+    public readonly T? value;
+    /// <summary>Why the file could not be read; null when it was.</summary>
+    public readonly string? reason;
 
-    SaveResult(bool ok, bool missing, bool damaged, T value, string reason)
+    SaveResult(bool ok, bool missing, bool damaged, T? value, string? reason)
     {
         this.ok = ok;
         this.missing = missing;

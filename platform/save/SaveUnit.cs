@@ -29,7 +29,7 @@ public sealed class SaveUnit : IDisposable
     }
 
     /// <summary>The unit open on the running engine, or null.</summary>
-    internal static SaveUnit Open => Engine.Current?.openUnit;
+    internal static SaveUnit? Open => Engine.Current?.openUnit;
 
     internal void Add(string path, byte[] bytes)
     {

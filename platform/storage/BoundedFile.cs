@@ -10,10 +10,13 @@ public enum ReadOutcome { Ok, Missing, Refused }
 /// </summary>
 public static class BoundedFile
 {
-    /// <summary>Reads <paramref name="path"/> whole; <paramref name="problem"/> says why when it is refused.</summary>
-    public static ReadOutcome Read(string path, int maxBytes, out byte[] bytes, out string problem)
+    /// <summary>
+    /// Reads <paramref name="path"/> whole (<paramref name="bytes"/> is empty unless the read is
+    /// <see cref="ReadOutcome.Ok"/>); <paramref name="problem"/> says why when it is refused.
+    /// </summary>
+    public static ReadOutcome Read(string path, int maxBytes, out byte[] bytes, out string? problem)
     {
-        bytes = null;
+        bytes = Array.Empty<byte>();
         problem = null;
         switch (FileSystemCheck.KindOf(path))
         {
@@ -52,7 +55,7 @@ public static class BoundedFile
     /// Copies a regular file of at most <paramref name="maxBytes"/> to <paramref name="aside"/> (replacing
     /// an older copy). False with the reason when there is nothing that may be copied.
     /// </summary>
-    public static bool CopyAside(string path, string aside, int maxBytes, out string problem)
+    public static bool CopyAside(string path, string aside, int maxBytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         if (Read(path, maxBytes, out var bytes, out problem) != ReadOutcome.Ok)
         {

@@ -26,7 +26,7 @@ public sealed class DiskWriter
 
     volatile bool failingNow;
     volatile bool failedEver;
-    string firstFailure;
+    string? firstFailure;
 
     public DiskWriter(string journalPath, params string[] folders)
     {
@@ -39,7 +39,7 @@ public sealed class DiskWriter
     /// <summary>Whether any write of this run failed: the run ends with the failure exit code.</summary>
     public bool everFailed => failedEver;
     /// <summary>What went wrong first, for the player.</summary>
-    public string firstProblem { get { lock (gate) return firstFailure; } }
+    public string? firstProblem { get { lock (gate) return firstFailure; } }
     public bool Busy => Volatile.Read(ref inFlight) > 0;
 
     /// <summary>Finishes or drops a save cut off by a kill; run once before anything is read.</summary>
@@ -88,10 +88,10 @@ public sealed class DiskWriter
         });
     }
 
-    Dictionary<string, byte[]> pendingUnit;
+    Dictionary<string, byte[]>? pendingUnit;
 
     /// <summary>Told each unit as it is handed over (the files that changed), on the game thread; for tests.</summary>
-    internal Action<IReadOnlyList<KeyValuePair<string, byte[]>>> unitSubmitted;
+    internal Action<IReadOnlyList<KeyValuePair<string, byte[]>>>? unitSubmitted;
 
     /// <summary>Replaces one file atomically; a newer request for the same path before it runs replaces this one.</summary>
     public void SubmitFile(string path, byte[] bytes)
@@ -104,7 +104,7 @@ public sealed class DiskWriter
         }
         Enqueue(() =>
         {
-            byte[] latest;
+            byte[]? latest;
             lock (gate)
             {
                 if (!pendingSingle.Remove(path, out latest)) return;
@@ -145,7 +145,7 @@ public sealed class DiskWriter
         }
     }
 
-    void Finished(bool ok, string problem, string what)
+    void Finished(bool ok, string? problem, string what)
     {
         if (ok)
         {

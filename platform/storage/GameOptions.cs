@@ -57,10 +57,10 @@ public sealed class GameOptions
     /// <summary>Rebound actions only: action name to its keys (key names). Absent actions keep their default keys.</summary>
     public Dictionary<string, string[]> keys { get; set; } = new();
     /// <summary>The window as it was last left (null until a window has been closed once).</summary>
-    public WindowPlacement window { get; set; }
+    public WindowPlacement? window { get; set; }
 
     /// <summary>The file these options were read from and are written to (null: kept in memory only).</summary>
-    [JsonIgnore] public string path;
+    [JsonIgnore] public string? path;
     /// <summary>Bumped by every <see cref="Changed"/>, so whoever applies options can see that something moved.</summary>
     [JsonIgnore] public int version;
 
@@ -71,17 +71,15 @@ public sealed class GameOptions
     {
         get
         {
-            var e = Engine.Current;
-            if (e == null) return fallback;
+            var e = Engine.Running("the player's options");
             return e.services.GetOrAdd(e, static en => Load(Path.Combine(en.paths.root, FileName)));
         }
     }
-    static readonly GameOptions fallback = new();
 
     /// <summary>Reads the options file; a missing file gives the defaults, a damaged one the defaults and a warning.</summary>
     public static GameOptions Load(string path)
     {
-        GameOptions o = null;
+        GameOptions? o = null;
         try
         {
             // only a regular file, and a bounded one: a pipe or a device in its place must not hang the start

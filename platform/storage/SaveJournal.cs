@@ -13,6 +13,13 @@ namespace GravyWell.Platform;
 public static class SaveJournal
 {
     public const string FileName = "save-journal";
+
+    /// <summary>The folder a file is in (the root is its own).</summary>
+    static string FolderOf(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.GetDirectoryName(full) ?? full;
+    }
     const string Header = "gravy-well save journal 1";
     const int MaxJournalBytes = 1 << 20;
 
@@ -20,7 +27,7 @@ public static class SaveJournal
     public static bool Commit(string journal, IReadOnlyList<KeyValuePair<string, byte[]>> files, List<string> problems)
     {
         var temps = new List<(string tmp, string target)>(files.Count);
-        string journalTemp = null;
+        string? journalTemp = null;
         bool journalPlaced = false;
         try
         {
@@ -39,11 +46,11 @@ public static class SaveJournal
             if (temps.Count > 1)
             {
                 journalTemp = AtomicFile.TempPathFor(journal);
-                WriteFlushed(journalTemp, Encode(Path.GetDirectoryName(Path.GetFullPath(journal)), temps));
+                WriteFlushed(journalTemp, Encode(FolderOf(journal), temps));
                 File.Move(journalTemp, journal, overwrite: true);
                 journalTemp = null;
                 journalPlaced = true;
-                FileSystemCheck.SyncDirectory(Path.GetDirectoryName(Path.GetFullPath(journal)));
+                FileSystemCheck.SyncDirectory(FolderOf(journal));
             }
             FinishRenames(temps, problems);
             temps.Clear();
@@ -75,7 +82,7 @@ public static class SaveJournal
             {
                 if (!File.Exists(tmp)) continue;
                 File.Move(tmp, target, overwrite: true);
-                dirs.Add(Path.GetDirectoryName(Path.GetFullPath(target)));
+                dirs.Add(FolderOf(target));
             }
             catch (Exception e)
             {
@@ -122,7 +129,7 @@ public static class SaveJournal
     public static List<string> Recover(string journal, params string[] folders)
     {
         var lines = new List<string>();
-        var home = Path.GetDirectoryName(Path.GetFullPath(journal));
+        var home = FolderOf(journal);
         switch (BoundedFile.Read(journal, MaxJournalBytes, out var bytes, out var problem))
         {
             case ReadOutcome.Ok:

@@ -8,8 +8,8 @@ namespace GravyWell.Platform;
 /// </summary>
 public sealed class StoredSettingsStore
 {
-    readonly string file;
-    readonly DiskWriter disk;
+    readonly string? file;
+    readonly DiskWriter? disk;
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     bool dirty;
@@ -19,15 +19,15 @@ public sealed class StoredSettingsStore
 
     sealed class FileShape
     {
-        public Dictionary<string, int> ints { get; set; }
-        public Dictionary<string, float> floats { get; set; }
+        public Dictionary<string, int>? ints { get; set; }
+        public Dictionary<string, float>? floats { get; set; }
     }
 
     /// <summary>
     /// Reads the settings in <paramref name="file"/>. Writes go through <paramref name="disk"/> when one is
     /// given (in order with the saves, off the game thread), else straight to the file.
     /// </summary>
-    public StoredSettingsStore(string file, DiskWriter disk = null)
+    public StoredSettingsStore(string? file, DiskWriter? disk = null)
     {
         this.file = file;
         this.disk = disk;
@@ -41,7 +41,7 @@ public sealed class StoredSettingsStore
         if (outcome == ReadOutcome.Missing) return;
         var dropped = new List<string>();
         if (outcome == ReadOutcome.Ok) Parse(bytes, dropped);
-        else dropped.Add(problem);
+        else dropped.Add(problem ?? "it cannot be read");
         if (dropped.Count == 0) return;
 
         // keep the damaged file for the player to inspect rather than overwriting it silently
@@ -164,7 +164,7 @@ public sealed class StoredSettingsStore
     }
 
     /// <summary>The whole file as it stands, for a save unit that writes it with the save files.</summary>
-    internal bool TakeSnapshot(out string path, out byte[] bytes)
+    internal bool TakeSnapshot([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out byte[]? bytes)
     {
         path = file;
         bytes = file == null ? null : Encode();
@@ -184,7 +184,7 @@ public sealed class StoredSettingsStore
 /// <summary>Stored settings of the running engine: absent keys read as 0.</summary>
 public static class StoredSettings
 {
-    static StoredSettingsStore S => Engine.Require.settings;
+    static StoredSettingsStore S => Engine.Running("the stored settings").settings;
     public static int GetInt(string key) => S.GetInt(key);
     public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
     public static float GetFloat(string key) => S.GetFloat(key);

@@ -6,7 +6,7 @@ public sealed class PointerData
     public Vector2 position, delta, pressPosition;
     public int pointerId;
     /// <summary>The object the press landed on (the topmost element hit), if any.</summary>
-    public SceneObject pressObject;
+    public SceneObject? pressObject;
 }
 
 /// <summary>Behaviours on interface objects that take drags.</summary>
@@ -28,6 +28,6 @@ public interface IPointerHandler
 public struct UiHit
 {
     public UiElement element;
-    public SceneObject sceneObject => element?.sceneObject;
-    public string tag => element?.sceneObject.tag;
+    public SceneObject sceneObject => element.sceneObject;
+    public string tag => element.sceneObject.tag;
 }

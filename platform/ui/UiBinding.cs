@@ -9,17 +9,17 @@ namespace GravyWell.Platform;
 [Serializable]
 public sealed class UiBinding
 {
-    public Behaviour target;
-    public string method;
-    public object argument;
+    public Behaviour? target;
+    public string? method;
+    public object? argument;
     /// <summary>The looked-up operation (shared by copies: same type, same operation).</summary>
-    internal UiBindings.Call call;
+    internal UiBindings.Call? call;
 
-    public UiBinding(Behaviour target, string method, object argument = null) { this.target = target; this.method = method; this.argument = argument; }
+    public UiBinding(Behaviour? target, string? method, object? argument = null) { this.target = target; this.method = method; this.argument = argument; }
 
     /// <summary>Calls the bound operation (errors are logged, not thrown). <paramref name="value"/> is the control's value.</summary>
-    public void Invoke(object value = null) => UiBindings.Invoke(this, value);
+    public void Invoke(object? value = null) => UiBindings.Invoke(this, value);
 
     /// <summary>Why the binding cannot be called, or null when it can.</summary>
-    public string Problem() => UiBindings.Resolve(this);
+    public string? Problem() => UiBindings.Resolve(this);
 }

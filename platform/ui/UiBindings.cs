@@ -6,30 +6,30 @@ namespace GravyWell.Platform;
 public static class UiBindings
 {
     /// <summary>A looked-up operation: the method and its argument array (reused between calls).</summary>
-    public sealed class Call
+    internal sealed class Call
     {
-        internal MethodInfo method;
-        internal object[] args;
+        public required MethodInfo method;
+        public required object?[] args;
         /// <summary>The single parameter takes the control's value (no fixed argument given).</summary>
-        internal bool takesValue;
-        internal Type valueType;
-        internal Type targetType;
-        internal string methodName;
-        internal object argument;
+        public bool takesValue;
+        public Type? valueType;
+        public required Type targetType;
+        public string? methodName;
+        public object? argument;
     }
 
     const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     /// <summary>Resolves the binding; returns why it cannot be called, or null.</summary>
-    public static string Resolve(UiBinding b)
+    public static string? Resolve(UiBinding b)
     {
         if (b.target == null) return $"no target for operation '{b.method}'";
         if (string.IsNullOrEmpty(b.method)) return $"no operation named on {b.target.GetType().Name}";
         var type = b.target.GetType();
         if (b.call != null && b.call.targetType == type && b.call.methodName == b.method && Equals(b.call.argument, b.argument)) return null;
-        MethodInfo zero = null, one = null;
-        object arg = null;
-        Type oneType = null;
+        MethodInfo? zero = null, one = null;
+        object? arg = null;
+        Type? oneType = null;
         foreach (var m in type.GetMethods(Flags))
         {
             if (m.Name != b.method || m.IsGenericMethodDefinition) continue;
@@ -41,14 +41,18 @@ public static class UiBindings
                 else if (TryConvert(b.argument, ps[0].ParameterType, out arg)) { one = m; oneType = ps[0].ParameterType; }
             }
         }
-        var call = new Call { targetType = type, methodName = b.method, argument = b.argument };
-        if (b.argument == null && zero != null) { call.method = zero; call.args = Array.Empty<object>(); }
-        else if (one != null)
+        Call call;
+        if (b.argument == null && zero != null)
+            call = new Call { targetType = type, methodName = b.method, argument = b.argument, method = zero, args = Array.Empty<object?>() };
+        else if (one != null && oneType != null)
         {
-            call.method = one;
-            call.args = new object[] { b.argument == null ? DefaultOf(oneType) : arg };
-            call.takesValue = b.argument == null;
-            call.valueType = oneType;
+            call = new Call
+            {
+                targetType = type, methodName = b.method, argument = b.argument, method = one,
+                args = new object?[] { b.argument == null ? DefaultOf(oneType) : arg },
+                takesValue = b.argument == null,
+                valueType = oneType,
+            };
         }
         else
         {
@@ -72,7 +76,7 @@ public static class UiBindings
         }
     }
 
-    public static void Invoke(UiBinding b, object value)
+    public static void Invoke(UiBinding b, object? value)
     {
         var problem = Resolve(b);
         if (problem != null)
@@ -82,7 +86,8 @@ public static class UiBindings
         }
         if (b.target == null || !b.target.Exists()) return;
         var c = b.call;
-        if (c.takesValue && value != null && TryConvert(value, c.valueType, out var v)) c.args[0] = v;
+        if (c == null) return;
+        if (c.takesValue && value != null && c.valueType != null && TryConvert(value, c.valueType, out var v)) c.args[0] = v;
         try { c.method.Invoke(c.method.IsStatic ? null : b.target, c.args); }
         catch (TargetInvocationException ex) when (!(Engine.Current?.options.rethrow ?? false))
         {
@@ -94,9 +99,9 @@ public static class UiBindings
 
     static bool IsValueType(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(bool) || t == typeof(string) || t.IsEnum || t == typeof(long);
 
-    static object DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+    static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 
-    static bool TryConvert(object v, Type to, out object result)
+    static bool TryConvert(object v, Type to, out object? result)
     {
         result = null;
         if (to.IsInstanceOfType(v)) { result = v; return true; }

@@ -7,5 +7,5 @@ public abstract class UiElement : Behaviour
     public bool raycastTarget = true;
     public Colour colour = Colour.White;
     /// <summary>The button whose state tints this element (set by the layout pass).</summary>
-    internal UiButton tintFrom;
+    internal UiButton? tintFrom;
 }

@@ -4,9 +4,9 @@ public enum ImageKind { Simple, Sliced, Filled }
 
 public sealed class UiImage : UiElement
 {
-    public Picture picture;
+    public Picture? picture;
     /// <summary>Shows a render texture (the map camera's) instead of a picture.</summary>
-    public RenderTarget texture;
+    public RenderTarget? texture;
     public ImageKind kind = ImageKind.Simple;
     /// <summary>Border in picture pixels for sliced images.</summary>
     public float sliceBorder;

@@ -27,7 +27,7 @@ public readonly struct UiBox : IEquatable<UiBox>
     public static UiBox FromMinMax(Vector2 a, Vector2 b) =>
         new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     public bool Equals(UiBox o) => x == o.x && y == o.y && width == o.width && height == o.height;
-    public override bool Equals(object obj) => obj is UiBox b && Equals(b);
+    public override bool Equals(object? obj) => obj is UiBox b && Equals(b);
     public override int GetHashCode() => HashCode.Combine(x, y, width, height);
     public override string ToString() => $"({x:0.##}, {y:0.##}, {width:0.##} x {height:0.##})";
 }
@@ -58,7 +58,7 @@ public sealed class UiRect : Component, IActivationAware
     internal Vector2 mapOrigin, mapScale;
     internal bool hasLayout, hasWritten;
     internal Vector2 writtenLocal;
-    internal UiScrollList scrollOwner;
+    internal UiScrollList? scrollOwner;
 
     /// <summary>Stretch to fill the parent with the given inset on every side.</summary>
     public UiRect Fill(float inset = 0) { anchorMin = Vector2.Zero; anchorMax = Vector2.One; pivot = new(0.5f, 0.5f); anchoredPosition = Vector2.Zero; sizeDelta = new(-2 * inset, -2 * inset); return this; }

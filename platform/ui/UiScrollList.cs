@@ -3,7 +3,7 @@ namespace GravyWell.Platform;
 /// <summary>A vertically scrolling list: content taller than the view moves by <see cref="verticalOffset"/>.</summary>
 public sealed class UiScrollList : UiElement, IBindingCheck
 {
-    public UiRect content;
+    public UiRect? content;
     /// <summary>How far the content is scrolled up, in canvas units (0 = top).</summary>
     public float verticalOffset;
     public float scrollSensitivity = 40f;
@@ -13,8 +13,8 @@ public sealed class UiScrollList : UiElement, IBindingCheck
     public readonly List<UiBinding> onEndDrag = new();
     /// <summary>Called with the new offset whenever the pointer scrolls the list.</summary>
     public readonly List<UiBinding> onScroll = new();
-    public event Action dragEnded;
-    public event Action<float> scrolled;
+    public event Action? dragEnded;
+    public event Action<float>? scrolled;
 
     internal float contentHeight, viewHeight;
 

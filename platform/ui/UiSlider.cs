@@ -6,8 +6,8 @@ public sealed class UiSlider : Behaviour, IBindingCheck
     public bool interactable = true;
     public bool wholeNumbers;
     /// <summary>The fill image (filled kind) that shows the value.</summary>
-    public UiImage fill;
-    public event Action<float> valueChanged;
+    public UiImage? fill;
+    public event Action<float>? valueChanged;
     /// <summary>Bindings called with the new value when it changes.</summary>
     public readonly List<UiBinding> onValueChanged = new();
     public float normalizedValue => maxValue == minValue ? 0 : Maths.Clamp01((value - minValue) / (maxValue - minValue));

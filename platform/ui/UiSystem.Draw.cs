@@ -32,11 +32,11 @@ public sealed partial class UiSystem
             else if (clipOn) { list.PopClip(); clipOn = false; }
 
             var c = el.colour;
-            var b = el.tintFrom;
-            bool tinted = b != null && !b.removed && b.isActiveAndEnabled;
-            if (tinted) c = c * b.StateColour;
+            // only a live, enabled button tints what it is tied to
+            var b = el.tintFrom is { removed: false, isActiveAndEnabled: true } live ? live : null;
+            if (b != null) c = c * b.StateColour;
             if (c.a <= 0) continue;
-            if (el is UiImage img) DrawImage(list, in e, img, c, tinted ? b.StatePicture : null, H);
+            if (el is UiImage img) DrawImage(list, in e, img, c, b?.StatePicture, H);
             else DrawText(list, in e, (UiText)el, c, H);
         }
         if (clipOn) list.PopClip();
@@ -44,7 +44,7 @@ public sealed partial class UiSystem
 
     static Vector4 ToWindow(UiBox b, float H) => new(b.x, H - b.yMax, b.width, b.height);
 
-    static void DrawImage(DrawList list, in Entry e, UiImage img, Colour c, Picture statePicture, float H)
+    static void DrawImage(DrawList list, in Entry e, UiImage img, Colour c, Picture? statePicture, float H)
     {
         var d = ToWindow(e.screen, H);
         if (d.Z <= 0 || d.W <= 0) return;
@@ -122,21 +122,21 @@ public sealed partial class UiSystem
         float px = t.fontSize * e.pxPerUnit;
         if (px < 1) return;
         var box = ToWindow(e.screen, H);
-        Wrap(t, box.Z, px);
+        var (lines, widths) = Wrap(t, box.Z, px);
         var metrics = Fonts.metrics;
         float glyphH = metrics.Measure("Ag", px).Y;
         float lineH = glyphH * LineSpacing;
-        int n = t.lines.Count;
+        int n = lines.Count;
         float total = n * lineH;
         float ax = AlignX(t.alignment), ay = AlignY(t.alignment);
         float y = box.Y + (box.W - total) * ay;
         float boldShift = t.bold ? MathF.Max(1, px / 24f) : 0;
         for (int i = 0; i < n; i++)
         {
-            var line = t.lines[i];
+            var line = lines[i];
             if (line.Length > 0)
             {
-                float x = box.X + (box.Z - t.lineWidths[i] - boldShift) * ax;
+                float x = box.X + (box.Z - widths[i] - boldShift) * ax;
                 var at = new Vector2(x, y + (lineH - glyphH) / 2);
                 list.Text(line, at, px, c, t.outline);
                 if (boldShift > 0) list.Text(line, at + new Vector2(boldShift, 0), px, c, false);
@@ -146,36 +146,37 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Breaks the text into lines that fit <paramref name="width"/> pixels; kept until the text, width or size changes.</summary>
-    internal static void Wrap(UiText t, float width, float px)
+    internal static (List<string> lines, List<float> widths) Wrap(UiText t, float width, float px)
     {
-        if (t.lines != null && t.wrappedWidth == width && t.wrappedSize == px && t.wrappedWrap == t.wrap && string.Equals(t.wrappedText, t.text))
-            return;
-        t.lines ??= new List<string>();
-        t.lineWidths ??= new List<float>();
-        t.lines.Clear(); t.lineWidths.Clear();
+        if (t.lines != null && t.lineWidths != null && t.wrappedWidth == width && t.wrappedSize == px && t.wrappedWrap == t.wrap && string.Equals(t.wrappedText, t.text))
+            return (t.lines, t.lineWidths);
+        var lines = t.lines ??= new List<string>();
+        var widths = t.lineWidths ??= new List<float>();
+        lines.Clear(); widths.Clear();
         t.wrappedText = t.text; t.wrappedWidth = width; t.wrappedSize = px; t.wrappedWrap = t.wrap;
         var m = Fonts.metrics;
         var text = t.text ?? "";
         foreach (var para in text.Split('\n'))
         {
             var p = para.TrimEnd('\r');
-            if (!t.wrap || width <= 0 || m.Measure(p, px).X <= width) { AddLine(t, p, m, px); continue; }
+            if (!t.wrap || width <= 0 || m.Measure(p, px).X <= width) { AddLine(p); continue; }
             var words = p.Split(' ');
-            string cur = null;
+            string? cur = null;
             foreach (var w in words)
             {
                 var next = cur == null ? w : cur + " " + w;
-                if (cur != null && m.Measure(next, px).X > width) { AddLine(t, cur, m, px); cur = w; }
+                if (cur != null && m.Measure(next, px).X > width) { AddLine(cur); cur = w; }
                 else cur = next;
             }
-            if (cur != null) AddLine(t, cur, m, px);
+            if (cur != null) AddLine(cur);
         }
-    }
+        return (lines, widths);
 
-    static void AddLine(UiText t, string line, IFontMetrics m, float px)
-    {
-        t.lines.Add(line);
-        t.lineWidths.Add(m.Measure(line, px).X);
+        void AddLine(string line)
+        {
+            lines.Add(line);
+            widths.Add(m.Measure(line, px).X);
+        }
     }
 
     /// <summary>The lines a text is drawn in at its current size (for tests and measuring).</summary>
@@ -188,8 +189,7 @@ public sealed partial class UiSystem
             if (sys.entries[i].element == t)
             {
                 var e = sys.entries[i];
-                Wrap(t, e.screen.width, t.fontSize * e.pxPerUnit);
-                return t.lines;
+                return Wrap(t, e.screen.width, t.fontSize * e.pxPerUnit).lines;
             }
         return Array.Empty<string>();
     }

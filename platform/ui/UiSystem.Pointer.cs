@@ -10,10 +10,10 @@ public sealed partial class UiSystem
     readonly PointerData pointer = new() { pointerId = 0 };
     readonly List<UiHit> hits = new();
     bool pressing, pressOverUi, dragging;
-    SceneObject pressDownObj, clickObj, dragObj, tapObj;
-    UiButton pressButton;
-    UiSlider activeSlider;
-    SteeringWheel activeWheel;
+    SceneObject? pressDownObj, clickObj, dragObj, tapObj;
+    UiButton? pressButton;
+    UiSlider? activeSlider;
+    SteeringWheel? activeWheel;
     Vector2 lastPos;
     /// <summary>The last frame in which the pointer pressed, held or let go over the interface.</summary>
     int uiPointerFrame = -1;
@@ -21,7 +21,7 @@ public sealed partial class UiSystem
     enum Want { PointerHandler, Click, Drag }
 
     /// <summary>The object whose drag handler is taking the current drag, or null.</summary>
-    public SceneObject DragObject => dragging ? dragObj : null;
+    public SceneObject? DragObject => dragging ? dragObj : null;
 
     /// <summary>
     /// Whether the pointer at this position was taken by the interface this frame: a press, hold or
@@ -121,7 +121,7 @@ public sealed partial class UiSystem
             if (pressButton != null) pressButton.held = false;   // a drag is not a click
             SendDrag(dragObj, 0);
         }
-        if (dragging && pointer.delta != Vector2.Zero && !dragObj.destroyed) SendDrag(dragObj, 1);
+        if (dragging && pointer.delta != Vector2.Zero && dragObj != null && !dragObj.destroyed) SendDrag(dragObj, 1);
     }
 
     void Release(Vector2 pos)
@@ -166,7 +166,7 @@ public sealed partial class UiSystem
         }
     }
 
-    static SceneObject FindUp(SceneObject o, Want want)
+    static SceneObject? FindUp(SceneObject o, Want want)
     {
         for (var t = o.transform; t != null; t = t.parent)
         {
@@ -259,7 +259,7 @@ public sealed partial class UiSystem
         if (cam == null) return;
         var wp = cam.ScreenToWorldPoint(pos).XY();
         var found = Physics2D.OverlapPointAll(wp);
-        SceneObject best = null;
+        SceneObject? best = null;
         long bestKey = long.MinValue;
         for (int i = 0; i < found.Count; i++)
         {

@@ -5,7 +5,7 @@ namespace GravyWell.Platform;
 public static class Interface
 {
     /// <summary>Installs the interface frame hook on the engine (once; later calls return the same system).</summary>
-    public static UiSystem Install(Engine e)
+    public static UiSystem? Install(Engine? e)
     {
         if (e == null) return null;
         var s = UiSystem.For(e);
@@ -27,9 +27,10 @@ public static class Interface
 public sealed partial class UiSystem : IFrameHook
 {
     /// <summary>The engine's interface system (kept in its registry, made on first use).</summary>
-    public static UiSystem For(Engine e) => e?.services.GetOrAdd(e, static x => new UiSystem(x));
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(e))]
+    public static UiSystem? For(Engine? e) => e?.services.GetOrAdd(e, static x => new UiSystem(x));
     /// <summary>The interface of the engine running on this thread.</summary>
-    public static UiSystem Current => For(Engine.Current);
+    public static UiSystem? Current => For(Engine.Current);
 
     readonly Engine engine;
     internal bool installed;
@@ -178,8 +179,8 @@ public sealed partial class UiSystem : IFrameHook
     void Visit(SceneObject o, in Frame parent)
     {
         if (!o.activeInHierarchy) return;
-        UiRect r = null;
-        UiLayout lay = null;
+        UiRect? r = null;
+        UiLayout? lay = null;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -194,10 +195,10 @@ public sealed partial class UiSystem : IFrameHook
     }
 
     /// <summary>The object's own elements and controls, then its children, in frame <paramref name="f"/>.</summary>
-    void VisitContent(SceneObject o, UiRect r, ref Frame f)
+    void VisitContent(SceneObject o, UiRect? r, ref Frame f)
     {
         var comps = o.components;
-        UiLayout lay = null;
+        UiLayout? lay = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -258,7 +259,7 @@ public sealed partial class UiSystem : IFrameHook
     }
 
     /// <summary>Computes a rectangle in its parent's frame, keeps its transform in step, returns its own frame.</summary>
-    Frame Place(UiRect r, in Frame parent, UiLayout lay)
+    Frame Place(UiRect r, in Frame parent, UiLayout? lay)
     {
         var R = parent.rect;
         var a0 = R.min + r.anchorMin * R.size;
@@ -324,7 +325,7 @@ public sealed partial class UiSystem : IFrameHook
 
     static Vector2 CurrentSize(UiRect c) => c.hasLayout ? c.localRect.size : c.sizeDelta;
 
-    static bool InLayout(SceneObject o, out UiRect r)
+    static bool InLayout(SceneObject o, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UiRect? r)
     {
         r = null;
         if (!o.activeSelf) return false;
@@ -498,7 +499,7 @@ public sealed partial class UiSystem : IFrameHook
     public static bool IsPointerOverUi() { var e = Engine.Current; return e != null && IsPointerOverUi(e.input.pointerPosition); }
 
     /// <summary>Fills <paramref name="into"/> (cleared first; null = count only) with the hits, topmost first.</summary>
-    public int Raycast(Vector2 screenPos, List<UiHit> into)
+    public int Raycast(Vector2 screenPos, List<UiHit>? into)
     {
         EnsureLayout();
         into?.Clear();

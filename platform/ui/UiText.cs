@@ -14,9 +14,9 @@ public sealed class UiText : UiElement
     public UiText() { raycastTarget = false; }
 
     // wrapped lines, kept until the text, width or size changes
-    internal string wrappedText;
+    internal string? wrappedText;
     internal float wrappedWidth = -1, wrappedSize = -1;
     internal bool wrappedWrap;
-    internal List<string> lines;
-    internal List<float> lineWidths;
+    internal List<string>? lines;
+    internal List<float>? lineWidths;
 }

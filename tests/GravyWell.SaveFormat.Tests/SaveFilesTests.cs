@@ -121,7 +121,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void Readers_never_see_a_partly_written_file()
+    public async Task Readers_never_see_a_partly_written_file()
     {
         var path = Path.Combine(dir, "inventory.dat");
         var a = Inventory(1, items: 60_000);
@@ -144,12 +144,12 @@ public sealed class SaveFilesTests : IDisposable
             Assert.Equal(r.value.battery_amount == 1 ? 60_000 : 90_000, r.value.item_amounts.Length);
             reads++;
         }
-        writer.GetAwaiter().GetResult();
+        await writer;
         Assert.True(reads > 0 && writes > 0);
     }
 
     [Fact]
-    public void A_writer_process_killed_at_any_moment_leaves_a_whole_file()
+    public async Task A_writer_process_killed_at_any_moment_leaves_a_whole_file()
     {
         var path = Path.Combine(dir, "inventory.dat");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -166,12 +166,12 @@ public sealed class SaveFilesTests : IDisposable
             try
             {
                 var ready = child.StandardOutput.ReadLineAsync();
-                if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != "ready")
+                if (await Task.WhenAny(ready, Task.Delay(TimeSpan.FromSeconds(60))) != ready || await ready != "ready")
                 {
                     child.Kill(entireProcessTree: true);
                     Assert.Fail("the writer process did not start: " + child.StandardError.ReadToEnd());
                 }
-                Thread.Sleep(rng.Next(20, 200));
+                await Task.Delay(rng.Next(20, 200));
             }
             finally
             {

@@ -160,7 +160,7 @@ static class ArtWorld
         }
 
         // A lighter crust around the edge so whatever stands on the planet has a rim to stand on.
-        var crust = Circle(cx, cy, r).Minus(new ScallopShape(cx, cy, r - 11, 3.5f, 28, seed));
+        var crust = Circle(cx, cy, r).Minus(new ScallopShape(cx, cy, r - 11, 3.5f, 28));
         c.Draw(crust, k.rim, 0f, shade: 0.4f, clip: disc);
 
         // Sphere light: soft top-left light, violet shade toward the bottom right, thin bright rim.
@@ -183,10 +183,10 @@ static class ArtWorld
     /// <summary>A disc whose edge bulges in little round scallops (the inner edge of the grass crust).</summary>
     sealed class ScallopShape : Sdf
     {
-        readonly float cx, cy, r, amp, n; readonly int seed;
-        public ScallopShape(float cx, float cy, float r, float amp, int n, int seed)
+        readonly float cx, cy, r, amp, n;
+        public ScallopShape(float cx, float cy, float r, float amp, int n)
         {
-            this.cx = cx; this.cy = cy; this.r = r; this.amp = amp; this.n = n; this.seed = seed;
+            this.cx = cx; this.cy = cy; this.r = r; this.amp = amp; this.n = n;
             bounds = new SdfBox(cx - r - amp, cy - r - amp, cx + r + amp, cy + r + amp);
         }
         public override float D(float x, float y)

@@ -43,16 +43,5 @@ public static class InventoryBuilder
     }
 
     /// <summary>Physics layer of the solid part of loose pickups: it rests on planets and lets the player walk through.</summary>
-    public static int PickupLayer
-    {
-        get
-        {
-            int l = Layers.NameToLayer("PickupBody");
-            if (l < 0)
-            {
-                for (int i = 11; i < 32; i++) if (Layers.LayerToName(i) == "") { Layers.Define(i, "PickupBody"); l = i; break; }
-            }
-            return l < 0 ? 0 : l;
-        }
-    }
+    public static int PickupLayer => Layers.Ensure("PickupBody", 11);
 }

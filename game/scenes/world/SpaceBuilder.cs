@@ -119,7 +119,7 @@ public static class SpaceBuilder
         ctx.player = controller.sceneObject;
         ctx.startPlanet = startPlanet.holder;
 
-        Cameras(ctx, controller, edge);
+        Cameras(ctx, controller);
 
         if (SceneObject.FindFirst<helper_functions>(true) == null)
             new SceneObject("helper functions").Add(new helper_functions());
@@ -222,7 +222,7 @@ public static class SpaceBuilder
         ctx.starBackdrop = sky;
     }
 
-    static void Cameras(GalaxyContext ctx, player_controller player, float edge)
+    static void Cameras(GalaxyContext ctx, player_controller player)
     {
         if (ctx.mainCamera == null)
         {

@@ -41,7 +41,7 @@ public class MusicTests
         using var t = new TestEngine();
         var mixer = MusicMixer.Current;
         var device = new FakeDevice();
-        mixer.ownDevice = device;
+        t.engine.audio.music = device;
         mixer.Request("menu");
         for (int i = 0; i < 120; i++) mixer.Step(1f / 60);
         Assert.Equal(1f, mixer.FadeOf("menu"));

@@ -63,7 +63,7 @@ public class HostileDiskTests
     [Theory]
     [InlineData("/dev/zero")]   // endless
     [InlineData("fifo")]        // opening it would wait for a writer for ever
-    public void An_options_file_that_is_no_regular_file_gives_the_defaults_without_hanging(string what)
+    public async Task An_options_file_that_is_no_regular_file_gives_the_defaults_without_hanging(string what)
     {
         string dir = NewDir();
         try
@@ -78,8 +78,8 @@ public class HostileDiskTests
             else File.CreateSymbolicLink(path, what);
             using var t = new TestEngine(1, dir);
             var load = Task.Run(() => GameOptions.Load(path));
-            Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the options hung");
-            Assert.Equal(new GameOptions().musicVolume, load.Result.musicVolume);
+            Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "reading the options hung");
+            Assert.Equal(new GameOptions().musicVolume, (await load).musicVolume);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

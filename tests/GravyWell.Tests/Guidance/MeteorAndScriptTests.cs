@@ -84,7 +84,7 @@ public class MeteorAndScriptTests
             Assert.InRange(pickups + plain, least, most);
             // the item reward becomes a pickup of that item; the others are copied as they are
             Assert.Equal(m.rewards.Take(pickups + plain).Count(r => r.Get<item>() != null), pickups);
-            Assert.Empty(Log.Lines.Where(l => l.level == LogLevel.Error));
+            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
         }
     }
 

@@ -1,4 +1,5 @@
 using GravyWell.Platform;
+using GravyWell.Tests.Core;
 
 namespace GravyWell.Tests.Ui;
 
@@ -150,6 +151,7 @@ public class InputScriptTests
     [Fact]
     public void A_misspelt_button_or_axis_is_an_error_naming_it()
     {
+        using var t = new TestEngine();
         foreach (var read in new Func<string, bool>[] { Input.GetButton, Input.GetButtonDown, Input.GetButtonUp, Input.TakeButtonDown })
         {
             var ex = Assert.Throws<ArgumentException>(() => read("Jmup"));

@@ -12,7 +12,7 @@ public class PlanterTests
         return (a, b);
     }
 
-    static planetGround Plot(FarmFixture f, seed[] possible, seed[] starts = null, int[] chance = null, string name = "plot")
+    static planetGround Plot(seed[] possible, seed[] starts = null, int[] chance = null, string name = "plot")
     {
         var o = new SceneObject(name);
         o.transform.position = new Vector3(0, 5, 0);
@@ -36,7 +36,7 @@ public class PlanterTests
     {
         using var f = new FarmFixture();
         var (a, _) = Seeds(f);
-        var plot = f.Build(() => Plot(f, new[] { a }));
+        var plot = f.Build(() => Plot(new[] { a }));
         plot.Plant(a);
         plot.readyTime = GameTime.time;
         f.t.Frames(0);
@@ -56,7 +56,7 @@ public class PlanterTests
     {
         using var f = new FarmFixture();
         var (a, b) = Seeds(f);
-        var plots = f.Build(() => Enumerable.Range(0, 400).Select(k => Plot(f, new[] { a, b }, new[] { a, b }, new[] { 20, 30 }, "plot " + k)).ToList());
+        var plots = f.Build(() => Enumerable.Range(0, 400).Select(k => Plot(new[] { a, b }, new[] { a, b }, new[] { 20, 30 }, "plot " + k)).ToList());
         int empty = plots.Count(p => !p.occupied);
         Assert.InRange(empty, 160, 235);
         Assert.All(plots.Where(p => p.occupied), p => Assert.Contains(p.seedInMe, new[] { a, b }));
@@ -73,7 +73,7 @@ public class PlanterTests
             t.Add(new station());
             return t;
         });
-        var plot = f.Build(() => Plot(f, new[] { a, b }));
+        var plot = f.Build(() => Plot(new[] { a, b }));
         f.items[0].amount = 2;
 
         // empty: the planter panel opens for this plot and the game pauses
@@ -131,7 +131,7 @@ public class PlanterTests
     {
         using var f = new FarmFixture();
         var (a, _) = Seeds(f);
-        var plot = f.Build(() => Plot(f, new[] { a }));
+        var plot = f.Build(() => Plot(new[] { a }));
         plot.Plant(a);
         Assert.Equal(0.5f, plot.my_animator.speed);
         Assert.Equal(0.5f, plot.plant_animator.speed);
@@ -152,7 +152,7 @@ public class PlanterTests
             return t;
         });
         a.endProduct = new[] { f.items[4].sceneObject, null, rock };
-        var plot = f.Build(() => Plot(f, new[] { a }));
+        var plot = f.Build(() => Plot(new[] { a }));
         plot.transform.eulerZ = 90f;   // the plot's top points left
         plot.Plant(a);
         plot.readyTime = GameTime.time - 1f;
@@ -182,7 +182,7 @@ public class PlanterTests
     {
         using var f = new FarmFixture();
         var (a, b) = Seeds(f);
-        var plot = f.Build(() => Plot(f, new[] { a, b }));
+        var plot = f.Build(() => Plot(new[] { a, b }));
         plot.Plant(b);
         plot.readyTime = GameTime.time - 3f;
         plot.Serialize(3, 1);
@@ -191,7 +191,7 @@ public class PlanterTests
         Assert.Equal(1, saved.value.seed_index);
         Assert.Equal(-3f, saved.value.ready_time_left, 3);
 
-        var loaded = f.BuildThenLoad(() => Plot(f, new[] { a, b }, name: "loaded"), p => p.Deserialize(3, 1));
+        var loaded = f.BuildThenLoad(() => Plot(new[] { a, b }, name: "loaded"), p => p.Deserialize(3, 1));
         f.t.Frames(1);
         Assert.Same(b, loaded.seedInMe);
         Assert.True(loaded.IsRipe);
@@ -207,7 +207,7 @@ public class PlanterTests
         using var f = new FarmFixture();
         var (a, _) = Seeds(f);
         SaveFiles.Write(SaveDirectory.path + "/planet2stuff0", new planter_box_data { seed_index = 0, ready_time_left = GameTime.time + 500f });
-        var plot = f.BuildThenLoad(() => Plot(f, new[] { a }), p => p.Deserialize(2, 0));
+        var plot = f.BuildThenLoad(() => Plot(new[] { a }), p => p.Deserialize(2, 0));
         Assert.Equal(100f, plot.my_animator.speed);
         Assert.Equal(100f, plot.plant_animator.speed);
         Assert.True(plot.occupied);
@@ -220,7 +220,7 @@ public class PlanterTests
         using var f = new FarmFixture();
         var (a, _) = Seeds(f);
         var building = f.Build(() => { var t = SceneObject.NewTemplate("well"); t.Add(new station()); return t; });
-        var plot = f.Build(() => Plot(f, new[] { a }));
+        var plot = f.Build(() => Plot(new[] { a }));
         plot.RecieveSceneObject(building);
         plot.Serialize(1, 4);
         Assert.Equal(-1, SaveFiles.Read<planter_box_data>(SaveDirectory.path + "/planet1stuff4").value.seed_index);
@@ -235,9 +235,9 @@ public class PlanterTests
         SaveFiles.Write(SaveDirectory.path + "/planet5stuff2", new planter_box_data { seed_index = -1, ready_time_left = -4f });
         var plots = f.BuildThenLoad(() => new[]
         {
-            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "saved crop"),
-            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "unsaved"),
-            Plot(f, new[] { a, b }, new[] { a }, new[] { 100 }, "saved empty"),
+            Plot(new[] { a, b }, new[] { a }, new[] { 100 }, "saved crop"),
+            Plot(new[] { a, b }, new[] { a }, new[] { 100 }, "unsaved"),
+            Plot(new[] { a, b }, new[] { a }, new[] { 100 }, "saved empty"),
         }, ps =>
         {
             for (int q = 0; q < ps.Length; q++) ps[q].Deserialize(5, q);
