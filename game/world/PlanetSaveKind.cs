@@ -16,4 +16,6 @@ public enum PlanetSaveKind
     Shop,
     /// <summary>The hens and cows of one planet, remembered so that a killed animal stays gone.</summary>
     Herd,
+    /// <summary>A station of its own kind that needs no place before the others: looked for last.</summary>
+    Other,
 }

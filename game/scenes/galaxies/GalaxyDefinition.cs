@@ -113,7 +113,15 @@ public sealed class BlackHolePlan
     public string endTitle, endText;
 }
 
-public enum StationKind { PlanterBox, BuildingPlot, Mill, Cookpot, Tree, RockPile, SeedKiosk, SeedDispenser, FarmersMarket, Shop, FoodToCoinMachine }
+/// <summary>
+/// The stations the placer builds itself. A station of kind <see cref="StationKind.Own"/> is a new one: the
+/// placer stands its behaviour (<see cref="Station.behaviour"/>) on a plain stand with its picture and an
+/// interaction area, or, when it needs more, calls its own builder (<see cref="Station.build"/>).
+/// </summary>
+public enum StationKind { PlanterBox, BuildingPlot, Mill, Cookpot, Tree, RockPile, SeedKiosk, SeedDispenser, FarmersMarket, Shop, FoodToCoinMachine, Own }
+
+/// <summary>Where a station with its own builder stands: the galaxy being built, the planet and the world angle.</summary>
+public sealed record StationSite(GalaxyContext ctx, PlanetParts planet, float worldDegrees);
 
 /// <summary>One offer of a farmers market: ingredients in, products out, for a price in coins.</summary>
 public sealed record MarketOffer(string[] ingredients, string[] products, int cost);
@@ -131,6 +139,18 @@ public sealed class Station
     public int planet;
     public float at;
     public int? slot;
+    /// <summary>
+    /// For a station of kind <see cref="StationKind.Own"/> on a plain stand: makes its behaviour, which stands
+    /// with <see cref="picture"/> and an interaction area of <see cref="area"/> (width, height) over it.
+    /// </summary>
+    public Func<Behaviour> behaviour;
+    public string picture;
+    public Vector2 area = new(1.6f, 2.0f);
+    /// <summary>
+    /// For a station of kind <see cref="StationKind.Own"/> that needs more than a plain stand: builds it at
+    /// its site and returns the object its planet saves (null for one that keeps nothing).
+    /// </summary>
+    public Func<StationSite, SceneObject> build;
     /// <summary>The object's name in the scene (default: the kind's usual name).</summary>
     public string name;
     /// <summary>A cookpot's or gate's own save file number, among the galaxy's special savers.</summary>

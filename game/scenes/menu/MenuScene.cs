@@ -12,14 +12,14 @@ namespace GravyWell.Game.Scenes.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public const int Galaxies = 3;
-    /// <summary>Hunger tiers of each galaxy: the progress bar is full when the last one is done.</summary>
-    public const float TiersPerGalaxy = 3f;
-    public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3, OptionsPageIndex = FirstConfirmPage + Galaxies;
+    /// <summary>The galaxies on the menu: every shipped galaxy's definition gives a card.</summary>
+    public static readonly int Galaxies = ShippedGalaxies.Count;
+    public const int StartPage = 0, TutorialPage = 1, GalaxiesPage = 2, FirstConfirmPage = 3;
+    public static readonly int OptionsPageIndex = FirstConfirmPage + Galaxies;
     /// <summary>The New game page: starting galaxy 1 over, said plainly and confirmed (after the options page).</summary>
-    public const int NewGamePage = OptionsPageIndex + 1;
+    public static readonly int NewGamePage = OptionsPageIndex + 1;
     /// <summary>"Show tutorial again": it plays in the galaxy as it stands, or the New game page starts over with it.</summary>
-    public const int ShowTutorialPage = NewGamePage + 1;
+    public static readonly int ShowTutorialPage = NewGamePage + 1;
     public const string ResetVersionKey = "resetVersion1";
     public const string SoftResetVersionKey = "softResetVersion1";
 
@@ -176,11 +176,14 @@ public static class MenuScene
     static SceneObject GalaxiesPageOf(Transform canvas, main_menu menu, GalaxyProgressSlider[] sliders)
     {
         var page = FlowUi.Page(canvas, "galaxies page", false);
+        // the cards side by side, centred; more than three are drawn smaller so the row still fits
+        float spacing = MathF.Min(370f, 1180f / Galaxies);
         for (int g = 1; g <= Galaxies; g++)
         {
-            float x = (g - 2) * 370;
+            float x = (g - (Galaxies + 1) / 2f) * spacing;
             var card = new SceneObject("galaxy " + g, page.transform);
             card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(x, -112), new Vector2(330, 390)));
+            if (spacing < 370f) card.transform.localScale = new Vector3(spacing / 370f, spacing / 370f, 1);
             card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
 
             var icon = new SceneObject("picture", card.transform);
@@ -196,7 +199,7 @@ public static class MenuScene
             fillObj.Add(new UiRect().Fill());
             var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, raycastTarget = false });
             sliderObj.Add(new UiSlider { interactable = false, fill = fill });
-            sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = TiersPerGalaxy });
+            sliders[g - 1] = sliderObj.Add(new GalaxyProgressSlider { galaxyIndex = g, maxValue = ShippedGalaxies.Of(g).blackHole.tiers.Length });
 
             var play = FlowUi.Button(card.transform, "play", "Play", new Vector2(0, 86), new Vector2(240, 64), new Vector2(0.5f, 0f));
             play.Bind(menu, "load_game", g);

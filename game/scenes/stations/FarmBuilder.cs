@@ -30,7 +30,7 @@ public static class FarmBuilder
     }
 
     /// <summary>An object standing on a planet's surface, turning with the planet.</summary>
-    internal static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
+    public static SceneObject Standing(PlanetParts p, string name, float worldDegrees, float lift = -0.04f)
     {
         var o = new SceneObject(name, p.holder.transform);
         var at = p.SurfacePoint(worldDegrees, lift);

@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
 using static GravyWell.Game.Scenes.SceneGeometry;
@@ -77,6 +78,11 @@ public static class StationPlacer
                 case StationKind.FoodToCoinMachine:
                     TradingBuilder.PlaceFoodToCoinMachine(p, at);
                     break;
+                case StationKind.Own:
+                    if (s.build != null) saved = s.build(new StationSite(ctx, p, at));
+                    else if (s.behaviour != null) saved = PlainStand(p, at, s);
+                    else throw new InvalidOperationException($"galaxy {ctx.galaxyIndex}: the station on planet {s.planet} at {s.at} is of its own kind but names neither its behaviour nor a builder");
+                    break;
             }
             if (saved != null)
             {
@@ -87,5 +93,22 @@ public static class StationPlacer
             else if (s.slot != null)
                 throw new InvalidOperationException($"galaxy {ctx.galaxyIndex}: the {s.kind} on planet {s.planet} declares save slot {s.slot}, but it is not saved by its planet");
         }
+    }
+
+    /// <summary>
+    /// A new station on a plain stand: its picture, its behaviour, its interaction area with the interact
+    /// hint above it, and, when its planet saves it (it declares a slot), the planet's save dispatcher.
+    /// Returns the object the planet saves, or null.
+    /// </summary>
+    static SceneObject PlainStand(PlanetParts p, float at, Station s)
+    {
+        var behaviour = s.behaviour();
+        var o = FarmBuilder.Standing(p, s.name ?? behaviour.GetType().Name, at);
+        if (s.picture != null) o.Add(new SpriteDrawer { picture = PictureBook.Get(s.picture), sortingLayer = PlanetBuilder.StationLayer });
+        o.Add(behaviour);
+        FarmBuilder.InteractionArea(o, s.area, s.area.Y + 0.2f);
+        if (s.slot == null) return null;
+        o.Add(new planet_stuff_serializer());
+        return o;
     }
 }

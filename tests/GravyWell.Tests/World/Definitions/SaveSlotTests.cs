@@ -70,4 +70,31 @@ public class SaveSlotTests
         Assert.True(File.Exists(SavePaths.S + "/planet401stuff5"), "the box at slot 5 did not save under its slot");
         Assert.False(File.Exists(SavePaths.S + "/planet401stuff4"));
     }
+
+    [Fact]
+    public void A_station_of_its_own_kind_stands_on_a_plain_stand_or_through_its_own_builder_and_saves_at_its_slot()
+    {
+        using var t = new TestEngine();
+        var d = SmallGalaxy.Definition();
+        SceneObject built = null;
+        d.stations = d.stations.Append(new Station { kind = StationKind.Own, planet = 0, at = 250f, slot = 4, name = "second mill", behaviour = () => new processor(), picture = "mill_0" })
+            .Append(new Station
+            {
+                kind = StationKind.Own, planet = 1, at = 90f,
+                build = site => { built = FarmBuilder.Standing(site.planet, "own bench", site.worldDegrees); return null; },
+            }).ToArray();
+        t.engine.BuildObjects(() => GalaxyScene.Build(d));
+        t.Frames(1);
+
+        var start = SceneObject.FindAll<planet_behaviour>(true).Single(p => p.uniqueID == 401);
+        var stand = start.realSerializeableObjects[4];
+        Assert.Equal("second mill", stand.name);
+        Assert.NotNull(stand.Get<processor>());
+        Assert.NotNull(stand.Get<SpriteDrawer>()?.picture);
+        Assert.NotNull(stand.GetInChildren<Interactable>(true));
+        Assert.Equal(PlanetSaveKind.Processor, stand.Get<planet_stuff_serializer>().saveable.saveKind);
+        // the own builder's object stands where it was asked to and is not saved
+        Assert.True(SceneObject.Exists(built));
+        Assert.Empty(SceneObject.FindAll<planet_behaviour>(true).Single(p => p.uniqueID == 402).realSerializeableObjects);
+    }
 }
