@@ -22,7 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // first: the warm-up is only seen by a process that has run nothing yet
-        Console.WriteLine(RealSceneBench.WarmUp());
+        Console.WriteLine(RealSceneBench.WarmUp(out double firstSave));
         var (frameMs, bytesPerFrame) = FrameBench();
         Console.WriteLine($"headless frame, 2000 ticking objects + 300 bodies in 10 radial fields: median {frameMs:0.000} ms");
         Console.WriteLine($"allocated per steady-state frame: {bytesPerFrame} bytes");
@@ -31,7 +31,8 @@ public static class Program
         Console.WriteLine($"save codec, write+read 1000 records: ours {ours:0.00} ms, binary formatter {formatter:0.00} ms, ratio {formatter / ours:0.0}x");
         var save = SaveBench.Run();
         Console.WriteLine($"save of galaxy 1 ({save.files} files): game thread median {save.medianMs:0.000} ms, worst {save.worstMs:0.000} ms; whole save on disk after {save.durableMs:0.0} ms (off the game thread)");
-        Console.WriteLine($"goal save stall: {save.worstMs:0.000} ms (goal 2 ms) {(save.worstMs <= 2 ? "met" : "short")}");
+        double worstSave = Math.Max(firstSave, save.worstMs);
+        Console.WriteLine($"goal save stall, every save of the process: {worstSave:0.000} ms (the process's first save {firstSave:0.000} ms, the worst of {save.saves} more {save.worstMs:0.000} ms) (goal 2 ms) {(worstSave <= 2 ? "met" : "short")}");
         if (args.Contains("--render")) Console.WriteLine(RenderBench.Run());
         return 0;
     }

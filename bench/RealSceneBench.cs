@@ -19,9 +19,12 @@ public static class RealSceneBench
         public readonly Engine engine;
         readonly string dir;
 
-        public Game(int galaxy, int seed = 1)
+        readonly bool ownDir;
+
+        public Game(int galaxy, int seed = 1, string dataDir = null)
         {
-            dir = Path.Combine(Path.GetTempPath(), "gw-realbench-" + Environment.ProcessId + "-" + galaxy + "-" + Guid.NewGuid().ToString("N")[..6]);
+            ownDir = dataDir == null;
+            dir = dataDir ?? Path.Combine(Path.GetTempPath(), "gw-realbench-" + Environment.ProcessId + "-" + galaxy + "-" + Guid.NewGuid().ToString("N")[..6]);
             engine = new Engine(new EngineOptions { dataDir = dir, seed = seed, logToConsole = false, logToFile = false, app = new AppOptions { headless = true, galaxy = galaxy } });
             Interface.Install(engine);
             SceneCatalog.RegisterAll(engine);
@@ -30,14 +33,33 @@ public static class RealSceneBench
             engine.settings.SetInt("tutorial", 2);
             for (int i = 0; i < 60 && engine.levels.currentIndex != galaxy; i++) engine.RunFrame(1f / 60);
             Frames(3);
+            pass = new WorldPass(engine);
+            GravyWell.App.Launcher.PlugInterface(pass);
         }
 
         public void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(1f / 60); }
 
-        /// <summary>Closes the level-up card as a tap would (it holds the game while shown): a frame of play follows.</summary>
+        readonly WorldPass pass;
+        readonly DrawList list = new();
+
+        /// <summary>One frame as the headless host runs it: the engine's frame, then the world pass.</summary>
+        public void Frame()
+        {
+            engine.RunFrame(1f / 60);
+            pass.Fill(list);
+        }
+
+        /// <summary>
+        /// Closes what holds the game (the level-up card, as a tap would, and the black hole's opening
+        /// words) so that the frames after it are frames of play.
+        /// </summary>
         public void CloseCards()
         {
-            foreach (var card in SceneObject.FindAll<unlock_card>(false)) card.sceneObject.SetActive(false);
+            for (int round = 0; round < 600 && GameTime.pause.IsHeld; round++)
+            {
+                foreach (var card in SceneObject.FindAll<unlock_card>(false)) card.sceneObject.SetActive(false);
+                Frames(1);
+            }
             Frames(2);
         }
 
@@ -71,20 +93,45 @@ public static class RealSceneBench
         public void Dispose()
         {
             engine.Dispose();
-            try { Directory.Delete(dir, true); } catch { }
+            if (ownDir) try { Directory.Delete(dir, true); } catch { }
         }
     }
 
-    /// <summary>Median frame in milliseconds over <paramref name="blocks"/> blocks of <paramref name="frames"/> frames.</summary>
-    public static double MedianFrameMs(Game g, int frames = 120, int blocks = 9)
+    /// <summary>What a timed stretch really was: how many of its frames ran with the game going, and whether physics stepped.</summary>
+    public sealed class Played
+    {
+        public int frames, playedFrames;
+        public float physicsSeconds, gameSeconds;
+        public double Share => frames == 0 ? 0 : (double)playedFrames / frames;
+        /// <summary>Every frame was a frame of play, and the physics stepped through the game time that passed.</summary>
+        public bool All => frames > 0 && playedFrames == frames && physicsSeconds >= gameSeconds * 0.9f;
+        public string Line(string scene) => $"played share, {scene}: {Share * 100:0}%{(All ? "" : " (not all frames of play: the figure is not of play)")}";
+    }
+
+    /// <summary>
+    /// Median frame in milliseconds over <paramref name="blocks"/> blocks of <paramref name="frames"/> frames,
+    /// each frame as a headless host runs it (the engine's frame and the world pass), and what share of
+    /// them were frames of play.
+    /// </summary>
+    public static double MedianFrameMs(Game g, int frames, int blocks, Played played)
     {
         var times = new double[blocks];
-        var sw = new Stopwatch();
+        var t = g.engine.time;
         for (int b = 0; b < blocks; b++)
         {
-            sw.Restart();
-            g.Frames(frames);
-            times[b] = sw.Elapsed.TotalMilliseconds / frames;
+            long ticks = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                float fixedBefore = t.fixedTime;
+                long t0 = Stopwatch.GetTimestamp();
+                g.Frame();
+                ticks += Stopwatch.GetTimestamp() - t0;
+                played.frames++;
+                if (t.deltaTime > 0) played.playedFrames++;
+                played.gameSeconds += t.deltaTime;
+                played.physicsSeconds += t.fixedTime - fixedBefore;
+            }
+            times[b] = ticks * 1000.0 / Stopwatch.Frequency / frames;
         }
         Array.Sort(times);
         return times[blocks / 2];
@@ -130,7 +177,10 @@ public static class RealSceneBench
     /// first second measured against the steady frame at the end (the compiler settles in between).
     /// Only meaningful as the first thing a process runs.
     /// </summary>
-    public static string WarmUp()
+    public static string WarmUp() => WarmUp(out _);
+
+    /// <summary>The warm-up line, and the game thread's time for the first save of the process (at its end).</summary>
+    public static string WarmUp(out double firstSaveMs)
     {
         using var g = new Game(1);
         const int frames = 2400;
@@ -146,6 +196,11 @@ public static class RealSceneBench
         var after = ms[60..1800];
         var sorted = after.OrderBy(x => x).ToArray();
         int over = after.Count(x => x > 2 * steady);
+        var saver = SceneObject.FindWithTag("game_controller").Get<serializer>();
+        long s0 = Stopwatch.GetTimestamp();
+        saver.Save();
+        firstSaveMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+        g.engine.disk.WaitIdle();
         return Goal("warm-up, frames 60 to 1800 against the steady frame", $"{over} of {after.Length} frames over twice {steady:0.000} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, slowest {sorted[^1]:0.000} ms", over == 0, "none over twice");
     }
 
@@ -153,11 +208,12 @@ public static class RealSceneBench
     {
         double idle;
         long idleBytes;
+        var idlePlayed = new Played();
         using (var g = new Game(1))
         {
             g.Frames(1200);   // past the opening
             g.CloseCards();
-            idle = MedianFrameMs(g);
+            idle = MedianFrameMs(g, 120, 9, idlePlayed);
             idleBytes = BytesPerFrame(g);
         }
         double screens, screensWithCard;
@@ -174,41 +230,78 @@ public static class RealSceneBench
         }
         yield return Goal("overdraw, galaxy 1 at 1280x720", $"{screens:0.00} screens", screens <= 2.0, "2 screens");
         yield return $"overdraw, the largest layers: {overdrawParts}; with the level-up card up {screensWithCard:0.00} screens";
-        yield return Goal("idle galaxy 1 frame", $"{idle:0.000} ms", idle <= 0.070 / 2, "half of 0.070 ms, the frame of play before this work");
+        yield return idlePlayed.Line("idle galaxy 1");
+        yield return Goal("idle galaxy 1 frame, in play", $"{idle:0.000} ms", idlePlayed.All && idle <= 0.070 / 2, "half of 0.070 ms, the frame of play before the last speed work");
         yield return Goal("allocation per frame, idle galaxy 1", $"{idleBytes} bytes", idleBytes == 0, "0 bytes");
 
         var perPickup = new List<(int n, double ms)>();
-        foreach (int n in new[] { 0, 100, 400, 1000 })
+        var pickupsPlayed = new Played();
+        int fallen = 0, scattered = 0;
+        foreach (int n in new[] { 0, 100, 400, 1000, 2000 })
         {
             using var g = new Game(1);
             g.Frames(1200);
+            g.CloseCards();
             g.RevealAll();
             g.ScatterPickups(n);
+            var before = Heights();
             g.Frames(120);   // let them land
-            perPickup.Add((n, MedianFrameMs(g, 60, 7)));
+            perPickup.Add((n, MedianFrameMs(g, 60, 7, pickupsPlayed)));
+            // the goods really fell: each is nearer its planet than where it was laid
+            var after = Heights();
+            scattered += before.Count;
+            foreach (var (o, h) in before) if (after.TryGetValue(o, out var h2) && h2 < h - 0.05f) fallen++;
         }
         var line = string.Join(", ", perPickup.Select(p => $"{p.n}: {p.ms:0.000} ms"));
-        yield return "all areas open, N loose pickups: " + line;
-        double costSmall = (perPickup[1].ms - perPickup[0].ms) / 100, costLarge = (perPickup[3].ms - perPickup[2].ms) / 600;
-        bool linear = costLarge <= costSmall * 1.5 + 0.0005;
-        yield return Goal("cost per pickup from 100 to 1000", $"{costSmall * 1000:0.00} us at 100, {costLarge * 1000:0.00} us at 1000", linear, "constant");
+        yield return pickupsPlayed.Line($"loose pickups ({fallen} of {scattered} fell onto their planets)");
+        yield return "all areas open, N loose pickups, frames of play: " + line;
+        double Each(int k) => (perPickup[k].ms - perPickup[0].ms) / perPickup[k].n;
+        double at100 = Each(1), at2000 = Each(4);
+        double ratio = at100 > 0 ? at2000 / at100 : double.PositiveInfinity;
+        yield return Goal("cost per pickup, 2000 against 100", $"{at100 * 1000:0.00} us each at 100, {Each(2) * 1000:0.00} at 400, {Each(3) * 1000:0.00} at 1000, {at2000 * 1000:0.00} at 2000: {ratio:0.00} times",
+            pickupsPlayed.All && ratio <= 1.2, "at most 1.2 times");
 
-        double late = LateGame(out string lateContent);
-        yield return Goal($"late-game galaxy 3 frame ({lateContent})", $"{late:0.000} ms", late <= 0.2, "0.2 ms");
+        var latePlayed = new Played();
+        double late = LateGame(latePlayed, out string lateContent);
+        yield return latePlayed.Line("late-game galaxy 3, built");
+        yield return Goal($"late-game galaxy 3 frame, built ({lateContent})", $"{late:0.000} ms", latePlayed.All && late <= 0.2, "0.2 ms");
 
-        var (perCreature, creatureBytes) = Creatures(50);
-        yield return Goal("creatures", $"{perCreature:0.00} us each", perCreature <= 5.0, "5 us");
+        var realPlayed = new Played();
+        double real = LateGameFromPlay(realPlayed, out string realContent);
+        yield return realPlayed.Line("late-game galaxy 3, the autoplayer's save");
+        yield return Goal($"late-game galaxy 3 frame, the autoplayer's save ({realContent})", $"{real:0.000} ms", realPlayed.All && real <= 0.2, "0.2 ms");
+
+        var creaturesPlayed = new Played();
+        var (perCreature, creatureBytes, moved) = Creatures(50, creaturesPlayed);
+        yield return creaturesPlayed.Line($"creatures ({moved} of 50 moved while timed)");
+        yield return Goal("creatures", $"{perCreature:0.00} us each", creaturesPlayed.All && moved > 25 && perCreature <= 5.0, "5 us");
         yield return Goal("allocation per frame, 50 creatures wandering", $"{creatureBytes} bytes", creatureBytes == 0, "0 bytes");
+    }
+
+    /// <summary>Each loose item pickup's height above its nearest planet's centre.</summary>
+    static Dictionary<SceneObject, float> Heights()
+    {
+        var planets = SceneObject.FindAllWithTag("Planet");
+        var d = new Dictionary<SceneObject, float>();
+        foreach (var p in SceneObject.FindAll<item_pickup>())
+        {
+            var at = p.transform.position;
+            float best = float.MaxValue;
+            foreach (var pl in planets) best = MathF.Min(best, Vector3.Distance(at, pl.transform.position));
+            d[p.sceneObject] = best;
+        }
+        return d;
     }
 
     /// <summary>
     /// Galaxy 3 late in the game: every area open, 50 creatures (hens, cows, villagers and traders) over
     /// its planets, 200 loose pickups, and a market on every third planet with two orders being made.
     /// </summary>
-    public static double LateGame(out string content)
+    public static double LateGame(Played played, out string content)
     {
         using var g = new Game(3);
         g.Frames(1200);
+        g.CloseCards();
         g.RevealAll();
         g.Frames(2);
         var planets = SceneObject.FindAll<planet_behaviour>().Where(p => p.sceneObject.activeInHierarchy).ToList();
@@ -236,26 +329,77 @@ public static class RealSceneBench
         g.Frames(120);
         double sum = 0;
         const int rounds = 3;
+        int delivered = 0;
         for (int r = 0; r < rounds; r++)
         {
-            // keep the markets busy: production takes five seconds, each round measures under three
+            // keep the markets busy: production takes five seconds; each round measures three and then
+            // lets them deliver
             foreach (var m in markets) { m.order(0); m.order(0); }
-            sum += MedianFrameMs(g, 60, 3);
+            sum += MedianFrameMs(g, 60, 3, played);
+            int waiting = Pending(markets);
+            g.Frames(60 * 8);
+            delivered += waiting - Pending(markets);
         }
-        content = $"{planets.Count} planets, {creatures} creatures, 200 pickups, {markets.Count} busy markets";
+        content = $"{planets.Count} planets, {creatures} creatures, 200 pickups, {markets.Count} busy markets, {delivered} orders delivered";
+        if (delivered == 0) played.playedFrames = 0;   // markets that never deliver were not played
         return sum / rounds;
+    }
+
+    static int Pending(List<farmers_market> markets)
+    {
+        int n = 0;
+        foreach (var m in markets) n += m.order_indexes?.Count ?? 0;
+        return n;
+    }
+
+    /// <summary>
+    /// Galaxy 3 as the autoplayer leaves it in its last tier (a real save: galaxies 1 and 2 played to their
+    /// end coins in the same folder, then galaxy 3 until its last tier is wished), loaded again and played.
+    /// </summary>
+    public static double LateGameFromPlay(Played played, out string content)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-realbench-save-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..6]);
+        try
+        {
+            for (int galaxy = 1; galaxy <= 3; galaxy++)
+            {
+                using var g = new Game(galaxy, 5, dir);
+                var player = new GravyWell.Game.Autoplay.Autoplayer(5);
+                for (int f = 0; f < 60 * 60 * 40 && !player.Finished && !g.engine.HasQuit; f++)
+                {
+                    if (galaxy == 3 && SceneObject.FindFirst<blackhole_singularity>()?.overall_tier >= 2) break;
+                    player.Apply(g.engine.input, g.engine.frameCount);
+                    g.Frames(1);
+                }
+                g.engine.RequestQuit();
+                g.engine.RunQuit();
+            }
+            using var late = new Game(3, 5, dir);
+            late.Frames(300);
+            late.CloseCards();
+            var hole = SceneObject.FindFirst<blackhole_singularity>();
+            int creatures = SceneObject.FindAll<npcBehaviour>().Count + SceneObject.FindAll<chicken_behaviour>().Count + SceneObject.FindAll<cow_behav>().Count;
+            int planets = SceneObject.FindAll<planet_behaviour>().Count(p => p.sceneObject.activeInHierarchy);
+            double ms = MedianFrameMs(late, 120, 9, played);
+            content = $"tier {hole?.overall_tier + 1} of {hole?.actual_hunger?.Length}, {planets} planets open, {creatures} creatures";
+            return ms;
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
     /// <summary>
     /// What <paramref name="n"/> wandering creatures (hens, cows and villagers spread over the ring planets
     /// of galaxy 2) add to a frame, per creature in microseconds, and the bytes a frame allocates with them.
     /// </summary>
-    public static (double usEach, long bytesPerFrame) Creatures(int n)
+    public static (double usEach, long bytesPerFrame, int moved) Creatures(int n, Played played)
     {
+        int moved = 0;
         double Measure(int count, out long bytes)
         {
             using var g = new Game(2);
             g.Frames(1200);
+            g.CloseCards();
+            var added = new List<Transform>();
             if (count > 0)
             {
                 var planets = SceneObject.FindAll<planet_behaviour>().Where(p => p.sceneObject.activeInHierarchy).ToList();
@@ -265,22 +409,25 @@ public static class RealSceneBench
                     {
                         var p = CreatureBuilder.PartsOf(planets[i % planets.Count]);
                         float at = i * 47f;
-                        switch (i % 3)
+                        Behaviour c = (i % 3) switch
                         {
-                            case 0: CreatureBuilder.Chicken(p, at); break;
-                            case 1: CreatureBuilder.Cow(p, at); break;
-                            default: CreatureBuilder.Villager(p, at); break;
-                        }
+                            0 => CreatureBuilder.Chicken(p, at),
+                            1 => CreatureBuilder.Cow(p, at),
+                            _ => CreatureBuilder.Villager(p, at),
+                        };
+                        added.Add(c.transform);
                     }
                 });
             }
             g.Frames(300);
-            double ms = MedianFrameMs(g, 120, 9);
+            var start = added.Select(t => t.position).ToArray();
+            double ms = MedianFrameMs(g, 120, 9, played);
+            if (count > 0) moved = added.Where((t, i) => Vector3.Distance(t.position, start[i]) > 0.05f).Count();
             bytes = BytesPerFrame(g, 300);
             return ms;
         }
         double without = Measure(0, out _);
         double with = Measure(n, out long withBytes);
-        return (System.Math.Max(0, with - without) * 1000.0 / n, withBytes);
+        return (System.Math.Max(0, with - without) * 1000.0 / n, withBytes, moved);
     }
 }

@@ -11,7 +11,7 @@ namespace GravyWell.Bench;
 /// </summary>
 public static class SaveBench
 {
-    public sealed record Result(double medianMs, double worstMs, double durableMs, int files);
+    public sealed record Result(double medianMs, double worstMs, double durableMs, int files, int saves);
 
     public static Result Run(int saves = 60)
     {
@@ -34,7 +34,7 @@ public static class SaveBench
             e.disk.unitSubmitted = changed => files = Math.Max(files, changed.Count);
             var stalls = new List<double>();
             var durable = new List<double>();
-            for (int i = 0; i < saves + 10; i++)
+            for (int i = 0; i < saves; i++)
             {
                 for (int f = 0; f < 5; f++) e.RunFrame(1f / 60);
                 var sw = Stopwatch.StartNew();
@@ -42,13 +42,13 @@ public static class SaveBench
                 double stall = sw.Elapsed.TotalMilliseconds;
                 e.disk.WaitIdle();
                 double done = sw.Elapsed.TotalMilliseconds;
-                if (i < 10) continue; // warm-up: the first saves compile the road
+                // every save counts, the first of this engine too: a player's first save is one of them
                 stalls.Add(stall);
                 durable.Add(done);
             }
             stalls.Sort();
             durable.Sort();
-            return new Result(stalls[stalls.Count / 2], stalls[^1], durable[durable.Count / 2], files);
+            return new Result(stalls[stalls.Count / 2], stalls[^1], durable[durable.Count / 2], files, stalls.Count);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

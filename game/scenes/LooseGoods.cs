@@ -1,3 +1,4 @@
+using GravyWell.Game.World;
 using GravyWell.Game.Scenes.Items;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Platform;
@@ -10,10 +11,15 @@ namespace GravyWell.Game.Scenes;
 /// </summary>
 public static class LooseGoods
 {
-    /// <summary>A falling pickup body with <paramref name="picture"/>; the caller adds what it gives.</summary>
+    /// <summary>
+    /// A falling pickup body with <paramref name="picture"/>; the caller adds what it gives. Its touch area
+    /// lies on the pickup layer, which meets only the player and the planets' fields, so goods lying
+    /// together never test against each other.
+    /// </summary>
     public static SceneObject Body(string name, string picture, float size)
     {
         var t = SceneObject.NewTemplate(name);
+        t.layer = PhysicsLayers.Pickup;
         t.Add(new SpriteDrawer { picture = PictureBook.Get(picture), size = new Vector2(size, size), sortingLayer = PlanetBuilder.PlayerLayer - 1 });
         t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 0.2f, linearDrag = 1.5f, gravityScale = 0f, freezeRotation = false });
         t.Add(new CircleCollider { radius = 0.45f, isTrigger = true });
