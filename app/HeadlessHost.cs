@@ -3,9 +3,11 @@ using GravyWell.Platform;
 namespace GravyWell.App;
 
 /// <summary>
-/// Runs the game without a window: frames advance at a fixed 1/60 s, and the world pass still fills
-/// its draw list each frame (then drops it). The run ends when the game asks to quit or after
-/// <see cref="AppOptions.FrameLimit"/> frames, always through the normal quit road.
+/// Runs the game without a window: frames advance at a fixed 1/60 s and nothing is drawn (the world
+/// pass runs only where a window or a test reads its draw list; the interface lays itself out every
+/// frame all the same, so pointer positions in scripts mean what they mean in a window). The run ends
+/// when the game asks to quit or after <see cref="AppOptions.FrameLimit"/> frames, always through the
+/// normal quit road.
 /// </summary>
 public static class HeadlessHost
 {
@@ -15,9 +17,6 @@ public static class HeadlessHost
     {
         using var engine = new Engine(options.ToEngineOptions());
         Launcher.LoadFirstScene(engine, scenes);
-        var pass = new WorldPass(engine);
-        Launcher.PlugInterface(pass);
-        var list = new DrawList();
         int limit = options.FrameLimit;
         for (int frame = 0; frame < limit && !engine.HasQuit && !(done?.Invoke() ?? false); frame++)
         {
@@ -25,7 +24,6 @@ public static class HeadlessHost
             // a script's "focus off" pauses as a window losing the focus would
             if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
             engine.RunFrame(FrameDelta);
-            pass.Fill(list);
             if (frame == 0) Launcher.FirstFrameDone();
         }
         if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }

@@ -33,21 +33,12 @@ public static class RealSceneBench
             engine.settings.SetInt("tutorial", 2);
             for (int i = 0; i < 60 && engine.levels.currentIndex != galaxy; i++) engine.RunFrame(1f / 60);
             Frames(3);
-            pass = new WorldPass(engine);
-            GravyWell.App.Launcher.PlugInterface(pass);
         }
 
         public void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(1f / 60); }
 
-        readonly WorldPass pass;
-        readonly DrawList list = new();
-
-        /// <summary>One frame as the headless host runs it: the engine's frame, then the world pass.</summary>
-        public void Frame()
-        {
-            engine.RunFrame(1f / 60);
-            pass.Fill(list);
-        }
+        /// <summary>One frame as the headless host runs it (the engine's frame; headless, nothing is drawn).</summary>
+        public void Frame() => engine.RunFrame(1f / 60);
 
         /// <summary>
         /// Closes what holds the game (the level-up card, as a tap would, and the black hole's opening
@@ -110,8 +101,7 @@ public static class RealSceneBench
 
     /// <summary>
     /// Median frame in milliseconds over <paramref name="blocks"/> blocks of <paramref name="frames"/> frames,
-    /// each frame as a headless host runs it (the engine's frame and the world pass), and what share of
-    /// them were frames of play.
+    /// each frame as the headless host runs it, and what share of them were frames of play.
     /// </summary>
     public static double MedianFrameMs(Game g, int frames, int blocks, Played played)
     {
