@@ -58,14 +58,20 @@ public static class InventoryPanelsBuilder
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid, out var millEmpty, out var millHint);
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
-        ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160));
-        ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160));
+        // the mode row: the chosen mode's button wears a gold mark
+        var modeRow = mill.Add(new ui_highlighter());
+        modeRow.all_highlights = new[]
+        {
+            ModeButton(mill, inv, modeRow, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160)),
+            ModeButton(mill, inv, modeRow, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160)),
+        };
         // the grid lists only what the chosen mode can work; the hint says what it makes
         var millMother = mill.Get<ui_panel_mother>();
         millMother.by_processor_mode = true;
         mill.Add(new ProcessorModeHint
         {
             panel = millMother,
+            modeRow = modeRow,
             hint = millHint,
             emptyNotice = millEmpty,
             hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
@@ -156,11 +162,21 @@ public static class InventoryPanelsBuilder
         return g;
     }
 
-    static void ModeButton(SceneObject panel, inventory inv, string name, string text, int mode, Vector2 position)
+    static readonly Colour ModeChosen = new(1f, 0.86f, 0.4f, 1f), ModeOther = new(0.75f, 0.72f, 0.8f, 1f);
+
+    /// <summary>A mode button of the mill, greyed; its gold mark (returned, hidden) lies over the button under the label.</summary>
+    static SceneObject ModeButton(SceneObject panel, inventory inv, ui_highlighter row, string name, string text, int mode, Vector2 position)
     {
         var b = TextButton(panel, name, text, new Vector2(0.5f, 1f), position, new Vector2(250, 64));
+        b.normalColour = ModeOther;
         b.Bind(inv, nameof(inventory.set_current_processor), mode);
-        b.sceneObject.Add(new ProcessorModeMark { mode = mode, button = b });
+        b.Bind(row, nameof(ui_highlighter.highlight_selected), mode);
+        var mark = new SceneObject("chosen mark", b.transform);
+        mark.transform.SetAsFirstSibling();
+        mark.Add(new UiRect().Fill());
+        mark.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button"), colour = ModeChosen, raycastTarget = false });
+        mark.SetActive(false);
+        return mark;
     }
 
     static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)

@@ -24,10 +24,8 @@ public class PlacedBehaviourTests
     /// </summary>
     static readonly Type[] NotPlacedYet =
     {
-        typeof(AddItemToShoppingList), typeof(AnimationRandomizer), typeof(Destroyer), typeof(EventOnClick),
-        typeof(Item_Updater), typeof(NotifyInRange), typeof(OnDragExtras), typeof(SetActiveFromAnimation),
-        typeof(SetActiveOnTrigger), typeof(debug_scripts), typeof(enable_later), typeof(mode_selector),
-        typeof(reveal_on_trigger), typeof(seed_destroyer), typeof(time_manipulator), typeof(ui_highlighter),
+        typeof(AddItemToShoppingList), typeof(Item_Updater), typeof(NotifyInRange), typeof(OnDragExtras),
+        typeof(debug_scripts), typeof(mode_selector), typeof(reveal_on_trigger), typeof(seed_destroyer), typeof(time_manipulator),
     };
 
     static readonly Lazy<HashSet<Type>> Placed = new(PlacedByBuilders);
