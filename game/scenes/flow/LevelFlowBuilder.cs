@@ -107,11 +107,17 @@ public static class LevelFlowBuilder
     static void DebugButtons(Transform canvas)
     {
         var o = new SceneObject("debug", canvas);
-        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 150), new Vector2(1f, 1f)));
+        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 340), new Vector2(1f, 1f)));
         o.Add(new UiImage { colour = new Colour(0.05f, 0.04f, 0.12f, 0.45f) });
         FlowUi.Text(o.transform, "caption", "debug", 18, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(200, 24));
         var debug = o.Add(new debug_scripts());
         FlowUi.Button(o.transform, "add_xp", "+100 XP", new Vector2(0, -36), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "add_xp", 100);
         FlowUi.Button(o.transform, "reset_all", "Wipe settings", new Vector2(0, -100), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "reset_all");
+        // stopping the world to look at it, and back to normal speed
+        var time = o.Add(new time_manipulator());
+        FlowUi.Button(o.transform, "freeze", "Freeze", new Vector2(0, -164), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(time, nameof(time_manipulator.freeze));
+        FlowUi.Button(o.transform, "never_freeze", "Unfreeze", new Vector2(0, -228), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(time, nameof(time_manipulator.never_freeze));
+        var speed = o.Add(new mode_selector());
+        FlowUi.Button(o.transform, "normal_mode", "Normal speed", new Vector2(0, -292), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(speed, nameof(mode_selector.bb_mode));
     }
 }

@@ -73,7 +73,8 @@ public static class ProducerBuilder
             hit_sound = tree ? "chop" : "mine",
         });
         FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
-        o.transform.Find("interaction area").sceneObject.Get<Interactable>().notifyInRange = true;
+        // coming near tells the pile, which shows the tool it needs when the player holds another
+        o.transform.Find("interaction area").sceneObject.Add(new NotifyInRange());
         p.behaviour.realSerializeableObjects.Add(root);
         return pile;
     }
