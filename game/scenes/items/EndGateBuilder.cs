@@ -65,6 +65,16 @@ public static class EndGateBuilder
             hints[i] = h;
         }
         near.Add(new SetActiveOnTrigger { setActiveOnTrigger = hints });
+        // the first time the player finds the gate, flowers come up at its feet and stay for the visit
+        var flowers = new SceneObject("gate flowers", gateObj.transform);
+        foreach (var (x, size) in new[] { (-1.25f, 0.5f), (1.2f, 0.42f), (1.55f, 0.34f) })
+        {
+            var f = new SceneObject("flower", flowers.transform);
+            f.transform.localPosition = new Vector3(x / GateScale, -0.02f, 0);
+            f.Add(new SpriteDrawer { picture = PictureBook.Get("flower"), size = new Vector2(size * 0.67f, size) / GateScale, sortingLayer = PlanetBuilder.StationLayer, order = 4 });
+        }
+        flowers.SetActive(false);
+        near.Add(new reveal_on_trigger { instantiate_this = flowers });
 
         // walking into the doorway: a trigger inside the arch
         gateObj.Add(new BoxCollider { size = new Vector2(0.9f, 1.6f) / GateScale, offset = new Vector2(0, 0.9f) / GateScale, isTrigger = true });

@@ -24,7 +24,7 @@ public class PlacedBehaviourTests
     /// </summary>
     static readonly Type[] NotPlacedYet =
     {
-        typeof(OnDragExtras), typeof(reveal_on_trigger), typeof(seed_destroyer),
+        typeof(seed_destroyer),
     };
 
     static readonly Lazy<HashSet<Type>> Placed = new(PlacedByBuilders);
