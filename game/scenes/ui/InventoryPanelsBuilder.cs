@@ -82,7 +82,7 @@ public static class InventoryPanelsBuilder
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
 
-        var cookpot = CookpotPanel(parent, ui, inv, ingredients, button);
+        var cookpot = CookpotPanel(parent, ui, inv, ingredients);
         panels[(int)player_inventory_ui.panel.crafter_items] = cookpot;
 
         var bag = ItemPanel(parent, "inventory_items panel", "Bag", "Everything you carry.", catalogue, button, out _, out _, out _);
@@ -179,21 +179,28 @@ public static class InventoryPanelsBuilder
         return mark;
     }
 
-    static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)
+    /// <summary>
+    /// The cookpot's item button: an ingredient picked up to be dragged to the pot glows, a gold panel
+    /// behind it opening from nothing to its full height on the drag's start and closing at its end.
+    /// </summary>
+    static SceneObject CookpotButtonTemplate()
     {
-        // the cookpot's own item buttons: an ingredient picked up to be dragged to the pot glows, a gold
-        // panel behind it opening from nothing to its full height, and closing when it is let go
-        button = ItemButtonTemplate();
+        var button = ItemButtonTemplate();
         var glow = new SceneObject("drag glow", button.transform);
         glow.transform.SetAsFirstSibling();
         glow.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ItemCell.X + 18, 0), new Vector2(0.5f, 0.5f)));
-        glow.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), colour = new Colour(1f, 0.86f, 0.4f, 0.6f), raycastTarget = false });
+        glow.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(1f, 0.86f, 0.4f, 0.8f), raycastTarget = false });
         var opens = glow.Add(new OnDragExtras { myType = OnDragExtras.TransformType.height_position, heightOnDrag = ItemCell.Y + 18 });
         var drag = button.Add(new UiEventTrigger());
         drag.onBeginDrag.Add(new UiBinding(opens, nameof(OnDragExtras.ExpandOnDrag)));
         drag.onEndDrag.Add(new UiBinding(opens, nameof(OnDragExtras.ShrinkOnDragEnd)));
+        return button;
+    }
+
+    static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients)
+    {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
-            ingredients, button, out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
         // the empty notice belongs to the ingredients' side, not under the pot
         empty.text = "No ingredients yet: grow crops, and mill some.";
         var emptyRect = empty.sceneObject.Get<UiRect>();

@@ -24,6 +24,8 @@ public class PlacedBehaviourTests
     /// </summary>
     static readonly Type[] NotPlacedYet =
     {
+        // removes bodies tagged "Seed" that fall into its area; no body of our levels carries that tag
+        // (seeds lie about as item pickups, which expire), so there is nothing for it to remove yet
         typeof(seed_destroyer),
     };
 
