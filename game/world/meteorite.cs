@@ -1,7 +1,7 @@
 /// <summary>
-/// A meteor: tapped (or interacted with from the keyboard or gamepad when the player is near) it plays
-/// its crack animation, whose event calls <see cref="crack_open"/>: it breaks into a random handful of
-/// its rewards and is removed.
+/// A meteor: tapped (its tap script calls <see cref="crack"/>) or interacted with from the keyboard or
+/// gamepad when the player is near, it plays its crack animation, whose event calls
+/// <see cref="crack_open"/>: it breaks into a random handful of its rewards and is removed.
 /// </summary>
 public class meteorite : Behaviour
 {
@@ -18,13 +18,7 @@ public class meteorite : Behaviour
         helper_functions.ShuffleArray(rewards);
     }
 
-    public override void TapPress()
-    {
-        if (helper_functions.IsPointerOverUIObject()) return;
-        crack();
-    }
-
-    /// <summary>The tap, and the interact action of the meteor's interaction area.</summary>
+    /// <summary>The tap (the meteor's <c>EventOnClick</c>), and the interact action of its interaction area.</summary>
     public void crack()
     {
         if (cracking) return;

@@ -36,6 +36,7 @@ public static class CreatureBuilder
     {
         var o = Creature(p, "chicken", worldDegrees, "chicken_idle", 0.7f, hintHeight: 1.1f);
         o.Add(new Animator { controller = AnimalController("chicken", "chicken_idle", "chicken_peck", "is_moving") });
+        o.Add(new AnimationRandomizer { animationNamePrefix = IdleVariant, numberOfAnimations = IdleVariants });
         var hen = o.Add(new chicken_behaviour
         {
             time_between_states = ChickenStates,
@@ -61,6 +62,7 @@ public static class CreatureBuilder
     {
         var o = Creature(p, "cow", worldDegrees, "cow_idle", 1.2f, hintHeight: 1.45f);
         o.Add(new Animator { controller = AnimalController("cow", "cow_idle", "cow_graze", "is_moving") });
+        o.Add(new AnimationRandomizer { animationNamePrefix = IdleVariant, numberOfAnimations = IdleVariants });
         var fire = new SceneObject("fire point", o.transform);
         fire.transform.localPosition = new Vector3(0.1f, 0.5f, 0);
         var tummy = new SceneObject("tummy point", o.transform);
@@ -306,25 +308,67 @@ public static class CreatureBuilder
     // shared by every engine in the process (tests build scenes on several threads at once)
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AnimationControllerAsset> controllers = new();
 
+    /// <summary>The animal controller's integer that picks what an idle animal does next, and how many choices there are.</summary>
+    public const string IdleVariant = "idle_variant";
+    public const int IdleVariants = 3;
+
     /// <summary>
-    /// A farm animal: idle (standing, now and then pecking or grazing), walk (four frames), and the death:
-    /// a hop, a spin down and a fade, whose end calls <c>drop_loot</c>.
+    /// A farm animal: idle (standing, breathing), walk (four frames), and the death: a hop, a spin down and a
+    /// fade, whose end calls <c>drop_loot</c>. At the end of each idle breath an event asks the animal's
+    /// randomizer what comes next: 0 stands on, 1 its busy look (a hen pecks, a cow grazes and chews),
+    /// 2 a small move of its own (a hen looks about, a cow swishes and shifts its weight). Walking cuts any
+    /// of them short.
     /// </summary>
     static AnimationControllerAsset AnimalController(string kind, string idlePicture, string busyPicture, string moving)
     {
         if (controllers.TryGetValue(kind, out var cached)) return cached;
         var a = new AnimationControllerAsset { name = kind };
-        a.Bool(moving).Trigger("die");
+        a.Bool(moving).Trigger("die").Int(IdleVariant).Trigger(nameof(AnimationRandomizer.TriggerRandomAnimation));
         var idle = PictureBook.Get(idlePicture);
         var busy = PictureBook.Get(busyPicture);
-        a.AddState("idle", length: 3.2f)
-            .SpriteKeys(LookPath, (0f, idle), (1.6f, busy), (2.3f, idle))
-            .Scale(LookPath, (0f, Vector3.One), (0.8f, new Vector3(1.03f, 0.97f, 1)), (1.6f, Vector3.One), (3.2f, Vector3.One))
-            .Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
+        bool hen = kind == "chicken";
+        a.AddState("idle", length: 1.6f)
+            .SpriteKeys(LookPath, (0f, idle))
+            .Scale(LookPath, (0f, Vector3.One), (0.8f, new Vector3(1.03f, 0.97f, 1)), (1.6f, Vector3.One))
+            .Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White))
+            .Event(1.55f, nameof(AnimationRandomizer.TriggerRandomAnimation));
+        if (hen)
+            a.AddState("busy", length: 1.2f, loop: false)
+                .SpriteKeys(LookPath, (0f, busy), (0.3f, idle), (0.45f, busy), (0.75f, idle), (0.9f, busy), (1.1f, idle))
+                .Scale(LookPath, (0f, Vector3.One)).Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
+        else
+            a.AddState("busy", length: 2.4f, loop: false)
+                .SpriteKeys(LookPath, (0f, busy), (2.1f, idle))
+                .Scale(LookPath, (0f, Vector3.One), (0.6f, new Vector3(1.01f, 0.985f, 1)), (1.2f, Vector3.One), (1.8f, new Vector3(1.01f, 0.985f, 1)), (2.4f, Vector3.One))
+                .Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
+        if (hen)
+            // a turn of the head: the hen faces about and back
+            a.AddState("fidget", length: 1.4f, loop: false)
+                .SpriteKeys(LookPath, (0f, idle))
+                .Scale(LookPath, (0f, Vector3.One), (0.3f, Vector3.One), (0.36f, new Vector3(-1f, 1f, 1)), (0.95f, new Vector3(-1f, 1f, 1)), (1.01f, Vector3.One), (1.4f, Vector3.One))
+                .Rotation(LookPath, (0f, 0f), (0.15f, 6f), (0.3f, 0f), (1.1f, 0f), (1.25f, 6f), (1.4f, 0f))
+                .Tint(LookPath, (0f, Colour.White));
+        else
+            // a swish: the cow rocks from one side to the other and settles
+            a.AddState("fidget", length: 1.6f, loop: false)
+                .SpriteKeys(LookPath, (0f, idle))
+                .Scale(LookPath, (0f, Vector3.One), (0.4f, new Vector3(1.02f, 0.98f, 1)), (0.8f, Vector3.One), (1.2f, new Vector3(1.02f, 0.98f, 1)), (1.6f, Vector3.One))
+                .Rotation(LookPath, (0f, 0f), (0.3f, 2.5f), (0.7f, -2.5f), (1.1f, 2f), (1.6f, 0f))
+                .Tint(LookPath, (0f, Colour.White));
         a.AddState("walk").Sprites(LookPath, kind == "cow" ? 0.16f : 0.1f, Frames(kind))
             .Scale(LookPath, (0f, Vector3.One)).Rotation(LookPath, (0f, 0f)).Tint(LookPath, (0f, Colour.White));
         Death(a, idle);
+        var pick = nameof(AnimationRandomizer.TriggerRandomAnimation);
         a.State("idle").To("walk").When(moving);
+        a.State("idle").To("busy").WhenTrigger(pick).WhenEquals(IdleVariant, 1);
+        a.State("idle").To("fidget").WhenTrigger(pick).WhenEquals(IdleVariant, 2);
+        // 0: the next breath (the trigger is used up, so each end of a breath asks afresh)
+        a.State("idle").To("idle").WhenTrigger(pick).WhenEquals(IdleVariant, 0);
+        foreach (var variety in new[] { "busy", "fidget" })
+        {
+            a.State(variety).To("walk").When(moving);
+            a.State(variety).To("idle").AtEnd();
+        }
         a.State("walk").To("idle").WhenNot(moving);
         a = controllers.GetOrAdd(kind, a);
         return a;

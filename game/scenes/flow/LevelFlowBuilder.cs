@@ -106,12 +106,22 @@ public static class LevelFlowBuilder
 
     static void DebugButtons(Transform canvas)
     {
+        // at the right edge, under the black hole's wish panel and clear of the action buttons
         var o = new SceneObject("debug", canvas);
-        o.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 150), new Vector2(1f, 1f)));
+        o.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-20, -90), new Vector2(450, 250), new Vector2(1f, 0.5f)));
         o.Add(new UiImage { colour = new Colour(0.05f, 0.04f, 0.12f, 0.45f) });
         FlowUi.Text(o.transform, "caption", "debug", 18, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(200, 24));
         var debug = o.Add(new debug_scripts());
-        FlowUi.Button(o.transform, "add_xp", "+100 XP", new Vector2(0, -36), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "add_xp", 100);
-        FlowUi.Button(o.transform, "reset_all", "Wipe settings", new Vector2(0, -100), new Vector2(200, 56), new Vector2(0.5f, 1f)).Bind(debug, "reset_all");
+        // the left column: experience and settings; the right one: stopping the world to look at it, and its speed
+        Vector2 Cell(int column, int row) => new(column == 0 ? -110 : 110, -36 - 64 * row);
+        var size = new Vector2(200, 56);
+        var top = new Vector2(0.5f, 1f);
+        FlowUi.Button(o.transform, "add_xp", "+100 XP", Cell(0, 0), size, top).Bind(debug, "add_xp", 100);
+        FlowUi.Button(o.transform, "reset_all", "Wipe settings", Cell(0, 1), size, top).Bind(debug, "reset_all");
+        var time = o.Add(new time_manipulator());
+        FlowUi.Button(o.transform, "freeze", "Freeze", Cell(1, 0), size, top).Bind(time, nameof(time_manipulator.freeze));
+        FlowUi.Button(o.transform, "never_freeze", "Unfreeze", Cell(1, 1), size, top).Bind(time, nameof(time_manipulator.never_freeze));
+        var speed = o.Add(new mode_selector());
+        FlowUi.Button(o.transform, "normal_mode", "Normal speed", Cell(1, 2), size, top).Bind(speed, nameof(mode_selector.bb_mode));
     }
 }

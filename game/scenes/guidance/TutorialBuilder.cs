@@ -34,6 +34,8 @@ public static class TutorialBuilder
         canvas.Add(new UiRect().Fill());
         canvas.Add(new Canvas { sortOrder = 20 });
         script.explainerCanvas = canvas;
+        // once the tutorial is finished or skipped, its canvas goes, and with it what it left in the world
+        var cleanup = canvas.Add(new Destroyer());
 
         // the tutorial's controls: the arrows first, the jump button once the waypoint is reached
         var tutorialMove = ControlsUi.Build(canvas, controller, out var tutorialJump);
@@ -67,6 +69,7 @@ public static class TutorialBuilder
         walk.SetActive(false);
         script.moveExplainer = walk;
         script.moveWaypoint = Waypoint(ctx, script);
+        cleanup.destroyOnCommand.Add(script.moveWaypoint);
 
         // 3. jumping
         var jumpCard = Card(canvas, script, "jump card", "Now jump!",
@@ -119,7 +122,7 @@ public static class TutorialBuilder
             null, null, CardAnchor, CardPlace, null, null);
         cook.SetActive(false);
         script.cookingExplainer = cook;
-        CookpotTrigger(script, ctx.cookpots.Count > 0 ? ctx.cookpots[0] : null);
+        cleanup.destroyOnCommand.Add(CookpotTrigger(script, ctx.cookpots.Count > 0 ? ctx.cookpots[0] : null));
 
         // 8. the offering, once the dish is in the bag
         var offer = Card(canvas, script, "offering card", "Offer it!",
@@ -128,11 +131,12 @@ public static class TutorialBuilder
             CardAnchor, CardPlace, null, null);
         offer.SetActive(false);
         script.offerExplainer = offer;
-        AltarPointer(offer, ctx.altar);
+        cleanup.destroyOnCommand.Add(AltarPointer(offer, ctx.altar));
 
         var done = Card(canvas, script, "done card", "Well fed!",
             "Every offering earns experience, and each level adds a recipe to your book. Finish a hunger tier and new planets appear. Have fun!",
             null, null, CardAnchor, CardPlace, "Let's go", nameof(tutorial_script.FinishTutorial), skip: false);
+        done.Get<Explainer>().primary.Bind(cleanup, nameof(Destroyer.DestroyAll));
         done.SetActive(false);
         script.doneExplainer = done;
     }
@@ -166,6 +170,7 @@ public static class TutorialBuilder
             s.sceneObject.Get<UiRect>().pivot = new Vector2(0, 0);
             s.normalColour = new Colour(0.75f, 0.7f, 0.85f, 0.85f);
             s.Bind(script, nameof(tutorial_script.SkipTutorial));
+            s.Bind(canvas.Get<Destroyer>(), nameof(Destroyer.DestroyAll));
         }
         return card;
     }
@@ -234,18 +239,19 @@ public static class TutorialBuilder
     }
 
     /// <summary>Coming near the cookpot shows the cooking card.</summary>
-    static void CookpotTrigger(tutorial_script script, crafter pot)
+    static SceneObject CookpotTrigger(tutorial_script script, crafter pot)
     {
-        if (pot == null) return;
+        if (pot == null) return null;
         var area = new SceneObject("tutorial cooking area", pot.transform);
         area.Add(new CircleCollider { radius = 2.4f, isTrigger = true });
         area.Add(new EventOnTrigger { myBoundEvent = new UiBinding(script, nameof(tutorial_script.CookingStep)) });
+        return area;
     }
 
     /// <summary>While the offering card shows, a gold arrow floats over the altar.</summary>
-    static void AltarPointer(SceneObject offerCard, SceneObject altar)
+    static SceneObject AltarPointer(SceneObject offerCard, SceneObject altar)
     {
-        if (altar == null) return;
+        if (altar == null) return null;
         var arrow = new SceneObject("tutorial altar pointer", altar.transform);
         arrow.transform.localPosition = new Vector3(0, 2.6f, 0);
         arrow.transform.localEulerZ = -90f;
@@ -253,5 +259,6 @@ public static class TutorialBuilder
         arrow.Add(new Bob { direction = new Vector2(0, 1), amount = 0.25f });
         arrow.SetActive(false);
         offerCard.Add(new ShowTogether { objects = new[] { arrow } });
+        return arrow;
     }
 }

@@ -14,6 +14,8 @@ namespace GravyWell.Game.Scenes.Items;
 public static class EndGateBuilder
 {
     public const float GateScale = 0.95f;
+    /// <summary>How near the arch (world units from a point in its middle) the sockets show which coin they want.</summary>
+    public const float SocketHintReach = 4f;
 
     public static void Build(GalaxyContext ctx)
     {
@@ -47,6 +49,32 @@ public static class EndGateBuilder
             c.SetActive(false);
             placed[i] = c;
         }
+
+        // while the player is near the arch, faint coins in the empty sockets show which coin goes where
+        // (a placed coin covers its own)
+        var near = new SceneObject("socket hints area", gateObj.transform);
+        near.transform.localPosition = new Vector3(0, 1.2f / GateScale, 0);
+        near.Add(new CircleCollider { radius = SocketHintReach / GateScale, isTrigger = true });
+        var hints = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var h = new SceneObject("socket hint " + (i + 1), gateObj.transform);
+            h.transform.localPosition = placed[i].transform.localPosition;
+            h.Add(new SpriteDrawer { picture = PictureBook.Get(PickupBuilder.EndCoinPicture(EndCoins.Kinds[i])), size = new Vector2(0.42f, 0.42f) / GateScale, colour = new Colour(1f, 1f, 1f, 0.35f), sortingLayer = PlanetBuilder.StationLayer, order = 1 });
+            h.SetActive(false);
+            hints[i] = h;
+        }
+        near.Add(new SetActiveOnTrigger { setActiveOnTrigger = hints });
+        // the first time the player finds the gate, flowers come up at its feet and stay for the visit
+        var flowers = new SceneObject("gate flowers", gateObj.transform);
+        foreach (var (x, size) in new[] { (-1.25f, 0.5f), (1.2f, 0.42f), (1.55f, 0.34f) })
+        {
+            var f = new SceneObject("flower", flowers.transform);
+            f.transform.localPosition = new Vector3(x / GateScale, -0.02f, 0);
+            f.Add(new SpriteDrawer { picture = PictureBook.Get("flower"), size = new Vector2(size * 0.67f, size) / GateScale, sortingLayer = PlanetBuilder.StationLayer, order = 4 });
+        }
+        flowers.SetActive(false);
+        near.Add(new reveal_on_trigger { instantiate_this = flowers });
 
         // walking into the doorway: a trigger inside the arch
         gateObj.Add(new BoxCollider { size = new Vector2(0.9f, 1.6f) / GateScale, offset = new Vector2(0, 0.9f) / GateScale, isTrigger = true });

@@ -72,6 +72,8 @@ public static class MenuScene
         gc.Add(new book_of_genesis { PlanetsAppearedUI = PlanetsAppearedBuilder.BuildTemplate() });
         gc.Add(new serializer());
         gc.Add(new ItemDatabase());
+        // keeps every ingredient list in the one order the cookpot compares in (the catalogue's recipes are put in it as they load)
+        gc.Add(new Item_Updater());
         gc.Add(new CameraShake());
         gc.Add(new StateDump());
         gc.Add(new MusicDirector());

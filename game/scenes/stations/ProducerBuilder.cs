@@ -72,7 +72,9 @@ public static class ProducerBuilder
             wrong_tool_hint = hint,
             hit_sound = tree ? "chop" : "mine",
         });
-        FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f).notifyInRange = true;
+        var area = FarmBuilder.InteractionArea(o, new Vector2(tree ? 1.8f : 1.9f, height), height + 0.15f);
+        // coming near tells the pile, which shows the tool it needs when the player holds another
+        area.sceneObject.Add(new NotifyInRange());
         p.behaviour.realSerializeableObjects.Add(root);
         return pile;
     }

@@ -144,6 +144,9 @@ public static class StationPanelsBuilder
 
     // ---------------------------------------------------------------- shop
 
+    /// <summary>Seconds of real time a shop's buy buttons ignore presses after the panel opens (they wait while the game is paused, too).</summary>
+    public const float ShopButtonWake = 0.3f;
+
     public static SceneObject ShopPanelTemplate(string title = "Shop")
     {
         var root = StationSheet("shop panel", title, "Tap what you want: it goes straight into your bag.", out var sheet, out var close);
@@ -167,7 +170,10 @@ public static class StationPanelsBuilder
         var coin = Icon(b, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-28, 36), new Vector2(38, 38));
         var price = Label(b, "price", "0", 28, new Vector2(0.5f, 0f), new Vector2(20, 36), new Vector2(56, 40), Ink, bold: true);
         var button = b.Add(new shop_ui_button { price_text = price, item_image = picture, coin_image = coin, name_text = name });
-        b.Add(new UiButton { targetImage = bg }).Bind(button, nameof(shop_ui_button.purchase));
+        // the look does not change while the button waits: a refused second tap is all the player notices
+        var buy = b.Add(new UiButton { targetImage = bg, disabledColour = Colour.White }).Bind(button, nameof(shop_ui_button.purchase));
+        // a double tap on the shop would land its second tap on the button now under the pointer
+        b.Add(new enable_later { time = ShopButtonWake, button_to_disable = buy });
         return b;
     }
 }

@@ -87,12 +87,21 @@ public static class TradingBuilder
         var o = ProducerBuilder.OnPlanet(p, "food to coin machine", worldDegrees);
         o.Add(new SpriteDrawer { picture = PictureBook.Get("food_to_coin_0"), sortingLayer = PlanetBuilder.StationLayer });
         o.Add(new BoxCollider { size = new Vector2(1.4f, 2.1f), offset = new Vector2(0, 1.05f), isTrigger = true });
+        // while it works a coin rises out of its top, shown and hidden by the working animation
+        var glint = new SceneObject("coin glint", o.transform);
+        glint.transform.localPosition = new Vector3(0, 1.9f, 0);
+        glint.Add(new SpriteDrawer { picture = PictureBook.Get("coin_regular"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.StationLayer, order = 1 });
+        glint.SetActive(false);
+        o.Add(new SetActiveFromAnimation { objectToSetActive = new[] { glint } });
         var a = new AnimationControllerAsset { name = "food to coin machine" };
         a.Trigger("work");
         a.AddState("idle").SpriteKeys("", (0f, PictureBook.Get("food_to_coin_0"))).Scale("", (0f, Vector3.One));
         a.AddState("work", length: 0.6f, loop: false)
             .SpriteKeys("", (0f, PictureBook.Get("food_to_coin_1")), (0.5f, PictureBook.Get("food_to_coin_0")))
             .Scale("", (0f, Vector3.One), (0.1f, new Vector3(0.92f, 1.08f, 1)), (0.25f, new Vector3(1.05f, 0.95f, 1)), (0.6f, Vector3.One))
+            .Position(glint.name, (0f, new Vector3(0, 1.9f, 0)), (0.5f, new Vector3(0, 2.6f, 0)))
+            .Event(0f, nameof(SetActiveFromAnimation.EnableObjects))
+            .Event(0.55f, nameof(SetActiveFromAnimation.DisableObjects))
             .To("idle").AtEnd();
         a.State("idle").To("work").WhenTrigger("work");
         o.Add(new Animator { controller = a });

@@ -58,14 +58,20 @@ public static class InventoryPanelsBuilder
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid, out var millEmpty, out var millHint);
         millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
-        ModeButton(mill, inv, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160));
-        ModeButton(mill, inv, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160));
+        // the mode row: the chosen mode's button wears a gold mark
+        var modeRow = mill.Add(new ui_highlighter());
+        modeRow.all_highlights = new[]
+        {
+            ModeButton(mill, inv, modeRow, "grind", "Grind", ItemCatalog.ModeGrind, new Vector2(-140, -160)),
+            ModeButton(mill, inv, modeRow, "cook_down", "Cook down", ItemCatalog.ModeCook, new Vector2(140, -160)),
+        };
         // the grid lists only what the chosen mode can work; the hint says what it makes
         var millMother = mill.Get<ui_panel_mother>();
         millMother.by_processor_mode = true;
         mill.Add(new ProcessorModeHint
         {
             panel = millMother,
+            modeRow = modeRow,
             hint = millHint,
             emptyNotice = millEmpty,
             hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
@@ -76,7 +82,7 @@ public static class InventoryPanelsBuilder
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
 
-        var cookpot = CookpotPanel(parent, ui, inv, ingredients, button);
+        var cookpot = CookpotPanel(parent, ui, inv, ingredients);
         panels[(int)player_inventory_ui.panel.crafter_items] = cookpot;
 
         var bag = ItemPanel(parent, "inventory_items panel", "Bag", "Everything you carry.", catalogue, button, out _, out _, out _);
@@ -156,17 +162,45 @@ public static class InventoryPanelsBuilder
         return g;
     }
 
-    static void ModeButton(SceneObject panel, inventory inv, string name, string text, int mode, Vector2 position)
+    static readonly Colour ModeChosen = new(1f, 0.86f, 0.4f, 1f), ModeOther = new(0.75f, 0.72f, 0.8f, 1f);
+
+    /// <summary>A mode button of the mill, greyed; its gold mark (returned, hidden) lies over the button under the label.</summary>
+    static SceneObject ModeButton(SceneObject panel, inventory inv, ui_highlighter row, string name, string text, int mode, Vector2 position)
     {
         var b = TextButton(panel, name, text, new Vector2(0.5f, 1f), position, new Vector2(250, 64));
+        b.normalColour = ModeOther;
         b.Bind(inv, nameof(inventory.set_current_processor), mode);
-        b.sceneObject.Add(new ProcessorModeMark { mode = mode, button = b });
+        b.Bind(row, nameof(ui_highlighter.highlight_selected), mode);
+        var mark = new SceneObject("chosen mark", b.transform);
+        mark.transform.SetAsFirstSibling();
+        mark.Add(new UiRect().Fill());
+        mark.Add(new UiImage { picture = PictureBook.Get("ui_button"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_button"), colour = ModeChosen, raycastTarget = false });
+        mark.SetActive(false);
+        return mark;
     }
 
-    static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients, SceneObject button)
+    /// <summary>
+    /// The cookpot's item button: an ingredient picked up to be dragged to the pot glows, a gold panel
+    /// behind it opening from nothing to its full height on the drag's start and closing at its end.
+    /// </summary>
+    static SceneObject CookpotButtonTemplate()
+    {
+        var button = ItemButtonTemplate();
+        var glow = new SceneObject("drag glow", button.transform);
+        glow.transform.SetAsFirstSibling();
+        glow.Add(new UiRect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ItemCell.X + 18, 0), new Vector2(0.5f, 0.5f)));
+        glow.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), colour = new Colour(1f, 0.86f, 0.4f, 0.8f), raycastTarget = false });
+        var opens = glow.Add(new OnDragExtras { myType = OnDragExtras.TransformType.height_position, heightOnDrag = ItemCell.Y + 18 });
+        var drag = button.Add(new UiEventTrigger());
+        drag.onBeginDrag.Add(new UiBinding(opens, nameof(OnDragExtras.ExpandOnDrag)));
+        drag.onEndDrag.Add(new UiBinding(opens, nameof(OnDragExtras.ShrinkOnDragEnd)));
+        return button;
+    }
+
+    static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients)
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
-            ingredients, button, out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
         // the empty notice belongs to the ingredients' side, not under the pot
         empty.text = "No ingredients yet: grow crops, and mill some.";
         var emptyRect = empty.sceneObject.Get<UiRect>();

@@ -49,6 +49,7 @@ public static class MeteorBuilder
         t.Add(new CircleCollider { radius = 0.6f, isTrigger = true });
         t.Add(new Animator { controller = MeteorAnimation() });
         var meteor = t.Add(new meteorite { rewards = rewards.ToArray() });
+        t.Add(new EventOnClick { myBoundEvent = new UiBinding(meteor, nameof(meteorite.crack)) });
         var hint = new SceneObject("interact hint", t.transform);
         hint.transform.localPosition = new Vector3(0, 1.1f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });

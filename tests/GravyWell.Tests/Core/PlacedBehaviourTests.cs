@@ -24,10 +24,9 @@ public class PlacedBehaviourTests
     /// </summary>
     static readonly Type[] NotPlacedYet =
     {
-        typeof(AddItemToShoppingList), typeof(AnimationRandomizer), typeof(Destroyer), typeof(EventOnClick),
-        typeof(Item_Updater), typeof(NotifyInRange), typeof(OnDragExtras), typeof(SetActiveFromAnimation),
-        typeof(SetActiveOnTrigger), typeof(debug_scripts), typeof(enable_later), typeof(mode_selector),
-        typeof(reveal_on_trigger), typeof(seed_destroyer), typeof(time_manipulator), typeof(ui_highlighter),
+        // removes bodies tagged "Seed" that fall into its area; no body of our levels carries that tag
+        // (seeds lie about as item pickups, which expire), so there is nothing for it to remove yet
+        typeof(seed_destroyer),
     };
 
     static readonly Lazy<HashSet<Type>> Placed = new(PlacedByBuilders);
@@ -57,17 +56,21 @@ public class PlacedBehaviourTests
         for (int g = 1; g <= SceneCatalog.GalaxyCount; g++)
         {
             int galaxy = g;
-            Collect(placed, () => GalaxyScene.Build(galaxy));
+            Collect(placed, () => GalaxyScene.Build(galaxy), withInterface: true);
         }
+        // the debug panel is built into a level only with --debug
+        Collect(placed, () => GalaxyScene.Build(1), withInterface: true, app: new AppOptions { debug = true });
         // the game controller makes the game interface from its template when a galaxy starts
         using (new TestEngine()) new Walker(placed).Template(GameUiScene.BuildTemplate());
         return placed;
     }
 
-    /// <summary>Builds a scene in a fresh engine and adds the type of every behaviour in it and in the templates it holds.</summary>
-    static void Collect(HashSet<Type> placed, Action build)
+    /// <summary>Builds a scene in a fresh engine and adds the type of every behaviour in it (and in the interface when asked) and in the templates it holds.</summary>
+    static void Collect(HashSet<Type> placed, Action build, bool withInterface = false, AppOptions app = null)
     {
-        using var t = new TestEngine();
+        using var t = new TestEngine(app: app);
+        // as in play, a galaxy is built while the game interface (the inventory and its catalogue) is up
+        if (withInterface) t.engine.BuildObjects(() => SceneObject.Copy(GameUiScene.BuildTemplate()));
         t.engine.BuildObjects(build);
         new Walker(placed).Scene();
     }

@@ -183,4 +183,31 @@ public sealed class FarmAnimalTests : IDisposable
         Assert.True(cow.dying);
         Assert.Equal(1, c.Pickups(2));
     }
+
+    [Fact]
+    public void Standing_animals_now_and_then_peck_graze_or_fidget_picked_in_range_without_moving_the_games_draws()
+    {
+        var hen = Hen(1000f);
+        var cow = Cow(1000f, 0f);
+        hen.move_speed = cow.move_speed = 0f;
+        var animators = new[] { hen.Get<Animator>(), cow.Get<Animator>() };
+        var seen = new[] { new HashSet<string>(), new HashSet<string>() };
+        for (int i = 0; i < 50 * 60; i++)
+        {
+            c.t.Frames(1, 1f / 50);
+            for (int k = 0; k < 2; k++)
+            {
+                Assert.InRange(animators[k].GetInteger(CreatureBuilder.IdleVariant), 0, CreatureBuilder.IdleVariants - 1);
+                seen[k].Add(animators[k].currentStateName);
+            }
+        }
+        Assert.All(seen, states => Assert.Superset(new HashSet<string> { "idle", "busy", "fidget" }, states));
+
+        // the picks are for looks: the draws that decide play come out the same with or without them
+        Rng.Seed(7);
+        for (int i = 0; i < 100; i++) hen.Get<AnimationRandomizer>().TriggerRandomAnimation();
+        int after = Rng.Range(0, 1 << 30);
+        Rng.Seed(7);
+        Assert.Equal(Rng.Range(0, 1 << 30), after);
+    }
 }

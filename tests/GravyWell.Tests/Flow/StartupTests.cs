@@ -1,3 +1,4 @@
+using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Flow;
 
 /// <summary>The version gate, the galaxy locks, the win and lose screens.</summary>
@@ -107,4 +108,28 @@ public class StartupTests
         d.reset_all();
         Assert.False(w.e.settings.HasKey("tutorial"));
     }
+
+    [Fact]
+    public void With_debug_the_levels_debug_panel_freezes_unfreezes_and_sets_normal_speed()
+    {
+        using var g = new RealGame(new AppOptions { headless = true, galaxy = 1, debug = true });
+        Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30), "galaxy 1 did not load");
+        g.CloseLevelUpCard();
+        g.Frames(3);
+        bool Press(string name) => SceneObject.Find(name).Get<UiButton>().Press();
+        Assert.False(GameTime.pause.IsHeld);
+        Assert.True(Press("freeze"));
+        float frozenAt = GameTime.time;
+        g.Frames(10);
+        Assert.True(GameTime.pause.IsHeld);
+        Assert.Equal(frozenAt, GameTime.time);
+        Assert.True(Press("never_freeze"));
+        g.Frames(10);
+        Assert.False(GameTime.pause.IsHeld);
+        Assert.True(GameTime.time > frozenAt);
+        GameTime.speed = 0.25f;
+        Assert.True(Press("normal_mode"));
+        Assert.Equal(1f, GameTime.speed);
+    }
 }
+

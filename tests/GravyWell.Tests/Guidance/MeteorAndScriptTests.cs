@@ -105,6 +105,40 @@ public class MeteorAndScriptTests
     }
 
     [Fact]
+    public void A_tap_on_a_meteor_cracks_it_but_not_a_tap_through_an_interface_element()
+    {
+        using var g = RealGame.InGalaxy(3);
+        g.SkipLevelUpCards();
+        var spawner = SceneObject.FindAll<meteor_spawner>()[0];
+        Assert.True(g.RunUntil(() => spawner.my_meteor != null, 600), "no meteor was launched");
+        var meteor = spawner.my_meteor;
+        var crack = meteor.Get<Animator>();
+        // brought to a still spot in the middle of the screen
+        meteor.Get<RigidBody>().velocity = Vector2.Zero;
+        var player = SceneObject.FindWithTag("Player").transform;
+        meteor.transform.position = player.position + player.up * 3f;
+        g.Frames(2);
+        void TapMeteor()
+        {
+            var s = Camera.main.WorldToScreenPoint(meteor.transform.position);
+            var at = new Vector2(s.X, s.Y);
+            g.engine.input.SetPointer(at, true); g.Frames(1);
+            g.engine.input.SetPointer(at, false); g.Frames(1);
+        }
+
+        inventory.instance.my_UI.open_a_given_panel((int)player_inventory_ui.panel.inventory_items);
+        g.Frames(2);
+        TapMeteor();
+        Assert.False(crack.IsTriggerSet("crack") || crack.IsInState("crack"));
+        inventory.instance.my_UI.close();
+        g.Frames(2);
+
+        TapMeteor();
+        Assert.True(crack.IsTriggerSet("crack") || crack.IsInState("crack"));
+        Assert.True(g.RunUntil(() => !SceneObject.Exists(meteor), 120), "the tapped meteor never broke open");
+    }
+
+    [Fact]
     public void Meteor_spawner_is_one_builder_call()
     {
         // the far reaches are where the meteors fly, one spawner on each side of the start planet

@@ -106,4 +106,34 @@ public class TutorialRoadTests : IDisposable
             Assert.NotNull(SceneObject.Find("inventory_button"));
         }
     }
+
+    [Theory]
+    [InlineData("skip_tutorial")]
+    [InlineData("done card")]
+    public void When_the_tutorial_ends_its_cards_flag_and_pointers_go_and_the_game_keeps_its_controls(string ending)
+    {
+        using var g = RealGame.InGalaxy(1, tutorial: true);
+        g.CloseLevelUpCard();
+        var script = SceneObject.FindFirst<tutorial_script>();
+        Assert.True(script.needTutorial);
+        var left = new[]
+        {
+            script.explainerCanvas, script.moveWaypoint,
+            SceneObject.FindAll<crafter>(true).Select(c => c.transform.Find("tutorial cooking area")?.sceneObject).Single(a => a != null),
+            SceneObject.FindFirst<blackhole_offerer>(true).transform.Find("tutorial altar pointer")?.sceneObject,
+        };
+        Assert.All(left, o => Assert.True(SceneObject.Exists(o)));
+        var card = ending == "skip_tutorial" ? script.blackHoleExplainer[0] : script.doneExplainer;
+        card.SetActive(true);
+        g.Frames(2);
+        Assert.True(card.transform.Find(ending == "skip_tutorial" ? "skip_tutorial" : "next").sceneObject.Get<UiButton>().Press());
+        g.Frames(2);
+        Assert.All(left, o => Assert.False(SceneObject.Exists(o)));
+        Assert.True(SceneObject.Exists(script.move));
+        // what the tutorial still hears from the world lands on nothing
+        script.CookingStep();
+        script.blackHoleExplainerSetActive();
+        g.Frames(30);
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+    }
 }

@@ -96,6 +96,29 @@ public class EndGateTests
         Assert.True((bool)StateDump.Collect()["won"]);
     }
 
+    [Fact]
+    public void The_sockets_show_which_coin_they_want_exactly_while_the_player_is_near_the_gate_and_flowers_come_up_on_the_first_visit()
+    {
+        using var g = RealGame.InGalaxy(3);
+        var gate = Gate;
+        var player = SceneObject.FindWithTag("Player");
+        var hints = Enumerable.Range(1, 3).Select(k => gate.transform.Find("socket hint " + k).sceneObject).ToArray();
+        var near = gate.transform.TransformPoint(new Vector3(0, 3.5f / EndGateBuilder.GateScale, 0));
+        var away = gate.transform.TransformPoint(new Vector3(0, 8f / EndGateBuilder.GateScale, 0));
+        var flowers = gate.transform.Find("gate flowers").sceneObject;
+        Assert.All(hints, h => Assert.False(h.activeSelf));
+        Assert.False(flowers.activeSelf);
+        for (int visit = 0; visit < 2; visit++)
+        {
+            player.transform.position = near; g.Frames(3);
+            Assert.All(hints, h => Assert.True(h.activeSelf));
+            player.transform.position = away; g.Frames(3);
+            Assert.All(hints, h => Assert.False(h.activeSelf));
+            // the flowers that came up on the first visit stay
+            Assert.True(flowers.activeSelf);
+        }
+    }
+
     /// <summary>Completes the galaxy's last tier (again, once complete) as an accepted offering would.</summary>
     static void FeedLastTier(RealGame g)
     {

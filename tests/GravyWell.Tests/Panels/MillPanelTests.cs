@@ -36,4 +36,30 @@ public class MillPanelTests
         Assert.True(empty.activeSelf);
         Assert.Contains("Tomato, Potato, Pumpkin", empty.Get<UiText>().text);
     }
+
+    [Fact]
+    public void The_mode_row_marks_the_chosen_mode_when_pressed_and_when_the_panel_opens_for_a_mill()
+    {
+        using var g = RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        var mill = SceneObject.FindFirst<processor>();
+        var panel = inventory.instance.my_UI.panels[(int)player_inventory_ui.panel.processor_items];
+        bool Marked(string mode) => panel.transform.Find(mode).Find("chosen mark").sceneObject.activeSelf;
+
+        mill.which_to = 1;
+        mill.Interact(Tool.nothing);
+        g.Frames(2);
+        Assert.Equal((false, true), (Marked("grind"), Marked("cook_down")));
+        Assert.True(panel.transform.Find("grind").sceneObject.Get<UiButton>().Press());
+        Assert.Equal(0, mill.which_to);
+        Assert.Equal((true, false), (Marked("grind"), Marked("cook_down")));
+        inventory.instance.my_UI.close();
+        g.Frames(2);
+
+        // the mode the mill kept is the one marked when it opens again
+        mill.which_to = 1;
+        mill.Interact(Tool.nothing);
+        g.Frames(2);
+        Assert.Equal((false, true), (Marked("grind"), Marked("cook_down")));
+    }
 }

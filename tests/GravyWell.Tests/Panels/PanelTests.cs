@@ -133,7 +133,12 @@ public sealed class PanelTests : IDisposable
         e.input.SetPointer(start, true); t.Frames(1);
         for (int i = 1; i <= 10; i++) { e.input.SetPointer(Vector2.Lerp(start, end, i / 10f), true); t.Frames(1); }
         Assert.True(b.dragging, $"pressed at {start} on {hitNames}; button active {b.sceneObject.activeInHierarchy}");
+        // the ingredient being dragged glows: the panel behind it opens up, and closes when it is let go
+        var glow = b.transform.Find("drag glow").sceneObject.Get<UiRect>();
+        Assert.True(glow.height > GravyWell.Game.Scenes.Ui.UiKit.ItemCell.Y, $"the glow is {glow.height} high");
         e.input.SetPointer(end, false); t.Frames(2);
+        t.Frames(1);
+        Assert.Equal(0f, glow.height);
 
         Assert.Equal(gifts, pot.calls.Count(c => c == "give Flour"));
         Assert.Equal(overPot, b.overCookpot);

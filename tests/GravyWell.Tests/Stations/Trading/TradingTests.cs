@@ -1,4 +1,5 @@
 using GravyWell.Game.Scenes;
+using GravyWell.Game.Scenes.Stations;
 using GravyWell.Tests.Core;
 
 namespace GravyWell.Tests.Stations.Trading;
@@ -40,6 +41,13 @@ public class TradingTests
         Assert.Equal(0, bread.amount);
         Assert.Equal(before + ItemCatalog.RewardCoins(ItemCatalog.Entries[ItemCatalog.IdOf("Bread")]), ProducerWorld.Count<coin>());
         Assert.All(SceneObject.FindAll<coin>().Skip(before), c => Assert.True(Vector3.Distance(c.transform.position, machine.firePoint.position) < 0.01f));
+        // its working animation shows a coin rising out of its top and hides it again at the end
+        var glint = machine.transform.Find("coin glint").sceneObject;
+        Assert.False(glint.activeSelf);
+        g.Frames(3);
+        Assert.True(glint.activeSelf);
+        g.Frames(60);
+        Assert.False(glint.activeSelf);
         Assert.False(machine.give_item(bread));
         Assert.False(machine.give_item(null));
         Assert.Equal(0, bread.amount);
@@ -70,6 +78,8 @@ public class TradingTests
         var panel = SceneObject.FindFirst<shop_ui>(true);
         Assert.True(panel.sceneObject.activeInHierarchy);
         Assert.True(GameTime.pause.IsHeld);
+        // the buy buttons wake a moment after the panel opens
+        g.Frames(ShopButtonWakeFrames);
         // buying twice adds two and leaves exactly nothing
         ProducerWorld.Press(g, "buy Corn Seed");
         ProducerWorld.Press(g, "buy Corn Seed");
@@ -83,6 +93,38 @@ public class TradingTests
         g.Frames(2);
         Assert.False(panel.sceneObject.activeInHierarchy);
         Assert.False(GameTime.pause.IsHeld);
+    }
+
+    /// <summary>Frames (of 1/60 s) until a shop's buy buttons take presses after its panel opens, with one to spare.</summary>
+    static readonly int ShopButtonWakeFrames = (int)MathF.Ceiling(StationPanelsBuilder.ShopButtonWake * 60f) + 1;
+
+    [Fact]
+    public void A_shops_buy_buttons_ignore_presses_just_after_the_panel_opens_although_the_game_is_paused()
+    {
+        using var g = ProducerWorld.Start();
+        var shop = SceneObject.FindFirst<shop>();
+        var corn = Item("Corn Seed");
+        ProducerWorld.Purse.coins[(int)coin_type.regular] = corn.price * 3;
+        int had = corn.amount;
+        for (int opening = 0; opening < 2; opening++)
+        {
+            // a double tap on the shop: the second tap comes down on a buy button
+            shop.Interact();
+            Assert.True(GameTime.pause.IsHeld);
+            var buy = SceneObject.Find("buy Corn Seed").Get<UiButton>();
+            g.Frames(1);
+            Assert.False(buy.Press());
+            Assert.Equal(had, corn.amount);
+            // real time wakes the buttons: game time stands still behind the panel
+            float gameTime = GameTime.time;
+            g.Frames(ShopButtonWakeFrames);
+            Assert.Equal(gameTime, GameTime.time);
+            Assert.True(buy.Press());
+            Assert.Equal(++had, corn.amount);
+            // closed and opened again, the guard starts afresh
+            shop.my_shop_ui.Get<shop_ui>().close_shop_ui();
+            g.Frames(2);
+        }
     }
 
     [Theory]
