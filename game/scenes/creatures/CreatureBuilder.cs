@@ -44,7 +44,7 @@ public static class CreatureBuilder
             egg_laying_time = EggTime,
             egg = ItemCatalog.Find("Egg"),
             loot = Loot("Meat"),
-            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+            look = LookOf(o),
         });
         Roam(hen, p, worldDegrees, roam);
         var buttons = new SceneObject("buttons", o.transform);
@@ -79,7 +79,7 @@ public static class CreatureBuilder
             tummy_point = tummy.transform,
             // two entries: one milk a milking, and meat alone when killed
             loot = Loot("Meat", "Meat"),
-            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+            look = LookOf(o),
         });
         Roam(cow, p, worldDegrees, roam);
         var buttons = new SceneObject("buttons", o.transform);
@@ -108,7 +108,7 @@ public static class CreatureBuilder
         {
             time_between_states = PersonStates,
             move_speed = PersonSpeed,
-            look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+            look = LookOf(o),
         });
         Roam(npc, p, worldDegrees, roam);
         return npc;
@@ -134,7 +134,7 @@ public static class CreatureBuilder
             {
                 time_between_states = PersonStates + 2f,
                 move_speed = PersonSpeed * 0.8f,
-                look = o.transform.Find(LookPath).sceneObject.Get<SpriteDrawer>(),
+                look = LookOf(o),
             });
             Roam(walker, p, worldDegrees, roam);
         }
@@ -182,6 +182,9 @@ public static class CreatureBuilder
     /// The creature's object: on the planet body at its surface, tagged "npc", belonging to the planet,
     /// its picture on a child, and one trigger circle that is both its tap area and its interaction area.
     /// </summary>
+    /// <summary>A creature's picture: the drawer of its first child, the look that <see cref="Creature"/> makes first.</summary>
+    static SpriteDrawer LookOf(SceneObject creature) => creature.transform.GetChild(0).sceneObject.Get<SpriteDrawer>();
+
     static SceneObject Creature(PlanetParts p, string name, float worldDegrees, string picture, float reach, float hintHeight = 0f, bool withHint = true)
     {
         var o = new SceneObject(name, p.body.transform) { tag = "npc" };
@@ -280,8 +283,9 @@ public static class CreatureBuilder
     /// <summary>The planet's herd: made with the first animal, at the end of the planet's saveable list.</summary>
     public static Herd HerdOf(PlanetParts p)
     {
-        var found = p.holder.transform.Find("herd");
-        if (found != null) return found.sceneObject.Get<Herd>();
+        var holder = p.holder.transform;
+        for (int k = 0; k < holder.childCount; k++)
+            if (holder.GetChild(k).sceneObject.Get<Herd>() is Herd existing) return existing;
         var o = new SceneObject("herd", p.holder.transform);
         var herd = o.Add(new Herd());
         o.Add(new planet_stuff_serializer());
