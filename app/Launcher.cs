@@ -62,6 +62,12 @@ public static class Launcher
             return ExitBadArgument;
         }
 
+        if (options.audioOut != null && !CanWriteFile(options.audioOut, out var audioProblem))
+        {
+            stderr.WriteLine($"GravyWell: --audio-out: cannot write '{Echo.Short(options.audioOut, 200)}': {audioProblem}");
+            return ExitBadArgument;
+        }
+
         InputScriptPlayer? script = null;
         if (options.script != null)
         {
@@ -148,9 +154,10 @@ public static class Launcher
 
     public static readonly Scenes GameScenes = new(SceneCatalog.RegisterAll, () => SceneCatalog.FirstScene, SceneCatalog.GalaxyCount);
 
-    /// <summary>Registers the scenes and loads the first; the engine is current on this thread.</summary>
+    /// <summary>Registers the scenes and loads the first (the mix is recorded from here when --audio-out asks); the engine is current on this thread.</summary>
     internal static void LoadFirstScene(Engine engine, Scenes scenes)
     {
+        if (engine.options.app?.audioOut is { } wav) engine.audio.Record(wav);
         Interface.Install(engine);
         scenes.register(engine);
         engine.levels.LoadNow(scenes.first());

@@ -7,8 +7,10 @@ namespace GravyWell.Bench;
 /// <summary>
 /// Benchmarks, one run: headless frame cost of a synthetic scene, bytes allocated per steady-state
 /// frame, the save codec against the standard binary formatter, and (with --render, in a window)
-/// sprites and interface drawing.
+/// sprites and interface drawing; with --sound FILE.png, only the picture and figures of a minute's mix
+/// (see <see cref="SoundPicture"/>).
 ///   dotnet run -c Release --project bench            (headless figures)
+///   dotnet run -c Release --project bench -- --sound docs/sound.png
 ///   xvfb-run -a dotnet run -c Release --project bench -- --render
 /// </summary>
 public static class Program
@@ -21,6 +23,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        int sound = Array.IndexOf(args, "--sound");
+        if (sound >= 0)
+        {
+            if (sound + 1 >= args.Length) { Console.Error.WriteLine("--sound needs the PNG file to write"); return 2; }
+            foreach (var line in SoundPicture.Run(args[sound + 1])) Console.WriteLine(line);
+            return 0;
+        }
         // first: the warm-up is only seen by a process that has run nothing yet
         Console.WriteLine(RealSceneBench.WarmUp(out double firstSave));
         var (frameMs, bytesPerFrame) = FrameBench();

@@ -69,22 +69,22 @@ public sealed class MusicMixer
 
         var audio = Engine.Running("the music").audio;
         float rate = dt / FadeSeconds;
+        float ceiling = 0f;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
             v.fade = v.wanted ? MathF.Min(1f, v.fade + rate) : MathF.Max(0f, v.fade - rate);
             float volume = v.fade * Level;
-            var d = audio.music;
-            if (d != null)
+            // a tune is made only for a sound device or a recording (making one takes a moment)
+            var clip = audio.music != null || audio.recorder != null ? MusicBank.Get(v.name) : null;
+            if (clip != null)
             {
-                var clip = MusicBank.Get(v.name);
-                if (clip != null)
-                {
-                    try { d.SetTune(clip, volume); }
-                    catch (Exception ex) { Log.Warning("music failed: " + ex.Message); audio.music = null; }
-                }
+                // the effects keep room for the tune where it is heading, so a tune fading in stays under the ceiling
+                ceiling += (v.wanted ? 1f : v.fade) * BaseLevel * GameOptions.Current.musicVolume * clip.peak;
+                audio.SetTune(clip, volume);
             }
             if (!v.wanted && v.fade <= 0f) voices.RemoveAt(i);
         }
+        audio.musicCeiling = ceiling;
     }
 }

@@ -3,11 +3,18 @@ namespace GravyWell.Platform;
 /// <summary>
 /// The game's short sound effects, made in code the first time they are asked for: "pickup", "jump",
 /// "cook", "accept", "reject", "level_up", "area_revealed", "chop", "mine", "buy" and "dispense" (spaces count as underscores and case
-/// does not matter). Mono, 22050 samples a second, peaks below 0.9.
+/// does not matter). Mono, 22050 samples a second. Each is brought to the same loudness (<see cref="Loudness"/>
+/// RMS over its length) unless its peak would pass <see cref="PeakLimit"/>, so none startles or vanishes
+/// beside the others; square and saw waves are made of their harmonics below <see cref="TopHarmonic"/>
+/// only, which keeps them clear of buzz and of the folding back of tones above half the sample rate.
 /// </summary>
 public static class SoundBank
 {
     public const int SampleRate = 22050;
+    /// <summary>Every effect's loudness as made (RMS, about −12 dBFS) and the most its peak may reach (about −1.4 dBFS).</summary>
+    public const float Loudness = 0.25f, PeakLimit = 0.85f;
+    /// <summary>The highest harmonic a square or saw wave keeps, in hertz.</summary>
+    public const float TopHarmonic = 5000f;
 
     static readonly Lazy<Dictionary<string, SoundClip>> clips = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -32,7 +39,7 @@ public static class SoundBank
     static Dictionary<string, SoundClip> Make()
     {
         var d = new Dictionary<string, SoundClip>();
-        void Add(string n, float[] s) => d[n] = new SoundClip(n, Normalise(s, 0.85f), SampleRate);
+        void Add(string n, float[] s) => d[n] = new SoundClip(n, Level(s), SampleRate);
 
         // a bright two-note blip
         Add("pickup", Concat(Tone(880, 0.06f, Wave.Square, 0.5f), Tone(1320, 0.09f, Wave.Square, 0.5f)));
@@ -62,16 +69,20 @@ public static class SoundBank
 
     enum Wave { Sine, Square, Triangle, Saw }
 
-    static float Osc(Wave w, double phase)
+    /// <summary>One sample of a wave at <paramref name="phase"/> (in turns) of a tone at <paramref name="freq"/> hertz.</summary>
+    static float Osc(Wave w, double phase, float freq)
     {
         double p = phase - Math.Floor(phase);
-        return w switch
+        switch (w)
         {
-            Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
-            Wave.Square => p < 0.5 ? 1f : -1f,
-            Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            _ => (float)(2 * p - 1),
-        };
+            case Wave.Sine: return (float)Math.Sin(p * 2 * Math.PI);
+            case Wave.Triangle: return (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p);
+        }
+        // square: the odd harmonics at 1/k; saw: all of them at 1/k; only those below the top harmonic
+        int step = w == Wave.Square ? 2 : 1;
+        double sum = 0;
+        for (int k = 1; k == 1 || k * freq < TopHarmonic; k += step) sum += Math.Sin(k * p * 2 * Math.PI) / k;
+        return (float)(w == Wave.Square ? sum * 4 / Math.PI : sum * 2 / Math.PI);
     }
 
     /// <summary>Attack-decay envelope: a quick rise, then a fall to silence at the end.</summary>
@@ -87,7 +98,7 @@ public static class SoundBank
     {
         int n = (int)(seconds * SampleRate);
         var s = new float[n];
-        for (int i = 0; i < n; i++) s[i] = Osc(w, freq * i / (double)SampleRate) * Env(i, n) * gain;
+        for (int i = 0; i < n; i++) s[i] = Osc(w, freq * i / (double)SampleRate, freq) * Env(i, n) * gain;
         return s;
     }
 
@@ -100,7 +111,7 @@ public static class SoundBank
         {
             float f = from + (to - from) * (i / (float)n);
             phase += f / SampleRate;
-            s[i] = Osc(w, phase) * Env(i, n) * gain;
+            s[i] = Osc(w, phase, f) * Env(i, n) * gain;
         }
         return s;
     }
@@ -114,7 +125,7 @@ public static class SoundBank
         {
             float t = i / (float)SampleRate;
             phase += (freq + depth * MathF.Sin(2 * MathF.PI * rate * t)) / SampleRate;
-            s[i] = Osc(Wave.Sine, phase) * Env(i, n, 0.02f) * 0.7f;
+            s[i] = Osc(Wave.Sine, phase, freq) * Env(i, n, 0.02f) * 0.7f;
         }
         return s;
     }
@@ -170,11 +181,13 @@ public static class SoundBank
         return s;
     }
 
-    static float[] Normalise(float[] s, float peak)
+    /// <summary>Brings a sound to <see cref="Loudness"/>, or lower when its peak would pass <see cref="PeakLimit"/>.</summary>
+    static float[] Level(float[] s)
     {
-        float max = 0;
-        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
-        if (max > 0) for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
+        float rms = SoundFigures.Rms(s), peak = SoundFigures.Peak(s);
+        if (rms <= 0) return s;
+        float gain = MathF.Min(Loudness / rms, PeakLimit / peak);
+        for (int i = 0; i < s.Length; i++) s[i] *= gain;
         return s;
     }
 }

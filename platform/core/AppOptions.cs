@@ -55,6 +55,8 @@ public sealed class AppOptions
     public string? testScene;
     /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
     public int saveEvery;
+    /// <summary>--audio-out FILE: write the whole mix (music and effects, as a sound device would play it) to FILE as WAV.</summary>
+    public string? audioOut;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
@@ -74,16 +76,16 @@ usage: GravyWell [options]
   --seed N              seed the random source
   --galaxy N            go straight to galaxy N (start it, or load it when it has progress)
   --script FILE         play timed input from FILE (keys, pointer, touches, presses of interface elements)
-<<<<<<< HEAD
   --autoplay            a player made of code plays the galaxy (with --galaxy N) until it is complete
                         and its end coin collected (in galaxy 3 with all three coins: until the win),
                         then quits through the normal quit road
-=======
   --record FILE         write everything the player does to FILE in the --script format; the run
                         steps a fixed 1/60 s a frame, so --script FILE with the same --seed replays it
->>>>>>> main
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
+  --audio-out FILE.wav  write the whole mix a sound device would play (music, effects, volumes,
+                        ducking, crossfades) to FILE.wav: mono, 32-bit float, 44100 samples a second,
+                        735 for each 1/60 s frame, so a scripted or autoplayed run gives the same file
   --controls SCHEME     control scheme for this run: one, two, three or four (else the options page's)
   --debug               the debug tools; information lines of the log also in the terminal
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
@@ -119,6 +121,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--screenshot": o.screenshot = Text(args, ref i); break;
                 case "--record": o.record = Text(args, ref i); break;
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
+                case "--audio-out": o.audioOut = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
                 case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
                 case "--window-size":
@@ -154,6 +157,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
             throw new AppOptionsException("--autoplay needs --galaxy N: the galaxy it plays");
         if (o.record != null && o.script != null && Path.GetFullPath(o.record) == Path.GetFullPath(o.script))
             throw new AppOptionsException("--record: cannot write to the --script file it is playing");
+        if (o.audioOut != null && o.script != null && Path.GetFullPath(o.audioOut) == Path.GetFullPath(o.script))
+            throw new AppOptionsException("--audio-out: cannot write over the --script file it is playing");
         if (o.headless && o.screenshot != null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be used with --headless");
         return o;

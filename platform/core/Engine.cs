@@ -548,6 +548,7 @@ public sealed partial class Engine : IDisposable
         levels.ProcessPendingLoad();
         settings.FlushIfDirty();
         disk.Poll();
+        audio.EndFrame(realDelta);
         time.EndFrame();
         if (quitRequested) RunQuit();
     }
@@ -589,6 +590,7 @@ public sealed partial class Engine : IDisposable
         current = this;
         settings.Flush();
         physics.Dispose();
+        audio.StopRecording();
         logFile?.Dispose();
         logFile = null;
         if (current == this) current = null;
