@@ -8,6 +8,8 @@ public class PlanetsAppearedNotice : Behaviour
 {
     public float showFor = 3f;
     public float slide = 90f;
+    /// <summary>The strip that slides (the root's own rectangle when none is set).</summary>
+    public UiRect banner;
 
     /// <summary>Where the banner rests: its top edge this far below the top of the screen, clear of the counters and experience bar.</summary>
     public const float RestBelowTop = 150f;
@@ -27,8 +29,7 @@ public class PlanetsAppearedNotice : Behaviour
             transform.SetParent(null, false);
             UiSystem.Current?.MarkDirty();
         }
-        var banner = transform.Find("banner");
-        rect = banner != null ? banner.sceneObject.Get<UiRect>() : Get<UiRect>();
+        rect = banner != null ? banner : Get<UiRect>();
         if (rect != null) restAt = rect.anchoredPosition;
         parts = new List<(UiElement, float)>();
         foreach (var e in sceneObject.GetAllInChildren<UiElement>(true)) parts.Add((e, e.colour.a));

@@ -6,7 +6,7 @@
 /// </summary>
 public class SaveProblemNotice : Behaviour
 {
-    /// <summary>The banner (its own canvas, with a text named "message"), copied when needed.</summary>
+    /// <summary>The banner (its own canvas, with one text: the message), copied when needed.</summary>
     public SceneObject notice;
     public float showFor = 10f;
 
@@ -31,7 +31,7 @@ public class SaveProblemNotice : Behaviour
         shown = SceneObject.Copy(notice);
         SceneObject.KeepAcrossLoads(shown);
         shownAt = GameTime.unscaledTime;
-        var text = shown.transform.Find("message")?.sceneObject.Get<UiText>();
+        var text = shown.GetInChildren<UiText>(true);
         if (text != null) text.text = Headline + ": " + Echo.Short(disk.firstProblem, 90);
     }
 }

@@ -50,7 +50,7 @@ public static class PlanetsAppearedBuilder
         var text = new SceneObject("text", banner.transform);
         text.Add(new UiRect { anchorMin = Vector2.Zero, anchorMax = Vector2.One, pivot = new Vector2(0.5f, 0.5f), anchoredPosition = Vector2.Zero, sizeDelta = new Vector2(-160, -10) });
         text.Add(new UiText { text = "New planets appeared!", fontSize = 32, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
-        root.Add(new PlanetsAppearedNotice());
+        root.Add(new PlanetsAppearedNotice { banner = banner.Get<UiRect>() });
         return root;
     }
 }
