@@ -12,6 +12,7 @@ namespace GravyWell.Bench;
 ///   dotnet run -c Release --project bench            (headless figures)
 ///   dotnet run -c Release --project bench -- --sound docs/sound.png
 ///   xvfb-run -a dotnet run -c Release --project bench -- --render
+///   dotnet run -c Release --project bench -- --balance 100 docs/balance.png   (the balance report)
 /// </summary>
 public static class Program
 {
@@ -28,6 +29,18 @@ public static class Program
         {
             if (sound + 1 >= args.Length) { Console.Error.WriteLine("--sound needs the PNG file to write"); return 2; }
             foreach (var line in SoundPicture.Run(args[sound + 1])) Console.WriteLine(line);
+            return 0;
+        }
+        int balance = Array.IndexOf(args, "--balance");
+        if (balance >= 0)
+        {
+            if (balance + 1 >= args.Length || !int.TryParse(args[balance + 1], out int seeds) || seeds < 1)
+            {
+                Console.Error.WriteLine("--balance needs the number of seeds (and, after it, the PNG file to write)");
+                return 2;
+            }
+            string png = balance + 2 < args.Length && !args[balance + 2].StartsWith("--") ? args[balance + 2] : null;
+            foreach (var line in BalanceReport.Run(seeds, png)) Console.WriteLine(line);
             return 0;
         }
         // first: the warm-up is only seen by a process that has run nothing yet
