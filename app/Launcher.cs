@@ -157,6 +157,7 @@ public static class Launcher
     /// <summary>Registers the scenes and loads the first (the mix is recorded from here when --audio-out asks); the engine is current on this thread.</summary>
     internal static void LoadFirstScene(Engine engine, Scenes scenes)
     {
+        SaveWarmUp.Start();
         if (engine.options.app?.audioOut is { } wav) engine.audio.Record(wav);
         Interface.Install(engine);
         scenes.register(engine);

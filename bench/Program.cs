@@ -43,7 +43,9 @@ public static class Program
             foreach (var line in BalanceReport.Run(seeds, png)) Console.WriteLine(line);
             return 0;
         }
-        // first: the warm-up is only seen by a process that has run nothing yet
+        // first: the warm-up is only seen by a process that has run nothing yet; the save codec warms up
+        // beside it as the game's start does
+        SaveWarmUp.Start();
         Console.WriteLine(RealSceneBench.WarmUp(out double firstSave));
         var (frameMs, bytesPerFrame) = FrameBench();
         Console.WriteLine($"headless frame, 2000 ticking objects + 300 bodies in 10 radial fields: median {frameMs:0.000} ms");
