@@ -27,6 +27,11 @@ public static class Launcher
             stdout.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.version)
+        {
+            stdout.WriteLine(GameVersion.Title);
+            return ExitOk;
+        }
         Scenes scenes;
         if (options.testScene != null)
         {
@@ -46,7 +51,15 @@ public static class Launcher
             return ExitBadArgument;
         }
 
-        string dataRoot = string.IsNullOrEmpty(options.dataDir) ? DataPaths.DefaultRoot() : options.dataDir;
+        string dataRoot;
+        if (string.IsNullOrEmpty(options.dataDir))
+        {
+            // the system's own folder; one an earlier version left elsewhere moves there first
+            dataRoot = DataPaths.SettleDefaultRoot(out var moved);
+            if (moved != null) options.startNotes.Add(moved);
+            options.gameFolder = dataRoot;
+        }
+        else dataRoot = options.dataDir;
         if (!DataPaths.CanWrite(dataRoot, out var folderProblem))
         {
             if (!string.IsNullOrEmpty(options.dataDir))
@@ -138,6 +151,46 @@ public static class Launcher
             problem = e.Message;
             return false;
         }
+    }
+
+    /// <summary>A fault that stopped the game, and where its report went (null: it could not be written).</summary>
+    public sealed record Crash(Exception fault, string? report);
+
+    static volatile Engine? watched;
+    static volatile bool windowOpen;
+    static readonly ManualResetEventSlim crashShown = new(false);
+
+    /// <summary>A fault on another thread while a window was open; the window's loop shows it and ends the run.</summary>
+    internal static volatile Crash? workerCrash;
+
+    /// <summary>The engine the process runs (for a fault on another thread); null when its run is over.</summary>
+    internal static void Watch(Engine? engine, bool inWindow = false)
+    {
+        watched = engine;
+        windowOpen = engine != null && inWindow;
+    }
+
+    /// <summary>The window's crash screen is done: a worker thread waiting to end the process may go on.</summary>
+    internal static void CrashScreenDone() => crashShown.Set();
+
+    /// <summary>
+    /// A fault nothing caught, on any thread (the process's last word, installed by <see cref="Program"/>):
+    /// the report, no save from the state it left, a line on stderr, and with a window open its message
+    /// there before the process ends.
+    /// </summary>
+    internal static void OnUnhandled(object? fault)
+    {
+        var ex = fault as Exception ?? new Exception(fault?.ToString() ?? "an unknown fault");
+        var engine = watched;
+        if (engine == null)
+        {
+            try { Console.Error.WriteLine($"GravyWell: the game stopped on a fault: {ex}"); } catch { }
+            return;
+        }
+        var report = CrashReport.Write(engine, ex, Thread.CurrentThread.Name ?? $"worker {Environment.CurrentManagedThreadId}", null);
+        if (!windowOpen) return;
+        workerCrash = new Crash(ex, report);
+        crashShown.Wait(TimeSpan.FromMinutes(30));
     }
 
     /// <summary>The exit code at the end of a run: a failure when anything the game had to keep could not be written.</summary>

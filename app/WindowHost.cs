@@ -39,6 +39,7 @@ public static class WindowHost
             return Launcher.ExitFailure;
         }
         var renderer = new RaylibRenderer();
+        Launcher.Watch(engine, inWindow: true);
         try
         {
             Raylib.SetWindowMinSize(Math.Min(MinWidth, startW), Math.Min(MinHeight, startH));
@@ -54,6 +55,7 @@ public static class WindowHost
             engine.input.screenWidth = Raylib.GetScreenWidth();
             engine.input.screenHeight = Raylib.GetScreenHeight();
             Launcher.LoadFirstScene(engine, scenes);
+            CrashDrill.Install(engine, options);
             var pass = new WorldPass(engine);
             Launcher.PlugInterface(pass);
             var list = new DrawList();
@@ -74,6 +76,7 @@ public static class WindowHost
 
             while (!Raylib.WindowShouldClose())
             {
+                if (Launcher.workerCrash is { } elsewhere) return CrashScreen.Show(options, elsewhere);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
 
@@ -96,8 +99,15 @@ public static class WindowHost
             desktop.Remember();
             return Launcher.EndOfRun(engine);
         }
+        catch (Exception ex) when (Raylib.IsWindowReady())
+        {
+            // the crash road: a report, no save from the state the fault left, and the window says where the report is
+            var report = CrashReport.Write(engine, ex, "game", stderr);
+            return CrashScreen.Show(options, new Launcher.Crash(ex, report));
+        }
         finally
         {
+            Launcher.Watch(null);
             renderer.Stop();
             RaylibAudio.Stop(engine);
             Raylib.CloseWindow();
