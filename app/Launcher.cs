@@ -27,6 +27,16 @@ public static class Launcher
             stdout.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.writeIcons != null)
+        {
+            try { GravyWell.Game.Scenes.Art.GameIcon.WriteFiles(options.writeIcons); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"GravyWell: --write-icons: {ex.Message}");
+                return ExitBadArgument;
+            }
+            return ExitOk;
+        }
         if (options.version)
         {
             stdout.WriteLine(GameVersion.Title);

@@ -38,6 +38,11 @@ public static class WindowHost
             stderr.WriteLine("GravyWell: cannot open a window (is there a display? try --headless)");
             return Launcher.ExitFailure;
         }
+        WindowIcon.Set();
+        if (options.checkWindowIcon)
+            Log.Info(WindowIcon.HeldByWindowSystem() is { } held
+                ? $"the window system holds the window's icon at {string.Join(", ", held)} px"
+                : "the window system holds no icon for the window");
         var renderer = new RaylibRenderer();
         Launcher.Watch(engine, inWindow: true);
         try

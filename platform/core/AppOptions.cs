@@ -57,6 +57,10 @@ public sealed class AppOptions
     public bool version;
     /// <summary>Hidden: throw inside this frame (--crash-at N), on the game thread, or with <see cref="crashOnWorker"/> on a thread of its own; tests the crash road.</summary>
     public int crashAt;
+    /// <summary>Hidden: --write-icons DIR writes the icon files a release packs (.ico, .icns, PNGs) and exits.</summary>
+    public string? writeIcons;
+    /// <summary>Hidden: --check-window-icon logs the icon sizes the window system holds for the window (X11).</summary>
+    public bool checkWindowIcon;
     public bool crashOnWorker;
     /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
     public bool autoplay;
@@ -130,6 +134,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
                 case "--crash-at": o.crashAt = Int(args, ref i, 1); break;
                 case "--crash-on-worker": o.crashOnWorker = true; break;
+                case "--write-icons": o.writeIcons = Text(args, ref i); break;
+                case "--check-window-icon": o.checkWindowIcon = true; break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);
@@ -154,7 +160,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                     throw new AppOptionsException($"unknown argument '{a}' (try --help)");
             }
         }
-        if (o.help || o.version) return o;
+        if (o.help || o.version || o.writeIcons != null) return o;
         if (o.crashOnWorker && o.crashAt == 0)
             throw new AppOptionsException("--crash-on-worker needs --crash-at N");
         if (o.script != null && !File.Exists(o.script))

@@ -57,8 +57,12 @@ public class RecorderTests
         Assert.Equal(2, Launcher.Run(new[] { "--headless", "--frames", "2", "--record", "/no/such/dir/rec.txt" }, new StringWriter(), err));
         Assert.Contains("--record", err.ToString());
         var script = Path.GetTempFileName();
-        err = new StringWriter();
-        Assert.Equal(2, Launcher.Run(new[] { "--headless", "--script", script, "--record", script }, new StringWriter(), err));
-        Assert.Contains("--record", err.ToString());
+        try
+        {
+            err = new StringWriter();
+            Assert.Equal(2, Launcher.Run(new[] { "--headless", "--script", script, "--record", script }, new StringWriter(), err));
+            Assert.Contains("--record", err.ToString());
+        }
+        finally { File.Delete(script); }
     }
 }

@@ -21,7 +21,7 @@ public class SaveKillTests
 
     const int Seed = 5, SaveEvery = 3;
 
-    [Fact]
+    [Fact, Trait("Category", "Slow")]
     public void A_kill_at_any_moment_of_a_save_leaves_the_whole_old_save_or_the_whole_new_one()
     {
         int kills = int.TryParse(Environment.GetEnvironmentVariable("GRAVYWELL_KILL_ITERATIONS"), out var k) && k > 0 ? k : 12;
