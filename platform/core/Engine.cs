@@ -592,7 +592,9 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         current = this;
-        settings.Flush();
+        // after a crash nothing is written from the state it left: only what was handed over before finishes
+        if (disk.IsSealed) disk.WaitIdle();
+        else settings.Flush();
         physics.Dispose();
         logFile?.Dispose();
         logFile = null;
