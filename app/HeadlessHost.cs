@@ -18,7 +18,6 @@ public static class HeadlessHost
         try
         {
             Launcher.LoadFirstScene(engine, scenes);
-            CrashDrill.Install(engine, options);
             var pass = new WorldPass(engine);
             Launcher.PlugInterface(pass);
             var list = new DrawList();

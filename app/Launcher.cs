@@ -211,12 +211,13 @@ public static class Launcher
 
     public static readonly Scenes GameScenes = new(SceneCatalog.RegisterAll, () => SceneCatalog.FirstScene, SceneCatalog.GalaxyCount);
 
-    /// <summary>Registers the scenes and loads the first; the engine is current on this thread.</summary>
+    /// <summary>Registers the scenes and loads the first (and arms the hidden --crash-at); the engine is current on this thread.</summary>
     internal static void LoadFirstScene(Engine engine, Scenes scenes)
     {
         Interface.Install(engine);
         scenes.register(engine);
         engine.levels.LoadNow(scenes.first());
+        if (engine.options.app is { } options) CrashDrill.Install(engine, options);
     }
 
     /// <summary>Logs how long after the process started the first frame was done (drawn, in the window).</summary>

@@ -60,7 +60,6 @@ public static class WindowHost
             engine.input.screenWidth = Raylib.GetScreenWidth();
             engine.input.screenHeight = Raylib.GetScreenHeight();
             Launcher.LoadFirstScene(engine, scenes);
-            CrashDrill.Install(engine, options);
             var pass = new WorldPass(engine);
             Launcher.PlugInterface(pass);
             var list = new DrawList();

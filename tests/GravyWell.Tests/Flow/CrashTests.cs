@@ -82,6 +82,32 @@ public class CrashTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
+    [WindowFact]
+    public async Task In_the_window_the_crash_says_where_its_report_is_and_saves_nothing()
+    {
+        Assert.True(WindowFactAttribute.HasXServer, "no X server: install xvfb (xvfb-run) or set DISPLAY");
+        var dir = SavedFolder();
+        try
+        {
+            var before = Files(dir);
+            string shot = Path.Combine(dir, "..", Path.GetFileName(dir) + "-shot.png");
+            var (code, _, err) = await WindowRun.RunAsync("1280x720", "--galaxy", "1", "--frames", "600", "--crash-at", "30", "--data-dir", dir, "--screenshot", shot);
+            Assert.Equal(Launcher.ExitFailure, code);
+            Report(dir, err);
+            Assert.Contains("the window shows the crash message", File.ReadAllText(Path.Combine(dir, "gravy-well.log")));
+            Assert.Equal(before, Files(dir));
+            // the crash page: its dark ground, and lines of text on it
+            var png = Png.Decode(File.ReadAllBytes(shot));
+            File.Delete(shot);
+            int ground = png.Rgb(5, 5), text = 0;
+            for (int y = 0; y < png.height; y += 2)
+                for (int x = 0; x < png.width; x += 2) if (png.Rgb(x, y) != ground) text++;
+            Assert.Equal(0x101222, ground);
+            Assert.InRange(text, 200, png.width * png.height / 16);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
     [Fact]
     public void A_report_carries_the_last_200_log_lines_and_the_sealed_engine_saves_nothing()
     {
