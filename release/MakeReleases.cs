@@ -71,7 +71,7 @@ foreach (var rid in rids)
     if (archive.EndsWith(".tar.gz")) Release.WriteTarGz(archive, files); else Release.WriteZip(archive, files);
     Release.Check(rid, archive, name, icons);
     made.Add(archive);
-    Console.WriteLine($"  {Path.GetFileName(archive)}: {new FileInfo(archive).Length / 1048576.0:0.0} MB{(precompiled ? ", precompiled" : "")} ({sw.Elapsed.TotalSeconds:0} s)");
+    Console.WriteLine($"  {Path.GetFileName(archive)}: {new FileInfo(archive).Length / 1048576.0:0.0} MiB{(precompiled ? ", precompiled" : "")} ({sw.Elapsed.TotalSeconds:0} s)");
 }
 Directory.Delete(work, true);
 Console.WriteLine($"{made.Count} archive(s) in {outDir}");
