@@ -3,11 +3,14 @@ using GravyWell.Platform;
 
 namespace GravyWell.Tests.Desktop;
 
-public class RecorderTests
+public class RecorderTests : IDisposable
 {
-    static string Temp(string name)
+    readonly TempFolders temp = new();
+    public void Dispose() => temp.Dispose();
+
+    string Temp(string name)
     {
-        var d = Path.Combine(Path.GetTempPath(), "gw-rec-" + Guid.NewGuid().ToString("N")[..8], name);
+        var d = Path.Combine(temp.New("gw-rec-"), name);
         Directory.CreateDirectory(d);
         return d;
     }
