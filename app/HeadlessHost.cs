@@ -16,17 +16,28 @@ public static class HeadlessHost
     public static int Run(AppOptions options, Launcher.Scenes scenes, Action<Engine>? beforeFrame = null, Func<bool>? done = null)
     {
         using var engine = new Engine(options.ToEngineOptions());
-        Launcher.LoadFirstScene(engine, scenes);
-        int limit = options.FrameLimit;
-        for (int frame = 0; frame < limit && !engine.HasQuit && !(done?.Invoke() ?? false); frame++)
+        Launcher.Watch(engine);
+        try
         {
-            beforeFrame?.Invoke(engine);
-            // a script's "focus off" pauses as a window losing the focus would
-            if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
-            engine.RunFrame(FrameDelta);
-            if (frame == 0) Launcher.FirstFrameDone();
+            Launcher.LoadFirstScene(engine, scenes);
+            int limit = options.FrameLimit;
+            for (int frame = 0; frame < limit && !engine.HasQuit && !(done?.Invoke() ?? false); frame++)
+            {
+                beforeFrame?.Invoke(engine);
+                // a script's "focus off" pauses as a window losing the focus would
+                if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
+                engine.RunFrame(FrameDelta);
+                if (frame == 0) Launcher.FirstFrameDone();
+            }
+            if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
         }
-        if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
+        catch (Exception ex)
+        {
+            // the crash road: a report, and no save from the state the fault left
+            CrashReport.Write(engine, ex, "game", options.terminalErr);
+            return Launcher.ExitFailure;
+        }
+        finally { Launcher.Watch(null); }
         return Launcher.EndOfRun(engine);
     }
 }

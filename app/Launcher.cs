@@ -27,6 +27,21 @@ public static class Launcher
             stdout.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.writeIcons != null)
+        {
+            try { GravyWell.Game.Scenes.Art.GameIcon.WriteFiles(options.writeIcons); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"GravyWell: --write-icons: {ex.Message}");
+                return ExitBadArgument;
+            }
+            return ExitOk;
+        }
+        if (options.version)
+        {
+            stdout.WriteLine(GameVersion.Title);
+            return ExitOk;
+        }
         Scenes scenes;
         if (options.testScene != null)
         {
@@ -46,7 +61,15 @@ public static class Launcher
             return ExitBadArgument;
         }
 
-        string dataRoot = string.IsNullOrEmpty(options.dataDir) ? DataPaths.DefaultRoot() : options.dataDir;
+        string dataRoot;
+        if (string.IsNullOrEmpty(options.dataDir))
+        {
+            // the system's own folder; one an earlier version left elsewhere moves there first
+            dataRoot = DataPaths.SettleDefaultRoot(out var moved);
+            if (moved != null) options.startNotes.Add(moved);
+            options.gameFolder = dataRoot;
+        }
+        else dataRoot = options.dataDir;
         if (!DataPaths.CanWrite(dataRoot, out var folderProblem))
         {
             if (!string.IsNullOrEmpty(options.dataDir))
@@ -146,6 +169,46 @@ public static class Launcher
         }
     }
 
+    /// <summary>A fault that stopped the game, and where its report went (null: it could not be written).</summary>
+    public sealed record Crash(Exception fault, string? report);
+
+    static volatile Engine? watched;
+    static volatile bool windowOpen;
+    static readonly ManualResetEventSlim crashShown = new(false);
+
+    /// <summary>A fault on another thread while a window was open; the window's loop shows it and ends the run.</summary>
+    internal static volatile Crash? workerCrash;
+
+    /// <summary>The engine the process runs (for a fault on another thread); null when its run is over.</summary>
+    internal static void Watch(Engine? engine, bool inWindow = false)
+    {
+        watched = engine;
+        windowOpen = engine != null && inWindow;
+    }
+
+    /// <summary>The window's crash screen is done: a worker thread waiting to end the process may go on.</summary>
+    internal static void CrashScreenDone() => crashShown.Set();
+
+    /// <summary>
+    /// A fault nothing caught, on any thread (the process's last word, installed by <see cref="Program"/>):
+    /// the report, no save from the state it left, a line on stderr, and with a window open its message
+    /// there before the process ends.
+    /// </summary>
+    internal static void OnUnhandled(object? fault)
+    {
+        var ex = fault as Exception ?? new Exception(fault?.ToString() ?? "an unknown fault");
+        var engine = watched;
+        if (engine == null)
+        {
+            try { Console.Error.WriteLine($"GravyWell: the game stopped on a fault: {ex}"); } catch { }
+            return;
+        }
+        var report = CrashReport.Write(engine, ex, Thread.CurrentThread.Name ?? $"worker {Environment.CurrentManagedThreadId}", null);
+        if (!windowOpen) return;
+        workerCrash = new Crash(ex, report);
+        crashShown.Wait(TimeSpan.FromMinutes(30));
+    }
+
     /// <summary>The exit code at the end of a run: a failure when anything the game had to keep could not be written.</summary>
     internal static int EndOfRun(Engine engine) => engine.disk.everFailed ? ExitFailure : ExitOk;
 
@@ -154,7 +217,7 @@ public static class Launcher
 
     public static readonly Scenes GameScenes = new(SceneCatalog.RegisterAll, () => SceneCatalog.FirstScene, SceneCatalog.GalaxyCount);
 
-    /// <summary>Registers the scenes and loads the first (the mix is recorded from here when --audio-out asks); the engine is current on this thread.</summary>
+    /// <summary>Registers the scenes and loads the first (the mix is recorded from here when --audio-out asks, and the hidden --crash-at is armed); the engine is current on this thread.</summary>
     internal static void LoadFirstScene(Engine engine, Scenes scenes)
     {
         SaveWarmUp.Start();
@@ -162,6 +225,7 @@ public static class Launcher
         Interface.Install(engine);
         scenes.register(engine);
         engine.levels.LoadNow(scenes.first());
+        if (engine.options.app is { } options) CrashDrill.Install(engine, options);
     }
 
     /// <summary>Logs how long after the process started the first frame was done (drawn, in the window).</summary>

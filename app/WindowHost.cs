@@ -38,7 +38,13 @@ public static class WindowHost
             stderr.WriteLine("GravyWell: cannot open a window (is there a display? try --headless)");
             return Launcher.ExitFailure;
         }
+        WindowIcon.Set();
+        if (options.checkWindowIcon)
+            Log.Info(WindowIcon.HeldByWindowSystem() is { } held
+                ? $"the window system holds the window's icon at {string.Join(", ", held)} px"
+                : "the window system holds no icon for the window");
         var renderer = new RaylibRenderer();
+        Launcher.Watch(engine, inWindow: true);
         try
         {
             Raylib.SetWindowMinSize(Math.Min(MinWidth, startW), Math.Min(MinHeight, startH));
@@ -74,6 +80,7 @@ public static class WindowHost
 
             while (!Raylib.WindowShouldClose())
             {
+                if (Launcher.workerCrash is { } elsewhere) return CrashScreen.Show(options, elsewhere);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
 
@@ -96,8 +103,15 @@ public static class WindowHost
             desktop.Remember();
             return Launcher.EndOfRun(engine);
         }
+        catch (Exception ex) when (Raylib.IsWindowReady())
+        {
+            // the crash road: a report, no save from the state the fault left, and the window says where the report is
+            var report = CrashReport.Write(engine, ex, "game", stderr);
+            return CrashScreen.Show(options, new Launcher.Crash(ex, report));
+        }
         finally
         {
+            Launcher.Watch(null);
             renderer.Stop();
             RaylibAudio.Stop(engine);
             Raylib.CloseWindow();

@@ -49,6 +49,19 @@ public sealed class AppOptions
     /// <summary>The terminal the launcher was given (not a command-line option); null: the process's own.</summary>
     public TextWriter? terminalOut, terminalErr;
     public bool help;
+    /// <summary>The game's folder the launcher settled on when --data-dir was not given (not a command-line option).</summary>
+    public string? gameFolder;
+    /// <summary>Lines for the log found before the engine started (not a command-line option).</summary>
+    public readonly List<string> startNotes = new();
+    /// <summary>--version: print the version and exit.</summary>
+    public bool version;
+    /// <summary>Hidden: throw inside this frame (--crash-at N), on the game thread, or with <see cref="crashOnWorker"/> on a thread of its own; tests the crash road.</summary>
+    public int crashAt;
+    /// <summary>Hidden: --write-icons DIR writes the icon files a release packs (.ico, .icns, PNGs) and exits.</summary>
+    public string? writeIcons;
+    /// <summary>Hidden: --check-window-icon logs the icon sizes the window system holds for the window (X11).</summary>
+    public bool checkWindowIcon;
+    public bool crashOnWorker;
     /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
     public bool autoplay;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
@@ -63,8 +76,7 @@ public sealed class AppOptions
     /// <summary>Frames this run lasts: --frames, or the headless default, or 0 (until the player quits).</summary>
     public int FrameLimit => frames > 0 ? frames : autoplay && headless ? AutoplayFrames : headless ? DefaultHeadlessFrames : 0;
 
-    public const string Usage =
-@"Gravy Well
+    public static string Usage => GameVersion.Title + @"
 
 usage: GravyWell [options]
 
@@ -76,11 +88,11 @@ usage: GravyWell [options]
   --seed N              seed the random source
   --galaxy N            go straight to galaxy N (start it, or load it when it has progress)
   --script FILE         play timed input from FILE (keys, pointer, touches, presses of interface elements)
+  --record FILE         write everything the player does to FILE in the --script format; the run
+                        steps a fixed 1/60 s a frame, so --script FILE with the same --seed replays it
   --autoplay            a player made of code plays the galaxy (with --galaxy N) until it is complete
                         and its end coin collected (in galaxy 3 with all three coins: until the win),
                         then quits through the normal quit road
-  --record FILE         write everything the player does to FILE in the --script format; the run
-                        steps a fixed 1/60 s a frame, so --script FILE with the same --seed replays it
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --audio-out FILE.wav  write the whole mix a sound device would play (music, effects, volumes,
@@ -89,6 +101,7 @@ usage: GravyWell [options]
   --controls SCHEME     control scheme for this run: one, two, three or four (else the options page's)
   --debug               the debug tools; information lines of the log also in the terminal
   --window-size WxH     open the window at W by H pixels (for example 1920x1080)
+  --version             print the version and exit
   --help                print this text and exit
 
 Keys: A/D or arrows walk, Space/W jump, E interact, Q next tool, I/Tab inventory, R recipe book, M map,
@@ -110,6 +123,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
             switch (a)
             {
                 case "--help": case "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 case "--headless": o.headless = true; break;
                 case "--debug": o.debug = true; break;
                 case "--autoplay": o.autoplay = true; break;
@@ -124,6 +138,10 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--audio-out": o.audioOut = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
                 case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
+                case "--crash-at": o.crashAt = Int(args, ref i, 1); break;
+                case "--crash-on-worker": o.crashOnWorker = true; break;
+                case "--write-icons": o.writeIcons = Text(args, ref i); break;
+                case "--check-window-icon": o.checkWindowIcon = true; break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);
@@ -148,7 +166,9 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                     throw new AppOptionsException($"unknown argument '{a}' (try --help)");
             }
         }
-        if (o.help) return o;
+        if (o.help || o.version || o.writeIcons != null) return o;
+        if (o.crashOnWorker && o.crashAt == 0)
+            throw new AppOptionsException("--crash-on-worker needs --crash-at N");
         if (o.script != null && !File.Exists(o.script))
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
         if (o.autoplay && o.script != null)
@@ -187,7 +207,7 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     public EngineOptions ToEngineOptions()
     {
         // the terminal shows what a player needs (warnings and errors); --debug adds the information lines
-        var e = new EngineOptions { dataDir = dataDir, headless = headless, app = this, logInfoToConsole = debug, terminalOut = terminalOut, terminalErr = terminalErr };
+        var e = new EngineOptions { dataDir = string.IsNullOrEmpty(dataDir) ? gameFolder : dataDir, startNotes = new List<string>(startNotes), headless = headless, app = this, logInfoToConsole = debug, terminalOut = terminalOut, terminalErr = terminalErr };
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

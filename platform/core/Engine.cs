@@ -22,6 +22,8 @@ public sealed class EngineOptions
     public bool rethrow;
     /// <summary>The command line the game reads as <see cref="AppOptions.Current"/>; null = defaults.</summary>
     public AppOptions? app;
+    /// <summary>Lines for the log that were found before the engine (and its log) existed, such as a moved game folder.</summary>
+    public List<string> startNotes = new();
 }
 
 /// <summary>
@@ -120,6 +122,9 @@ public sealed partial class Engine : IDisposable
             }
             catch (Exception ex) { logFile = null; Console.Error.WriteLine("[warning] cannot open log file: " + ex.Message); }
         }
+        // the log's first line names what wrote it
+        Log.Info($"{GameVersion.Title} on {GameVersion.System}");
+        foreach (var note in this.options.startNotes) Log.Info(note);
         disk = new DiskWriter(Path.Combine(paths.root, SaveJournal.FileName), paths.root, paths.saveDirectory);
         disk.RecoverInterruptedSave();
         settings = new StoredSettingsStore(paths.settingsFile, disk);
@@ -588,7 +593,9 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         current = this;
-        settings.Flush();
+        // after a crash nothing is written from the state it left: only what was handed over before finishes
+        if (disk.IsSealed) disk.WaitIdle();
+        else settings.Flush();
         physics.Dispose();
         audio.StopRecording();
         logFile?.Dispose();

@@ -40,6 +40,11 @@ public static class SaveFiles
             return true;
         }
         var disk = Engine.Current?.disk;
+        if (disk is { IsSealed: true })
+        {
+            error = "the game stopped on a fault; nothing more is saved";
+            return false;
+        }
         disk?.WaitIdle();
         try
         {

@@ -24,6 +24,7 @@ public sealed class DiskWriter
     readonly Dictionary<string, byte[]> lastSubmitted = new(StringComparer.Ordinal);
     volatile bool forgetSubmitted;
 
+    volatile bool sealedOff;
     volatile bool failingNow;
     volatile bool failedEver;
     string? firstFailure;
@@ -42,6 +43,14 @@ public sealed class DiskWriter
     public string? firstProblem { get { lock (gate) return firstFailure; } }
     public bool Busy => Volatile.Read(ref inFlight) > 0;
 
+    /// <summary>
+    /// After a crash: nothing handed over from now on is written, so no save is made from the state the
+    /// fault left. What was handed over before still finishes whole (it is a save from before the fault).
+    /// </summary>
+    public void Seal() => sealedOff = true;
+    /// <summary>Whether <see cref="Seal"/> ran: every write is refused.</summary>
+    public bool IsSealed => sealedOff;
+
     /// <summary>Finishes or drops a save cut off by a kill; run once before anything is read.</summary>
     public void RecoverInterruptedSave()
     {
@@ -55,6 +64,7 @@ public sealed class DiskWriter
     /// </summary>
     public void SubmitUnit(List<KeyValuePair<string, byte[]>> files)
     {
+        if (sealedOff) return;
         if (forgetSubmitted) { lastSubmitted.Clear(); forgetSubmitted = false; }
         var changed = new List<KeyValuePair<string, byte[]>>(files.Count);
         foreach (var f in files)
@@ -85,10 +95,14 @@ public sealed class DiskWriter
             var problems = new List<string>();
             bool ok = SaveJournal.Commit(journal, unit, problems);
             Finished(ok, problems.Count > 0 ? problems[0] : null, "the save");
+            if (ok) messages.Enqueue(new LogLine(LogLevel.Info, SaveOnDisk));
         });
     }
 
     Dictionary<string, byte[]>? pendingUnit;
+
+    /// <summary>The log's line once a whole save is on disk (read by tests that must wait for one).</summary>
+    public const string SaveOnDisk = "a save is on disk";
 
     /// <summary>Told each unit as it is handed over (the files that changed), on the game thread; for tests.</summary>
     internal Action<IReadOnlyList<KeyValuePair<string, byte[]>>>? unitSubmitted;
@@ -96,6 +110,7 @@ public sealed class DiskWriter
     /// <summary>Replaces one file atomically; a newer request for the same path before it runs replaces this one.</summary>
     public void SubmitFile(string path, byte[] bytes)
     {
+        if (sealedOff) return;
         lock (gate)
         {
             bool queued = pendingSingle.ContainsKey(path);

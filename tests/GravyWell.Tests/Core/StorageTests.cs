@@ -2,12 +2,15 @@ using GravyWell.Platform;
 
 namespace GravyWell.Tests.Core;
 
-public class StorageTests
+public class StorageTests : IDisposable
 {
+    readonly TempFolders temp = new();
+    public void Dispose() => temp.Dispose();
+
     [Fact]
     public void StoredSettingsSurviveARestartAndDeleteAllEmpties()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "gw-set-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = temp.New("gw-set-", create: false);
         using (var t = new TestEngine(dataDir: dir))
         {
             Assert.Equal(0, StoredSettings.GetInt("absent"));
@@ -32,7 +35,7 @@ public class StorageTests
     [Fact]
     public void DamagedSettingsFileIsKeptAsideNotLost()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "gw-set-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = temp.New("gw-set-", create: false);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "settings.json"), "{ not json");
         using var t = new TestEngine(dataDir: dir);

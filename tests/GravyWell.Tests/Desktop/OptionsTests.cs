@@ -3,9 +3,11 @@ using GravyWell.Tests.Core;
 
 namespace GravyWell.Tests.Desktop;
 
-public class OptionsTests
+public class OptionsTests : IDisposable
 {
-    static string NewDir() { var d = Path.Combine(Path.GetTempPath(), "gw-opt-" + Guid.NewGuid().ToString("N")[..8]); Directory.CreateDirectory(d); return d; }
+    readonly TempFolders temp = new();
+    public void Dispose() => temp.Dispose();
+    string NewDir() => temp.New("gw-opt-");
 
     /// <summary>Runs frames with a script's events (interface presses by name, keys) applied as the host would.</summary>
     static void Play(RealGame g, string script, int frames)

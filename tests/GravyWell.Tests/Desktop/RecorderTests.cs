@@ -3,11 +3,14 @@ using GravyWell.Platform;
 
 namespace GravyWell.Tests.Desktop;
 
-public class RecorderTests
+public class RecorderTests : IDisposable
 {
-    static string Temp(string name)
+    readonly TempFolders temp = new();
+    public void Dispose() => temp.Dispose();
+
+    string Temp(string name)
     {
-        var d = Path.Combine(Path.GetTempPath(), "gw-rec-" + Guid.NewGuid().ToString("N")[..8], name);
+        var d = Path.Combine(temp.New("gw-rec-"), name);
         Directory.CreateDirectory(d);
         return d;
     }
@@ -57,8 +60,12 @@ public class RecorderTests
         Assert.Equal(2, Launcher.Run(new[] { "--headless", "--frames", "2", "--record", "/no/such/dir/rec.txt" }, new StringWriter(), err));
         Assert.Contains("--record", err.ToString());
         var script = Path.GetTempFileName();
-        err = new StringWriter();
-        Assert.Equal(2, Launcher.Run(new[] { "--headless", "--script", script, "--record", script }, new StringWriter(), err));
-        Assert.Contains("--record", err.ToString());
+        try
+        {
+            err = new StringWriter();
+            Assert.Equal(2, Launcher.Run(new[] { "--headless", "--script", script, "--record", script }, new StringWriter(), err));
+            Assert.Contains("--record", err.ToString());
+        }
+        finally { File.Delete(script); }
     }
 }

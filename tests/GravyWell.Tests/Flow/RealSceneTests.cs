@@ -51,6 +51,10 @@ public class RealSceneTests
         var menu = SceneObject.FindFirst<main_menu>();
         Assert.Equal(MenuScene.ShowTutorialPage + 1, menu.panels.Length);
         Assert.True(menu.panels[0].activeSelf);
+        // the version, small in a corner
+        var version = SceneObject.Find("version").Get<UiText>();
+        Assert.Equal("version " + GameVersion.Text, version.text);
+        Assert.True(version.sceneObject.activeInHierarchy);
         Button("galaxies_button").Press();
         Assert.True(menu.panels[MenuScene.GalaxiesPage].activeSelf);
         Assert.False(menu.panels[0].activeSelf);

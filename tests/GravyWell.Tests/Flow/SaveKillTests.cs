@@ -7,7 +7,8 @@ using Xunit.Abstractions;
 namespace GravyWell.Tests.Flow;
 
 /// <summary>
-/// The real game, headless, saving every few frames, killed at a random moment again and again. Each
+/// The real game, headless, saving every few frames, killed at a random moment after its first save is on
+/// disk, again and again. Each
 /// restart must find the whole save it had before the kill or the whole save that was being written:
 /// every file as one save of the same run left it. The same run played in this process (the game is
 /// deterministic for a seed) tells what each save holds, keyed by the black hole's save time.
@@ -20,7 +21,7 @@ public class SaveKillTests
 
     const int Seed = 5, SaveEvery = 3;
 
-    [Fact]
+    [Fact, Trait("Category", "Slow")]
     public void A_kill_at_any_moment_of_a_save_leaves_the_whole_old_save_or_the_whole_new_one()
     {
         int kills = int.TryParse(Environment.GetEnvironmentVariable("GRAVYWELL_KILL_ITERATIONS"), out var k) && k > 0 ? k : 12;
@@ -64,8 +65,11 @@ public class SaveKillTests
                 {
                     string log = Path.Combine(dir, "gravy-well.log");
                     var sw = Stopwatch.StartNew();
-                    while (!LogSays(log, "onsceneloaded game controllerload_game") && !child.HasExited && sw.ElapsedMilliseconds < 60_000) Thread.Sleep(5);
-                    Thread.Sleep(rng.Next(10, 400));
+                    // the kill comes after the run's first save is on disk, however slowly the machine loads the
+                    // game: then somewhere in the next saves (one every few frames)
+                    while (!LogSays(log, DiskWriter.SaveOnDisk) && !child.HasExited && sw.ElapsedMilliseconds < 60_000) Thread.Sleep(5);
+                    Assert.True(LogSays(log, DiskWriter.SaveOnDisk), $"run {i} reported no save in 60 s");
+                    Thread.Sleep(rng.Next(0, 300));
                     Assert.False(child.HasExited, $"run {i} ended before it was killed (exit {(child.HasExited ? child.ExitCode : 0)})");
                     child.Kill();
                     child.WaitForExit();

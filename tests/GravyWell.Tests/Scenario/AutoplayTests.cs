@@ -6,9 +6,10 @@ namespace GravyWell.Tests.Scenario;
 /// <summary>
 /// The autoplayer plays the real galaxies headless, through the input channel only, from a fresh data
 /// folder: each galaxy to its end coin, then the end gate and the win; quitting in the middle and
-/// starting again reaches the same end.
+/// starting again reaches the same end. Each road is a slow test in a class of its own, so the roads run
+/// beside each other and beside the rest of the suite.
 /// </summary>
-public class AutoplayTests
+public static class AutoplayTests
 {
     /// <summary>Plays galaxy <paramref name="n"/> in <paramref name="dir"/> until the autoplayer is done (or
     /// <paramref name="stopAt"/> frames have run), then quits through the quit road. Returns the frames run.</summary>
@@ -35,37 +36,40 @@ public class AutoplayTests
         return (frames, won);
     }
 
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "gw-auto-" + Guid.NewGuid().ToString("N")[..8]);
+    internal static string NewDir() => Path.Combine(Path.GetTempPath(), "gw-auto-" + Guid.NewGuid().ToString("N")[..8]);
 
-    static (int[] coins, int tier, bool unlocked) Outcome(string dir, int n)
+    internal static (int[] coins, int tier, bool unlocked) Outcome(string dir, int n)
     {
         using var g = RealGame.InGalaxy(n, dir);
         var hole = SceneObject.FindFirst<blackhole_singularity>();
         return ((int[])inventory.instance.purse.coins.Clone(), hole.overall_tier, StoredSettings.GetInt("GalaxyUnlock" + (n + 1)) == 1);
     }
+}
 
-    /// <summary>
-    /// The whole road in one data folder, as the command line plays it: galaxy 1, 2 and 3, each to its end
-    /// coin, and in galaxy 3 the gate and the win.
-    /// </summary>
-    [Theory]
-    [InlineData(5)]
-    [InlineData(11)]
-    public void The_whole_road_from_a_fresh_start_to_the_win(int seed)
+/// <summary>
+/// The whole road in one data folder, as the command line plays it: galaxy 1, 2 and 3, each to its end
+/// coin, and in galaxy 3 the gate and the win; once for each seed of the classes below.
+/// </summary>
+public abstract class WholeRoadTests
+{
+    protected abstract int seed { get; }
+
+    [Fact, Trait("Category", "Slow")]
+    public void The_whole_road_from_a_fresh_start_to_the_win()
     {
-        var dir = NewDir();
+        var dir = AutoplayTests.NewDir();
         try
         {
             var frames = new List<int>();
             for (int n = 1; n <= 2; n++)
             {
-                frames.Add(Play(dir, n, seed));
-                var (coins, tier, unlocked) = Outcome(dir, n);
+                frames.Add(AutoplayTests.Play(dir, n, seed));
+                var (coins, tier, unlocked) = AutoplayTests.Outcome(dir, n);
                 Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
                 Assert.Equal(2, tier);
                 Assert.True(unlocked, $"galaxy {n + 1} is not unlocked");
             }
-            var (last, won) = PlayOut(dir, 3, seed);
+            var (last, won) = AutoplayTests.PlayOut(dir, 3, seed);
             frames.Add(last);
             Assert.True(won, "galaxy 3 ended without the win");
             // a careful pace: five to thirty minutes of play a galaxy
@@ -73,24 +77,30 @@ public class AutoplayTests
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
+}
 
-    [Fact]
+public class WholeRoadSeed5Tests : WholeRoadTests { protected override int seed => 5; }
+public class WholeRoadSeed11Tests : WholeRoadTests { protected override int seed => 11; }
+
+public class AutoplayQuitTests
+{
+    [Fact, Trait("Category", "Slow")]
     public void Quitting_during_an_autoplay_and_going_on_reaches_the_same_end()
     {
-        var dir = NewDir();
+        var dir = AutoplayTests.NewDir();
         try
         {
             // galaxy 1: quit while planting, while cooking for the first tier, after the first area opened,
             // and the moment the last tier is eaten, before its end coin is picked up (it is not saved lying)
-            foreach (int stop in new[] { 900, 4100, 9700 }) Play(dir, 1, seed: 5, stopAt: stop);
-            Play(dir, 1, seed: 5, stopWhen: () => SceneObject.FindAll<coin>().Any(c => c.my_type == coin_type.end_coin1));
-            Play(dir, 1, seed: 5);
+            foreach (int stop in new[] { 900, 4100, 9700 }) AutoplayTests.Play(dir, 1, seed: 5, stopAt: stop);
+            AutoplayTests.Play(dir, 1, seed: 5, stopWhen: () => SceneObject.FindAll<coin>().Any(c => c.my_type == coin_type.end_coin1));
+            AutoplayTests.Play(dir, 1, seed: 5);
             // galaxy 2: quit on the way to the animals and in the middle of the second tier
-            foreach (int stop in new[] { 12000, 26000 }) Play(dir, 2, seed: 5, stopAt: stop);
-            Play(dir, 2, seed: 5);
+            foreach (int stop in new[] { 12000, 26000 }) AutoplayTests.Play(dir, 2, seed: 5, stopAt: stop);
+            AutoplayTests.Play(dir, 2, seed: 5);
             for (int n = 1; n <= 2; n++)
             {
-                var (coins, tier, unlocked) = Outcome(dir, n);
+                var (coins, tier, unlocked) = AutoplayTests.Outcome(dir, n);
                 Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
                 Assert.Equal(2, tier);
                 Assert.True(unlocked);
@@ -98,14 +108,17 @@ public class AutoplayTests
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
+}
 
+public class AutoplayGateTests
+{
     [Fact]
     public void Holding_three_end_coins_in_the_fed_far_reaches_it_opens_the_gate_and_wins()
     {
-        var dir = NewDir();
+        var dir = AutoplayTests.NewDir();
         try
         {
-            var (_, won) = PlayOut(dir, 3, seed: 2, setUp: g =>
+            var (_, won) = AutoplayTests.PlayOut(dir, 3, seed: 2, setUp: g =>
             {
                 var coins = inventory.instance.purse.coins;
                 coins[2] = coins[3] = coins[4] = 1;
@@ -123,7 +136,7 @@ public class AutoplayTests
 /// <summary>The command line's road: --autoplay ends the run itself, through the quit road, once its goal is reached.</summary>
 public class AutoplayCommandLineTests
 {
-    [Fact]
+    [Fact, Trait("Category", "Slow")]
     public void Headless_autoplay_ends_the_run_once_the_galaxy_is_complete_and_leaves_its_state()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-auto-cli-" + Guid.NewGuid().ToString("N")[..8]);

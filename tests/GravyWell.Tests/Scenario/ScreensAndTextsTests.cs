@@ -8,9 +8,11 @@ namespace GravyWell.Tests.Scenario;
 /// and the menu they lead to, the wish's reveals, the menu's progress bars, the cookpot's upgrade button,
 /// the mouse wheel over a panel, and what the terminal shows.
 /// </summary>
-public class ScreensAndTextsTests
+public class ScreensAndTextsTests : IDisposable
 {
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "gw-screens-" + Guid.NewGuid().ToString("N")[..8]);
+    readonly TempFolders temp = new();
+    public void Dispose() => temp.Dispose();
+    string NewDir() => temp.New("gw-screens-", create: false);
     static void Clean(string dir) { try { Directory.Delete(dir, true); } catch { } }
 
     static ScenarioSession Run(string dir, int galaxy = 0, string script = "")

@@ -42,8 +42,26 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
-        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--record", "--window-size", "--autoplay", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--seed", "--galaxy", "--script", "--screenshot", "--dump-state", "--controls", "--debug", "--record", "--window-size", "--autoplay", "--version", "--help" })
             Assert.Contains(flag, output.ToString());
+        Assert.StartsWith(GameVersion.Title, output.ToString());
+        foreach (var marker in new[] { "<<<<<<<", "=======", ">>>>>>>" }) Assert.DoesNotContain(marker, output.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_build_s_version_and_the_log_s_first_line_names_it()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--version" }, output, new StringWriter()));
+        Assert.Equal(GameVersion.Title, output.ToString().Trim());
+        Assert.Matches(@"^Gravy Well \d+\.\d+\.\d+$", GameVersion.Title);
+        var dir = Path.Combine(Path.GetTempPath(), "gw-version-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            Assert.Equal(0, Launcher.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir }, new StringWriter(), new StringWriter()));
+            Assert.StartsWith(GameVersion.Title + " on ", File.ReadLines(Path.Combine(dir, "gravy-well.log")).First());
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
     [Fact]
