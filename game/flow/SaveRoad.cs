@@ -38,11 +38,12 @@ public static class SaveRoad
     public static void Rejected(string path, string faults) =>
         Log.Warning($"save file {path}: {faults}; {KeepAside(path)}");
 
-    /// <summary>Copies a rejected file to its name + ".damaged" before a save can write over it; says what it did.</summary>
+    /// <summary>Keeps a rejected file beside itself (NAME.damaged, numbered after the first) before a save can write over it; says what it did.</summary>
     public static string KeepAside(string path)
     {
-        string aside = path + ".damaged";
-        return BoundedFile.CopyAside(path, aside, NrbfReader.MaxBytes, out var why)
+        // the next save writes this file whatever the writer last handed over (it may have been renamed away)
+        Engine.Current?.disk.ForgetWritten();
+        return BoundedFile.KeepAside(path, NrbfReader.MaxBytes, out var aside, out var why)
             ? "the file is kept as " + aside
             : "nothing kept aside (" + why + ")";
     }

@@ -43,45 +43,83 @@ public sealed class StoredSettingsStore
         if (outcome == ReadOutcome.Ok) Parse(bytes, dropped);
         else dropped.Add(problem ?? "it cannot be read");
         if (dropped.Count == 0) return;
-
-        // keep the damaged file for the player to inspect rather than overwriting it silently
-        var aside = file + ".damaged";
-        string kept = BoundedFile.CopyAside(file, aside, MaxBytes, out var why) ? "old file kept as " + aside : "nothing kept aside (" + why + ")";
         string what = ints.Count + floats.Count > 0 ? "kept the keys that could be read" : "starting empty";
-        Log.Warning($"stored settings at {file} could not be read whole ({Echo.Short(string.Join("; ", dropped), 200)}); {what}, {kept}");
+        Log.Warning($"stored settings at {file} could not be read whole ({Echo.Short(string.Join("; ", dropped), 200)}); {what}, {KeepAside()}");
     }
 
-    /// <summary>Takes every key that is well formed; names what it had to leave out.</summary>
+    bool keptAside;
+
+    /// <summary>
+    /// Keeps the file as it is on disk beside itself (settings.json.damaged, numbered after the first) for
+    /// the player to inspect, once per run; says what it did.
+    /// </summary>
+    public string KeepAside()
+    {
+        if (file == null) return "nothing kept aside (no file)";
+        if (keptAside) return "the file is already kept aside";
+        if (!BoundedFile.KeepAside(file, MaxBytes, out var aside, out var why)) return "nothing kept aside (" + why + ")";
+        keptAside = true;
+        return "old file kept as " + aside;
+    }
+
+    /// <summary>
+    /// Takes every key that is well formed, up to the point where the text breaks off or stops being JSON
+    /// (a truncated file keeps the keys before the cut); names what it had to leave out.
+    /// </summary>
     void Parse(byte[] bytes, List<string> dropped)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(Decode(bytes)); }
-        catch (Exception ex)
+        var text = Decode(bytes);
+        if (text.Length == 0) { dropped.Add("the file is empty"); return; }
+        var r = new Utf8JsonReader(text.Span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
         {
-            dropped.Add(ex.Message);
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (!r.Read()) { dropped.Add("the file is empty"); return; }
+            if (r.TokenType != JsonTokenType.StartObject)
             {
-                dropped.Add("the file holds " + doc.RootElement.ValueKind + ", not an object of keys");
+                dropped.Add("the file holds " + r.TokenType + ", not an object of keys");
                 return;
             }
-            foreach (var section in doc.RootElement.EnumerateObject())
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
-                bool isInts = section.NameEquals("ints"), isFloats = section.NameEquals("floats");
-                if (!isInts && !isFloats) { dropped.Add($"unknown part '{Echo.Short(section.Name)}'"); continue; }
-                if (section.Value.ValueKind == JsonValueKind.Null) continue;
-                if (section.Value.ValueKind != JsonValueKind.Object) { dropped.Add($"'{section.Name}' is not an object"); continue; }
-                foreach (var kv in section.Value.EnumerateObject())
+                string? section = NameOf(ref r);
+                bool isInts = section == "ints", isFloats = section == "floats";
+                r.Read();
+                if (!isInts && !isFloats) { dropped.Add($"unknown part '{Echo.Short(section ?? "?")}'"); r.Skip(); continue; }
+                if (r.TokenType == JsonTokenType.Null) continue;
+                if (r.TokenType != JsonTokenType.StartObject) { dropped.Add($"'{section}' is not an object"); r.Skip(); continue; }
+                while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
                 {
-                    var v = kv.Value;
-                    if (isInts && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) ints[kv.Name] = i;
-                    else if (isFloats && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) floats[kv.Name] = f;
-                    else dropped.Add($"key '{Echo.Short(kv.Name)}' has no usable value");
+                    string? name = NameOf(ref r);
+                    r.Read();
+                    if (name == null) { dropped.Add("a key whose name is not valid text"); r.Skip(); continue; }
+                    // a number that runs to the very end of the file may have been cut short: never take it
+                    if (r.TokenType == JsonTokenType.Number && r.BytesConsumed >= text.Length) { dropped.Add($"key '{Echo.Short(name)}' is cut off"); break; }
+                    if (isInts && r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int i)) ints[name] = i;
+                    else if (isFloats && r.TokenType == JsonTokenType.Number && r.TryGetSingle(out float f) && float.IsFinite(f)) floats[name] = f;
+                    else { dropped.Add($"key '{Echo.Short(name)}' has no usable value"); r.Skip(); }
                 }
             }
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            // the keys read so far stay; what follows the break is lost
+            dropped.Add("the text breaks off or is not JSON at byte " + r.BytesConsumed + " (" + ex.Message + ")");
+        }
+    }
+
+    static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>A property name as text, or null when its bytes are not valid UTF-8 (one flipped bit).</summary>
+    static string? NameOf(ref Utf8JsonReader r)
+    {
+        try
+        {
+            if (!r.ValueIsEscaped) return StrictUtf8.GetString(r.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(r.ValueSequence) : r.ValueSpan);
+            return r.GetString();
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -195,4 +233,8 @@ public static class StoredSettings
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Flush();
+    /// <summary>Whether no key is stored at all (a first run).</summary>
+    public static bool IsEmpty => S.Ints.Count == 0 && S.Floats.Count == 0;
+    /// <summary>Keeps the settings file as it is on disk aside as damage; says what it did.</summary>
+    public static string KeepAside() => S.KeepAside();
 }

@@ -25,7 +25,7 @@ public class MenuRoadTests
         w.AtMenu();
         if (tutorial.HasValue) w.SetInt("tutorial", tutorial.Value);
         if (have1.HasValue) w.SetInt("haveGalaxyProgress1", have1.Value);
-        if (have1.HasValue) w.WithSaveOf(1); // a galaxy that was played has its files
+        if (have1 == 1) w.WithSaveOf(1); // a galaxy that was played has its files (a reset moved them away)
         w.e.settings.SetFloat("GalaxyProgress1", 2.5f);
 
         typeof(main_menu).GetMethod(road)!.Invoke(w.Menu, null);
