@@ -83,7 +83,9 @@ public sealed class DiskWriter
                 pendingUnit = null;
             }
             var problems = new List<string>();
-            bool ok = SaveJournal.Commit(journal, unit, problems);
+            var settled = new List<string>();
+            bool ok = SaveJournal.Commit(journal, unit, problems, settled, folders);
+            foreach (var line in settled) messages.Enqueue(new LogLine(LogLevel.Warning, line));
             Finished(ok, problems.Count > 0 ? problems[0] : null, "the save");
         });
     }

@@ -69,6 +69,44 @@ public class MenuRoadTests
     }
 
     [Fact]
+    public void Only_the_menus_reset_starts_a_saved_galaxy_over_and_never_when_its_files_cannot_be_kept()
+    {
+        using var w = new FlowWorld();
+        w.AtMenu().Choose(1);
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.e.disk.WaitIdle();
+        string hole = SavePaths.BlackHole(w.S, 1);
+
+        // the key alone at 0 (a flipped bit) is no reset: the files on disk load
+        w.SetInt("haveGalaxyProgress1", 0);
+        w.Choose(1);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.e.disk.WaitIdle();
+
+        // a reset whose copy aside fails (a file named "kept" in the folder's way) is refused
+        string keptPath = Path.Combine(Path.GetDirectoryName(w.S)!, "kept");
+        File.WriteAllText(keptPath, "in the way");
+        w.Menu.reset_galaxy_progress(1);
+        Assert.Contains(w.Errors, l => l.StartsWith("galaxy 1 does not start over"));
+        Assert.True(File.Exists(hole));
+        w.steps.Clear();
+        w.Choose(1);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        Assert.DoesNotContain("opening", w.steps);
+        // nor does a fresh start asked for directly write over it
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.Controller.start_game(1);
+        w.Frames(2);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        Assert.True(File.Exists(hole));
+        Assert.Equal("in the way", File.ReadAllText(keptPath));
+    }
+
+    [Fact]
     public void A_galaxy_marked_started_but_never_saved_starts_fresh_again_with_its_opening()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-flow-" + Guid.NewGuid().ToString("N")[..8]);
