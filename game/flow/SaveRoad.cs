@@ -16,6 +16,25 @@ public static class SaveRoad
 
     public static void Step(string what) => watch?.Invoke(what);
 
+    static readonly string[] progressPrefixes = { "level", "current_xp", "AreaRevealerArea", "GalaxyProgress", "haveGalaxyProgress", "GalaxyUnlock", "showedEndScreen", "food", "inventoryVersionNumber" };
+
+    /// <summary>
+    /// Whether a stored-settings key describes progress (level, experience, revealed areas, galaxy progress,
+    /// recipes): such keys are written with the save files, as one unit, never between saves.
+    /// </summary>
+    public static bool IsProgressKey(string key)
+    {
+        foreach (var p in progressPrefixes)
+            if (key.StartsWith(p, System.StringComparison.Ordinal) && IsNumberOrEmpty(key.AsSpan(p.Length))) return true;
+        return false;
+    }
+
+    static bool IsNumberOrEmpty(System.ReadOnlySpan<char> rest)
+    {
+        foreach (var c in rest) if (!char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
     /// <summary>
     /// Reads a record, logging a file that exists but does not hold one and keeping it aside (the next save
     /// writes over it). False = apply nothing.

@@ -120,6 +120,8 @@ public class main_menu : Behaviour
         StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
         int i = sceneId - 1;
         if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();
+        // the files are already moved: the keys follow them onto the disk now, not with the next save
+        StoredSettings.Save();
     }
 
     public void start_game() => Controller?.start_game(1);

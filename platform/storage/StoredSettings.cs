@@ -13,6 +13,12 @@ public sealed class StoredSettingsStore
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     bool dirty;
+    // keys that describe progress are written only with a save unit (or a whole flush): a kill between
+    // saves leaves them as the save files have them, so nothing earned after the save counts twice
+    Func<string, bool>? withSave;
+    bool progressDirty;
+    readonly Dictionary<string, int> savedInts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> savedFloats = new(StringComparer.Ordinal);
 
     /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
     public const int MaxBytes = 1 << 20;
@@ -42,6 +48,7 @@ public sealed class StoredSettingsStore
         var dropped = new List<string>();
         if (outcome == ReadOutcome.Ok) Parse(bytes, dropped);
         else dropped.Add(problem ?? "it cannot be read");
+        Committed();
         if (dropped.Count == 0) return;
         string what = ints.Count + floats.Count > 0 ? "kept the keys that could be read" : "starting empty";
         Log.Warning($"stored settings at {file} could not be read whole ({Echo.Short(string.Join("; ", dropped), 200)}); {what}, {KeepAside()}");
@@ -135,6 +142,34 @@ public sealed class StoredSettingsStore
         return bytes;
     }
 
+    /// <summary>
+    /// Names the keys that belong to the save (level, experience, revealed areas, galaxy progress, recipes):
+    /// between saves they are kept in memory and the file goes on holding the values of the last save, while
+    /// every other key (preferences) is written at the end of the frame that changed it.
+    /// </summary>
+    public void KeepWithSave(Func<string, bool> isProgress)
+    {
+        withSave = isProgress;
+        // what the keys hold now is what the last save left
+        Committed();
+    }
+
+    /// <summary>The values written now are those a kill leaves: the progress keys are committed.</summary>
+    void Committed()
+    {
+        savedInts.Clear();
+        savedFloats.Clear();
+        foreach (var kv in ints) savedInts[kv.Key] = kv.Value;
+        foreach (var kv in floats) savedFloats[kv.Key] = kv.Value;
+        progressDirty = false;
+    }
+
+    void Changed(string key)
+    {
+        if (withSave != null && withSave(key)) progressDirty = true;
+        else dirty = true;
+    }
+
     public int GetInt(string key, int fallback = 0) => key != null && ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => key != null && floats.TryGetValue(key, out var v) ? v : fallback;
     public bool HasKey(string key) => key != null && (ints.ContainsKey(key) || floats.ContainsKey(key));
@@ -144,7 +179,7 @@ public sealed class StoredSettingsStore
         if (key == null) return;
         floats.Remove(key);
         if (ints.TryGetValue(key, out var old) && old == value) return;
-        ints[key] = value; dirty = true;
+        ints[key] = value; Changed(key);
     }
 
     public void SetFloat(string key, float value)
@@ -152,19 +187,19 @@ public sealed class StoredSettingsStore
         if (key == null) return;
         ints.Remove(key);
         if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
-        floats[key] = value; dirty = true;
+        floats[key] = value; Changed(key);
     }
 
     public void DeleteKey(string key)
     {
         if (key == null) return;
-        if (ints.Remove(key) | floats.Remove(key)) dirty = true;
+        if (ints.Remove(key) | floats.Remove(key)) Changed(key);
     }
 
     public void DeleteAll()
     {
         if (ints.Count == 0 && floats.Count == 0) return;
-        ints.Clear(); floats.Clear(); dirty = true;
+        ints.Clear(); floats.Clear(); dirty = true; progressDirty = true;
     }
 
     public IReadOnlyDictionary<string, int> Ints => ints;
@@ -175,25 +210,27 @@ public sealed class StoredSettingsStore
     {
         if (!dirty || file == null) return;
         if (disk == null) { Flush(); return; }
-        disk.SubmitFile(file, Encode());
+        disk.SubmitFile(file, Encode(whole: false));
         dirty = false;
     }
 
     /// <summary>Writes the keys now (when any changed) and waits until they are on disk.</summary>
     public void Flush()
     {
-        if (!dirty || file == null) { disk?.WaitIdle(); return; }
+        if (!(dirty || progressDirty) || file == null) { disk?.WaitIdle(); return; }
         if (disk != null)
         {
-            disk.SubmitFile(file, Encode());
+            disk.SubmitFile(file, Encode(whole: true));
             dirty = false;
+            Committed();
             disk.WaitIdle();
             return;
         }
         try
         {
-            AtomicFile.WriteAllBytes(file, Encode());
+            AtomicFile.WriteAllBytes(file, Encode(whole: true));
             dirty = false;
+            Committed();
         }
         catch (Exception ex)
         {
@@ -205,16 +242,32 @@ public sealed class StoredSettingsStore
     internal bool TakeSnapshot([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out byte[]? bytes)
     {
         path = file;
-        bytes = file == null ? null : Encode();
+        bytes = file == null ? null : Encode(whole: true);
         dirty = false;
+        Committed();
         return file != null;
     }
 
-    byte[] Encode() => JsonSerializer.SerializeToUtf8Bytes(new FileShape
+    /// <summary>Every key as it stands (<paramref name="whole"/>), or the preferences as they stand and the progress keys as last saved.</summary>
+    byte[] Encode(bool whole) => JsonSerializer.SerializeToUtf8Bytes(new FileShape
     {
-        ints = new Dictionary<string, int>(ints),
-        floats = floats.Where(kv => float.IsFinite(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
+        ints = Pick(ints, savedInts, whole || withSave == null),
+        floats = Pick(floats, savedFloats, whole || withSave == null).Where(kv => float.IsFinite(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
     }, Indented);
+
+    Dictionary<string, T> Pick<T>(Dictionary<string, T> now, Dictionary<string, T> saved, bool whole)
+    {
+        if (whole) return new Dictionary<string, T>(now);
+        var picked = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var kv in now)
+        {
+            if (!withSave!(kv.Key)) picked[kv.Key] = kv.Value;
+            else if (saved.TryGetValue(kv.Key, out var was)) picked[kv.Key] = was;
+        }
+        foreach (var kv in saved)
+            if (withSave!(kv.Key) && !picked.ContainsKey(kv.Key)) picked[kv.Key] = kv.Value;
+        return picked;
+    }
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 }
@@ -233,6 +286,8 @@ public static class StoredSettings
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Flush();
+    /// <summary>See <see cref="StoredSettingsStore.KeepWithSave"/>.</summary>
+    public static void KeepWithSave(Func<string, bool> isProgress) => S.KeepWithSave(isProgress);
     /// <summary>Whether no key is stored at all (a first run).</summary>
     public static bool IsEmpty => S.Ints.Count == 0 && S.Floats.Count == 0;
     /// <summary>Keeps the settings file as it is on disk aside as damage; says what it did.</summary>

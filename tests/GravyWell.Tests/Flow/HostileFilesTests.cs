@@ -274,6 +274,34 @@ public class HostileFilesTests : IClassFixture<RealSave>
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
+    [Fact]
+    public void Progress_keys_reach_the_disk_only_with_the_save_files_and_preferences_at_once()
+    {
+        string dir = save.Copy();
+        try
+        {
+            using var g = RealGame.InGalaxy(1, dir);
+            string OnDisk() { g.engine.disk.WaitIdle(); return File.ReadAllText(Settings(dir)); }
+            var xp = experience_manager.instance;
+            xp.current_xp += 7;
+            xp.save_numbers();
+            g.engine.settings.SetInt("AreaRevealerArea1", 3);
+            g.engine.settings.SetInt("tutorial", 0);
+            g.Frames(5);
+            // a kill now: the settings still agree with the save files
+            string killed = OnDisk();
+            Assert.Contains($"\"current_xp\": {RealSave.Xp}", killed);
+            Assert.Contains($"\"AreaRevealerArea1\": {RealSave.Areas}", killed);
+            Assert.Contains("\"tutorial\": 0", killed);
+            g.engine.Pause(true);
+            string saved = OnDisk();
+            Assert.Contains($"\"current_xp\": {xp.current_xp}", saved);
+            Assert.NotEqual(RealSave.Xp, xp.current_xp);
+            g.Quit();
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
     // ---------------------------------------------------------------- save files
 
     /// <summary>One damaged file: what is done to it, what must hold once galaxy 1 has loaded, and after the next save.</summary>
