@@ -147,6 +147,11 @@ public sealed class DiskWriter
         }
     }
 
+    bool told;
+
+    /// <summary>The player already knows that nothing can be written: failures still count, but are not logged again.</summary>
+    public void ProblemAlreadyTold() => told = true;
+
     void Finished(bool ok, string? problem, string what)
     {
         if (ok)
@@ -163,6 +168,7 @@ public sealed class DiskWriter
         failedEver = true;
         if (failingNow) return;
         failingNow = true;
+        if (told) return;
         messages.Enqueue(new LogLine(LogLevel.Error, $"progress is not being saved: could not write {what}: {problem}"));
     }
 
