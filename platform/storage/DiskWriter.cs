@@ -32,7 +32,11 @@ public sealed class DiskWriter
     {
         journal = journalPath;
         this.folders = folders;
+        index = new SaveIndex(Path.GetDirectoryName(Path.GetFullPath(journalPath)) ?? ".");
     }
+
+    /// <summary>The checksums of the save files as this game wrote them.</summary>
+    public readonly SaveIndex index;
 
     /// <summary>Whether the latest write failed (a later success clears it).</summary>
     public bool failing => failingNow;

@@ -86,11 +86,20 @@ public sealed class StoredSettingsStore
                 dropped.Add("the file holds " + r.TokenType + ", not an object of keys");
                 return;
             }
+            int sections = 0;
             while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
                 string? section = NameOf(ref r);
                 bool isInts = section == "ints", isFloats = section == "floats";
                 r.Read();
+                if (!isInts && !isFloats && r.TokenType == JsonTokenType.StartObject && sections < 2)
+                {
+                    // a damaged part name: the file writes the ints first and the floats second
+                    dropped.Add($"unknown part '{Echo.Short(section ?? "?")}', read as the {(sections == 0 ? "ints" : "floats")} by its place");
+                    isInts = sections == 0;
+                    isFloats = !isInts;
+                }
+                sections++;
                 if (!isInts && !isFloats) { dropped.Add($"unknown part '{Echo.Short(section ?? "?")}'"); r.Skip(); continue; }
                 if (r.TokenType == JsonTokenType.Null) continue;
                 if (r.TokenType != JsonTokenType.StartObject) { dropped.Add($"'{section}' is not an object"); r.Skip(); continue; }
@@ -109,9 +118,47 @@ public sealed class StoredSettingsStore
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            // the keys read so far stay; what follows the break is lost
+            // the keys read so far stay, and the keys past the break are looked for one by one
             dropped.Add("the text breaks off or is not JSON at byte " + r.BytesConsumed + " (" + ex.Message + ")");
+            int found = Salvage(text.Span);
+            if (found > 0) dropped.Add($"{found} more key(s) taken from the text past the break");
         }
+    }
+
+    static readonly System.Text.RegularExpressions.Regex Piece = new(
+        "\"(?<name>[^\"\\\n]{0,200})\"\\s*:\\s*(?:(?<open>\\{)|(?<number>-?[0-9]+(?:\\.[0-9]+)?(?:[eE][+-]?[0-9]+)?)(?=\\s*[,}\\r\\n]))|(?<close>\\})",
+        System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Reads what a broken file still holds: every "name": number pair, in the section of the header (or the
+    /// closing brace) before it, so one damaged byte costs only the key it is in. Keys already read stay.
+    /// Returns how many keys it added.
+    /// </summary>
+    int Salvage(ReadOnlySpan<byte> bytes)
+    {
+        string text;
+        try { text = new System.Text.UTF8Encoding(false, false).GetString(bytes); }
+        catch (ArgumentException) { return 0; }
+        int added = 0, headers = 0;
+        bool inFloats = false;
+        foreach (System.Text.RegularExpressions.Match m in Piece.Matches(text))
+        {
+            if (m.Groups["close"].Success) { if (headers > 0) inFloats = true; continue; }
+            string name = m.Groups["name"].Value;
+            if (m.Groups["open"].Success)
+            {
+                headers++;
+                inFloats = name == "floats" || (name != "ints" && headers > 1);
+                continue;
+            }
+            if (name.Length == 0 || name.Contains('\uFFFD') || ints.ContainsKey(name) || floats.ContainsKey(name)) continue;
+            var number = m.Groups["number"].Value;
+            if (!inFloats && int.TryParse(number, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int i)) ints[name] = i;
+            else if (inFloats && float.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) floats[name] = f;
+            else continue;
+            added++;
+        }
+        return added;
     }
 
     static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);

@@ -302,6 +302,41 @@ public class HostileFilesTests : IClassFixture<RealSave>
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
+    [Fact]
+    public void A_file_changed_outside_the_game_is_named_and_still_loads_and_one_that_fails_a_check_is_kept_aside()
+    {
+        string dir = save.Copy();
+        try
+        {
+            var index = File.ReadAllText(Path.Combine(dir, SaveIndex.FileName));
+            Assert.Contains("savesinventory.dat", index);
+            Assert.Contains("saves/blackhole1", index);
+            // another program writes the bag on purpose (the standard formatter's bytes, one coin more)
+            var bag = SavePaths.Inventory(S(dir));
+            var data = SaveFiles.Read<inventory_data>(bag).value;
+            data.coin_amounts[0] = 13;
+            Replace(bag, NrbfWriter.Encode(data));
+            // and one value of the player's record is flipped to one the game refuses
+            Edit<player_data>(SavePaths.Player(S(dir)), p => p.speed = 0);
+            using (var g = RealGame.InGalaxy(1, dir))
+            {
+                Assert.Equal(13, inventory.instance.purse.coins[0]);
+                Assert.Single(Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains(bag) && l.text.Contains("changed outside the game"));
+                Assert.Contains(Log.Lines, l => l.text.Contains("playerInfo.dat was changed outside the game"));
+                g.Quit();
+            }
+            Assert.False(File.Exists(bag + ".damaged"));
+            Assert.True(File.Exists(SavePaths.Player(S(dir)) + ".damaged"));
+            // the game's own save of them is not named again
+            using (var g = RealGame.InGalaxy(1, dir))
+            {
+                Assert.DoesNotContain(Log.Lines, l => l.text.Contains("changed outside the game"));
+                g.Quit();
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
     // ---------------------------------------------------------------- save files
 
     /// <summary>One damaged file: what is done to it, what must hold once galaxy 1 has loaded, and after the next save.</summary>
