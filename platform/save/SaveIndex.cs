@@ -28,6 +28,12 @@ public sealed class SaveIndex
         Load();
     }
 
+    /// <summary>Reads the index from disk again (after a save cut off by a kill was finished or undone).</summary>
+    public void Reload()
+    {
+        lock (sums) { sums.Clear(); Load(); }
+    }
+
     void Load()
     {
         if (BoundedFile.Read(path, MaxBytes, out var bytes, out _) != ReadOutcome.Ok) return;

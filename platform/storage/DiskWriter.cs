@@ -50,6 +50,8 @@ public sealed class DiskWriter
     public void RecoverInterruptedSave()
     {
         foreach (var line in SaveJournal.Recover(journal, folders)) Log.Warning(line);
+        // the index on disk is now the one of the save that stands
+        index.Reload();
     }
 
     /// <summary>

@@ -235,8 +235,11 @@ public static class SaveJournal
                     lines.Add($"finished a save that was cut off: {pending} of {entries.Count} files put in place");
                     break;
                 }
-                if (!undoing) lines.Add("a save could not be put in place whole (" + Echo.Short(problems[0], 200) + ")");
-                lines.Add(Undo(journal, entries));
+                // one line: what failed and what was done about it
+                lines.Add((undoing ? "a save that could not be put in place was being undone: " : "a save could not be put in place whole (" + Echo.Short(problems[0], 200) + "): ") + Undo(journal, entries));
+                break;
+            case ReadOutcome.Missing:
+                AtomicFile.TryDelete(UndoMark(journal));
                 break;
             case ReadOutcome.Refused:
                 lines.Add($"the save journal {journal} cannot be read ({problem}); the files stay as they were");

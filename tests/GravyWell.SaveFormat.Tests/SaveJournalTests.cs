@@ -78,7 +78,9 @@ public sealed class SaveJournalTests : IDisposable
             Assert.Equal(!stillFails, File.Exists(made));
             Assert.False(File.Exists(Journal));
             Assert.Equal(new string[0], Leftovers());
-            Assert.Contains(lines, l => l.StartsWith(stillFails ? "the save before it was put back whole" : "finished a save that was cut off"));
+            var line = Assert.Single(lines);
+            Assert.StartsWith(stillFails ? "a save could not be put in place whole" : "finished a save that was cut off", line);
+            if (stillFails) Assert.EndsWith("the save before it was put back whole", line);
         }
         finally { SaveJournal.beforeRename = null; }
     }

@@ -425,7 +425,8 @@ public class HostileFilesTests : IClassFixture<RealSave>
             keptAside: "savesinventory.dat"),
         ["a file too large"] = new(
             d => Replace(SavePaths.Player(S(d)), new byte[NrbfReader.MaxBytes + 10]),
-            g => Assert.Contains(Log.Lines, l => l.text.Contains("larger than"))),
+            g => Assert.Contains(Log.Lines, l => l.text.Contains("larger than")),
+            keptAside: "saves/playerInfo.dat"),
         ["a folder for the inventory"] = new(
             d => Folder(SavePaths.Inventory(S(d))),
             g => Assert.Contains(Log.Lines, l => l.text.Contains("folder"))),
