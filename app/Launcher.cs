@@ -78,6 +78,7 @@ public static class Launcher
                 return ExitBadArgument;
             }
             stderr.WriteLine($"GravyWell: the data folder '{dataRoot}' cannot be written ({folderProblem}); the game runs, but nothing it saves will be kept");
+            options.dataFolderUnwritable = true;
         }
         if (options.dumpState != null && !CanWriteFile(options.dumpState, out var dumpProblem))
         {
@@ -143,7 +144,7 @@ public static class Launcher
         finally
         {
             recorder?.Dispose();
-            if (recorder != null) stdout.WriteLine($"GravyWell: recorded {recorder.EventCount} input events to {options.record}");
+            if (recorder != null && !recorder.Stopped) stdout.WriteLine($"GravyWell: recorded {recorder.EventCount} input events to {options.record}");
         }
     }
 

@@ -97,11 +97,14 @@ public class experience_manager : Behaviour
         int storedLevel = StoredSettings.GetInt("level"), storedXp = StoredSettings.GetInt("current_xp");
         level = Math.Clamp(storedLevel, 0, MaxLevel);
         xp_needed_to_level_up = xp_needed(level, scale);
-        long most = Math.Min(int.MaxValue, 10L * Math.Max(1, xp_needed_to_level_up));
+        // a damaged level (0 or less with experience earned) must not cost the experience: it is held by
+        // the first level's range, and the bar's level-ups from level 0 carry it on
+        long most = Math.Min(int.MaxValue, 10L * Math.Max(1, xp_needed(Math.Max(1, level), scale)));
         current_xp = (int)Math.Clamp(storedXp, 0L, most);
-        if (level != storedLevel || current_xp != storedXp)
+        bool damagedLevel = storedLevel < 0 || (storedLevel == 0 && storedXp > 0);
+        if (level != storedLevel || current_xp != storedXp || damagedLevel)
         {
-            Log.Warning($"stored settings: level {storedLevel} and experience {storedXp} are out of range; using level {level} and experience {current_xp}");
+            Log.Warning($"stored settings: level {storedLevel} and experience {storedXp} are out of range; using level {level} and experience {current_xp}, {StoredSettings.KeepAside()}");
             save_numbers();
         }
     }

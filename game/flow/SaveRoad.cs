@@ -16,6 +16,25 @@ public static class SaveRoad
 
     public static void Step(string what) => watch?.Invoke(what);
 
+    static readonly string[] progressPrefixes = { "level", "current_xp", "AreaRevealerArea", "GalaxyProgress", "haveGalaxyProgress", "GalaxyUnlock", "showedEndScreen", "food", "inventoryVersionNumber" };
+
+    /// <summary>
+    /// Whether a stored-settings key describes progress (level, experience, revealed areas, galaxy progress,
+    /// recipes): such keys are written with the save files, as one unit, never between saves.
+    /// </summary>
+    public static bool IsProgressKey(string key)
+    {
+        foreach (var p in progressPrefixes)
+            if (key.StartsWith(p, System.StringComparison.Ordinal) && IsNumberOrEmpty(key.AsSpan(p.Length))) return true;
+        return false;
+    }
+
+    static bool IsNumberOrEmpty(System.ReadOnlySpan<char> rest)
+    {
+        foreach (var c in rest) if (!char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
     /// <summary>
     /// Reads a record, logging a file that exists but does not hold one and keeping it aside (the next save
     /// writes over it). False = apply nothing.
@@ -38,11 +57,12 @@ public static class SaveRoad
     public static void Rejected(string path, string faults) =>
         Log.Warning($"save file {path}: {faults}; {KeepAside(path)}");
 
-    /// <summary>Copies a rejected file to its name + ".damaged" before a save can write over it; says what it did.</summary>
+    /// <summary>Keeps a rejected file beside itself (NAME.damaged, numbered after the first) before a save can write over it; says what it did.</summary>
     public static string KeepAside(string path)
     {
-        string aside = path + ".damaged";
-        return BoundedFile.CopyAside(path, aside, NrbfReader.MaxBytes, out var why)
+        // the next save writes this file whatever the writer last handed over (it may have been renamed away)
+        Engine.Current?.disk.ForgetWritten();
+        return BoundedFile.KeepAside(path, NrbfReader.MaxBytes, out var aside, out var why)
             ? "the file is kept as " + aside
             : "nothing kept aside (" + why + ")";
     }

@@ -47,7 +47,9 @@ public class game_controller : Behaviour
     void Begin(game_state state, int levelIndex)
     {
         // a fresh start never writes over a galaxy's earlier save: those files are kept aside first
-        if (state == game_state.new_game && levelIndex > 0 && levelIndex < Levels.count) GalaxySaves.KeepAsideBeforeFreshStart(levelIndex);
+        // (and when they cannot be kept, the galaxy carries on from them instead)
+        if (state == game_state.new_game && levelIndex > 0 && levelIndex < Levels.count
+            && GalaxySaves.KeepAsideBeforeFreshStart(levelIndex) == GalaxySaves.Kept.Failed) state = game_state.load_game;
         my_state = state;
         if (the_bible != null) the_bible.myGalaxyIndex = levelIndex;
         SpawnGameUI();

@@ -109,12 +109,19 @@ public class main_menu : Behaviour
         }
     }
 
+    /// <summary>
+    /// Starts galaxy n over: its files are moved to kept/ now, which is what records the reset (a key alone
+    /// could be a flipped bit). When they cannot be moved the reset is refused and the galaxy keeps its save.
+    /// </summary>
     public void reset_galaxy_progress(int sceneId)
     {
+        if (GalaxySaves.KeepAsideBeforeFreshStart(sceneId) == GalaxySaves.Kept.Failed) return;
         StoredSettings.SetInt(GalaxySaves.ProgressKey(sceneId), 0);
         StoredSettings.SetFloat("GalaxyProgress" + sceneId, 0f);
         int i = sceneId - 1;
         if (i >= 0 && i < sliders.Length && sliders[i] != null) sliders[i].UpdateValue();
+        // the files are already moved: the keys follow them onto the disk now, not with the next save
+        StoredSettings.Save();
     }
 
     public void start_game() => Controller?.start_game(1);

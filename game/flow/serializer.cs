@@ -16,6 +16,8 @@ public class serializer : Behaviour
 
     public override void Create()
     {
+        // progress keys reach the disk only with the save files, so a kill never splits them from the save
+        StoredSettings.KeepWithSave(SaveRoad.IsProgressKey);
         if (subscribed) return;
         subscribed = true;
         Levels.loaded += OnSceneLoaded;

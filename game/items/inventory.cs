@@ -196,10 +196,15 @@ public class inventory : Behaviour
         if (!SaveRoad.TryRead<inventory_data>(path, out var data)) return;
         // a negative count keeps the game's own, an overflowing one is held at the largest the game takes
         var check = new RecordCheck(path);
+        // a counter array that is missing or empty holds no bag: damage, and the game keeps its own counts
+        if (data.item_amounts == null || data.item_amounts.Length == 0) check.Fault("item_amounts is missing");
+        if (data.coin_amounts == null || data.coin_amounts.Length == 0) check.Fault("coin_amounts is missing");
+        if (data.resourceAmounts == null || data.resourceAmounts.Length == 0) check.Fault("resourceAmounts is missing");
         if (purse != null)
         {
             if (data.coin_amounts != null) purse.coins = KeepLength(Counts(check, "coin_amounts", data.coin_amounts, purse.coins), purse.coins);
-            if (StoredSettings.GetInt("inventoryVersionNumber") >= 1 && data.resourceAmounts != null)
+            // the record itself says whether it holds resources: a lost or damaged settings key must not drop them
+            if (data.resourceAmounts != null)
                 purse.resource = KeepLength(Counts(check, "resourceAmounts", data.resourceAmounts, purse.resource), purse.resource);
         }
         if (data.item_amounts != null)

@@ -295,12 +295,16 @@ public class player_controller : Behaviour
     /// <summary>Bounds of what a player record may hold: beyond them the value is damage, not play.</summary>
     public const float MaxTuning = 10_000f, MaxPosition = 100_000f, MaxVelocity = 10_000f;
 
+    /// <summary>The least share of the level's walking speed a saved speed may hold.</summary>
+    public const float MinSpeedShare = 0.05f;
+
     public void Deserialiaze()
     {
         if (!SaveFiles.Exists(PlayerFile)) return;
         if (!SaveRoad.TryRead<player_data>(PlayerFile, out var data)) return;
         var check = new RecordCheck(PlayerFile);
-        speed = check.Real("speed", data.speed, 0, MaxTuning, speed);
+        // a speed near 0 would hold the player still for good: below a share of the level's own it is damage
+        speed = check.Real("speed", data.speed, speed > 0 ? speed * MinSpeedShare : 0, MaxTuning, speed);
         jumpHeight = check.Real("jumpHeight", data.jumpHeight, 0, MaxTuning, jumpHeight);
         var at = transform.position;
         float x = check.Real("position_x", data.position_x, -MaxPosition, MaxPosition, float.NaN);

@@ -234,13 +234,13 @@ public class planetGround : station, ISaveablePlanetObject
         {
             var buildings = StationCrafterButton.AllBuildings();
             if (data.building_index < buildings.Count) Build(buildings[data.building_index]);
-            else Log.Warning($"{path}: no building at index {data.building_index}; the plot stays empty");
+            else SaveRoad.Rejected(path, $"no building at index {data.building_index}, the plot stays empty");
             return;
         }
         if (data.seed_index == -1) return;
         if (possible_seeds == null || data.seed_index < 0 || data.seed_index >= possible_seeds.Length || possible_seeds[data.seed_index] == null)
         {
-            Log.Warning($"{path}: no seed at index {data.seed_index}; the plot stays empty");
+            SaveRoad.Rejected(path, $"no seed at index {data.seed_index}, the plot stays empty");
             return;
         }
         var s = possible_seeds[data.seed_index];

@@ -12,12 +12,11 @@ public class AreaRevealer : Behaviour
 
     public void Deserialize(int galaxyIndex)
     {
-        index = StoredSettings.GetInt(Key(galaxyIndex));
-        if (index < 0)
-        {
-            Log.Warning($"stored settings: {Key(galaxyIndex)} = {index} is not a number of areas; no area is revealed");
-            index = 0;
-        }
+        int stored = StoredSettings.GetInt(Key(galaxyIndex));
+        index = Math.Clamp(stored, 0, objectsToReveal.Count);
+        // the game never counts past its areas: a count outside them is damage, held in range and kept aside
+        if (index != stored)
+            Log.Warning($"stored settings: {Key(galaxyIndex)} = {stored} is not a number of areas of this galaxy (0 to {objectsToReveal.Count}); using {index}, {StoredSettings.KeepAside()}");
         if (index == 0) return;
         for (int i = 0; i < index && i < objectsToReveal.Count; i++)
             objectsToReveal[i]?.SetActive(true);

@@ -238,7 +238,15 @@ public class planet_behaviour : Behaviour, IBindingCheck
     {
         int u = uniqueID;
         string path = SavePaths.PlanetInfo(SavePaths.S, galaxyIndex, u);
-        if (!SaveRoad.TryRead<planet_data>(path, out var data)) return;
+        // a planet never saved has nothing to load; when it was saved its stations keep files of their own,
+        // so a planet record that cannot be used costs only the planet's own values
+        if (!SaveFiles.Exists(path)) return;
+        if (SaveRoad.TryRead<planet_data>(path, out var data)) Apply(path, data);
+        LoadStations(u);
+    }
+
+    void Apply(string path, planet_data data)
+    {
         var check = new RecordCheck(path);
         gravity_field = Get<RadialGravityField>();
         if (gravity_field != null)
@@ -256,6 +264,10 @@ public class planet_behaviour : Behaviour, IBindingCheck
             else Body.localEulerZ = saved;
         }
         check.Done();
+    }
+
+    void LoadStations(int u)
+    {
         for (int k = 0; k < realSerializeableObjects.Count; k++)
         {
             var o = realSerializeableObjects[k];

@@ -32,6 +32,8 @@ public sealed class AppOptions
     public const int AutoplayFrames = 648_000;
 
     public bool headless;
+    /// <summary>Set by the launcher (not a flag): the data folder was found unwritable and the player told so.</summary>
+    public bool dataFolderUnwritable;
     /// <summary>Quit after this many frames through the normal quit road; 0 = no limit (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
     public int frames;
     public string? dataDir;
@@ -169,6 +171,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
         if (o.help || o.version || o.writeIcons != null) return o;
         if (o.crashOnWorker && o.crashAt == 0)
             throw new AppOptionsException("--crash-on-worker needs --crash-at N");
+        if (o.script != null && Directory.Exists(o.script))
+            throw new AppOptionsException($"--script: '{o.script}' is a folder, not a file");
         if (o.script != null && !File.Exists(o.script))
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
         if (o.autoplay && o.script != null)
@@ -208,6 +212,9 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
     {
         // the terminal shows what a player needs (warnings and errors); --debug adds the information lines
         var e = new EngineOptions { dataDir = string.IsNullOrEmpty(dataDir) ? gameFolder : dataDir, startNotes = new List<string>(startNotes), headless = headless, app = this, logInfoToConsole = debug, terminalOut = terminalOut, terminalErr = terminalErr };
+        // a data folder that cannot be written was named once at start: no log file there, and the saves
+        // failing in it are not told again on the terminal
+        if (dataFolderUnwritable) { e.logToFile = false; e.diskProblemTold = true; }
         if (seed.HasValue) e.seed = seed.Value;
         return e;
     }

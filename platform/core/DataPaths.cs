@@ -36,7 +36,8 @@ public sealed class DataPaths
             foreach (var dir in new[] { paths.root, paths.saveDirectory })
             {
                 Directory.CreateDirectory(dir);
-                var probe = Path.Combine(dir, ".write-check." + Environment.ProcessId + ".tmp");
+                // named as the save's temporary files are, so a probe left by a killed start is removed by the next
+                var probe = Path.Combine(dir, ".write-check." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
                 File.WriteAllBytes(probe, new byte[] { 1 });
                 File.Delete(probe);
             }

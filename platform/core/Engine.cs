@@ -14,6 +14,8 @@ public sealed class EngineOptions
     public TextWriter? terminalOut, terminalErr;
     /// <summary>Write a log file in the data folder.</summary>
     public bool logToFile = true;
+    /// <summary>The player was already told that the data folder cannot be written: the disk writer's first failure is not told again.</summary>
+    public bool diskProblemTold;
     /// <summary>Seconds of game time per physics tick.</summary>
     public float physicsStep = 0.02f;
     /// <summary>Real seconds per frame are clamped to this (a stalled frame does not fling bodies).</summary>
@@ -118,7 +120,11 @@ public sealed partial class Engine : IDisposable
             try
             {
                 Directory.CreateDirectory(paths.root);
-                logFile = new StreamWriter(new FileStream(paths.logFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // the log is a regular file or is not kept: opening a FIFO would wait for a reader for good
+                var kind = FileSystemCheck.KindOf(paths.logFile);
+                if (kind is FileKind.Missing or FileKind.Regular)
+                    logFile = new StreamWriter(new FileStream(paths.logFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                else Console.Error.WriteLine($"[warning] no log is kept: {paths.logFile} is not a regular file");
             }
             catch (Exception ex) { logFile = null; Console.Error.WriteLine("[warning] cannot open log file: " + ex.Message); }
         }
@@ -126,6 +132,7 @@ public sealed partial class Engine : IDisposable
         Log.Info($"{GameVersion.Title} on {GameVersion.System}");
         foreach (var note in this.options.startNotes) Log.Info(note);
         disk = new DiskWriter(Path.Combine(paths.root, SaveJournal.FileName), paths.root, paths.saveDirectory);
+        if (this.options.diskProblemTold) disk.ProblemAlreadyTold();
         disk.RecoverInterruptedSave();
         settings = new StoredSettingsStore(paths.settingsFile, disk);
         sequences = new SequenceRunner(this);

@@ -21,6 +21,11 @@ public sealed class InputRecorder : IInputObserver, IDisposable
     bool pointerDown;
     Vector2 stick;
     int lines;
+    string where = "the recording";
+    bool stopped;
+
+    /// <summary>Whether writing failed (a full disk, a device that refuses): the recording stopped, the game went on.</summary>
+    public bool Stopped => stopped;
 
     public InputRecorder(TextWriter writer, int? seed, int width, int height)
     {
@@ -34,12 +39,25 @@ public sealed class InputRecorder : IInputObserver, IDisposable
     public static InputRecorder Open(string path, int? seed, int width, int height)
     {
         var w = new StreamWriter(path, false, new UTF8Encoding(false));
-        return new InputRecorder(w, seed, width, height);
+        return new InputRecorder(w, seed, width, height) { where = path };
     }
 
     public int EventCount => lines;
 
     public void Frame(InputState s)
+    {
+        if (stopped) return;
+        try { Record(s); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // the recording is a by-product of play: it stops, and the game and its save go on
+            stopped = true;
+            Log.Warning($"recording stopped after {lines} input events: could not write {where}: {e.Message}");
+            try { writer.Dispose(); } catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
+        }
+    }
+
+    void Record(InputState s)
     {
         int f = s.frame;
         // keys: releases first, then presses, in a fixed order so the file reads the same every time
@@ -93,6 +111,7 @@ public sealed class InputRecorder : IInputObserver, IDisposable
 
     public void Dispose()
     {
-        try { writer.Flush(); writer.Dispose(); } catch (IOException) { }
+        if (stopped) return;
+        try { writer.Flush(); writer.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

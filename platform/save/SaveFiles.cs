@@ -49,6 +49,7 @@ public static class SaveFiles
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
+            disk?.index.Note(path, bytes);
             return true;
         }
         catch (Exception e)
@@ -85,6 +86,12 @@ public static class SaveFiles
         {
             case ReadOutcome.Missing: return SaveResult<T>.Missing("no file at " + path);
             case ReadOutcome.Refused: return SaveResult<T>.Damaged("cannot read: " + problem);
+        }
+        // a file that is not what the game last wrote there was changed by someone else: said, then read as any file
+        if (disk != null && !disk.index.Matches(path, bytes))
+        {
+            Log.Warning($"save file {path} was changed outside the game (it is not what the game last wrote there)");
+            disk.index.Note(path, bytes);   // said once for these bytes
         }
         var result = NrbfReader.Read<T>(bytes);
         // a save that would write these same bytes again can leave the file alone

@@ -53,6 +53,10 @@ public sealed class SaveUnit : IDisposable
             Log.Warning("a save was cut short by a failure; nothing of it was written, the previous save stays");
             return;
         }
+        // the save files' checksums go with them (the stored settings are not among them: preferences are
+        // written between saves)
+        var index = engine.disk.index.NoteUnit(files);
+        Add(index.Key, index.Value);
         if (engine.settings.TakeSnapshot(out var settingsPath, out var settingsBytes)) Add(settingsPath, settingsBytes);
         engine.disk.SubmitUnit(files);
     }

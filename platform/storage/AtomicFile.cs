@@ -53,7 +53,7 @@ public static class AtomicFile
             if (!Directory.Exists(dir)) return 0;
             foreach (var file in Directory.EnumerateFiles(dir, ".*.tmp"))
             {
-                if (!IsTempName(Path.GetFileName(file), out var pid)) continue;
+                if (!IsTempName(Path.GetFileName(file), out var pid) && !IsOldProbeName(Path.GetFileName(file), out pid)) continue;
                 if (pid == Environment.ProcessId || IsRunning(pid)) continue;
                 TryDelete(file);
                 removed++;
@@ -77,6 +77,15 @@ public static class AtomicFile
         var rest = body[..hexDot];
         int pidDot = rest.LastIndexOf('.');
         return pidDot > 0 && int.TryParse(rest[(pidDot + 1)..], System.Globalization.NumberStyles.None, null, out pid);
+    }
+
+    /// <summary>".write-check.PID.tmp": the folder probe of earlier builds, named without the random part.</summary>
+    static bool IsOldProbeName(string name, out int pid)
+    {
+        pid = 0;
+        const string head = ".write-check.", tail = ".tmp";
+        return name.StartsWith(head, StringComparison.Ordinal) && name.EndsWith(tail, StringComparison.Ordinal) && name.Length > head.Length + tail.Length
+            && int.TryParse(name.AsSpan(head.Length, name.Length - head.Length - tail.Length), System.Globalization.NumberStyles.None, null, out pid);
     }
 
     static bool IsHex(ReadOnlySpan<char> s)

@@ -52,19 +52,64 @@ public static class BoundedFile
     }
 
     /// <summary>
-    /// Copies a regular file of at most <paramref name="maxBytes"/> to <paramref name="aside"/> (replacing
-    /// an older copy). False with the reason when there is nothing that may be copied.
+    /// Keeps a file the game could not use beside itself as NAME.damaged (NAME.damaged.2, .3, ... when
+    /// earlier copies are there, so none is overwritten; a copy that already holds the same bytes is reused).
+    /// A regular file up to <paramref name="maxBytes"/> is copied; a larger one is renamed, which costs
+    /// nothing whatever its size (a reader refuses it anyway). Anything but a regular file is not kept.
+    /// False with the reason when nothing could be kept.
     /// </summary>
-    public static bool CopyAside(string path, string aside, int maxBytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    public static bool KeepAside(string path, int maxBytes, out string aside, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
-        if (Read(path, maxBytes, out var bytes, out problem) != ReadOutcome.Ok)
+        aside = path + ".damaged";
+        switch (FileSystemCheck.KindOf(path))
         {
-            problem ??= "it is gone";
-            return false;
+            case FileKind.Missing: problem = "it is gone"; return false;
+            case FileKind.Directory: problem = "it is a folder, not a file"; return false;
+            case FileKind.Other: problem = "it is not a regular file"; return false;
         }
         try
         {
+            long length = new FileInfo(path).Length;
+            string? last = null;
+            for (int n = 2; FileSystemCheck.KindOf(aside) != FileKind.Missing; n++)
+            {
+                last = aside;
+                aside = path + ".damaged." + n;
+            }
+            if (length > maxBytes)
+            {
+                File.Move(path, aside, overwrite: false);
+                problem = null;
+                return true;
+            }
+            if (Read(path, maxBytes, out var bytes, out problem) != ReadOutcome.Ok)
+            {
+                problem ??= "it is gone";
+                return false;
+            }
+            if (last != null && Read(last, maxBytes, out var earlier, out _) == ReadOutcome.Ok && earlier.AsSpan().SequenceEqual(bytes))
+            {
+                aside = last;
+                return true;
+            }
             AtomicFile.WriteAllBytes(aside, bytes);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Copies a regular file of any size to <paramref name="to"/> (replacing an older copy); false with the reason otherwise.</summary>
+    public static bool CopyWhole(string path, string to, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    {
+        problem = null;
+        if (FileSystemCheck.KindOf(path) != FileKind.Regular) { problem = "it is not a regular file"; return false; }
+        try
+        {
+            File.Copy(path, to, overwrite: true);
             return true;
         }
         catch (Exception e)

@@ -33,7 +33,11 @@ public sealed class DiskWriter
     {
         journal = journalPath;
         this.folders = folders;
+        index = new SaveIndex(Path.GetDirectoryName(Path.GetFullPath(journalPath)) ?? ".");
     }
+
+    /// <summary>The checksums of the save files as this game wrote them.</summary>
+    public readonly SaveIndex index;
 
     /// <summary>Whether the latest write failed (a later success clears it).</summary>
     public bool failing => failingNow;
@@ -55,6 +59,8 @@ public sealed class DiskWriter
     public void RecoverInterruptedSave()
     {
         foreach (var line in SaveJournal.Recover(journal, folders)) Log.Warning(line);
+        // the index on disk is now the one of the save that stands
+        index.Reload();
     }
 
     /// <summary>
@@ -93,7 +99,9 @@ public sealed class DiskWriter
                 pendingUnit = null;
             }
             var problems = new List<string>();
-            bool ok = SaveJournal.Commit(journal, unit, problems);
+            var settled = new List<string>();
+            bool ok = SaveJournal.Commit(journal, unit, problems, settled, folders);
+            foreach (var line in settled) messages.Enqueue(new LogLine(LogLevel.Warning, line));
             Finished(ok, problems.Count > 0 ? problems[0] : null, "the save");
             if (ok) messages.Enqueue(new LogLine(LogLevel.Info, SaveOnDisk));
         });
@@ -160,6 +168,11 @@ public sealed class DiskWriter
         }
     }
 
+    bool told;
+
+    /// <summary>The player already knows that nothing can be written: failures still count, but are not logged again.</summary>
+    public void ProblemAlreadyTold() => told = true;
+
     void Finished(bool ok, string? problem, string what)
     {
         if (ok)
@@ -176,6 +189,7 @@ public sealed class DiskWriter
         failedEver = true;
         if (failingNow) return;
         failingNow = true;
+        if (told) return;
         messages.Enqueue(new LogLine(LogLevel.Error, $"progress is not being saved: could not write {what}: {problem}"));
     }
 

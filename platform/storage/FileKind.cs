@@ -26,6 +26,9 @@ public static class FileSystemCheck
     [DllImport("libc", SetLastError = true, EntryPoint = "fsync")]
     static extern int fsync(int fd);
 
+    [DllImport("libc", SetLastError = true, EntryPoint = "link")]
+    static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
+
     [DllImport("libc", EntryPoint = "close")]
     static extern int close(int fd);
 
@@ -58,6 +61,26 @@ public static class FileSystemCheck
         if (!File.Exists(path)) return FileKind.Missing;
         try { return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular; }
         catch { return FileKind.Other; }
+    }
+
+    /// <summary>
+    /// A second name for the file at <paramref name="existing"/> (a hard link: no bytes are copied), or a
+    /// copy where links cannot be made. Throws when neither works.
+    /// </summary>
+    public static void LinkOrCopy(string existing, string newPath)
+    {
+        if (!nativeMissing)
+        {
+            try
+            {
+                if (link(existing, newPath) == 0) return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeMissing = true;
+            }
+        }
+        File.Copy(existing, newPath, overwrite: false);
     }
 
     /// <summary>Flushes a folder's entries (renames and new names) to disk; best effort.</summary>

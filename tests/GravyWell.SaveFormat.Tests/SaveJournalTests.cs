@@ -43,18 +43,84 @@ public sealed class SaveJournalTests : IDisposable
         Assert.All(again, t => { Assert.Equal("old", File.ReadAllText(t.target)); Assert.False(File.Exists(t.tmp)); });
     }
 
+    /// <summary>Three files of a save: two that hold "old" and one the unit makes.</summary>
+    (string a, string b, string made) ThreeFiles()
+    {
+        string a = Path.Combine(dir, "saves", "playerInfo.dat"), b = Path.Combine(dir, "savesinventory.dat"), made = Path.Combine(dir, "saves", "blackhole2");
+        File.WriteAllText(a, "old");
+        File.WriteAllText(b, "old");
+        return (a, b, made);
+    }
+
+    static List<KeyValuePair<string, byte[]>> Unit(string text, params string[] paths) =>
+        paths.Select(p => new KeyValuePair<string, byte[]>(p, System.Text.Encoding.UTF8.GetBytes(text))).ToList();
+
+    string[] Leftovers() => Directory.GetFiles(dir, ".*", SearchOption.AllDirectories);
+
+    [Theory]
+    [InlineData(false)]   // the rename works at the next start: the save is finished
+    [InlineData(true)]    // it still fails: every old file is put back and the made one goes
+    public void A_rename_that_fails_keeps_the_journal_and_the_next_start_finishes_or_undoes_the_whole_save(bool stillFails)
+    {
+        var (a, b, made) = ThreeFiles();
+        var problems = new List<string>();
+        SaveJournal.beforeRename = t => { if (t == b) throw new IOException("Operation not permitted"); };
+        try
+        {
+            Assert.False(SaveJournal.Commit(Journal, Unit("new", a, b, made), problems));
+            Assert.Contains(problems, p => p.Contains("Operation not permitted"));
+            Assert.True(File.Exists(Journal), "the journal went before every rename had landed");
+            if (!stillFails) SaveJournal.beforeRename = null;
+            var lines = SaveJournal.Recover(Journal, dir, Path.Combine(dir, "saves"));
+            string expected = stillFails ? "old" : "new";
+            Assert.Equal(expected, File.ReadAllText(a));
+            Assert.Equal(expected, File.ReadAllText(b));
+            Assert.Equal(!stillFails, File.Exists(made));
+            Assert.False(File.Exists(Journal));
+            Assert.Equal(new string[0], Leftovers());
+            var line = Assert.Single(lines);
+            Assert.StartsWith(stillFails ? "a save could not be put in place whole" : "finished a save that was cut off", line);
+            if (stillFails) Assert.EndsWith("the save before it was put back whole", line);
+        }
+        finally { SaveJournal.beforeRename = null; }
+    }
+
+    [Fact]
+    public void The_next_save_of_the_same_run_settles_a_save_that_could_not_be_put_in_place()
+    {
+        var (a, b, made) = ThreeFiles();
+        SaveJournal.beforeRename = t => { if (t == b) throw new IOException("Read-only file system"); };
+        try { Assert.False(SaveJournal.Commit(Journal, Unit("new", a, b, made), new List<string>())); }
+        finally { SaveJournal.beforeRename = null; }
+        var settled = new List<string>();
+        Assert.True(SaveJournal.Commit(Journal, Unit("newer", a, b), new List<string>(), settled));
+        Assert.Contains(settled, l => l.StartsWith("finished a save"));
+        Assert.Equal("newer", File.ReadAllText(a));
+        Assert.Equal("newer", File.ReadAllText(b));
+        Assert.Equal("new", File.ReadAllText(made));
+        Assert.False(File.Exists(Journal));
+        Assert.Empty(Leftovers());
+    }
+
     [Theory]
     [InlineData("forged target")]     // a temporary file renamed over a file it was not made for
     [InlineData("other folder")]      // or into another folder
     [InlineData("bad checksum")]
     [InlineData("truncated")]
+    [InlineData("absolute paths outside")]   // a correct checksum over paths in another folder
     public void A_damaged_or_forged_journal_moves_nothing(string how)
     {
         var temps = CutOffSave();
         string victim = Path.Combine(dir, "settings.json");
         File.WriteAllText(victim, "keys");
+        string outside = dir + "-outside";
+        Directory.CreateDirectory(outside);
+        string outsideTarget = Path.Combine(outside, "neighbour"), outsideTmp = Path.Combine(outside, ".neighbour." + int.MaxValue + ".deadbeef.tmp");
+        File.WriteAllText(outsideTarget, "theirs");
+        File.WriteAllText(outsideTmp, "forged");
         byte[] journal = how switch
         {
+            "absolute paths outside" => SaveJournal.Encode(dir, new() { (outsideTmp, outsideTarget) }),
             "forged target" => SaveJournal.Encode(dir, new() { (temps[0].tmp, victim) }),
             "other folder" => SaveJournal.Encode(dir, new() { (temps[1].tmp, Path.Combine(dir, "saves", "savesinventory.dat")) }),
             _ => SaveJournal.Encode(dir, temps),
@@ -67,6 +133,10 @@ public sealed class SaveJournalTests : IDisposable
         Assert.Contains(lines, l => l.Contains("is damaged"));
         Assert.Equal("keys", File.ReadAllText(victim));
         Assert.All(temps, t => Assert.Equal("old", File.ReadAllText(t.target)));
+        Assert.Equal("theirs", File.ReadAllText(outsideTarget));
+        Assert.True(File.Exists(outsideTmp));
         Assert.False(File.Exists(Journal));
+        Assert.Equal(journal, File.ReadAllBytes(Journal + ".damaged"));
+        Directory.Delete(outside, true);
     }
 }

@@ -6,7 +6,8 @@ public class GalaxyBookTests
     [Theory]
     [InlineData(null, 0, 1)]   // absent: nothing on; the next reveal shows the first area
     [InlineData(2, 2, 3)]      // two on, the next reveal shows the third
-    [InlineData(9, 9, 5)]      // more than the list: all on, nothing left to reveal
+    [InlineData(9, 5, 5)]      // more than the list (damage): held at all on, nothing left to reveal
+    [InlineData(1000000, 5, 5)]
     public void Areas_come_back_from_the_stored_count(int? stored, int indexAfterLoad, int onAfterNext)
     {
         using var w = new FlowWorld();

@@ -60,6 +60,84 @@ public class HostileDiskTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
+    /// <summary>The game as a process (a hang fails the test instead of the run), with its exit code and its standard error lines.</summary>
+    static (int code, string[] errors) RunGame(string home, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GravyWell.Tests.Window.WindowSmokeTests.FindAppDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = home;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game hung: " + string.Join(" ", args));
+        }
+        return (p.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    static void Fifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>A start-up road that meets a hostile disk or argument: its setup, the exit code and what the one line on standard error says.</summary>
+    static readonly Dictionary<string, (Func<string, string[]> setup, int code, string says)> startRoads = new()
+    {
+        ["a FIFO named as the log"] = (d => { Directory.CreateDirectory(d); Fifo(Path.Combine(d, "gravy-well.log")); return new[] { "--data-dir", d }; },
+            Launcher.ExitOk, "no log is kept"),
+        ["--record on a device that is full"] = (d => new[] { "--data-dir", d, "--record", "/dev/full" }, Launcher.ExitOk, "recording stopped"),
+        ["--script naming a folder"] = (d => { Directory.CreateDirectory(d); return new[] { "--data-dir", d, "--script", d }; }, Launcher.ExitBadArgument, "is a folder, not a file"),
+        ["a default folder that cannot be written"] = (d => { File.WriteAllText(d + "-home", "a file, not a folder"); return Array.Empty<string>(); },
+            Launcher.ExitFailure, "cannot be written"),
+    };
+
+    public static TheoryData<string> StartRoads => new(startRoads.Keys);
+
+    [Theory]
+    [MemberData(nameof(StartRoads))]
+    public void A_hostile_start_says_one_line_and_the_game_and_its_save_go_on(string road)
+    {
+        string dir = NewDir();
+        try
+        {
+            var (setup, expected, says) = startRoads[road];
+            var args = setup(dir).Concat(new[] { "--headless", "--galaxy", "1", "--frames", "90" }).ToArray();
+            var (code, errors) = RunGame(dir + "-home", args);
+            Assert.Equal(expected, code);
+            var line = Assert.Single(errors);
+            Assert.Contains(says, line);
+            if (expected == Launcher.ExitOk) Assert.True(File.Exists(SavePaths.BlackHole(Path.Combine(dir, "saves"), 1)), "the play was not saved");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+            try { File.Delete(dir + "-home"); } catch { }
+        }
+    }
+
+    [Fact]
+    public void A_write_probe_left_by_a_killed_start_is_removed_by_the_next()
+    {
+        string dir = NewDir();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "saves"));
+            // a start killed while it probed the folders (the process is gone: no such PID runs)
+            string[] left = { Path.Combine(dir, $".write-check.{int.MaxValue}.tmp"), Path.Combine(dir, "saves", $".write-check.{int.MaxValue}.deadbeef.tmp") };
+            foreach (var f in left) File.WriteAllBytes(f, new byte[] { 1 });
+            Assert.True(DataPaths.CanWrite(dir, out _));
+            using (new TestEngine(1, dir)) { }
+            Assert.All(left, f => Assert.False(File.Exists(f), f));
+            Assert.Empty(Directory.GetFiles(dir, ".write-check*", SearchOption.AllDirectories));
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
     [Theory]
     [InlineData("/dev/zero")]   // endless
     [InlineData("fifo")]        // opening it would wait for a writer for ever

@@ -25,7 +25,7 @@ public class MenuRoadTests
         w.AtMenu();
         if (tutorial.HasValue) w.SetInt("tutorial", tutorial.Value);
         if (have1.HasValue) w.SetInt("haveGalaxyProgress1", have1.Value);
-        if (have1.HasValue) w.WithSaveOf(1); // a galaxy that was played has its files
+        if (have1 == 1) w.WithSaveOf(1); // a galaxy that was played has its files (a reset moved them away)
         w.e.settings.SetFloat("GalaxyProgress1", 2.5f);
 
         typeof(main_menu).GetMethod(road)!.Invoke(w.Menu, null);
@@ -66,6 +66,44 @@ public class MenuRoadTests
         // the galaxy is fresh on disk too: a kill now would not load the old save over the fresh start
         Assert.False(File.Exists(hole));
         Assert.False(GalaxySaves.HasProgress(1));
+    }
+
+    [Fact]
+    public void Only_the_menus_reset_starts_a_saved_galaxy_over_and_never_when_its_files_cannot_be_kept()
+    {
+        using var w = new FlowWorld();
+        w.AtMenu().Choose(1);
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.e.disk.WaitIdle();
+        string hole = SavePaths.BlackHole(w.S, 1);
+
+        // the key alone at 0 (a flipped bit) is no reset: the files on disk load
+        w.SetInt("haveGalaxyProgress1", 0);
+        w.Choose(1);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.e.disk.WaitIdle();
+
+        // a reset whose copy aside fails (a file named "kept" in the folder's way) is refused
+        string keptPath = Path.Combine(Path.GetDirectoryName(w.S)!, "kept");
+        File.WriteAllText(keptPath, "in the way");
+        w.Menu.reset_galaxy_progress(1);
+        Assert.Contains(w.Errors, l => l.StartsWith("galaxy 1 does not start over"));
+        Assert.True(File.Exists(hole));
+        w.steps.Clear();
+        w.Choose(1);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        Assert.DoesNotContain("opening", w.steps);
+        // nor does a fresh start asked for directly write over it
+        w.Book.ReturnToMenu();
+        w.Frames(2);
+        w.Controller.start_game(1);
+        w.Frames(2);
+        Assert.Equal(game_state.load_game, w.Controller.my_last_state);
+        Assert.True(File.Exists(hole));
+        Assert.Equal("in the way", File.ReadAllText(keptPath));
     }
 
     [Fact]

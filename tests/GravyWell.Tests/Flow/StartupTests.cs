@@ -4,18 +4,18 @@ namespace GravyWell.Tests.Flow;
 /// <summary>The version gate, the galaxy locks, the win and lose screens.</summary>
 public class StartupTests
 {
-    public static TheoryData<int?, int?, bool, int> Gates => new()
+    public static TheoryData<int?, int?, int> Gates => new()
     {
-        // stored hard key, stored soft key, everything wiped, "saved" after
-        { null, null, true, 0 },   // first run with new key names: wipe, then the soft step
-        { 0, 1, true, 0 },         // a wipe also wipes the soft key, so the soft step runs
-        { 1, null, false, 0 },     // soft step only
-        { 1, 1, false, 1 },        // nothing to do
+        // stored hard key, stored soft key, "saved" after
+        { null, null, 0 },   // the mark lost (or new key names): every key kept, the soft step runs
+        { 0, 1, 1 },         // a mark damaged to 0: nothing is wiped, the soft key still counts
+        { 1, null, 0 },      // soft step only
+        { 1, 1, 1 },         // nothing to do
     };
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void Version_gate_runs_its_hard_and_soft_steps_once(int? hard, int? soft, bool wiped, int savedAfter)
+    public void Version_gate_marks_the_settings_and_never_wipes_the_keys_it_can_read(int? hard, int? soft, int savedAfter)
     {
         using var w = new FlowWorld();
         var s = w.e.settings;
@@ -23,6 +23,7 @@ public class StartupTests
         if (soft.HasValue) s.SetInt("soft", soft.Value);
         s.SetInt("saved", 1);
         s.SetInt("tutorial", 2);
+        s.SetInt("level", 5);
         s.SetInt("GalaxyUnlock2", 1);
         s.SetFloat("GalaxyProgress1", 1.3f);
         File.WriteAllText(Path.Combine(w.S, "playerInfo.dat"), "kept");
@@ -32,10 +33,21 @@ public class StartupTests
         Assert.Equal(1, s.GetInt("hard"));
         Assert.Equal(1, s.GetInt("soft"));
         Assert.Equal(savedAfter, s.GetInt("saved"));
-        Assert.Equal(wiped ? 0 : 2, s.GetInt("tutorial"));
-        Assert.Equal(wiped ? 0 : 1, s.GetInt("GalaxyUnlock2"));
-        Assert.Equal(wiped ? 0f : 1.3f, s.GetFloat("GalaxyProgress1"));
+        Assert.Equal(2, s.GetInt("tutorial"));
+        Assert.Equal(5, s.GetInt("level"));
+        Assert.Equal(1, s.GetInt("GalaxyUnlock2"));
+        Assert.Equal(1.3f, s.GetFloat("GalaxyProgress1"));
         Assert.True(File.Exists(Path.Combine(w.S, "playerInfo.dat")));
+        Assert.Equal(hard != 1, Log.Lines.Any(l => l.level == LogLevel.Warning && l.text.Contains("no usable 'hard' mark")));
+    }
+
+    [Fact]
+    public void Version_gate_on_a_first_run_marks_the_empty_settings_without_a_warning()
+    {
+        using var w = new FlowWorld();
+        w.e.BuildObjects(() => new SceneObject("gate").Add(new update_manager { reset_version = "hard", soft_reset_version = "soft" }));
+        Assert.Equal(1, w.e.settings.GetInt("hard"));
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Warning);
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public class InventoryTests
     }
 
     [Fact]
-    public void Without_the_version_key_wood_and_rock_stay_and_a_short_record_leaves_the_rest()
+    public void The_records_wood_and_rock_load_without_the_version_key_and_a_short_record_leaves_the_rest()
     {
         using var f = new ItemsFixture();
         SaveFiles.Write(SaveDirectory.path + "inventory.dat", new inventory_data
@@ -60,17 +60,18 @@ public class InventoryTests
             coin_amounts = new[] { 10, 20, 0, 0, 0 },
             resourceAmounts = new[] { 30, 40 },
         });
-        StoredSettings.DeleteAll();
-        foreach (var it in f.items) it.amount = 7;
-        f.inv.purse.resource = new[] { 2, 3 };
-        f.inv.Deserialize();
-        Assert.Equal(new[] { 4, 5, 7, 7, 7, 7, 7, 7, 7, 7 }, f.items.Select(i => i.amount));
-        Assert.Equal(new[] { 10, 20, 0, 0, 0 }, f.inv.purse.coins);
-        Assert.Equal(new[] { 2, 3 }, f.inv.purse.resource);
-
-        StoredSettings.SetInt("inventoryVersionNumber", 1);
-        f.inv.Deserialize();
-        Assert.Equal(new[] { 30, 40 }, f.inv.purse.resource);
+        // lost or damaged settings must not drop the resources of an intact bag
+        foreach (int? version in new int?[] { null, 0 })
+        {
+            StoredSettings.DeleteAll();
+            if (version.HasValue) StoredSettings.SetInt("inventoryVersionNumber", version.Value);
+            foreach (var it in f.items) it.amount = 7;
+            f.inv.purse.resource = new[] { 2, 3 };
+            f.inv.Deserialize();
+            Assert.Equal(new[] { 4, 5, 7, 7, 7, 7, 7, 7, 7, 7 }, f.items.Select(i => i.amount));
+            Assert.Equal(new[] { 10, 20, 0, 0, 0 }, f.inv.purse.coins);
+            Assert.Equal(new[] { 30, 40 }, f.inv.purse.resource);
+        }
     }
 
     [Fact]
