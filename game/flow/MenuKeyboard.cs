@@ -80,9 +80,10 @@ public class MenuKeyboard : Behaviour
             var d = Centre(scratch[k]) - at;
             float along = Vector2.Dot(d, dir);
             if (along < 1f) continue;
-            // a button straight ahead beats a nearer one off to the side
+            // the nearest button within 45 degrees of the arrow (in a grid: the next one in the row, or
+            // the nearest in the next row when the row below is short); else the one most ahead
             float across = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
-            float score = along + 3f * across;
+            float score = across <= along ? d.Length() : 1e6f + along + 2f * across;
             if (score < best) { best = score; to = k; }
         }
         return to != from;

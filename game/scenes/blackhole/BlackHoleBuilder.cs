@@ -309,6 +309,7 @@ public static class BlackHoleBuilder
         var stay = FlowUi.Button(panel.transform, "keep_playing", "Keep playing", new Vector2(150, -160), new Vector2(280, 72));
         var dismiss = t.Add(new DismissPanel());
         stay.Bind(dismiss, nameof(DismissPanel.Dismiss));
+        t.Add(new MenuKeyboard { arrowsByLayout = true });
         return t;
     }
 }

@@ -12,19 +12,30 @@ public class AutoplayTests
 {
     /// <summary>Plays galaxy <paramref name="n"/> in <paramref name="dir"/> until the autoplayer is done (or
     /// <paramref name="stopAt"/> frames have run), then quits through the quit road. Returns the frames run.</summary>
-    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40, Func<bool> stopWhen = null) =>
-        PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen).frames;
+    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40, Func<bool> stopWhen = null,
+        Autoplayer.Device device = Autoplayer.Device.KeysAndPresses) =>
+        PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen, device).frames;
 
     internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40,
-        Func<bool> stopWhen = null)
+        Func<bool> stopWhen = null, Autoplayer.Device device = Autoplayer.Device.KeysAndPresses)
     {
         using var g = RealGame.InGalaxy(n, dir, seed);
         setUp?.Invoke(g);
-        var player = new Autoplayer(seed);
+        var player = new Autoplayer(seed, device);
+        var input = g.engine.input;
         int frames = 0;
         while (!player.Finished && frames < limit && frames < stopAt && !g.engine.HasQuit && !(stopWhen?.Invoke() ?? false))
         {
-            player.Apply(g.engine.input, g.engine.frameCount);
+            player.Apply(input, g.engine.frameCount);
+            if (device != Autoplayer.Device.KeysAndPresses)
+            {
+                // one device and nothing else: no presses by name, no pointer, no key of the other device
+                Assert.Empty(input.pendingPresses);
+                Assert.False(input.pointerDown);
+                bool pad = device == Autoplayer.Device.Gamepad;
+                foreach (var k in input.HeldKeys) Assert.True(k >= Key.PadA == pad, $"frame {frames}: {k} held by the {device} player");
+                if (!pad) Assert.Equal(Vector2.Zero, input.padStick);
+            }
             g.Frames(1);
             frames++;
         }
@@ -51,7 +62,17 @@ public class AutoplayTests
     [Theory]
     [InlineData(5)]
     [InlineData(11)]
-    public void The_whole_road_from_a_fresh_start_to_the_win(int seed)
+    public void The_whole_road_from_a_fresh_start_to_the_win(int seed) => WholeRoad(seed, Autoplayer.Device.KeysAndPresses);
+
+    /// <summary>The same road with the keyboard alone and with the gamepad alone: every panel by its focus ring.</summary>
+    [Theory]
+    [InlineData(5, Autoplayer.Device.Keyboard)]
+    [InlineData(11, Autoplayer.Device.Keyboard)]
+    [InlineData(5, Autoplayer.Device.Gamepad)]
+    [InlineData(11, Autoplayer.Device.Gamepad)]
+    public void The_whole_road_with_one_device_alone(int seed, Autoplayer.Device device) => WholeRoad(seed, device);
+
+    static void WholeRoad(int seed, Autoplayer.Device device)
     {
         var dir = NewDir();
         try
@@ -59,13 +80,13 @@ public class AutoplayTests
             var frames = new List<int>();
             for (int n = 1; n <= 2; n++)
             {
-                frames.Add(Play(dir, n, seed));
+                frames.Add(Play(dir, n, seed, device: device));
                 var (coins, tier, unlocked) = Outcome(dir, n);
                 Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
                 Assert.Equal(2, tier);
                 Assert.True(unlocked, $"galaxy {n + 1} is not unlocked");
             }
-            var (last, won) = PlayOut(dir, 3, seed);
+            var (last, won) = PlayOut(dir, 3, seed, device: device);
             frames.Add(last);
             Assert.True(won, "galaxy 3 ended without the win");
             // a careful pace: five to thirty minutes of play a galaxy
