@@ -128,6 +128,19 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_Escape_slot_says_why_it_cannot_move_instead_of_asking_for_a_key()
+    {
+        using var g = RealGame.InGalaxy(1);
+        Play(g, "2 hold Escape 2\n8 press options_button\n12 press keys_button\n16 press key_Back\n", 20);
+        var page = g.engine.services.Get<OptionsPage>();
+        Assert.False(page.captureDialog.activeInHierarchy, "it asked for a key it would refuse");
+        Assert.Contains("keeps Esc", page.keysMessage.text);
+        // the gamepad slot of Back still takes a new button
+        Play(g, "0 press pad_Back\n", 3);
+        Assert.True(page.captureDialog.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_rebinding_swaps_a_taken_key_drives_the_player_and_is_kept()
     {
         var dir = NewDir();
