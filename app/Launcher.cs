@@ -107,7 +107,13 @@ public static class Launcher
         Func<bool>? done = null;
         if (options.autoplay)
         {
-            var player = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1);
+            var device = options.autoplayInput switch
+            {
+                "keyboard" => GravyWell.Game.Autoplay.Autoplayer.Device.Keyboard,
+                "gamepad" => GravyWell.Game.Autoplay.Autoplayer.Device.Gamepad,
+                _ => GravyWell.Game.Autoplay.Autoplayer.Device.KeysAndPresses,
+            };
+            var player = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1, device);
             source = player;
             done = () => player.Finished;
         }

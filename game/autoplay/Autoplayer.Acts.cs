@@ -138,6 +138,7 @@ public sealed partial class Autoplayer
                 // a button that is not there (yet): wait a moment for the panel, then go on without it
                 return optional && a.frame - started > 20;
             }
+            if (a.device != Device.KeysAndPresses) return a.PressByDevice(name);
             a.Press(name);
             return true;
         }

@@ -18,8 +18,16 @@ namespace GravyWell.Game.Autoplay;
 /// </summary>
 public sealed partial class Autoplayer : IInputSource
 {
+    /// <summary>
+    /// What it plays with: keys and interface presses by name (the default), or only the keyboard, or
+    /// only the gamepad's buttons and stick; with one device it reaches every button by moving the
+    /// focus ring with the arrows or the D-pad and pressing Enter or A, as a person does.
+    /// </summary>
+    public enum Device { KeysAndPresses, Keyboard, Gamepad }
+
     readonly System.Random rng;
     readonly List<Key> held = new();
+    readonly Device device;
     InputState input;
     int frame;
 
@@ -27,7 +35,11 @@ public sealed partial class Autoplayer : IInputSource
     /// <summary>What it is doing now, for the log and for anyone watching.</summary>
     public string doing = "";
 
-    public Autoplayer(int seed) { rng = new System.Random(seed * 7919 + 3); }
+    public Autoplayer(int seed, Device device = Device.KeysAndPresses)
+    {
+        rng = new System.Random(seed * 7919 + 3);
+        this.device = device;
+    }
 
     public void Apply(InputState inp, int f)
     {
@@ -46,8 +58,36 @@ public sealed partial class Autoplayer : IInputSource
                 Finished = true;
             }
         }
+        if (device == Device.Gamepad) ToPad(inp);
         inp.SetScriptKeys(held);
     }
+
+    /// <summary>The keys it chose, given as a gamepad gives them: the stick walks, the buttons do the rest.</summary>
+    void ToPad(InputState inp)
+    {
+        float stick = 0f;
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            var k = held[i];
+            if (k == Key.A) { stick -= 1f; held.RemoveAt(i); continue; }
+            if (k == Key.D) { stick += 1f; held.RemoveAt(i); continue; }
+            held[i] = PadFor(k);
+        }
+        inp.padStick = new Vector2(stick, 0f);
+    }
+
+    static Key PadFor(Key k) => k switch
+    {
+        Key.E => Key.PadX,
+        Key.Space or Key.Enter => Key.PadA,
+        Key.Escape => Key.PadB,
+        Key.R => Key.PadLeftShoulder,
+        Key.Up => Key.PadDpadUp,
+        Key.Down => Key.PadDpadDown,
+        Key.Left => Key.PadDpadLeft,
+        Key.Right => Key.PadDpadRight,
+        _ => k >= Key.PadA ? k : throw new InvalidOperationException($"the gamepad has no button for {k}"),
+    };
 
     // ---------------------------------------------------------------- the plan being carried out
 
@@ -113,7 +153,7 @@ public sealed partial class Autoplayer : IInputSource
 
     void CloseWhatIsOpen()
     {
-        if (SceneObject.Find("inventory_parent") != null) Press("close_button");
+        if (device == Device.KeysAndPresses && SceneObject.Find("inventory_parent") != null) Press("close_button");
         else Tap(Key.Escape);
     }
 
@@ -139,6 +179,50 @@ public sealed partial class Autoplayer : IInputSource
 
     void Press(string name) => input.QueueScriptPress(name);
 
+    int focusMoves;
+    float lastFocusDistance;
+    bool otherAxis;
+
+    /// <summary>
+    /// With one device: moves the focus ring toward the button with the arrows (or the D-pad), one step
+    /// at a time, and presses it with Enter (or A) once it is focused; true once pressed. A close button
+    /// is Escape (or B). A button that no focus reaches is a fault of the game, said plainly.
+    /// </summary>
+    bool PressByDevice(string name)
+    {
+        if (frame < tapFreeAt) return false;
+        if (name == "close_button") { Tap(Key.Escape); return true; }
+        var target = SceneObject.Find(name)?.Get<UiButton>();
+        if (target == null) return false;
+        var keys = target.sceneObject.GetInParent<MenuKeyboard>();
+        if (keys == null)
+        {
+            Log.Error($"autoplay: the button {name} cannot be reached with the {device}");
+            Finished = true;
+            return true;
+        }
+        var focused = keys.Focused;
+        if (focused == null) return false;
+        if (focused == target) { focusMoves = 0; otherAxis = false; Tap(Key.Enter); return true; }
+        if (++focusMoves > 60)
+        {
+            Log.Error($"autoplay: the focus does not reach {name} with the {device} (it stays at {keys.Focused?.sceneObject.name} {Centre(keys.Focused)}, the button is at {Centre(target)})");
+            Finished = true;
+            return true;
+        }
+        var d = Centre(target) - Centre(focused);
+        // to the button's row first, then along it; when a step brought it no nearer, the other way
+        float dist = d.Length();
+        if (focusMoves > 1 && dist >= lastFocusDistance - 0.5f) otherAxis = !otherAxis;
+        lastFocusDistance = dist;
+        bool vertical = MathF.Abs(d.Y) > 8f && (!otherAxis || MathF.Abs(d.X) <= 8f);
+        if (AppOptions.Current.debug) Log.Info($"autoplay focus: {focused.sceneObject.name} to {name}, {(vertical ? "vertical" : "horizontal")}");
+        Tap(vertical ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
+        return false;
+    }
+
+    static Vector2 Centre(UiButton b) => b.Get<UiRect>()?.ScreenRect.center ?? Vector2.Zero;
+
     // ---------------------------------------------------------------- cards that are read and closed
 
     int cardSeenAt = -1;
@@ -154,7 +238,19 @@ public sealed partial class Autoplayer : IInputSource
         if (unlock == null && keep == null && skip == null) { cardSeenAt = -1; return false; }
         if (cardSeenAt < 0) cardSeenAt = frame;
         doing = "reading a card";
+        if (device != Device.KeysAndPresses && skip != null)
+        {
+            // with one device it plays the tutorial through: a card's button by Confirm once read, a
+            // card that waits for the player to do something lets it play on
+            var next = skip.transform.parent.Find("next");
+            if (next == null || !next.sceneObject.activeInHierarchy) { cardSeenAt = -1; return false; }
+            if (frame - cardSeenAt < 90) return true;
+            Tap(device == Device.Gamepad ? Key.PadDpadUp : Key.Enter);
+            cardSeenAt = frame - 60;
+            return true;
+        }
         if (frame - cardSeenAt < 90) return true;
+        if (keep != null && device != Device.KeysAndPresses) { if (PressByDevice("keep_playing")) cardSeenAt = frame - 60; return true; }
         if (keep != null) Press("keep_playing");
         else if (skip != null) Press("skip_tutorial");
         else Tap(Key.Enter);

@@ -4,16 +4,19 @@ using System.Collections.Generic;
 /// Keyboard and gamepad for a page of buttons: the first pressable button has the focus from the start,
 /// Up/Down (or Left/Right, Tab) move it over the pressable buttons under this object, Enter, Space or
 /// gamepad A presses the focused one. The focused button is tinted and ringed. The mouse keeps working
-/// as usual.
+/// as usual. On a page laid out as a grid (<see cref="arrowsByLayout"/>) the arrows and the D-pad go to
+/// the nearest button that way on the screen, and round to the next or previous one where none is.
 /// </summary>
 public class MenuKeyboard : Behaviour
 {
     public Colour focusColour = new(1f, 0.93f, 0.55f, 1f);
+    /// <summary>The arrows follow the page's layout (grids, rows of cards) instead of the buttons' order.</summary>
+    public bool arrowsByLayout;
 
     UiButton focused;
     Colour focusedWas;
     SceneObject ring;
-    readonly List<UiButton> scratch = new();
+    readonly List<UiButton> scratch = new(), all = new();
 
     /// <summary>The focused button (null while the page has none that can be pressed).</summary>
     public UiButton Focused => focused;
@@ -40,7 +43,8 @@ public class MenuKeyboard : Behaviour
         if (!next && !prev && !press && focused != null) return;
 
         scratch.Clear();
-        foreach (var b in sceneObject.GetAllInChildren<UiButton>())
+        all.Clear();
+        foreach (var b in sceneObject.GetAllInChildren(false, all))
             if (Usable(b) && NotCovered(b)) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 
@@ -52,10 +56,40 @@ public class MenuKeyboard : Behaviour
             return;
         }
         if (i < 0) i = 0;
+        else if (arrowsByLayout && Toward(i, out int j)) i = j;
         else if (next) i = (i + 1) % scratch.Count;
         else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
         if (scratch[i] != focused) Focus(scratch[i]);
     }
+
+    /// <summary>The nearest button in the direction of this frame's arrow from button <paramref name="from"/>.</summary>
+    bool Toward(int from, out int to)
+    {
+        to = from;
+        Vector2 dir;
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.PadDpadUp)) dir = new Vector2(0, 1);
+        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.PadDpadDown)) dir = new Vector2(0, -1);
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadLeft)) dir = new Vector2(-1, 0);
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PadDpadRight)) dir = new Vector2(1, 0);
+        else return false;
+        var at = Centre(scratch[from]);
+        float best = float.MaxValue;
+        for (int k = 0; k < scratch.Count; k++)
+        {
+            if (k == from) continue;
+            var d = Centre(scratch[k]) - at;
+            float along = Vector2.Dot(d, dir);
+            if (along < 1f) continue;
+            // the nearest button within 45 degrees of the arrow (in a grid: the next one in the row, or
+            // the nearest in the next row when the row below is short); else the one most ahead
+            float across = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
+            float score = across <= along ? d.Length() : 1e6f + along + 2f * across;
+            if (score < best) { best = score; to = k; }
+        }
+        return to != from;
+    }
+
+    static Vector2 Centre(UiButton b) => b.Get<UiRect>()?.ScreenRect.center ?? Vector2.Zero;
 
     readonly List<UiHit> hits = new();
 

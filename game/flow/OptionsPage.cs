@@ -140,6 +140,14 @@ public class OptionsPage : Behaviour
     public void rebind(int slot)
     {
         if (slot < 0 || slot >= slots.Count) return;
+        // a slot whose key cannot move (Escape on Back) is explained at once instead of asking for a key
+        var now = InputBindings.Current?.Slot(slots[slot].action, slots[slot].device) ?? Key.None;
+        if (Array.IndexOf(InputBindings.Reserved, now) >= 0)
+        {
+            if (keysMessage != null)
+                keysMessage.text = $"{InputNames.Action(slots[slot].action)} keeps {InputNames.Of(now)}: it always closes and goes back, so it cannot be moved";
+            return;
+        }
         captureAction = slots[slot].action;
         captureFrom = GameTime.frameCount + 1;   // the press that opened the dialog is not the new key
         captureDevice = slots[slot].device;

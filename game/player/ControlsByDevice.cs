@@ -1,7 +1,8 @@
 /// <summary>
 /// On a desktop the on-screen arrows, jump and hand buttons only cover the world while the player uses
-/// the keyboard or a gamepad: the first key or pad press hides them, the first click or touch on the play
-/// area (not on a button) shows them again. The control scheme itself is untouched; hidden controls are
+/// the keyboard or a gamepad: the first play key or pad press hides them (F11, F12 and other keys no
+/// action has do not), the first click or touch on the play area (not on a button) shows them again and
+/// does nothing else: it reaches no station and no behaviour. The control scheme itself is untouched; hidden controls are
 /// shrunk to nothing, so the panels' own showing and hiding of them keeps working.
 /// </summary>
 public class ControlsByDevice : Behaviour
@@ -24,18 +25,33 @@ public class ControlsByDevice : Behaviour
             levelControls = SceneObject.FindAllWithTag("moveUI");
             foundInLevel = Levels.currentIndex;
         }
-        if (!hidden && Input.anyKeyOrPad) Set(true);
-        else if (hidden && PressOnPlayArea()) Set(false);
+        var ui = UiSystem.Current;
+        if (ui != null && ui.worldPressGate == null) ui.worldPressGate = TakePlayAreaPress;
+        if (!hidden && PlayKeyOrPad()) Set(true);
         else if (hidden) Apply(gone);   // controls a new level just built
     }
 
-    static bool PressOnPlayArea()
+    public override void OnDestroyed()
     {
-        if (Input.GetMouseButtonDown(0)) return !UiSystem.IsPointerOverUi(Input.mousePosition);
-        for (int i = 0; i < Input.touchCount; i++)
+        var ui = UiSystem.Current;
+        if (ui != null && ui.worldPressGate == TakePlayAreaPress) ui.worldPressGate = null;
+    }
+
+    /// <summary>The interface asks before a click or a touch on the play area reaches the world.</summary>
+    bool TakePlayAreaPress(Vector2 at)
+    {
+        if (!hidden || !isActiveAndEnabled) return false;
+        Set(false);
+        return true;
+    }
+
+    static bool PlayKeyOrPad()
+    {
+        if (Input.anyKeyOrPad && Input.lastDevice == InputDevice.Gamepad) return true;
+        foreach (var action in InputMap.buttons.Keys)
         {
-            var t = Input.GetTouch(i);
-            if (t.phase == TouchPhase.Began && !UiSystem.IsPointerOverUi(t.position)) return true;
+            if (action == "Fullscreen") continue;
+            foreach (var k in Input.KeysOf(action)) if (Input.GetKeyDown(k)) return true;
         }
         return false;
     }

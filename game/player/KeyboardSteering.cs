@@ -7,6 +7,7 @@ namespace GravyWell.Game.Player;
 public sealed class KeyboardSteering : Behaviour
 {
     int lastWanted;
+    bool turnedWheel;
     player_controller controller;
 
     public override void Create() => controller = Get<player_controller>();
@@ -26,8 +27,11 @@ public sealed class KeyboardSteering : Behaviour
             lastWanted = wanted;
         }
 
+        // in the wheel scheme the keys turn the wheel to full lock and, let go, straight back: the wheel
+        // springs back by itself only while it is shown, and the tutorial starts with it switched off
         var wheel = controller.steering_wheel;
-        if (controller.myControll == player_controller.Controlls.controll_four && wheel != null && !wheel.wheelBeingHeld && wanted != 0)
-            wheel.currentAngle = wanted * wheel.maxAngle;
+        if (controller.myControll != player_controller.Controlls.controll_four || wheel == null || wheel.wheelBeingHeld) { turnedWheel = false; return; }
+        if (wanted != 0) { wheel.currentAngle = wanted * wheel.maxAngle; turnedWheel = true; }
+        else if (turnedWheel) { wheel.currentAngle = 0f; turnedWheel = false; }
     }
 }

@@ -148,6 +148,8 @@ public class player_controller : Behaviour
 
     void TouchHalvesInput()
     {
+        // the keyboard and the pad walk as in the arrow scheme; a touch on a half takes over
+        ArrowInput();
         if (clicked_ui_last)
             clicked_ui_last = Input.touchCount > 0 && Input.GetTouch(0).phase != TouchPhase.Ended;
         else

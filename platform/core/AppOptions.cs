@@ -66,6 +66,8 @@ public sealed class AppOptions
     public bool crashOnWorker;
     /// <summary>A player made of code plays the galaxy through the same input a person gives.</summary>
     public bool autoplay;
+    /// <summary>--autoplay-input keyboard|gamepad: the autoplayer uses that device alone; null = keys and presses by name.</summary>
+    public string? autoplayInput;
     /// <summary>Hidden: a host-provided test scene instead of the game's scenes (the window smoke test).</summary>
     public string? testScene;
     /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
@@ -95,6 +97,8 @@ usage: GravyWell [options]
   --autoplay            a player made of code plays the galaxy (with --galaxy N) until it is complete
                         and its end coin collected (in galaxy 3 with all three coins: until the win),
                         then quits through the normal quit road
+  --autoplay-input DEVICE  keyboard or gamepad: with --autoplay, it plays with that device alone and
+                        moves the focus ring to press buttons (default: keys and presses by name)
   --screenshot FILE     save a PNG of the last frame (window only)
   --dump-state FILE     at exit, write a JSON summary of the game state to FILE
   --audio-out FILE.wav  write the whole mix a sound device would play (music, effects, volumes,
@@ -156,6 +160,14 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                         o.windowWidth = w; o.windowHeight = h;
                         break;
                     }
+                case "--autoplay-input":
+                    {
+                        string v = Text(args, ref i).ToLowerInvariant();
+                        if (v != "keyboard" && v != "gamepad")
+                            throw new AppOptionsException($"--autoplay-input: '{args[i]}' is not keyboard or gamepad");
+                        o.autoplayInput = v;
+                        break;
+                    }
                 case "--controls":
                     {
                         string v = Text(args, ref i).ToLowerInvariant();
@@ -177,6 +189,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
             throw new AppOptionsException($"--script: file '{o.script}' does not exist");
         if (o.autoplay && o.script != null)
             throw new AppOptionsException("--autoplay and --script both give the input; choose one");
+        if (o.autoplayInput != null && !o.autoplay)
+            throw new AppOptionsException("--autoplay-input goes with --autoplay");
         if (o.autoplay && o.galaxy <= 0)
             throw new AppOptionsException("--autoplay needs --galaxy N: the galaxy it plays");
         if (o.record != null && o.script != null && Path.GetFullPath(o.record) == Path.GetFullPath(o.script))

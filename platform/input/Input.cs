@@ -14,13 +14,19 @@ public static class InputMap
         ["Interact"] = new[] { Key.E, Key.PadX },
         ["Back"] = new[] { Key.Escape, Key.PadB, Key.PadStart },
         ["Inventory"] = new[] { Key.I, Key.Tab, Key.PadY },
-        ["RecipeBook"] = new[] { Key.R },
+        ["RecipeBook"] = new[] { Key.R, Key.PadLeftShoulder },
         ["NextTool"] = new[] { Key.Q, Key.PadRightShoulder },
         ["Fullscreen"] = new[] { Key.F11 },
         ["Confirm"] = new[] { Key.Enter, Key.PadDpadUp },
         ["Map"] = new[] { Key.M, Key.PadBack },
         ["ShoppingList"] = new[] { Key.L, Key.PadDpadDown },
     };
+
+    /// <summary>
+    /// Default keys added after players' options files were written; such a key gives way where a
+    /// file's rebinding already uses it (see <see cref="InputBindings.FromOptions"/>).
+    /// </summary>
+    public static readonly (string action, Key key)[] addedLater = { ("RecipeBook", Key.PadLeftShoulder) };
 
     /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
     public const float stickDeadZone = 0.35f;

@@ -149,6 +149,14 @@ public sealed class InputBindings
         }
         if (fault == null)
         {
+            // a key added to the defaults after options files were written gives way when the file's
+            // rebindings already put it on another action: it never undoes a rebinding made before
+            foreach (var (action, added) in InputMap.addedLater)
+            {
+                if (o.keys.ContainsKey(action)) continue;
+                foreach (var kv in o.keys)
+                    if (Array.IndexOf(b.table[kv.Key], added) >= 0) { b.table[action] = Array.FindAll(b.table[action], k => k != added); break; }
+            }
             var seen = new Dictionary<Key, string>();
             foreach (var kv in b.table)
                 foreach (var k in kv.Value)

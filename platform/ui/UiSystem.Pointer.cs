@@ -20,6 +20,13 @@ public sealed partial class UiSystem
 
     enum Want { PointerHandler, Click, Drag }
 
+    /// <summary>
+    /// Asked first about a press that misses the interface (window pixels, bottom-left origin); when it
+    /// answers true the press is taken whole: no scene object is tapped and nothing that ticks later
+    /// this frame sees the press.
+    /// </summary>
+    public Func<Vector2, bool>? worldPressGate;
+
     /// <summary>The object whose drag handler is taking the current drag, or null.</summary>
     public SceneObject? DragObject => dragging ? dragObj : null;
 
@@ -36,6 +43,7 @@ public sealed partial class UiSystem
     {
         var inp = engine.input;
         RunScriptPresses(inp);
+        GateTouches(inp);
         bool busy = inp.pointerPressed || inp.pointerReleased || inp.wheel != 0 || pressing;
         if (busy) EnsureLayout();
         var pos = inp.pointerPosition;
@@ -53,6 +61,19 @@ public sealed partial class UiSystem
             var w = wheels[i];
             if (w.wheelBeingHeld || !Component.Exists(w)) continue;
             w.currentAngle = Maths.MoveTowards(w.currentAngle, 0, w.returnSpeed * dt);
+        }
+    }
+
+    void GateTouches(InputState inp)
+    {
+        if (worldPressGate == null) return;
+        for (int i = 0; i < inp.touches.Count; i++)
+        {
+            var t = inp.touches[i];
+            if (t.phase != TouchPhase.Began) continue;
+            EnsureLayout();
+            Raycast(t.position, hits);
+            if (hits.Count == 0 && worldPressGate(t.position)) { inp.ConsumePresses(); return; }
         }
     }
 
@@ -82,6 +103,7 @@ public sealed partial class UiSystem
         {
             pressOverUi = false;
             pointer.pressObject = null;
+            if (worldPressGate != null && worldPressGate(pos)) { tapObj = null; engine.input.ConsumePresses(); return; }
             TapWorld(pos);
             return;
         }

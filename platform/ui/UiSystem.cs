@@ -509,6 +509,8 @@ public sealed partial class UiSystem : IFrameHook
             var e = entries[i];
             var el = e.element;
             if (!el.raycastTarget || !el.isActiveAndEnabled) continue;
+            // an element shrunk to nothing (scale 0) is out of the way, not a point that takes the pointer
+            if (e.screen.width == 0 || e.screen.height == 0) continue;
             if (e.clipped && !e.clip.Contains(screenPos)) continue;
             if (!e.screen.Contains(screenPos)) continue;
             n++;

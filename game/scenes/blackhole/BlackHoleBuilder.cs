@@ -304,11 +304,13 @@ public static class BlackHoleBuilder
         icon.Add(new UiImage { picture = PictureBook.Get("blackhole_disc"), raycastTarget = false, preserveAspect = true });
         FlowUi.Text(panel.transform, "title", title, 54, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(660, 70), FlowUi.Gold, outline: true);
         FlowUi.Text(panel.transform, "text", text, 26, new Vector2(0.5f, 1f), new Vector2(0, -245), new Vector2(640, 90));
-        var toMenu = FlowUi.Button(panel.transform, "to_menu", "Back to the menu", new Vector2(-150, -160), new Vector2(280, 72));
-        if (next != null) toMenu.Bind(next, nameof(NextGalaxyButton.ToMenu));
+        // Keep playing comes first: the keys' focus starts on it, so a key still held from play does not leave the galaxy
         var stay = FlowUi.Button(panel.transform, "keep_playing", "Keep playing", new Vector2(150, -160), new Vector2(280, 72));
         var dismiss = t.Add(new DismissPanel());
         stay.Bind(dismiss, nameof(DismissPanel.Dismiss));
+        var toMenu = FlowUi.Button(panel.transform, "to_menu", "Back to the menu", new Vector2(-150, -160), new Vector2(280, 72));
+        if (next != null) toMenu.Bind(next, nameof(NextGalaxyButton.ToMenu));
+        t.Add(new MenuKeyboard { arrowsByLayout = true });
         return t;
     }
 }

@@ -38,6 +38,8 @@ public static class InventoryPanelsBuilder
         var parent = new SceneObject("inventory_parent", uiObj.transform);
         parent.Add(new UiRect().Fill());
         parent.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
+        // the bag and every station panel on its sheet by keys and pad
+        parent.Add(new MenuKeyboard { arrowsByLayout = true });
         ui.inventory_parent = parent;
 
         var dim = new SceneObject("dim", parent.transform);

@@ -106,6 +106,18 @@ public class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void A_rebinding_made_before_a_default_key_was_added_keeps_that_key()
+    {
+        // LB went on Jump before the recipe book had LB by default: the file still loads as the player left it
+        var b = InputBindings.FromOptions(new GameOptions { keys = new() { ["Jump"] = new[] { "Space", "PadLeftShoulder" } } });
+        b.TryGet("Jump", out var jump);
+        b.TryGet("RecipeBook", out var book);
+        Assert.Equal(new[] { Key.Space, Key.PadLeftShoulder }, jump);
+        Assert.Equal(new[] { Key.R }, book);
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("options file"));
+    }
+
+    [Fact]
     public void Values_out_of_range_are_brought_back_into_range()
     {
         var dir = NewDir();
@@ -115,6 +127,19 @@ public class OptionsTests : IDisposable
         var o = GameOptions.Load(file);
         Assert.Equal((1f, 0f, "three", GameOptions.CameraNorthUp, GameOptions.MaxInterfaceScale), (o.effectsVolume, o.musicVolume, o.controls, o.camera, o.interfaceScale));
         Assert.Null(o.window);
+    }
+
+    [Fact]
+    public void The_Escape_slot_says_why_it_cannot_move_instead_of_asking_for_a_key()
+    {
+        using var g = RealGame.InGalaxy(1);
+        Play(g, "2 hold Escape 2\n8 press options_button\n12 press keys_button\n16 press key_Back\n", 20);
+        var page = g.engine.services.Get<OptionsPage>();
+        Assert.False(page.captureDialog.activeInHierarchy, "it asked for a key it would refuse");
+        Assert.Contains("keeps Esc", page.keysMessage.text);
+        // the gamepad slot of Back still takes a new button
+        Play(g, "0 press pad_Back\n", 3);
+        Assert.True(page.captureDialog.activeInHierarchy);
     }
 
     [Fact]
@@ -154,8 +179,8 @@ public class OptionsTests : IDisposable
     [InlineData("Interact", Key.Escape, false, "Esc is kept for closing")]
     [InlineData("Interact", Key.F12, false, "kept for screenshots")]
     [InlineData("Back", Key.Backspace, false, "Back / pause keeps Esc")]
-    [InlineData("RecipeBook", Key.PadA, false, "A is taken by Jump")]         // no button to give in exchange
-    [InlineData("RecipeBook", Key.PadLeftShoulder, true, "Recipe book is now LB")]
+    [InlineData("Fullscreen", Key.PadA, false, "A is taken by Jump")]         // no button to give in exchange
+    [InlineData("RecipeBook", Key.PadRightShoulder, true, "Recipe book is now RB; Next tool took LB in exchange")]
     [InlineData("Interact", Key.PadY, true, "Bag took X in exchange")]
     public void Rebinding_swaps_or_refuses_with_a_clear_message(string action, Key key, bool done, string says)
     {
@@ -178,7 +203,8 @@ public class OptionsTests : IDisposable
         g.Tap(Key.PadA);
         Assert.Equal(InputDevice.Gamepad, Input.lastDevice);
         Assert.Equal("X", Input.KeyName("Interact"));
-        Assert.Equal("R", Input.KeyName("RecipeBook"));   // no gamepad button: the keyboard's key
+        Assert.Equal("LB", Input.KeyName("RecipeBook"));
+        Assert.Equal("F11", Input.KeyName("Fullscreen"));   // no gamepad button: the keyboard's key
         g.Tap(Key.Q);
         Assert.Equal("E", Input.KeyName("Interact"));
         Assert.Throws<ArgumentException>(() => Input.KeyName("Dance"));

@@ -36,6 +36,56 @@ public class ControlsByDeviceTests
         g.engine.input.SetPointer(jumpAt, false); g.Frames(1);
         Assert.True(Shown(), "a click on the play area did not bring the controls back");
     }
+    sealed class TapCounter : Behaviour
+    {
+        public int taps;
+        public override void TapPress() => taps++;
+    }
+
+    [Fact]
+    public void The_click_that_brings_the_controls_back_reaches_nothing_in_the_world()
+    {
+        using var g = RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        var devices = SceneObject.FindFirst<ControlsByDevice>();
+        // something tappable in the world, at a spot with no button over it
+        var at = new Vector2(400, 500);
+        Assert.False(UiSystem.IsPointerOverUi(at));
+        var probe = new SceneObject("probe");
+        probe.transform.position = Camera.main.ScreenToWorldPoint(at) with { Z = 0 };
+        probe.Add(new BoxCollider { size = new Vector2(0.5f, 0.5f), isTrigger = true });
+        probe.Add(new SpriteDrawer { sortingLayer = 1000 });
+        var counter = probe.Add(new TapCounter());
+        g.Frames(1);
+        void Click() { g.engine.input.SetPointer(at, true); g.Frames(1); g.engine.input.SetPointer(at, false); g.Frames(1); }
+
+        g.Tap(Key.D);
+        Assert.True(devices.hidden);
+        Click();
+        Assert.False(devices.hidden);
+        Assert.Equal(0, counter.taps);
+        Click();
+        Assert.Equal(1, counter.taps);
+
+        // the hidden controls shrunk to nothing take no click where they sat (the screen's centre)
+        g.Tap(Key.D);
+        var centre = new Vector2(640, 360);
+        Assert.False(UiSystem.IsPointerOverUi(centre), string.Join(",", UiSystem.RaycastAll(centre).Select(h => h.sceneObject.name)));
+    }
+
+    [Theory]
+    [InlineData(Key.F12, false)]
+    [InlineData(Key.F11, false)]
+    [InlineData(Key.F5, false)]
+    [InlineData(Key.E, true)]
+    [InlineData(Key.PadA, true)]
+    public void Only_keys_of_play_hide_the_on_screen_controls(Key key, bool hides)
+    {
+        using var g = RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        g.Tap(key);
+        Assert.Equal(hides, SceneObject.FindFirst<ControlsByDevice>().hidden);
+    }
 }
 
 public class PromptUprightTests

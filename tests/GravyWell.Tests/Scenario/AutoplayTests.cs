@@ -13,19 +13,30 @@ public static class AutoplayTests
 {
     /// <summary>Plays galaxy <paramref name="n"/> in <paramref name="dir"/> until the autoplayer is done (or
     /// <paramref name="stopAt"/> frames have run), then quits through the quit road. Returns the frames run.</summary>
-    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40, Func<bool> stopWhen = null) =>
-        PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen).frames;
+    internal static int Play(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40, Func<bool> stopWhen = null,
+        Autoplayer.Device device = Autoplayer.Device.KeysAndPresses) =>
+        PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen, device).frames;
 
     internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40,
-        Func<bool> stopWhen = null)
+        Func<bool> stopWhen = null, Autoplayer.Device device = Autoplayer.Device.KeysAndPresses)
     {
         using var g = RealGame.InGalaxy(n, dir, seed);
         setUp?.Invoke(g);
-        var player = new Autoplayer(seed);
+        var player = new Autoplayer(seed, device);
+        var input = g.engine.input;
         int frames = 0;
         while (!player.Finished && frames < limit && frames < stopAt && !g.engine.HasQuit && !(stopWhen?.Invoke() ?? false))
         {
-            player.Apply(g.engine.input, g.engine.frameCount);
+            player.Apply(input, g.engine.frameCount);
+            if (device != Autoplayer.Device.KeysAndPresses)
+            {
+                // one device and nothing else: no presses by name, no pointer, no key of the other device
+                Assert.Empty(input.pendingPresses);
+                Assert.False(input.pointerDown);
+                bool pad = device == Autoplayer.Device.Gamepad;
+                foreach (var k in input.HeldKeys) Assert.True(k >= Key.PadA == pad, $"frame {frames}: {k} held by the {device} player");
+                if (!pad) Assert.Equal(Vector2.Zero, input.padStick);
+            }
             g.Frames(1);
             frames++;
         }
@@ -53,6 +64,8 @@ public static class AutoplayTests
 public abstract class WholeRoadTests
 {
     protected abstract int seed { get; }
+    /// <summary>What the player made of code plays with: keys and presses by name, or one device alone (every panel by its focus ring).</summary>
+    protected virtual Autoplayer.Device device => Autoplayer.Device.KeysAndPresses;
 
     [Fact, Trait("Category", "Slow")]
     public void The_whole_road_from_a_fresh_start_to_the_win()
@@ -63,13 +76,13 @@ public abstract class WholeRoadTests
             var frames = new List<int>();
             for (int n = 1; n <= 2; n++)
             {
-                frames.Add(AutoplayTests.Play(dir, n, seed));
+                frames.Add(AutoplayTests.Play(dir, n, seed, device: device));
                 var (coins, tier, unlocked) = AutoplayTests.Outcome(dir, n);
                 Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
                 Assert.Equal(2, tier);
                 Assert.True(unlocked, $"galaxy {n + 1} is not unlocked");
             }
-            var (last, won) = AutoplayTests.PlayOut(dir, 3, seed);
+            var (last, won) = AutoplayTests.PlayOut(dir, 3, seed, device: device);
             frames.Add(last);
             Assert.True(won, "galaxy 3 ended without the win");
             // a careful pace: five to thirty minutes of play a galaxy
@@ -81,6 +94,10 @@ public abstract class WholeRoadTests
 
 public class WholeRoadSeed5Tests : WholeRoadTests { protected override int seed => 5; }
 public class WholeRoadSeed11Tests : WholeRoadTests { protected override int seed => 11; }
+public class WholeRoadKeyboardSeed5Tests : WholeRoadTests { protected override int seed => 5; protected override Autoplayer.Device device => Autoplayer.Device.Keyboard; }
+public class WholeRoadKeyboardSeed11Tests : WholeRoadTests { protected override int seed => 11; protected override Autoplayer.Device device => Autoplayer.Device.Keyboard; }
+public class WholeRoadGamepadSeed5Tests : WholeRoadTests { protected override int seed => 5; protected override Autoplayer.Device device => Autoplayer.Device.Gamepad; }
+public class WholeRoadGamepadSeed11Tests : WholeRoadTests { protected override int seed => 11; protected override Autoplayer.Device device => Autoplayer.Device.Gamepad; }
 
 public class AutoplayQuitTests
 {
