@@ -47,8 +47,8 @@ public static class MenuScene
 
         FlowUi.Text(canvasObj.transform, "title", "Gravy Well", 104, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(1000, 150), FlowUi.Gold, outline: true);
         FlowUi.Text(canvasObj.transform, "subtitle", "cook for the hungry black hole", 30, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(900, 50), FlowUi.Cream, outline: true);
-        // the version, small in the top left corner
-        FlowUi.Text(canvasObj.transform, "version", "version " + GameVersion.Text, 16, new Vector2(0f, 1f), new Vector2(76, -16), new Vector2(140, 22), FlowUi.Cream.WithAlpha(0.55f));
+        // the version, small in the bottom left corner (clear of every page's Back button)
+        FlowUi.Text(canvasObj.transform, "version", "version " + GameVersion.Text, 16, new Vector2(0f, 0f), new Vector2(76, 16), new Vector2(140, 22), FlowUi.Cream.WithAlpha(0.55f));
 
         var pages = new List<SceneObject>();
         pages.Add(StartPageOf(canvasObj.transform, menu));
