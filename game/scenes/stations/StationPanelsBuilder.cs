@@ -28,7 +28,7 @@ public static class StationPanelsBuilder
         b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") }).Bind(ui, nameof(upgarde_ui.upgrade));
         var label = new SceneObject("label", b.transform);
         label.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-24, 1), new Vector2(330, 44)));
-        label.Add(new UiText { text = "Open a 4th slot:", fontSize = 24, bold = true, outline = true, colour = Cream });
+        ui.label_text = label.Add(new UiText { text = "Open a 4th slot:", fontSize = 24, bold = true, outline = true, colour = Cream });
         var cost = new SceneObject("cost", b.transform);
         cost.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-62, 1), new Vector2(40, 44)));
         ui.cost_text = cost.Add(new UiText { text = CookpotUpgradeCost.ToString(), fontSize = 26, bold = true, outline = true, colour = Gold });

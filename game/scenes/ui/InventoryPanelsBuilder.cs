@@ -225,6 +225,13 @@ public static class InventoryPanelsBuilder
             var pic = new SceneObject("ingredient", s.transform);
             pic.Add(new UiRect().Fill(10));
             images[i] = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true, colour = new Colour(1, 1, 1, 0) });
+            if (i == 3)
+            {
+                // until the upgrade is bought the fourth slot shows locked (the upgrade button under it names the price)
+                var locked = new SceneObject("lock", s.transform);
+                locked.Add(new UiRect().Fill(22));
+                locked.Add(new UiImage { picture = PictureBook.Get("icon_lock"), raycastTarget = false, preserveAspect = true, colour = new Colour(1, 1, 1, 0.85f) });
+            }
         }
         ui.crafter_images = images;
 
