@@ -33,7 +33,7 @@ public class upgarde_ui : Behaviour
         if (!show) return;
         var press = upgrade_button.Get<UiButton>();
         if (press != null) press.interactable = enough;
-        if (label_text != null) label_text.text = enough ? "Open a 4th slot:" : $"4th slot: you have {have} of";
+        if (label_text != null) label_text.text = enough ? "Open a 4th slot:" : $"You have {have} of";
     }
 
     public void upgrade()

@@ -149,6 +149,11 @@ public static class InventoryPanelsBuilder
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
+        // the item pointed at, by name, and what it is for
+        var nameLine = Label(p, "item name line", "", 24, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(SheetSize.X - 120, 34), Cream, bold: true);
+        var purposes = new string[ItemCatalog.Entries.Length];
+        for (int i = 0; i < purposes.Length; i++) purposes[i] = ItemCatalog.PurposeOf(i);
+        p.Add(new ItemNameLine { line = nameLine, grid = grid.transform, purposes = purposes });
         emptyNotice = empty;
         p.SetActive(false);
         return p;
@@ -200,12 +205,17 @@ public static class InventoryPanelsBuilder
     static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients)
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
-            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 190), new Vector2(-220, -126));
         // the empty notice belongs to the ingredients' side, not under the pot
         empty.text = "No ingredients yet: grow crops, and mill some.";
         var emptyRect = empty.sceneObject.Get<UiRect>();
         emptyRect.anchoredPosition = new Vector2(-220, -30);
         emptyRect.sizeDelta = new Vector2(520, 90);
+        // the name line sits under the ingredients, clear of the pot's buttons
+        var nameRect = p.transform.Find("item name line").sceneObject.Get<UiRect>();
+        nameRect.anchoredPosition = new Vector2(-220, 30);
+        nameRect.sizeDelta = new Vector2(540, 52);
+        nameRect.sceneObject.Get<UiText>().wrap = true;
 
         var pot = new SceneObject("cookpot image", p.transform) { tag = "cookpotui" };
         pot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -130), new Vector2(230, 230), new Vector2(0.5f, 1f)));

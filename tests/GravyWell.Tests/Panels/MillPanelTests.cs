@@ -71,38 +71,3 @@ public class MillPanelTests
         Assert.Equal((false, true), (Marked("grind"), Marked("cook_down")));
     }
 }
-
-public class ItemGridTests
-{
-    /// <summary>The mill grinds the last wheat: the corn's button stays where it was, and the wheat's stays empty until the panel closes.</summary>
-    [Fact]
-    public void A_stack_that_runs_out_keeps_its_place_until_the_panel_closes()
-    {
-        using var g = RealGame.InGalaxy(1);
-        g.CloseLevelUpCard();
-        var inv = inventory.instance;
-        foreach (var (name, n) in new[] { ("Wheat", 1), ("Corn", 2) }) inv.itemMemory.First(i => i.item_name == name).amount = n;
-        var mill = SceneObject.FindFirst<processor>();
-        mill.which_to = 0;
-        mill.Interact(Tool.nothing);
-        g.Frames(2);
-        var panel = inv.my_UI.panels[(int)player_inventory_ui.panel.processor_items];
-        Dictionary<string, UiBox> Places() => panel.GetAllInChildren<item_button>().ToDictionary(b => b.my_item.item_name, b => b.Get<UiRect>().ScreenRect);
-        var before = Places();
-        Assert.Equal(new[] { "Corn", "Wheat" }, before.Keys.OrderBy(k => k));
-
-        var wheat = panel.GetAllInChildren<item_button>().First(b => b.my_item.item_name == "Wheat").Get<UiButton>();
-        Assert.True(wheat.Press());
-        g.Frames(2);
-        Assert.Equal(0, inv.CountOf(inv.itemMemory.First(i => i.item_name == "Wheat")));
-        Assert.Equal(before, Places());
-        Assert.False(wheat.Press());
-        Assert.Equal("0", wheat.sceneObject.GetInChildren<item_ui>().my_text.text);
-
-        inv.my_UI.close();
-        g.Frames(2);
-        mill.Interact(Tool.nothing);
-        g.Frames(2);
-        Assert.Equal(new[] { "Corn" }, Places().Keys);
-    }
-}

@@ -193,7 +193,7 @@ public class ScreensAndTextsTests
         Assert.True(slot.transform.Find("lock").sceneObject.activeSelf);
         Assert.True(ui.upgrade_button.activeInHierarchy);
         Assert.Equal(ui.cost.ToString(), ui.cost_text.text);
-        Assert.Contains($"you have {ui.cost - 1} of", ui.label_text.text);
+        Assert.Equal($"You have {ui.cost - 1} of", ui.label_text.text);
         Assert.False(ui.upgrade_button.Get<UiButton>().Press());
         Assert.False(pot.upgraded);
 
