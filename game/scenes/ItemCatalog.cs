@@ -127,9 +127,6 @@ public static class ItemCatalog
         ("Comet Pepper", ModeGrind, "Pepper Flakes", 1, 1),
     };
 
-    /// <summary>What one mill mode makes, for the panel's hint: "Wheat into Flour, Corn into Cornmeal".</summary>
-    public static string ProcessingOf(int mode) => Join(mode, true);
-
     /// <summary>What one mill mode takes, for the panel's empty notice: "Wheat or Corn".</summary>
     public static string InputsOf(int mode) => Join(mode, false);
 

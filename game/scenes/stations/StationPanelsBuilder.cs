@@ -40,7 +40,7 @@ public static class StationPanelsBuilder
         return ui;
     }
 
-    public static readonly Vector2 MarketCard = new(300, 318);
+    public static readonly Vector2 MarketCard = new(230, 318);
     public static readonly Vector2 ShopCell = new(176, 212);
 
     /// <summary>The sheet every station panel sits on: dim, framed sheet, title, hint and close button.</summary>
@@ -80,12 +80,12 @@ public static class StationPanelsBuilder
 
     public static SceneObject MarketPanelTemplate()
     {
-        var root = StationSheet("farmers market panel", "Farmers market", "Pay the ingredients and coins; the stall delivers five seconds later.", out var sheet, out var close);
+        var root = StationSheet("farmers market panel", "Farmers market", "Pay now; the stall delivers five seconds later.", out var sheet, out var close);
         var coins = CoinCounter(sheet, "coins", "coin_regular", new Vector2(40, -48));
 
         var cards = new SceneObject("cards", sheet.transform);
         cards.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -128), new Vector2(SheetSize.X - 60, MarketCard.Y + 10), new Vector2(0.5f, 1f)));
-        cards.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 24, childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 4, 4) });
+        cards.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 14, childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 4, 4) });
 
         var ordersLabel = Label(sheet, "orders label", "On the way:", 26, new Vector2(0f, 0f), new Vector2(120, 80), new Vector2(200, 40), Cream, bold: true);
         ordersLabel.alignment = TextAlign.Left;
@@ -114,7 +114,7 @@ public static class StationPanelsBuilder
         for (int k = 0; k < from.Length; k++)
         {
             var slot = new SceneObject("ingredient " + k, card.transform);
-            slot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(-92 + 92 * k, -52), new Vector2(82, 82)));
+            slot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(-72 + 72 * k, -52), new Vector2(66, 66)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), raycastTarget = false });
             var pic = new SceneObject("picture", slot.transform);
             pic.Add(new UiRect().Fill(8));
