@@ -225,14 +225,14 @@ public class tutorial_script : Behaviour
 
     public IEnumerator<object> littleButtonsStepNext()
     {
-        Log.Info("cmon bruh");
+        Log.Once("cmon bruh");
         yield return new WaitSeconds(3f);
         LittleButtonsStep();
     }
 
     public IEnumerator<object> showShoppingListIn3Seconds()
     {
-        Log.Info("cmon bruh");
+        Log.Once("cmon bruh");
         yield return new WaitSeconds(3f);
         ShowShoppingList();
     }

@@ -25,7 +25,7 @@ public class item_button : Behaviour, IDragHandler
 
     void Tapped()
     {
-        Log.Info("clicked on item_button");
+        Log.Once("clicked on item_button");
         pressed_me();
     }
 
