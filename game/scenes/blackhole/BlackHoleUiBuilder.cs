@@ -36,7 +36,7 @@ public static class BlackHoleUiBuilder
         var layer = new SceneObject("black hole interface", root.transform);
         // what stays on screen during play (hidden while an inventory panel is open) ...
         var hud = new SceneObject("black hole hud", layer.transform);
-        WishPanel(hud);
+        WishPanel(hud, tips);
         parts.pullButton = PullButton(hud);
         tips.Add(parts.pullButton, "Pull back: the black hole pulls you home to your start planet, then rests a while.", new Vector2(-1, 0));
         var xpBar = ExperienceBar(hud);
@@ -68,7 +68,7 @@ public static class BlackHoleUiBuilder
 
     // ---------------------------------------------------------------- wish panel
 
-    static void WishPanel(SceneObject layer)
+    static void WishPanel(SceneObject layer, TooltipPlan tips)
     {
         var panel = new SceneObject("blackhole_ui", layer.transform) { tag = "blackhole_ui" };
         panel.Add(new UiRect().At(new Vector2(1, 1), new Vector2(-ScreenMargin, -WishPanelTop), WishPanelSize, new Vector2(1, 1)));
@@ -103,6 +103,7 @@ public static class BlackHoleUiBuilder
         var toggle = FlowUi.RoundButton(panel, "toggle", "icon_star", new Vector2(0, 0), new Vector2(-8, 0), 50f, 0.92f);
         toggle.Get<UiRect>().pivot = new Vector2(1, 0);
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
+        tips.Add(toggle, "The star folds the wish panel away, and brings it back.", new Vector2(-1, 0));
     }
 
     // ---------------------------------------------------------------- tooltips

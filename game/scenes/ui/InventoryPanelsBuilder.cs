@@ -90,6 +90,13 @@ public static class InventoryPanelsBuilder
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
+        // at the machine the name line says what each food pays
+        var pays = panels[(int)player_inventory_ui.panel.offering_items].Get<ItemNameLine>();
+        for (int i = 0; i < pays.purposes.Length; i++)
+        {
+            int n = ItemCatalog.RewardCoins(ItemCatalog.Entries[i]);
+            pays.purposes[i] = "the machine pays " + n + (n == 1 ? " coin" : " coins");
+        }
 
         var cookpot = CookpotPanel(parent, ui, inv, ingredients);
         panels[(int)player_inventory_ui.panel.crafter_items] = cookpot;
