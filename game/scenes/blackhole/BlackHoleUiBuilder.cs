@@ -229,6 +229,7 @@ public static class BlackHoleUiBuilder
         bookObj.Add(new UiRect().Fill());
         var book = bookObj.Add(new recipe_book { items_with_recipes = dishes, not_discovered = PictureBook.Get("item_unknown") });
         float rowWidth = BookColumns * cell + (BookColumns - 1) * gap;
+        var names = new UiText[dishes.Length];
         for (int k = 0; k < dishes.Length; k++)
         {
             int col = k % BookColumns, row = k / BookColumns;
@@ -239,8 +240,9 @@ public static class BlackHoleUiBuilder
             pic.Add(new UiRect().Fill(12));
             var image = pic.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true });
             pic.Add(new UiButton { targetImage = image, disabledColour = new Colour(1, 1, 1, 0.55f) }).Bind(book, nameof(recipe_book.open_card), k);
-            Label(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), Cream);
+            names[k] = Label(slot, "name", "?", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), Cream);
         }
+        page.Add(new RecipeBookNames { book = book, names = names });
 
         var close = FlowUi.RoundButton(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f, 0.92f);
         var keys = page.Add(new RecipeBookPage());
