@@ -100,6 +100,7 @@ public static class StationPanelsBuilder
             coin_text = coins,
             mother_of_orders = orders.transform,
             order_image_template = OrderPictureTemplate(),
+            reason_text = sheet.transform.Find("hint").sceneObject.Get<UiText>(),
         });
         close.Bind(ui, nameof(farmers_market_ui.close_ui));
         return root;
