@@ -274,7 +274,7 @@ public class blackhole_singularity : Behaviour
 
     public void TriggerTutorialFromAnimation()
     {
-        Log.Info("triggeringfromanimation");
+        Log.Once("triggeringfromanimation");
         if (tutorialScript != null) tutorialScript.blackHoleExplainerSetActive();
     }
 
@@ -338,7 +338,7 @@ public class blackhole_singularity : Behaviour
         var col = player.sceneObject.Get<Collider>();
         if (col != null) col.enabled = false;
         player.sceneObject.Get<player_controller>()?.freeze_all_motorfunctions();
-        Log.Info("freeeze");
+        Log.Once("freeeze");
     }
 
     public void release_player()

@@ -26,6 +26,7 @@ public class blackhole_ui : Behaviour
         if (newFood == null) return;
         if (foodNeededUIElement != null) foodNeededUIElement.picture = newFood.sprite;
         unlockedIngredientsNumber = 0;
+        towardNextReveal = 0f;
         UnlockIngredients();
         var ingredients = newFood.recipes != null && newFood.recipes.Length > 0 && newFood.recipes[0] != null
             ? newFood.recipes[0].recipe_ingredient : null;
@@ -51,17 +52,24 @@ public class blackhole_ui : Behaviour
         UnlockIngredients();
     }
 
+    /// <summary>
+    /// Game time counted toward the next reveal. It is kept while the panel is hidden (a station's panel
+    /// hides it), so the reveal runs on game time wherever the player is, instead of starting its wait
+    /// over each time a panel closes (the wish stalled at one ingredient while the player worked the farm).
+    /// </summary>
+    float towardNextReveal;
+
     public IEnumerator<object> unlockIngredientAfterTime()
     {
-        // one wait for the whole chain: a reveal allocates nothing
-        var wait = new WaitSeconds(secondsBetweenIngredientUnlocks);
-        while (true)
+        while (unlockedIngredientsNumber < ingredientPictures.Length)
         {
-            Log.Info("this is a function call, so this works");
-            yield return wait;
+            Log.Once("this is a function call, so this works");
+            yield return null;
+            towardNextReveal += GameTime.deltaTime;
+            if (towardNextReveal + 1e-4f < secondsBetweenIngredientUnlocks) continue;
+            towardNextReveal -= secondsBetweenIngredientUnlocks;
             unlockedIngredientsNumber++;
             UnlockIngredients();
-            if (unlockedIngredientsNumber >= ingredientPictures.Length) yield break;
         }
     }
 

@@ -72,7 +72,8 @@ public class experience_manager : Behaviour
 
     public void level_up()
     {
-        SoundBank.Play("level_up");
+        // from level 0 (a new player, nothing earned yet) the step to level 1 is silent
+        if (level > 0) SoundBank.Play("level_up");
         level++;
         current_xp -= xp_needed_to_level_up;
         xp_needed_to_level_up = xp_needed(level, scale);

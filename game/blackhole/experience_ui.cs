@@ -18,6 +18,7 @@ public class experience_ui : Behaviour
     /// card, panel or menu; each level-up shows its own card, one after the other.
     /// </summary>
     readonly Queue<int> cardsWaiting = new();
+    bool quietUnlock;
 
     public override void Create()
     {
@@ -39,8 +40,12 @@ public class experience_ui : Behaviour
         // what is stored counts at once; the bar (and the level-up it leads to) follows as it fills
         if (manager.shown_xp >= manager.xp_needed_to_level_up)
         {
+            // level 0 needs nothing: a new player stands at level 1 from the first frame, which is no level-up
+            // to announce (its recipe goes into the book without a card; the first card met is the black hole's)
+            quietUnlock = manager.level == 0;
             manager.level_up();
             unlock();
+            quietUnlock = false;
         }
         xp_slider.value = manager.xp_needed_to_level_up != 0 ? manager.shown_xp / (float)manager.xp_needed_to_level_up : 0f;
         if (level_text != null) level_text.text = manager.level.ToString();
@@ -96,7 +101,7 @@ public class experience_ui : Behaviour
     {
         if (recipe_Book == null) return;
         var dish = what >= 0 && what < recipe_Book.items_with_recipes.Length ? recipe_Book.items_with_recipes[what] : null;
-        if (card != null && dish != null)
+        if (card != null && dish != null && !quietUnlock)
         {
             if (cardsWaiting.Count == 0 && CardMayShow()) ShowCard(what);
             else cardsWaiting.Enqueue(what);

@@ -44,8 +44,9 @@ public class MenuKeyboard : Behaviour
 
         scratch.Clear();
         all.Clear();
+        // a button in a scroll list counts though scrolled out of sight: focusing it scrolls it into view
         foreach (var b in sceneObject.GetAllInChildren(false, all))
-            if (Usable(b) && NotCovered(b)) scratch.Add(b);
+            if (Usable(b) && (b.GetInParent<UiScrollList>() != null || NotCovered(b))) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 
         int i = focused != null ? scratch.IndexOf(focused) : -1;
@@ -106,11 +107,29 @@ public class MenuKeyboard : Behaviour
         return false;
     }
 
+    /// <summary>Scrolls the list <paramref name="b"/> lies in (if any) so that the button is wholly in view.</summary>
+    static void ScrollIntoView(UiButton b)
+    {
+        var list = b.GetInParent<UiScrollList>();
+        var view = list?.Get<UiRect>();
+        var r = b.Get<UiRect>();
+        if (list == null || view == null || r == null) return;
+        float scale = b.GetInParent<Canvas>()?.scaleFactor ?? 1f;
+        if (scale <= 0) scale = 1f;
+        var v = view.ScreenRect;
+        var s = r.ScreenRect;
+        // screen y runs up: a button below the view moves the content up, one above it down
+        if (s.yMin < v.yMin) list.ScrollBy((v.yMin - s.yMin) / scale);
+        else if (s.yMax > v.yMax) list.ScrollBy(-(s.yMax - v.yMax) / scale);
+        UiSystem.Current?.MarkDirty();
+    }
+
     static bool Usable(UiButton b) => b != null && b.Exists() && b.interactable && b.isActiveAndEnabled;
 
     void Focus(UiButton b)
     {
         Unfocus();
+        ScrollIntoView(b);
         focused = b;
         focusedWas = b.normalColour;
         b.normalColour = focusColour;

@@ -84,6 +84,12 @@ public class StateDump : Behaviour
 
         d["creatures"] = Creatures();
 
+        // what is on screen: who holds the pause, how much of the wish shows, and the layout check of what is open
+        d["pauseHolders"] = GameTime.pause.HolderNames();
+        var wish = SceneObject.FindFirst<blackhole_ui>(true);
+        if (wish != null) d["wishRevealed"] = System.Math.Min(wish.unlockedIngredientsNumber, wish.ingredientPictures.Length);
+        d["layoutProblems"] = UiSystem.Current?.LayoutProblems() ?? new List<string>();
+
         var settings = Engine.Current?.settings;
         if (settings != null)
         {

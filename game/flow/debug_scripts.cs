@@ -29,6 +29,6 @@ public class debug_scripts : Behaviour, IPointerHandler
     {
         if (!pressed) return;
         pressed = false;
-        Log.Info("debug_mouse_up");
+        Log.Once("debug_mouse_up");
     }
 }

@@ -51,8 +51,18 @@ public class tutorial_script : Behaviour
 
     bool jumpWatch, offerWatch, finished, cookingWaits;
 
-    bool AnotherCardShows() =>
-        Showing(moveExplainer) || Showing(jumpExplainer) || Showing(interactExplainer) || Showing(littleButtonsExplainer) || Showing(shoppingListExplainer);
+    /// <summary>
+    /// Whether a card of the tutorial's own road is up (the black hole's wish, walking, jumping, the first
+    /// station, the small buttons, the shopping list, the last card). The cards the world brings up (cooking
+    /// near the pot, the offering once the dish is carried) wait for it: one card at a time, and never over
+    /// a card whose button the player still has to press.
+    /// </summary>
+    bool AnotherCardShows()
+    {
+        foreach (var o in blackHoleExplainer) if (Showing(o)) return true;
+        return Showing(moveExplainer) || Showing(jumpExplainer) || Showing(interactExplainer) || Showing(littleButtonsExplainer)
+            || Showing(shoppingListExplainer) || Showing(doneExplainer);
+    }
 
     static bool Showing(SceneObject o) => o != null && o.activeSelf;
     int progressAtStart = -1;
@@ -215,14 +225,14 @@ public class tutorial_script : Behaviour
 
     public IEnumerator<object> littleButtonsStepNext()
     {
-        Log.Info("cmon bruh");
+        Log.Once("cmon bruh");
         yield return new WaitSeconds(3f);
         LittleButtonsStep();
     }
 
     public IEnumerator<object> showShoppingListIn3Seconds()
     {
-        Log.Info("cmon bruh");
+        Log.Once("cmon bruh");
         yield return new WaitSeconds(3f);
         ShowShoppingList();
     }
@@ -245,7 +255,13 @@ public class tutorial_script : Behaviour
             if ((ui != null && ui.isOpen) || Input.GetButtonDown("Interact")) InteractStepNext();
         }
         if (offerWatch) WatchTheOffering();
-        if (cookingWaits && !AnotherCardShows()) { cookingWaits = false; CookingStep(); }
+        if (AnotherCardShows())
+        {
+            // a step of the road came up while a card of the world showed: that card steps aside and comes back after
+            if (Showing(cookingExplainer)) { cookingExplainer.SetActive(false); cookingWaits = true; }
+            if (Showing(offerExplainer)) offerExplainer.SetActive(false);
+        }
+        else if (cookingWaits) { cookingWaits = false; CookingStep(); }
     }
 
     public override void LateTick()
@@ -276,10 +292,11 @@ public class tutorial_script : Behaviour
         }
         var wish = hole.food_needed;
         bool carries = wish != null && wish.item_id >= 0 && wish.item_id < inv.itemMemory.Length && inv.itemMemory[wish.item_id].amount > 0;
-        if (offerExplainer != null && offerExplainer.activeSelf != carries)
+        bool show = carries && !AnotherCardShows();
+        if (offerExplainer != null && offerExplainer.activeSelf != show)
         {
-            offerExplainer.SetActive(carries);
-            if (carries) cookingExplainer?.SetActive(false);
+            offerExplainer.SetActive(show);
+            if (show) { cookingExplainer?.SetActive(false); cookingWaits = false; }
         }
     }
 
@@ -292,8 +309,11 @@ public class tutorial_script : Behaviour
         if (planet == null) return;
         var c = planet.position;
         var d = p.transform.position - c;
-        float r = d.Length();
-        if (r < 0.01f) return;
+        if (d.Length() < 0.01f) return;
+        // on the ground under the player, also when the step starts mid-jump: a flag in the air is never reached
+        var surface = (planet.parent ?? planet).sceneObject.Get<CircleCollider>();
+        var scale = surface != null ? surface.transform.lossyScale : Vector3.One;
+        float r = surface != null && !surface.isTrigger ? surface.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : d.Length();
         float a = MathF.Atan2(d.Y, d.X) + waypointDegrees * Maths.Deg2Rad;
         var at = new Vector3(c.X + MathF.Cos(a) * r, c.Y + MathF.Sin(a) * r, 0);
         moveWaypoint.transform.SetParent(planet.parent ?? planet, true);

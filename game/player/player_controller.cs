@@ -114,7 +114,7 @@ public class player_controller : Behaviour
         // nothing reaches the player while a card, a panel or a menu has the game paused
         if (Input.GetButtonDown("Jump") && grounded && !GameTime.pause.IsHeld)
         {
-            Log.Info("wtf is this");
+            Log.Once("wtf is this");
             jump_animator_trigger();
         }
     }
@@ -241,11 +241,11 @@ public class player_controller : Behaviour
         }
     }
 
-    public void Axe() { myAnimator?.SetTrigger("axe"); Log.Info("axe"); }
-    public void Mine() { myAnimator?.SetTrigger("mine"); Log.Info("mine"); }
-    public void Water() { myAnimator?.SetTrigger("water"); Log.Info("water"); }
-    public void Fish() { myAnimator?.SetTrigger("fish"); Log.Info("fish"); }
-    public void Hoe() { myAnimator?.SetTrigger("hoe"); Log.Info("hoe"); }
+    public void Axe() { myAnimator?.SetTrigger("axe"); Log.Once("axe"); }
+    public void Mine() { myAnimator?.SetTrigger("mine"); Log.Once("mine"); }
+    public void Water() { myAnimator?.SetTrigger("water"); Log.Once("water"); }
+    public void Fish() { myAnimator?.SetTrigger("fish"); Log.Once("fish"); }
+    public void Hoe() { myAnimator?.SetTrigger("hoe"); Log.Once("hoe"); }
 
     public void changeTool(Tool tool) => currentTool = tool;
 
@@ -260,7 +260,7 @@ public class player_controller : Behaviour
 
     public void freeze_all_motorfunctions()
     {
-        Log.Info("freeeeze");
+        Log.Once("freeeeze");
         if (frozen) return;
         frozen = true;
         last_speed = speed;

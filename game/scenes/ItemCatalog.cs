@@ -127,9 +127,6 @@ public static class ItemCatalog
         ("Comet Pepper", ModeGrind, "Pepper Flakes", 1, 1),
     };
 
-    /// <summary>What one mill mode makes, for the panel's hint: "Wheat into Flour, Corn into Cornmeal".</summary>
-    public static string ProcessingOf(int mode) => Join(mode, true);
-
     /// <summary>What one mill mode takes, for the panel's empty notice: "Wheat or Corn".</summary>
     public static string InputsOf(int mode) => Join(mode, false);
 
@@ -273,6 +270,30 @@ public static class ItemCatalog
         "Meat" => new[] { item.item_tier.meat },
         _ => System.Array.Empty<item.item_tier>(),
     };
+
+    /// <summary>
+    /// What an item is for, in a few words, for the item panels' name line: where a seed grows and what it
+    /// yields, what the mill makes of a crop, that a dish is offered. It names no dish, so nothing of a
+    /// later galaxy shows early.
+    /// </summary>
+    public static string PurposeOf(int id)
+    {
+        if (id < 0 || id >= Entries.Length) return "";
+        var e = Entries[id];
+        foreach (var (seedName, crop, _, growTime, crops, seeds) in Seeds)
+            if (seedName == e.name)
+                return $"plant it in a planter box; {crops} {crop} and {(seeds == 1 ? "a seed" : seeds + " seeds")} back after {growTime:0} s";
+        var made = new List<string>();
+        foreach (var (from, mode, to, need, _) in Processing)
+            if (from == e.name) made.Add((mode == ModeGrind ? "grind " : "cook down ") + (need > 1 ? need + " into " : "into ") + to + " at the mill");
+        bool ingredient = false;
+        foreach (var (_, ingredients) in Recipes) if (System.Array.IndexOf(ingredients, e.name) >= 0) ingredient = true;
+        if (ingredient) made.Add("or put it in the cookpot");
+        if (e.kind == Kind.Dish) return "a dish: offer it at the altar when the black hole craves it";
+        if (made.Count == 0) return e.kind == Kind.AnimalProduct ? "the food-to-coin machine and the pedlars take it" : "";
+        if (made.Count == 1 && ingredient) return "goes into the cookpot";
+        return string.Join(", ", made);
+    }
 
     /// <summary>The items of one kind, in catalogue order.</summary>
     public static item[] OfKind(item[] catalogue, params Kind[] kinds)

@@ -37,7 +37,8 @@ public class FoodToCoinMachine : station
         if (entry != null) entry.amount -= 1;
         Get<Animator>()?.SetTrigger("work");
         SoundBank.Play("dispense", 0.7f);
-        inventory_UI?.close();
+        // the panel stays open for the next food (closing it after each one made a reflexive Escape open the
+        // pause menu); its coins wait at the tray until the panel closes
         return true;
     }
 

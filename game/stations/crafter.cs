@@ -89,9 +89,11 @@ public class crafter : station, ISaveablePlanetObject
     /// </summary>
     bool SlotShown(int k)
     {
+        // the fourth slot shows before the upgrade too, locked: it takes nothing until the upgrade is bought
+        if (k >= 3 && !upgraded) return false;
         var images = inventory_UI != null ? inventory_UI.crafter_images : null;
         if (images != null && k < images.Length && images[k] != null) return images[k].sceneObject.activeInHierarchy;
-        return k < 3 || upgraded;
+        return true;
     }
 
     public void remove_item(int which)
@@ -177,7 +179,7 @@ public class crafter : station, ISaveablePlanetObject
     {
         var images = inventory_UI != null ? inventory_UI.crafter_images : null;
         if (images == null) return;
-        if (images.Length > 3 && images[3] != null) images[3].transform.parent?.sceneObject.SetActive(upgraded);
+        if (images.Length > 3) ShowFourthSlot(images[3]);
         for (int k = 0; k < images.Length; k++)
         {
             var img = images[k];
@@ -194,7 +196,21 @@ public class crafter : station, ISaveablePlanetObject
     {
         upgraded = true;
         var images = inventory_UI != null ? inventory_UI.crafter_images : null;
-        if (images != null && images.Length > 3 && images[3] != null) images[3].transform.parent?.sceneObject.SetActive(true);
+        if (images != null && images.Length > 3) ShowFourthSlot(images[3]);
+    }
+
+    /// <summary>
+    /// The fourth slot's frame: open once upgraded; before that shown locked (its "lock" picture over it, not
+    /// pressable) while an upgrade can open it, so the player sees what the upgrade buys; hidden otherwise.
+    /// </summary>
+    void ShowFourthSlot(UiImage picture)
+    {
+        var slot = picture != null ? picture.transform.parent?.sceneObject : null;
+        if (slot == null) return;
+        slot.SetActive(upgraded || upgrade_able);
+        slot.transform.Find("lock")?.sceneObject.SetActive(!upgraded);
+        var press = slot.Get<UiButton>();
+        if (press != null) press.interactable = upgraded;
     }
 
     void order_this()

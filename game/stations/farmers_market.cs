@@ -153,7 +153,7 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
     public void SaveTo(string path)
     {
         var pending = order_indexes != null ? order_indexes.ToArray() : Array.Empty<int>();
-        for (int k = 0; k < pending.Length; k++) Log.Info("mentem");
+        for (int k = 0; k < pending.Length; k++) Log.Once("mentem");
         var costs = new int[my_recipe_index.Length];
         for (int j = 0; j < costs.Length; j++)
             costs[j] = j < my_recipes.Length && my_recipes[j] != null ? my_recipes[j].cost_amount : 0;
@@ -195,7 +195,7 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         foreach (int which in data.current_order_indexes ?? Array.Empty<int>())
         {
             if (which < 0 || which >= my_recipes.Length) { Log.Warning($"{path}: no offer {which} for a pending order; dropped"); continue; }
-            Log.Info("rendeltem");
+            Log.Once("rendeltem");
             order(which);
             my_ui_script?.deserialize_order(which);
         }

@@ -144,7 +144,7 @@ public class npcWish : station
     {
         playerInRange = inRange;
         if (optionalNPCBehaviour != null && inRange) optionalNPCBehaviour.SetState(npcBehaviour.behaviour_state.idle);
-        Log.Info("settinginRange");
+        Log.Once("settinginRange");
         showResourceUIOfGet(inRange);
         if (wishBubble != null) wishBubble.SetActive(inRange);
     }

@@ -178,8 +178,15 @@ public class planetGround : station, ISaveablePlanetObject
                 }
             }
         }
-        if (plant_animator != null) plant_animator.controller = null;
+        if (plant_animator != null)
+        {
+            plant_animator.controller = null;
+            // the animation no longer draws the plant: its last (ripe) picture goes too, so the box looks harvested
+            var plant = plant_animator.Get<SpriteDrawer>();
+            if (plant != null) plant.picture = null;
+        }
         my_animator?.SetBool("occupied", false);
+        my_animator?.SetBool("ready", false);
         occupied = false;
         type = planterGroundType.nothing;
         seedInMe = null;

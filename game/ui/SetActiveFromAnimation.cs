@@ -5,13 +5,13 @@ public class SetActiveFromAnimation : Behaviour
 
     public void DisableObjects()
     {
-        Log.Info("Disabling objects");
+        Log.Once("Disabling objects");
         foreach (var o in objectToSetActive) if (o != null) o.SetActive(false);
     }
 
     public void EnableObjects()
     {
-        Log.Info("enabling objects");
+        Log.Once("enabling objects");
         foreach (var o in objectToSetActive) if (o != null) o.SetActive(true);
     }
 }

@@ -34,7 +34,12 @@ public class farmers_market_ui : Behaviour
         order_images ??= new Queue<SceneObject>();
     }
 
+    /// <summary>The sheet's line under the title: its hint, or why the last order was refused.</summary>
+    public UiText reason_text;
+    string hintWas;
+
     int shownCoins = int.MinValue;
+    readonly List<farmers_market_ui_card> cards = new();
 
     public override void Tick()
     {
@@ -43,13 +48,50 @@ public class farmers_market_ui : Behaviour
             shownCoins = purse.coins[(int)coin_type.regular];
             coin_text.text = ": " + shownCoins;
         }
+        MarkAffordable();
         if (Input.TakeButtonDown("Back")) close_ui();
+    }
+
+    /// <summary>The order button of an offer the player can pay now is gold; one short of something is grey (and still says why when pressed).</summary>
+    void MarkAffordable()
+    {
+        if (mother_of_buttons == null) return;
+        cards.Clear();
+        mother_of_buttons.sceneObject.GetAllInChildren(false, cards);
+        foreach (var c in cards)
+        {
+            if (c.my_button == null) continue;
+            var want = Shortfall(c.my_index) == null ? Colour.White : new Colour(0.62f, 0.6f, 0.66f, 1f);
+            if (!c.my_button.normalColour.Equals(want)) c.my_button.normalColour = want;
+        }
+    }
+
+    /// <summary>What the player lacks for offer <paramref name="which"/> ("2 more coins", "1 more Tomato"), or null when it can be paid.</summary>
+    public string Shortfall(int which)
+    {
+        var r = RecipeAt(which);
+        if (r == null || purse == null || my_inventory == null) return "nothing to order";
+        var missing = new List<string>();
+        int coins = purse.coins[(int)coin_type.regular];
+        if (coins < r.cost_amount) missing.Add((r.cost_amount - coins) + (r.cost_amount - coins == 1 ? " more coin" : " more coins"));
+        var ingredients = r.ingredients ?? System.Array.Empty<item>();
+        for (int k = 0; k < ingredients.Length; k++)
+        {
+            var it = ingredients[k];
+            if (it == null || System.Array.IndexOf(ingredients, it) != k) continue;
+            int need = 0;
+            foreach (var other in ingredients) if (other == it) need++;
+            int have = my_inventory.Entry(it.item_id)?.amount ?? 0;
+            if (have < need) missing.Add((need - have) + " more " + it.item_name);
+        }
+        return missing.Count == 0 ? null : string.Join(" and ", missing);
     }
 
     public void show()
     {
         if (GameTime.pause.IsHeld && !sceneObject.activeSelf) return;
         TakeReferences();
+        if (reason_text != null) { hintWas ??= reason_text.text; reason_text.text = hintWas; }
         sceneObject.SetActive(true);
         PanelFront.Raise(transform);
         GameTime.pause.Hold(this);
@@ -71,11 +113,14 @@ public class farmers_market_ui : Behaviour
 
     public void add_order(int which)
     {
+        string lacking = Shortfall(which);
         if (!have_all(which))
         {
             SoundBank.Play("reject", 0.4f);
+            if (reason_text != null) reason_text.text = "Not yet: you need " + (lacking ?? "more") + ".";
             return;
         }
+        if (reason_text != null && hintWas != null) reason_text.text = hintWas;
         my_market?.order(which);
         AddOrderPicture(which);
         SoundBank.Play("buy", 0.7f);

@@ -25,7 +25,9 @@ public class item_button : Behaviour, IDragHandler
 
     void Tapped()
     {
-        Log.Info("clicked on item_button");
+        Log.Once("clicked on item_button");
+        // however it was pressed (pointer, key, script), its panel names the item
+        my_motha?.Get<GravyWell.Game.Ui.ItemNameLine>()?.Show(this);
         pressed_me();
     }
 

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// An item panel: one button per item of <see cref="my_items"/>, each visible only while the player owns
-/// at least one of its item.
+/// An item panel: one button per item of <see cref="my_items"/>, each visible while the player owns at least
+/// one of its item, and, once shown, until the panel closes (an empty stack greyed in its place).
 /// </summary>
 public class ui_panel_mother : Behaviour
 {
@@ -36,7 +36,21 @@ public class ui_panel_mother : Behaviour
         if (sceneObject.activeInHierarchy) RefreshItems();
     }
 
-    public override void OnActivated() => RefreshItems();
+    /// <summary>
+    /// The buttons shown since the panel opened (and the processor mode they were shown in): a stack that
+    /// runs out keeps its place, empty, until the panel closes, so the next tap at the same place never
+    /// lands on another item.
+    /// </summary>
+    readonly HashSet<item_ui> kept = new();
+    int keptMode = -1;
+
+    public override void OnActivated()
+    {
+        kept.Clear();
+        RefreshItems();
+    }
+
+    public override void OnDeactivated() => kept.Clear();
 
     /// <summary>Whether the current processor turns <paramref name="it"/> into something in its chosen mode.</summary>
     public static bool ProcessableNow(inventory inv, item it)
@@ -49,12 +63,22 @@ public class ui_panel_mother : Behaviour
     {
         if (allChildren == null) return;
         var inv = my_inventory ?? inventory.instance;
+        // another mode of the mill is another list: it is laid out afresh
+        int mode = by_processor_mode && inv != null && inv.current_station is processor p ? p.which_to : -1;
+        if (mode != keptMode) { kept.Clear(); keptMode = mode; }
+        bool open = sceneObject.activeInHierarchy;
         foreach (var label in allChildren)
         {
             if (label == null || label.my_item == null) continue;
             int count = inv != null ? inv.CountOf(label.my_item) : 0;
-            bool show = count != 0 && (!by_processor_mode || ProcessableNow(inv, label.my_item));
-            label.transform.parent?.sceneObject.SetActive(show);
+            bool listed = !by_processor_mode || ProcessableNow(inv, label.my_item);
+            bool show = listed && (count != 0 || (open && kept.Contains(label)));
+            if (open && show) kept.Add(label);
+            var button = label.transform.parent?.sceneObject;
+            if (button == null) continue;
+            button.SetActive(show);
+            var press = button.Get<UiButton>();
+            if (press != null) press.interactable = count != 0;
         }
     }
 }

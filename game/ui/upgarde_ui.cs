@@ -1,6 +1,7 @@
 /// <summary>
-/// The crafter's upgrade button: shown only while the current station is a crafter that can still be
-/// upgraded and the purse holds at least the coins it costs (the price its label shows).
+/// The crafter's upgrade button: shown while the current station is a crafter that can still be upgraded,
+/// with its price; it can be pressed once the purse holds at least that price, and says what the purse
+/// holds until then.
 /// </summary>
 public class upgarde_ui : Behaviour
 {
@@ -10,6 +11,8 @@ public class upgarde_ui : Behaviour
     public UiText cost_text;
     public int cost;
     public coin_type type_of_cost;
+    /// <summary>The words before the price: the offer, or what the purse holds of the price while it is short.</summary>
+    public UiText label_text;
 
     public override void Create()
     {
@@ -22,9 +25,15 @@ public class upgarde_ui : Behaviour
         var inv = inventory_boss ?? inventory.instance;
         var purse = coin_purse ?? inv?.purse;
         int k = (int)type_of_cost;
-        bool enough = purse?.coins != null && k >= 0 && k < purse.coins.Length && purse.coins[k] >= cost;
-        bool show = enough && inv?.current_station is crafter c && !c.upgraded && c.upgrade_able;
+        int have = purse?.coins != null && k >= 0 && k < purse.coins.Length ? purse.coins[k] : 0;
+        bool enough = have >= cost;
+        // shown whenever the pot can still be upgraded: greyed with what is missing until the purse holds the price
+        bool show = inv?.current_station is crafter c && !c.upgraded && c.upgrade_able;
         if (upgrade_button.activeSelf != show) upgrade_button.SetActive(show);
+        if (!show) return;
+        var press = upgrade_button.Get<UiButton>();
+        if (press != null) press.interactable = enough;
+        if (label_text != null) label_text.text = enough ? "Open a 4th slot:" : $"You have {have} of";
     }
 
     public void upgrade()

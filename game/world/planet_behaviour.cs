@@ -173,11 +173,11 @@ public class planet_behaviour : Behaviour, IBindingCheck
 
     public void spawnPlanetNPCs()
     {
-        Log.Info("spawning npc got called");
+        Log.Once("spawning npc got called");
         spawnedNPCIndex = new int[Math.Max(maxNPCs, 0)];
         for (int i = 0; i < maxNPCs; i++)
         {
-            Log.Info("spawning npc i < maxNPCs");
+            Log.Once("spawning npc i < maxNPCs");
             var what = helper_functions.spawn_roll(possibleNPCs, npcPercentages);
             int index = get_spawned_index(possibleNPCs, what);
             if (what != null && index >= 0) spawnedNPCIndex[i] = index;

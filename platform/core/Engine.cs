@@ -59,6 +59,8 @@ public sealed partial class Engine : IDisposable
     public readonly RandomSource random;
     public readonly StoredSettingsStore settings;
     internal readonly List<LogLine> logLines = new();
+    /// <summary>The lines <see cref="Log.Once"/> has written.</summary>
+    internal readonly HashSet<string> loggedOnce = new();
     internal StreamWriter? logFile;
     /// <summary>Writes saves and settings off the game thread, in order; the quit road waits for it.</summary>
     public readonly DiskWriter disk;

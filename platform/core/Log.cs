@@ -15,6 +15,18 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// An information line written at most once while the engine runs: for the lines that say a call
+    /// happened, which would otherwise fill the log on every call.
+    /// </summary>
+    public static void Once(string text)
+    {
+        text ??= "";
+        var e = Engine.Current;
+        if (e != null && !e.loggedOnce.Add(text)) return;
+        Write(LogLevel.Info, text);
+    }
+
     /// <summary>Lines written while the current engine ran (empty without one).</summary>
     public static IReadOnlyList<LogLine> Lines => (IReadOnlyList<LogLine>?)Engine.Current?.logLines ?? Array.Empty<LogLine>();
 

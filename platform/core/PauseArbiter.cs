@@ -49,6 +49,16 @@ public sealed class PauseArbiter
         }
     }
 
+    /// <summary>Who holds the pause now, by name (the holder's object, or its type): empty while the game runs.</summary>
+    public List<string> HolderNames()
+    {
+        DropGone();
+        var names = new List<string>();
+        foreach (var h in holds)
+            names.Add(h.holder is Component c && c.sceneObject != null ? c.GetType().Name + " (" + c.sceneObject.name + ")" : h.holder.GetType().Name);
+        return names;
+    }
+
     /// <summary>Whether <paramref name="holder"/> holds it.</summary>
     public bool IsHeldBy(object holder)
     {

@@ -36,7 +36,7 @@ public static class BlackHoleUiBuilder
         var layer = new SceneObject("black hole interface", root.transform);
         // what stays on screen during play (hidden while an inventory panel is open) ...
         var hud = new SceneObject("black hole hud", layer.transform);
-        WishPanel(hud);
+        WishPanel(hud, tips);
         parts.pullButton = PullButton(hud);
         tips.Add(parts.pullButton, "Pull back: the black hole pulls you home to your start planet, then rests a while.", new Vector2(-1, 0));
         var xpBar = ExperienceBar(hud);
@@ -68,7 +68,7 @@ public static class BlackHoleUiBuilder
 
     // ---------------------------------------------------------------- wish panel
 
-    static void WishPanel(SceneObject layer)
+    static void WishPanel(SceneObject layer, TooltipPlan tips)
     {
         var panel = new SceneObject("blackhole_ui", layer.transform) { tag = "blackhole_ui" };
         panel.Add(new UiRect().At(new Vector2(1, 1), new Vector2(-ScreenMargin, -WishPanelTop), WishPanelSize, new Vector2(1, 1)));
@@ -103,6 +103,7 @@ public static class BlackHoleUiBuilder
         var toggle = FlowUi.RoundButton(panel, "toggle", "icon_star", new Vector2(0, 0), new Vector2(-8, 0), 50f, 0.92f);
         toggle.Get<UiRect>().pivot = new Vector2(1, 0);
         toggle.Add(new UiButton()).Bind(ui, nameof(blackhole_ui.ToggleUI));
+        tips.Add(toggle, "The star folds the wish panel away, and brings it back.", new Vector2(-1, 0));
     }
 
     // ---------------------------------------------------------------- tooltips
@@ -228,6 +229,7 @@ public static class BlackHoleUiBuilder
         bookObj.Add(new UiRect().Fill());
         var book = bookObj.Add(new recipe_book { items_with_recipes = dishes, not_discovered = PictureBook.Get("item_unknown") });
         float rowWidth = BookColumns * cell + (BookColumns - 1) * gap;
+        var names = new UiText[dishes.Length];
         for (int k = 0; k < dishes.Length; k++)
         {
             int col = k % BookColumns, row = k / BookColumns;
@@ -238,8 +240,9 @@ public static class BlackHoleUiBuilder
             pic.Add(new UiRect().Fill(12));
             var image = pic.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true });
             pic.Add(new UiButton { targetImage = image, disabledColour = new Colour(1, 1, 1, 0.55f) }).Bind(book, nameof(recipe_book.open_card), k);
-            Label(slot, "name", dishes[k]?.item_name ?? "", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), Cream);
+            names[k] = Label(slot, "name", "?", 20, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(cell + gap, 28), Cream);
         }
+        page.Add(new RecipeBookNames { book = book, names = names });
 
         var close = FlowUi.RoundButton(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f, 0.92f);
         var keys = page.Add(new RecipeBookPage());

@@ -132,8 +132,9 @@ public static class MenuScene
         FlowUi.Button(page.transform, "galaxies_button", "Galaxies", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", GalaxiesPage);
         FlowUi.Button(page.transform, "options_button", "Options", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "open_panel", OptionsPageIndex);
         FlowUi.Button(page.transform, "quit_button", "Quit", new Vector2(0, y -= 82), new Vector2(320, 72)).Bind(menu, "quit_game");
-        FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0))
-            .Bind(menu, "open_panel", ShowTutorialPage);
+        var again = FlowUi.Button(page.transform, "reset_tutorial_button", "Show tutorial again", new Vector2(-24, 24), new Vector2(300, 56), new Vector2(1, 0));
+        again.Bind(menu, "open_panel", ShowTutorialPage);
+        page.Add(new TutorialAgainButton { button = again.sceneObject });
         return page;
     }
 
@@ -168,12 +169,13 @@ public static class MenuScene
     static SceneObject NewGamePageOf(Transform canvas, main_menu menu)
     {
         var page = FlowUi.Page(canvas, "new game page", false, 0.5f);
-        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(780, 380), new Vector2(0, -90));
+        var panel = FlowUi.Panel(page.transform, "new game panel", new Vector2(780, 460), new Vector2(0, -60));
         FlowUi.Text(panel.transform, "question", "Start " + galaxyNames[0] + " over?", 38, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(720, 60));
         FlowUi.Text(panel.transform, "hint", "Its farm, crops and hunger tiers start from the beginning.\nWhat you built there is lost.", 22, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(720, 80));
-        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over, with tutorial", new Vector2(-180, -100), new Vector2(340, 72)).Bind(menu, "yesTutorial");
-        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(180, -100), new Vector2(340, 72)).Bind(menu, "newGameNoTutorial");
-        FlowUi.Button(page.transform, "back", "Keep my game", new Vector2(24, 24), new Vector2(260, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        // the safe choice first, so it has the focus and Enter keeps the game; every choice inside the dialog
+        FlowUi.Button(panel.transform, "back", "Keep my game", new Vector2(0, -40), new Vector2(340, 72)).Bind(menu, "open_panel", StartPage);
+        FlowUi.Button(panel.transform, "new_with_tutorial", "Start over, with tutorial", new Vector2(-180, -130), new Vector2(340, 72)).Bind(menu, "yesTutorial");
+        FlowUi.Button(panel.transform, "new_without_tutorial", "Start over", new Vector2(180, -130), new Vector2(340, 72)).Bind(menu, "newGameNoTutorial");
         return page;
     }
 

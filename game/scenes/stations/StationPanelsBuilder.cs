@@ -28,7 +28,7 @@ public static class StationPanelsBuilder
         b.Add(new UiButton { targetImage = image, normalPicture = PictureBook.Get("ui_button"), pressedPicture = PictureBook.Get("ui_button_pressed") }).Bind(ui, nameof(upgarde_ui.upgrade));
         var label = new SceneObject("label", b.transform);
         label.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(-24, 1), new Vector2(330, 44)));
-        label.Add(new UiText { text = "Open a 4th slot:", fontSize = 24, bold = true, outline = true, colour = Cream });
+        ui.label_text = label.Add(new UiText { text = "Open a 4th slot:", fontSize = 24, bold = true, outline = true, colour = Cream });
         var cost = new SceneObject("cost", b.transform);
         cost.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(-62, 1), new Vector2(40, 44)));
         ui.cost_text = cost.Add(new UiText { text = CookpotUpgradeCost.ToString(), fontSize = 26, bold = true, outline = true, colour = Gold });
@@ -40,7 +40,7 @@ public static class StationPanelsBuilder
         return ui;
     }
 
-    public static readonly Vector2 MarketCard = new(300, 318);
+    public static readonly Vector2 MarketCard = new(230, 318);
     public static readonly Vector2 ShopCell = new(176, 212);
 
     /// <summary>The sheet every station panel sits on: dim, framed sheet, title, hint and close button.</summary>
@@ -81,12 +81,12 @@ public static class StationPanelsBuilder
 
     public static SceneObject MarketPanelTemplate()
     {
-        var root = StationSheet("farmers market panel", "Farmers market", "Pay the ingredients and coins; the stall delivers five seconds later.", out var sheet, out var close);
+        var root = StationSheet("farmers market panel", "Farmers market", "Pay now; the stall delivers five seconds later.", out var sheet, out var close);
         var coins = CoinCounter(sheet, "coins", "coin_regular", new Vector2(40, -48));
 
         var cards = new SceneObject("cards", sheet.transform);
         cards.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -128), new Vector2(SheetSize.X - 60, MarketCard.Y + 10), new Vector2(0.5f, 1f)));
-        cards.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 24, childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 4, 4) });
+        cards.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 14, childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 4, 4) });
 
         var ordersLabel = Label(sheet, "orders label", "On the way:", 26, new Vector2(0f, 0f), new Vector2(120, 80), new Vector2(200, 40), Cream, bold: true);
         ordersLabel.alignment = TextAlign.Left;
@@ -101,6 +101,7 @@ public static class StationPanelsBuilder
             coin_text = coins,
             mother_of_orders = orders.transform,
             order_image_template = OrderPictureTemplate(),
+            reason_text = sheet.transform.Find("hint").sceneObject.Get<UiText>(),
         });
         close.Bind(ui, nameof(farmers_market_ui.close_ui));
         return root;
@@ -115,7 +116,7 @@ public static class StationPanelsBuilder
         for (int k = 0; k < from.Length; k++)
         {
             var slot = new SceneObject("ingredient " + k, card.transform);
-            slot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(-92 + 92 * k, -52), new Vector2(82, 82)));
+            slot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(-72 + 72 * k, -52), new Vector2(66, 66)));
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot"), raycastTarget = false });
             var pic = new SceneObject("picture", slot.transform);
             pic.Add(new UiRect().Fill(8));

@@ -59,7 +59,15 @@ public static class InventoryPanelsBuilder
 
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid, out var millEmpty, out var millHint);
-        millGrid.Get<UiRect>().anchoredPosition += new Vector2(0, -70);
+        // the grid's view moves down under the mode row, and is as much shorter (it scrolls when full)
+        var millView = millGrid.transform.parent.sceneObject.Get<UiRect>();
+        millView.anchoredPosition += new Vector2(0, -70);
+        millView.sizeDelta -= new Vector2(0, 70);
+        // the hint names what the mode makes of the crops in the bag: up to two smaller lines between the title and the mode row
+        var millHintRect = millHint.sceneObject.Get<UiRect>();
+        millHintRect.anchoredPosition = new Vector2(0, -104);
+        millHintRect.sizeDelta = new Vector2(940, 46);
+        millHint.fontSize = 18;
         // the mode row: the chosen mode's button wears a gold mark
         var modeRow = mill.Add(new ui_highlighter());
         modeRow.all_highlights = new[]
@@ -76,13 +84,21 @@ public static class InventoryPanelsBuilder
             modeRow = modeRow,
             hint = millHint,
             emptyNotice = millEmpty,
-            hints = new[] { "Grind: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeGrind) + ".", "Cook down: " + ItemCatalog.ProcessingOf(ItemCatalog.ModeCook) + "." },
+            hints = new[] { "Grind: crops into flour, meal and dust.", "Cook down: crops into sauce, mash, puree and jam." },
+            modeNames = new[] { "Grind", "Cook down" },
             whenEmpty = new[] { "Nothing to grind: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeGrind) + ".", "Nothing to cook down: bring " + ItemCatalog.InputsOf(ItemCatalog.ModeCook) + "." },
         });
         panels[(int)player_inventory_ui.panel.processor_items] = mill;
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
+        // at the machine the name line says what each food pays
+        var pays = panels[(int)player_inventory_ui.panel.offering_items].Get<ItemNameLine>();
+        for (int i = 0; i < pays.purposes.Length; i++)
+        {
+            int n = ItemCatalog.RewardCoins(ItemCatalog.Entries[i]);
+            pays.purposes[i] = "the machine pays " + n + (n == 1 ? " coin" : " coins");
+        }
 
         var cookpot = CookpotPanel(parent, ui, inv, ingredients);
         panels[(int)player_inventory_ui.panel.crafter_items] = cookpot;
@@ -151,16 +167,28 @@ public static class InventoryPanelsBuilder
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
+        // the item pointed at, by name, and what it is for
+        var nameLine = Label(p, "item name line", "", 24, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(SheetSize.X - 120, 34), Cream, bold: true);
+        var purposes = new string[ItemCatalog.Entries.Length];
+        for (int i = 0; i < purposes.Length; i++) purposes[i] = ItemCatalog.PurposeOf(i);
+        p.Add(new ItemNameLine { line = nameLine, grid = grid.transform, purposes = purposes });
         emptyNotice = empty;
         p.SetActive(false);
         return p;
     }
 
+    /// <summary>
+    /// The item grid: a view of the panel's size over a grid as tall as its buttons; a bag fuller than the
+    /// view scrolls (wheel or drag) instead of running off the sheet and the screen.
+    /// </summary>
     static SceneObject Grid(SceneObject p, Vector2 size, Vector2 topOffset)
     {
-        var g = new SceneObject("grid", p.transform);
-        g.Add(new UiRect().At(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f)));
-        g.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ItemCell, gridSpacing = new Vector2(14, 14), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6) });
+        var view = new SceneObject("grid view", p.transform);
+        view.Add(new UiRect().At(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f)));
+        var g = new SceneObject("grid", view.transform);
+        var content = g.Add(new UiRect { anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 1), sizeDelta = new Vector2(0, size.Y) });
+        g.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ItemCell, gridSpacing = new Vector2(14, 14), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6), fitToContent = true });
+        view.Add(new UiScrollList { content = content, colour = new Colour(1, 1, 1, 0) });
         return g;
     }
 
@@ -202,12 +230,17 @@ public static class InventoryPanelsBuilder
     static SceneObject CookpotPanel(SceneObject parent, player_inventory_ui ui, inventory inv, item[] ingredients)
     {
         var p = ItemPanel(parent, "crafter_items panel", "Cookpot", "Tap or drag ingredients into the pot, then cook.",
-            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 170), new Vector2(-220, -126));
+            ingredients, CookpotButtonTemplate(), out _, out var empty, out _, new Vector2(560, SheetSize.Y - 250), new Vector2(-220, -126));
         // the empty notice belongs to the ingredients' side, not under the pot
         empty.text = "No ingredients yet: grow crops, and mill some.";
         var emptyRect = empty.sceneObject.Get<UiRect>();
         emptyRect.anchoredPosition = new Vector2(-220, -30);
         emptyRect.sizeDelta = new Vector2(520, 90);
+        // the name line sits under the ingredients, clear of the pot's buttons
+        var nameRect = p.transform.Find("item name line").sceneObject.Get<UiRect>();
+        nameRect.anchoredPosition = new Vector2(-220, 30);
+        nameRect.sizeDelta = new Vector2(540, 52);
+        nameRect.sceneObject.Get<UiText>().wrap = true;
 
         var pot = new SceneObject("cookpot image", p.transform) { tag = "cookpotui" };
         pot.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(270, -130), new Vector2(230, 230), new Vector2(0.5f, 1f)));
@@ -227,6 +260,13 @@ public static class InventoryPanelsBuilder
             var pic = new SceneObject("ingredient", s.transform);
             pic.Add(new UiRect().Fill(10));
             images[i] = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true, colour = new Colour(1, 1, 1, 0) });
+            if (i == 3)
+            {
+                // until the upgrade is bought the fourth slot shows locked (the upgrade button under it names the price)
+                var locked = new SceneObject("lock", s.transform);
+                locked.Add(new UiRect().Fill(22));
+                locked.Add(new UiImage { picture = PictureBook.Get("icon_lock"), raycastTarget = false, preserveAspect = true, colour = new Colour(1, 1, 1, 0.85f) });
+            }
         }
         ui.crafter_images = images;
 
@@ -235,9 +275,10 @@ public static class InventoryPanelsBuilder
         Icon(cook.sceneObject, "icon", "icon_cook", new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(48, 48));
 
         var tutorial = new SceneObject("crafter tutorial", p.transform);
-        tutorial.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(820, 70), new Vector2(0.5f, 1f)));
+        // inside the sheet, under the ingredients and above their name line (under the sheet it left the screen)
+        tutorial.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(-220, 62), new Vector2(540, 60), new Vector2(0.5f, 0f)));
         tutorial.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        Label(tutorial, "text", "Put three or more ingredients in the pot. Tap a slot to take one back out.", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790, 60), Ink);
+        Label(tutorial, "text", "Put three or more ingredients in the pot. Tap a slot to take one back out.", 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(510, 54), Ink);
         tutorial.SetActive(false);
         ui.crafterTutorial = tutorial;
         return p;

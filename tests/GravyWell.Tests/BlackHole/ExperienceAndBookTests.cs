@@ -56,7 +56,7 @@ public sealed class ExperienceAndBookTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_levels_up_to_1_on_the_first_tick_and_unlocks_recipe_1()
+    public void A_first_start_stands_at_level_1_with_recipe_1_in_the_book_without_a_card()
     {
         WithBook();
         Assert.Equal(1, w.xp.level);
@@ -65,8 +65,9 @@ public sealed class ExperienceAndBookTests : IDisposable
         Assert.Equal(1, w.e.settings.GetInt("food1"));
         Assert.Equal(0, w.e.settings.GetInt("food0"));
         Assert.Equal((1, 0), (w.e.settings.GetInt("level"), w.e.settings.GetInt("current_xp")));
-        Assert.True(unlockCard.sceneObject.activeSelf);
-        Assert.Equal("dish 1", unlockCard.unlocked_recipe_name.text);
+        // nothing was earned: no card and no fanfare, the recipe simply stands in the book
+        Assert.False(unlockCard.sceneObject.activeSelf);
+        Assert.DoesNotContain("level_up", AudioOut.PlayedByThisEngine);
         Assert.Equal("1", bar.level_text.text);
         Assert.True(book.food_button[1].interactable);
     }
@@ -128,15 +129,21 @@ public sealed class ExperienceAndBookTests : IDisposable
     [Fact]
     public void A_level_up_skips_recipes_already_discovered_and_unlocks_nothing_when_all_are()
     {
-        w.e.settings.SetInt("food1", 1);
-        WithBook();
-        Assert.Equal(1, w.e.settings.GetInt("food2"));
-        Assert.Equal("dish 2", unlockCard.unlocked_recipe_name.text);
+        // at level 1 already, dish 2 cooked before: reaching level 2 unlocks position 3
+        w.e.settings.SetInt("level", 1);
+        w.e.settings.SetInt("food2", 1);
+        WithBook(d => new[] { d[0], d[1], d[2], d[0] });
+        w.xp.current_xp = w.xp.xp_needed_to_level_up;
+        w.Frames(1);
+        Assert.Equal(2, w.xp.level);
+        Assert.Equal(1, w.e.settings.GetInt("food3"));
+        Assert.True(unlockCard.sceneObject.activeSelf);
+        Assert.Equal("dish 0", unlockCard.unlocked_recipe_name.text);
 
         unlockCard.sceneObject.SetActive(false);
         w.xp.current_xp = w.xp.xp_needed_to_level_up;
         w.Frames(1);
-        Assert.Equal(2, w.xp.level);
+        Assert.Equal(3, w.xp.level);
         Assert.False(unlockCard.sceneObject.activeSelf);
     }
 

@@ -218,7 +218,8 @@ public class MeteorAndScriptTests
         Assert.False(s.shoppingListExplainer.activeSelf);
         t.Frames(60);
         Assert.True(s.shoppingListExplainer.activeSelf);
-        Assert.Equal(2, Log.Lines.Count(l => l.text == "cmon bruh"));
+        // the debug line of the delayed steps is written once a run, not at every call
+        Assert.Equal(1, Log.Lines.Count(l => l.text == "cmon bruh"));
     }
 
     // ---------------------------------------------------------------- small interface scripts

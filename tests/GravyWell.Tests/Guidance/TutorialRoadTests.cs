@@ -136,4 +136,65 @@ public class TutorialRoadTests : IDisposable
         g.Frames(30);
         Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
     }
+
+    /// <summary>
+    /// The cards the world brings up (cooking by the pot, the offering once the dish is carried) never
+    /// cover a card of the road: they wait while one is up and step aside when one comes, so its button
+    /// stays in reach of the pointer.
+    /// </summary>
+    [Fact]
+    public void One_card_at_a_time_the_cooking_and_offering_cards_wait_for_the_road()
+    {
+        using var g = RealGame.InGalaxy(1, tutorial: true);
+        var script = SceneObject.FindFirst<tutorial_script>();
+        Assert.True(Until(g, () => Active("black hole card"), 60 * 16));
+        bool Card(SceneObject o) => o != null && o.activeSelf;
+        SceneObject[] up() => new[] { script.blackHoleExplainer[0], script.moveExplainer, script.interactExplainer, script.littleButtonsExplainer,
+            script.shoppingListExplainer, script.cookingExplainer, script.offerExplainer }.Where(Card).ToArray();
+
+        // meeting the cookpot while the black hole's card waits for Next
+        script.CookingStep();
+        g.Frames(2);
+        Assert.Equal(new[] { script.blackHoleExplainer[0] }, up());
+
+        // between two steps of the road it shows; the next step's card pushes it aside, and it comes back
+        foreach (var o in script.blackHoleExplainer) o.SetActive(false);
+        g.Frames(2);
+        Assert.Equal(new[] { script.cookingExplainer }, up());
+        script.LittleButtonsStep();
+        g.Frames(2);
+        Assert.Equal(new[] { script.littleButtonsExplainer }, up());
+        Assert.True(script.littleButtonsExplainer.transform.Find("next").sceneObject.Get<UiButton>().Press());
+        g.Frames(2);
+        Assert.Equal(new[] { script.cookingExplainer }, up());
+
+        // the shopping list's card is up when the dish lands in the bag: the offering waits for it
+        Assert.True(Until(g, () => Card(script.shoppingListExplainer), 60 * 4));
+        inventory.instance.itemMemory[SceneObject.FindFirst<blackhole_singularity>().food_needed.item_id].amount = 1;
+        g.Frames(2);
+        Assert.Equal(new[] { script.shoppingListExplainer }, up());
+        g.Tap(Key.Enter);
+        g.Frames(2);
+        Assert.Equal(new[] { script.offerExplainer }, up());
+    }
+
+    [Fact]
+    public void Next_pressed_mid_jump_puts_the_flag_on_the_ground()
+    {
+        using var g = RealGame.InGalaxy(1, tutorial: true);
+        var script = SceneObject.FindFirst<tutorial_script>();
+        Assert.True(Until(g, () => Active("black hole card"), 60 * 16));
+        var player = SceneObject.FindWithTag("Player").Get<player_controller>();
+        var planet = player.Get<PlanetInteracter>().myPlanet;
+        float ground = planet.parent.sceneObject.Get<CircleCollider>().radius;
+        g.engine.input.SetKeys(new[] { Key.Space });
+        Assert.True(g.RunUntil(() => Vector3.Distance(player.transform.position, planet.position) > ground + 1.5f, 60));
+        g.engine.input.SetKeys(Array.Empty<Key>());
+        Assert.False(player.grounded);
+        script.blackHoleExplainer[0].Get<Explainer>().primary.Press();
+        g.Frames(1);
+        Assert.True(Active("tutorial waypoint"));
+        float flag = Vector3.Distance(script.moveWaypoint.transform.position, planet.position);
+        Assert.InRange(flag / ground, 0.98f, 1.02f);
+    }
 }

@@ -13,7 +13,7 @@ public class ClosingPressTests
         SceneObject.FindWithTag("blackhole_singularity").Get<BlackHoleVoice>().voiceBox.activeInHierarchy;
 
     [Fact]
-    public void Started_from_Play_the_level_up_card_waits_for_the_speech_and_Space_that_closes_it_does_not_jump()
+    public void Started_from_Play_a_level_up_card_waits_for_the_speech_and_Space_that_closes_it_does_not_jump()
     {
         using var g = new RealGame(dataDir: null);
         g.Frames(3);
@@ -22,6 +22,10 @@ public class ClosingPressTests
         Assert.True(SceneObject.Find("no_tutorial").Get<UiButton>().Press());
         Assert.True(g.RunUntil(() => g.engine.levels.currentIndex == 1, 30));
         var card = SceneObject.FindFirst<unlock_card>(includeInactive: true);
+        // experience earned while the black hole opens (starting at level 0 is no level-up and shows no card)
+        g.Frames(2);
+        Assert.False(card.sceneObject.activeInHierarchy);
+        experience_manager.instance.add_xp(100);
         bool spoke = false;
         for (int i = 0; i < 1500 && !card.sceneObject.activeInHierarchy; i++)
         {

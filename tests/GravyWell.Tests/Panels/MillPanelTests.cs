@@ -28,8 +28,16 @@ public class MillPanelTests
         Assert.Contains("Tomato into Tomato Sauce", Hint());
 
         // nothing the mode can work: the notice says what to bring
+        // a stack that runs out keeps its place, greyed, while the panel is open
         inv.itemMemory.First(i => i.item_name == "Tomato").amount = 0;
         panel.Get<ui_panel_mother>().RefreshItems();
+        g.Frames(2);
+        Assert.Equal("Tomato", Listed());
+        Assert.False(panel.GetAllInChildren<item_button>().Single().Get<UiButton>().interactable);
+        inv.my_UI.close();
+        g.Frames(2);
+        mill.Interact(Tool.nothing);
+        inv.set_current_processor(1);
         g.Frames(2);
         Assert.Equal("", Listed());
         var empty = panel.transform.Find("empty").sceneObject;

@@ -257,7 +257,7 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal(0f, pc.speed);
         Assert.Equal(0f, pc.jumpHeight);
         pc.freeze_all_motorfunctions();
-        Assert.Equal(2, Log.Lines.Count(l => l.text == "freeeeze"));
+        Assert.Equal(1, Log.Lines.Count(l => l.text == "freeeeze"));   // once a run, not once a call
         Assert.Equal(PlayerBuilder.WalkSpeed, pc.last_speed);
         pc.resume_motor_functions();
         Assert.False(pc.frozen);

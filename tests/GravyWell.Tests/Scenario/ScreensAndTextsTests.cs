@@ -180,6 +180,37 @@ public class ScreensAndTextsTests : IDisposable
     }
 
     [Fact]
+    public void Short_of_the_price_the_cookpot_shows_its_locked_fourth_slot_and_what_is_missing()
+    {
+        using var s = Run(NewDir(), galaxy: 1);
+        s.RunTo(10);
+        var ui = SceneObject.FindFirst<upgarde_ui>(true);
+        var purse = inventory.instance.purse;
+        purse.coins[(int)ui.type_of_cost] = ui.cost - 1;
+        var pot = SceneObject.Find("cookpot").Get<crafter>();
+        pot.Interact(Tool.nothing);
+        s.Step();
+        var slot = inventory.instance.my_UI.crafter_images[3].transform.parent.sceneObject;
+        Assert.True(slot.activeInHierarchy);
+        Assert.True(slot.transform.Find("lock").sceneObject.activeSelf);
+        Assert.True(ui.upgrade_button.activeInHierarchy);
+        Assert.Equal(ui.cost.ToString(), ui.cost_text.text);
+        Assert.Equal($"You have {ui.cost - 1} of", ui.label_text.text);
+        Assert.False(ui.upgrade_button.Get<UiButton>().Press());
+        Assert.False(pot.upgraded);
+
+        // the price reached, the same button buys it and the lock goes
+        purse.coins[(int)ui.type_of_cost] = ui.cost;
+        s.Step();
+        Assert.Equal("Open a 4th slot:", ui.label_text.text);
+        Assert.True(ui.upgrade_button.Get<UiButton>().Press());
+        s.Step();
+        Assert.True(pot.upgraded);
+        Assert.False(slot.transform.Find("lock").sceneObject.activeSelf);
+        Clean(s.dir);
+    }
+
+    [Fact]
     public void The_wheel_over_an_open_panel_leaves_the_zoom_alone()
     {
         using var s = Run(NewDir(), galaxy: 1);

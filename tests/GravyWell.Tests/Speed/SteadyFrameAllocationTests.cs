@@ -32,16 +32,17 @@ public class SteadyFrameAllocationTests
             "jumping" => f => { held.Clear(); if (f % 50 < 2) held.Add(Key.Space); CloseCard(f); input.SetKeys(held); },
             _ => f => { held.Clear(); CloseCard(f); input.SetKeys(held); },
         };
-        // the level-up card after the opening speech holds the game until a key closes it
-        void CloseCard(int f) { if (f % 100 == 0 && f > 0) held.Add(Key.Enter); }
+        // warm-up: past the black hole's opening speech (a fresh galaxy), any card it brings, the first
+        // crop ripening and every periodic path once
+        const int warm = 1500, frames = 400;
+        // a card after the opening speech holds the game until a key closes it; Enter is pressed in the
+        // warm-up only, since in the measured frames it would press the focused button of an open panel
+        void CloseCard(int f) { if (f % 100 == 0 && f > 0 && f < warm) held.Add(Key.Enter); }
         if (situation == "bag open") g.Tap(Key.I);
         if (situation == "creatures wandering")
             foreach (var r in SceneObject.FindAll<AreaRevealer>(true))
                 while (r.index < r.objectsToReveal.Count) r.RevealNextArea();
 
-        // warm-up: past the black hole's opening speech (a fresh galaxy), its level-up card, the first
-        // crop ripening and every periodic path once
-        const int warm = 1500, frames = 400;
         int feedFrame = 0;
         for (; feedFrame < warm; feedFrame++) { feed(feedFrame); g.Frames(1); }
 

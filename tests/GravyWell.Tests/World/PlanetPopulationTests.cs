@@ -106,7 +106,7 @@ public sealed class PlanetPopulationTests : IDisposable
         float first = b.rotation_needed * b.occupied_rotations[0];
         Assert.All(b.serializeableObjects, o => Assert.Equal(first, MathF.Round(SlotAngle(o)) % 360));
         Assert.All(b.serializeableObjects, o => Assert.Same(planet.planet.transform, o.Get<PlanetInteracter>().myPlanet));
-        Assert.Equal(3, Log.Lines.Count(l => l.text == "spawning npc i < maxNPCs"));
+        Assert.Equal(1, Log.Lines.Count(l => l.text == "spawning npc i < maxNPCs"));   // once a run, not once a wanderer
     }
 
     [Fact]

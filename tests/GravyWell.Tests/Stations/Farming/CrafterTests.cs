@@ -69,8 +69,9 @@ public class CrafterTests
     {
         using var f = new FarmFixture();
         var pot = Pot(f, (5, new[] { A, B, C, D }));
+        // the fourth slot shows before the upgrade (locked), so the player sees what the upgrade buys
         var fourthFrame = f.ui.crafter_images[3].transform.parent.sceneObject;
-        Assert.False(fourthFrame.activeSelf);
+        Assert.True(fourthFrame.activeSelf);
         Give(f, A, B, C);
         Assert.False(pot.give_item(f.items[D]));
         Assert.Equal(3, f.items[D].amount);

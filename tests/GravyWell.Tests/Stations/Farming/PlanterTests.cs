@@ -250,3 +250,28 @@ public class PlanterTests
         Assert.False(plots[2].occupied);
     }
 }
+
+/// <summary>The first galaxy's box 1 grows wheat from the start: ripe, it bounces under its star; harvested, it shows an empty box.</summary>
+public class PlanterLookTests
+{
+    [Fact]
+    public void A_harvested_box_shows_no_plant_and_no_star()
+    {
+        using var g = Core.RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        var box = SceneObject.Find("planter box 1").Get<planetGround>();
+        var plant = box.plant_animator.Get<SpriteDrawer>();
+        var star = box.transform.Find("sparkle").sceneObject.Get<SpriteDrawer>();
+        Assert.True(g.RunUntil(() => box.IsRipe, 60 * 30));
+        float brightest = 0;
+        for (int i = 0; i < 60; i++) { g.Frames(1); brightest = MathF.Max(brightest, star.colour.a); }
+        Assert.NotNull(plant.picture);
+        Assert.True(brightest > 0.5f, "a ripe crop twinkles");
+
+        box.Interact(Tool.nothing);
+        brightest = 0;
+        for (int i = 0; i < 60; i++) { g.Frames(1); brightest = MathF.Max(brightest, star.colour.a); }
+        Assert.Null(plant.picture);
+        Assert.Equal(0f, brightest);
+    }
+}

@@ -17,6 +17,39 @@ public class MarketTests
         Regular = coins;
     }
 
+    /// <summary>Short of an offer, its button is grey and a press says what is missing; stocked, it is gold and orders.</summary>
+    [Fact]
+    public void A_refused_order_says_what_is_missing_and_the_offers_the_player_can_pay_are_marked()
+    {
+        using var g = RealGame.InGalaxy(2);
+        g.CloseLevelUpCard();
+        var m = Market;
+        foreach (var it in inventory.instance.itemMemory) it.amount = 0;
+        Regular = 0;
+        m.Interact(Tool.nothing);
+        g.Frames(2);
+        var ui = m.my_ui_script;
+        var card = ui.mother_of_buttons.sceneObject.GetAllInChildren<farmers_market_ui_card>().First();
+        var offer = m.my_recipes[card.my_index];
+        Assert.NotEqual(Colour.White, card.my_button.normalColour);
+        Assert.True(card.my_button.Press());
+        g.Frames(1);
+        var first = offer.ingredients[0];
+        int need = offer.ingredients.Count(i => i == first);
+        Assert.StartsWith("Not yet: you need ", ui.reason_text.text);
+        Assert.Contains(need + " more " + first.item_name, ui.reason_text.text);
+        if (offer.cost_amount > 0) Assert.Contains(offer.cost_amount + " more coin", ui.reason_text.text);
+        Assert.Empty(ui.order_images);
+
+        Stock(m);
+        g.Frames(1);
+        Assert.Equal(Colour.White, card.my_button.normalColour);
+        Assert.True(card.my_button.Press());
+        g.Frames(1);
+        Assert.Single(ui.order_images);
+        Assert.DoesNotContain("Not yet", ui.reason_text.text);
+    }
+
     [Fact]
     public void At_the_market_the_interact_key_opens_its_offers_an_order_is_paid_at_once_and_delivered_five_seconds_later()
     {

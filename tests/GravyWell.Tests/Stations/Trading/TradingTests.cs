@@ -23,8 +23,14 @@ public class TradingTests
         Assert.True(inventory.instance.my_UI.isOpen);
         Assert.True(GameTime.pause.IsHeld);
         ProducerWorld.Press(g, "item_button Wheat");
-        Assert.False(inventory.instance.my_UI.isOpen);
+        // the panel stays open for the next food, and names what the food pays
+        Assert.True(inventory.instance.my_UI.isOpen);
         Assert.Equal(1, wheat.amount);
+        var line = inventory.instance.my_UI.panels[(int)player_inventory_ui.panel.offering_items].transform.Find("item name line").sceneObject.Get<UiText>();
+        Assert.Equal("Wheat: the machine pays 1 coin", line.text);
+        g.Tap(Key.Escape);
+        Assert.False(inventory.instance.my_UI.isOpen);
+        Assert.False(PauseMenu.IsOpen);
         // the coin drops at the machine's tray, at the player's feet
         Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => Regular == coins + ItemCatalog.RewardCoins(ItemCatalog.Entries[ItemCatalog.IdOf("Wheat")]), 240), "the coin never reached the purse");
     }

@@ -1,0 +1,207 @@
+using GravyWell.Tests.Core;
+
+namespace GravyWell.Tests.Ui;
+
+/// <summary>
+/// Every screen a player meets, with its largest real content (every item in the bag, every offer and nine
+/// orders at the market), at the three window sizes: no visible button or text leaves the screen or its
+/// panel, and none overlaps another (<see cref="UiSystem.LayoutProblems"/>).
+/// </summary>
+public class ScreenLayoutTests
+{
+    sealed class Findings
+    {
+        readonly List<string> all = new();
+        public void Check(string screen)
+        {
+            foreach (var p in UiSystem.Current.LayoutProblems()) all.Add(screen + ": " + p);
+        }
+        public void AssertClean() => Assert.True(all.Count == 0, string.Join("\n", all));
+    }
+
+    static RealGame Sized(RealGame g, int w, int h)
+    {
+        g.engine.input.screenWidth = w;
+        g.engine.input.screenHeight = h;
+        g.Frames(2);
+        return g;
+    }
+
+    static void FillTheBag()
+    {
+        foreach (var it in inventory.instance.itemMemory) it.amount = 9;
+        var coins = inventory.instance.purse.coins;
+        for (int k = 0; k < coins.Length; k++) coins[k] = 999;
+    }
+
+    static void Open(RealGame g, station s)
+    {
+        s.Interact(Tool.nothing);
+        g.Frames(3);
+    }
+
+    static void Close(RealGame g)
+    {
+        inventory.instance.my_UI.close();
+        g.Frames(2);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_menu_pages_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(new RealGame(), w, h);
+        g.Frames(3);
+        f.Check("main menu");
+        foreach (var page in new[] { "galaxies_button", "options_button", "new_game_button" })
+        {
+            Assert.True(SceneObject.Find(page).Get<UiButton>().Press());
+            g.Frames(3);
+            f.Check(page);
+            g.Tap(Key.Escape);
+        }
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_first_galaxys_item_panels_with_every_item_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(RealGame.InGalaxy(1), w, h);
+        g.CloseLevelUpCard();
+        FillTheBag();
+        g.Tap(Key.I);
+        f.Check("bag");
+        Close(g);
+        Open(g, SceneObject.FindFirst<crafter>());
+        f.Check("cookpot");
+        Close(g);
+        var mill = SceneObject.FindFirst<processor>();
+        foreach (int mode in new[] { 0, 1 })
+        {
+            mill.which_to = mode;
+            Open(g, mill);
+            f.Check("mill mode " + mode);
+            Close(g);
+        }
+        Open(g, SceneObject.FindAll<planetGround>().First());
+        f.Check("planter box");
+        Close(g);
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_market_with_every_offer_and_nine_orders_is_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(RealGame.InGalaxy(2), w, h);
+        g.CloseLevelUpCard();
+        FillTheBag();
+        var market = SceneObject.FindFirst<farmers_market>();
+        Open(g, market);
+        f.Check("market");
+        var offers = SceneObject.FindAll<UiButton>().Where(b => b.sceneObject.name == "order_button").ToList();
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True(offers[i % offers.Count].Press());
+            g.Frames(1);
+        }
+        Assert.Equal(9, market.orders.Count);
+        f.Check("market, nine orders");
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_galaxys_play_screen_book_list_and_pause_menu_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        for (int n = 1; n <= 3; n++)
+        {
+            using var g = Sized(RealGame.InGalaxy(n), w, h);
+            g.CloseLevelUpCard();
+            FillTheBag();
+            g.Frames(3);
+            f.Check($"galaxy {n}");
+            inventory.instance.my_UI.shoppingListUI.ToggleUI();
+            g.Frames(60);
+            f.Check($"galaxy {n}, shopping list");
+            inventory.instance.my_UI.shoppingListUI.ToggleUI();
+            g.Frames(60);
+            g.Tap(Key.R);
+            f.Check($"galaxy {n}, recipe book");
+            g.Tap(Key.Escape);
+            g.Tap(Key.Escape);
+            g.Frames(2);
+            Assert.True(PauseMenu.IsOpen);
+            f.Check($"galaxy {n}, pause menu");
+            g.Tap(Key.Escape);
+            if (n == 3)
+            {
+                var shopPanel = SceneObject.FindFirst<shop>();
+                shopPanel.Interact();
+                g.Frames(3);
+                f.Check("galaxy 3, shop");
+                shopPanel.my_shop_ui.SetActive(false);
+                Close(g);
+                Open(g, SceneObject.FindFirst<FoodToCoinMachine>());
+                f.Check("galaxy 3, food-to-coin machine");
+                Close(g);
+            }
+        }
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_tutorials_cards_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(RealGame.InGalaxy(1, tutorial: true), w, h);
+        var script = SceneObject.FindFirst<tutorial_script>();
+        Assert.True(g.RunUntil(() => script.blackHoleExplainer[0].activeSelf, 60 * 16));
+        f.Check("black hole card");
+        script.ControlStep();
+        g.Frames(2);
+        f.Check("walk card");
+        script.JumpStep();
+        g.Frames(2);
+        f.Check("jump card");
+        script.Jumped();
+        script.InteractStep();
+        g.Frames(2);
+        f.Check("interact card");
+        script.InteractStepNext();
+        Assert.True(g.RunUntil(() => script.littleButtonsExplainer.activeSelf, 60 * 4));
+        f.Check("small buttons card");
+        script.LittleButtonsStepNext();
+        Assert.True(g.RunUntil(() => script.shoppingListExplainer.activeSelf, 60 * 4));
+        f.Check("shopping list card");
+        script.ShoppingListNextStep();
+        script.CookingStep();
+        g.Frames(60);
+        f.Check("cooking card, the list open");
+        script.cookingExplainer.SetActive(false);
+        script.offerExplainer.SetActive(true);
+        g.Frames(2);
+        f.Check("offering card");
+        script.offerExplainer.SetActive(false);
+        script.doneExplainer.SetActive(true);
+        g.Frames(2);
+        f.Check("done card");
+        f.AssertClean();
+    }
+}
