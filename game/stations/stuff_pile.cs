@@ -125,10 +125,12 @@ public class stuff_pile : station, ISaveablePlanetObject
             int k = planet.realSerializeableObjects.IndexOf(root);
             if (k >= 0 && ground != null)
             {
-                // the pile's file says it is used up, so a load leaves the ground and not the pile;
-                // the ground keeps the pile's place in the list, so what grows on it is saved
+                // the next save writes the pile's file as used up (with the rest of that save, so a
+                // crash before it leaves the pile and the bag as they were), and a load then leaves
+                // the ground and not the pile; the ground keeps the pile's place in the list, so what
+                // grows on it is saved
                 planet.realSerializeableObjects[k] = ground;
-                if (!loading) WriteRecord(SaveFile(planet.uniqueID, k), UsedUp);
+                if (!loading) planet.NoteUsedUpPile(k, UsedUp);
             }
         }
         // the player is standing in the pile's area as it goes: the interact key moves on to the ground
@@ -158,7 +160,7 @@ public class stuff_pile : station, ISaveablePlanetObject
 
     public void SaveTo(string path) => WriteRecord(path, string_index);
 
-    static void WriteRecord(string path, int index)
+    public static void WriteRecord(string path, int index)
     {
         var data = new stuff_pile_data { string_index = index };
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
