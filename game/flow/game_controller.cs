@@ -82,6 +82,8 @@ public class game_controller : Behaviour
                 {
                     if (the_bible != null && the_bible.myGalaxyIndex > 1) inventory.instance.Deserialize();
                     else inventory.instance.KeepEndCoins();
+                    // the end gate starts empty too: the coins placed in it come back to the purse
+                    if (the_bible != null && the_bible.myGalaxyIndex == EndCoins.GateGalaxy) EndCoins.ReturnPlacedToPurse();
                 }
                 the_bible?.start_regular();
                 break;
