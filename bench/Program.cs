@@ -21,6 +21,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        int qa = Array.IndexOf(args, "--quit-anywhere");
+        if (qa >= 0)
+        {
+            int seeds = qa + 1 < args.Length && int.TryParse(args[qa + 1], out var n) && n > 0 ? n : 10;
+            int fs = Array.IndexOf(args, "--first-seed");
+            int first = fs >= 0 && fs + 1 < args.Length && int.TryParse(args[fs + 1], out var f) ? f : 1;
+            return QuitAnywhereBench.Run(seeds, first);
+        }
         // first: the warm-up is only seen by a process that has run nothing yet
         Console.WriteLine(RealSceneBench.WarmUp());
         var (frameMs, bytesPerFrame) = FrameBench();

@@ -48,6 +48,7 @@ public class serializer : Behaviour
             save_inventory.Serialize();
             StoredSettings.SetInt("saved", 1);
             SaveRoad.Step("saved");
+            Holdings.NoteSaved();
             unit.Complete();
         }
     }
@@ -69,6 +70,7 @@ public class serializer : Behaviour
             save_inventory.Deserialize();
         }
         SettleStrandedPlayer(save_player);
+        Holdings.NoteLoaded();
     }
 
     /// <summary>

@@ -27,7 +27,12 @@ public class item_pickup : Behaviour
     {
         if (lasting) return;
         float left = lifetime - (GameTime.time - createdAt);
-        if (left <= 0f) { SceneObject.Destroy(sceneObject); return; }
+        if (left <= 0f)
+        {
+            Holdings.NoteExpired(item != null ? item.item_name : "item " + item_id);
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
         if (drawer == null || left >= fadeTime) return;
         var c = drawer.colour;
         // blink while fading so the player notices it is about to go

@@ -130,7 +130,7 @@ public class stuff_pile : station, ISaveablePlanetObject
                 // the ground and not the pile; the ground keeps the pile's place in the list, so what
                 // grows on it is saved
                 planet.realSerializeableObjects[k] = ground;
-                if (!loading) planet.NoteUsedUpPile(k, UsedUp);
+                planet.NoteUsedUpPile(k, UsedUp);
             }
         }
         // the player is standing in the pile's area as it goes: the interact key moves on to the ground
@@ -149,8 +149,6 @@ public class stuff_pile : station, ISaveablePlanetObject
         my_planet = planet.sceneObject.Get<planet_behaviour>();
         return my_planet;
     }
-
-    bool loading;
 
     public PlanetSaveKind saveKind => PlanetSaveKind.Pile;
     public string SaveFile(int i, int q) => SavePaths.PileStuff(SavePaths.S, i, q);
@@ -194,9 +192,7 @@ public class stuff_pile : station, ISaveablePlanetObject
         var planet = PlanetOf();
         var root = transform.parent != null ? transform.parent.sceneObject : sceneObject;
         int k = planet != null ? planet.realSerializeableObjects.IndexOf(root) : -1;
-        loading = true;
         DestorySelfAndLeaveGround();
-        loading = false;
         if (planet == null || k < 0) return;
         var ground = planet.realSerializeableObjects[k];
         if (ground == root) return;

@@ -203,6 +203,13 @@ public class planet_behaviour : Behaviour, IBindingCheck
         usedUpPiles.Add((slot, stage));
     }
 
+    /// <summary>Whether the pile that stood at <paramref name="slot"/> was used up (its ground stands there now).</summary>
+    public bool IsUsedUpPile(int slot)
+    {
+        foreach (var p in usedUpPiles) if (p.slot == slot) return true;
+        return false;
+    }
+
     public void spawnGroundInPlace(Transform space)
     {
         if (ground == null || space == null) return;

@@ -55,6 +55,10 @@ public sealed class AppOptions
     public string? testScene;
     /// <summary>Hidden: run the save road every this many frames (--save-every N), to put the saves under stress.</summary>
     public int saveEvery;
+    /// <summary>Hidden: the process kills itself (SIGKILL, no quit road) after this many frames (--kill-at N); 0 = never.</summary>
+    public int killAt;
+    /// <summary>Hidden: append a line to FILE at every save and load naming what the player owns (--holdings-log FILE).</summary>
+    public string? holdingsLog;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
@@ -121,6 +125,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--dump-state": o.dumpState = Text(args, ref i); break;
                 case "--test-scene": o.testScene = Text(args, ref i); break;
                 case "--save-every": o.saveEvery = Int(args, ref i, 1); break;
+                case "--kill-at": o.killAt = Int(args, ref i, 1); break;
+                case "--holdings-log": o.holdingsLog = Text(args, ref i); break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);
