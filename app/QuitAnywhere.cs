@@ -36,8 +36,9 @@ public static class QuitAnywhere
     {
         var rng = new Random(seed * 7919 + galaxy * 104729 + (kills ? 1 : 0));
         var cuts = new int[perGalaxy];
-        // a run is cut somewhere in its first ten minutes of frames; the next run goes on from its save
-        for (int i = 0; i < perGalaxy; i++) cuts[i] = rng.Next(60, 60 * 60 * 10);
+        // a run is cut somewhere in its first four minutes of frames (a kill loses what was played since
+        // the last save, so longer cuts mostly replay); the next run goes on from the save
+        for (int i = 0; i < perGalaxy; i++) cuts[i] = rng.Next(60, 60 * 60 * 4);
         return cuts;
     }
 

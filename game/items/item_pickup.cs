@@ -63,6 +63,13 @@ public class item_pickup : Behaviour
         return pickup;
     }
 
+    /// <summary>
+    /// Where goods for the player appear: at the farmer's feet, wherever the farmer is (so a purchase, a
+    /// delivery or a reward is collected at once and never lands out of reach); <paramref name="fallback"/>
+    /// when there is no farmer.
+    /// </summary>
+    public static Transform AtPlayer(Transform fallback) => SceneObject.FindWithTag("Player")?.transform ?? fallback;
+
     /// <summary>The pickup's own picture.</summary>
     public Picture Picture => PictureOf(sceneObject);
 

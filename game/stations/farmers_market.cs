@@ -121,7 +121,8 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         var products = orders.Dequeue();
         my_ui_script?.destroy_order();
         var inv = my_ui_script?.my_inventory ?? global::inventory.instance;
-        var at = fire_point != null ? fire_point : transform;
+        // the farmer may have walked on in the five seconds: the order comes to the farmer
+        var at = item_pickup.AtPlayer(fire_point != null ? fire_point : transform);
         foreach (var product in products)
         {
             var offset = new Vector3(Rng.Range(-0.1f, 0.1f), Rng.Range(-0.1f, 0.1f), 0);

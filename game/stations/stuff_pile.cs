@@ -76,7 +76,8 @@ public class stuff_pile : station, ISaveablePlanetObject
     public void mine_me()
     {
         if (!string.IsNullOrEmpty(hit_sound)) SoundBank.Play(hit_sound, 0.7f);
-        var at = fire_point != null ? fire_point : transform;
+        // the rewards land at the farmer's feet: thrown from the heap they could roll or fly off out of reach
+        var at = item_pickup.AtPlayer(fire_point != null ? fire_point : transform);
         int thrown = 0;
         while (thrown < Rng.Range(min_items, max_items + 1))
         {

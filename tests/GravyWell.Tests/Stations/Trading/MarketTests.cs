@@ -223,4 +223,20 @@ public class MarketTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
+    [Fact]
+    public void An_order_delivered_after_the_farmer_walked_away_comes_to_the_farmer()
+    {
+        using var g = ProducerWorld.Start();
+        var m = Market;
+        Stock(m);
+        var product = m.my_recipes[0].end_product[0];
+        int had = inventory.instance.CountOf(product);
+        m.my_ui_script.add_order(0);
+        // walk off for four seconds: far from the stall when the order is ready
+        g.engine.input.SetKeys(new[] { Key.A });
+        g.Frames(60 * 4);
+        g.engine.input.SetKeys(System.Array.Empty<Key>());
+        Assert.True(Vector3.Distance(m.transform.position, ProducerWorld.Player.transform.position) > 6f, "the farmer did not walk away");
+        Assert.True(g.RunUntil(() => inventory.instance.CountOf(product) > had, 60 * 3), "the order never reached the bag");
+    }
 }
