@@ -27,7 +27,11 @@ public static class Program
             int seeds = qa + 1 < args.Length && int.TryParse(args[qa + 1], out var n) && n > 0 ? n : 10;
             int fs = Array.IndexOf(args, "--first-seed");
             int first = fs >= 0 && fs + 1 < args.Length && int.TryParse(args[fs + 1], out var f) ? f : 1;
-            return QuitAnywhereBench.Run(seeds, first);
+            int so = Array.IndexOf(args, "--seeds");
+            var only = so >= 0 && so + 1 < args.Length
+                ? args[so + 1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray()
+                : Array.Empty<int>();
+            return QuitAnywhereBench.Run(seeds, first, only);
         }
         // first: the warm-up is only seen by a process that has run nothing yet
         Console.WriteLine(RealSceneBench.WarmUp());

@@ -108,6 +108,11 @@ public class EndGateTests
         g.Frames(2);
     }
 
+    static void HoldAllEndCoins()
+    {
+        foreach (var kind in EndCoins.Kinds) Coins[(int)kind] = 1;
+    }
+
     static int EndCoinsLying(coin_type kind) =>
         SceneObject.FindAll<coin>().Count(c => c.my_type == kind && c.sceneObject.Exists());
 
@@ -186,9 +191,7 @@ public class EndGateTests
         {
             using (var g = RealGame.InGalaxy(3, dir))
             {
-                Coins[(int)coin_type.end_coin1] = 1;
-                Coins[(int)coin_type.end_coin2] = 1;
-                Coins[(int)coin_type.end_coin3] = 1;
+                HoldAllEndCoins();
                 inventory.instance.put_the_coin(coin_type.end_coin1);
                 inventory.instance.put_the_coin(coin_type.end_coin2);
                 Assert.Equal(new[] { 0, 0, 1 }, Coins[2..5]);
@@ -225,9 +228,7 @@ public class EndGateTests
         {
             using (var g = RealGame.InGalaxy(1, dir))
             {
-                Coins[(int)coin_type.end_coin1] = 1;
-                Coins[(int)coin_type.end_coin2] = 1;
-                Coins[(int)coin_type.end_coin3] = 1;
+                HoldAllEndCoins();
                 g.Quit();
             }
             // a galaxy started fresh begins with what the player holds

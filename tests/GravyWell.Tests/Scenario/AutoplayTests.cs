@@ -99,21 +99,24 @@ public class AutoplayTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
+    /// <summary>The player holds all three end coins and the open galaxy's last tier is eaten.</summary>
+    static void HoldAllEndCoinsInAFedGalaxy()
+    {
+        var coins = inventory.instance.purse.coins;
+        coins[2] = coins[3] = coins[4] = 1;
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        hole.overall_tier = hole.actual_hunger.Length - 1;
+        hole.active_tier = hole.actual_hunger[^1];
+        hole.active_tier.progress = hole.active_tier.how_much_food;
+    }
+
     [Fact]
     public void Holding_three_end_coins_in_the_fed_far_reaches_it_opens_the_gate_and_wins()
     {
         var dir = NewDir();
         try
         {
-            var (_, won) = PlayOut(dir, 3, seed: 2, setUp: g =>
-            {
-                var coins = inventory.instance.purse.coins;
-                coins[2] = coins[3] = coins[4] = 1;
-                var hole = SceneObject.FindFirst<blackhole_singularity>();
-                hole.overall_tier = hole.actual_hunger.Length - 1;
-                hole.active_tier = hole.actual_hunger[^1];
-                hole.active_tier.progress = hole.active_tier.how_much_food;
-            });
+            var (_, won) = PlayOut(dir, 3, seed: 2, setUp: _ => HoldAllEndCoinsInAFedGalaxy());
             Assert.True(won);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
@@ -126,12 +129,7 @@ public class AutoplayTests
         try
         {
             using var g = RealGame.InGalaxy(3, dir, seed: 2);
-            var coins = inventory.instance.purse.coins;
-            coins[2] = coins[3] = coins[4] = 1;
-            var hole = SceneObject.FindFirst<blackhole_singularity>();
-            hole.overall_tier = hole.actual_hunger.Length - 1;
-            hole.active_tier = hole.actual_hunger[^1];
-            hole.active_tier.progress = hole.active_tier.how_much_food;
+            HoldAllEndCoinsInAFedGalaxy();
             var player = new Autoplayer(2);
             int wonAt = -1;
             for (int f = 0; f < 60 * 60 * 10 && (wonAt < 0 || f < wonAt + 60 * 20); f++)
