@@ -27,6 +27,8 @@ public static class HeadlessHost
                 // a script's "focus off" pauses as a window losing the focus would
                 if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
                 engine.RunFrame(FrameDelta);
+                // the hidden --kill-at N: the process dies here as a killed one would, no quit road, nothing flushed
+                if (options.killAt > 0 && engine.frameCount >= options.killAt) System.Diagnostics.Process.GetCurrentProcess().Kill();
                 if (frame == 0) Launcher.FirstFrameDone();
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }

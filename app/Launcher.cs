@@ -105,6 +105,7 @@ public static class Launcher
 
         IInputSource? source = script;
         Func<bool>? done = null;
+        GravyWell.Game.Autoplay.Autoplayer? autoplayer = null;
         if (options.autoplay)
         {
             var device = options.autoplayInput switch
@@ -113,7 +114,7 @@ public static class Launcher
                 "gamepad" => GravyWell.Game.Autoplay.Autoplayer.Device.Gamepad,
                 _ => GravyWell.Game.Autoplay.Autoplayer.Device.KeysAndPresses,
             };
-            var player = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1, device);
+            var player = autoplayer = new GravyWell.Game.Autoplay.Autoplayer(options.seed ?? 1, device);
             source = player;
             done = () => player.Finished;
         }
@@ -139,7 +140,14 @@ public static class Launcher
         };
         try
         {
-            return options.headless ? HeadlessHost.Run(options, scenes, beforeFrame, done) : WindowHost.Run(options, scenes, stderr, beforeFrame, done);
+            int code = options.headless ? HeadlessHost.Run(options, scenes, beforeFrame, done) : WindowHost.Run(options, scenes, stderr, beforeFrame, done);
+            if (autoplayer != null && !autoplayer.ReachedGoal)
+            {
+                // the frames ran out (or the player stopped) short of the goal: say where it stood
+                stderr.WriteLine("GravyWell: --autoplay: the run ended short of its goal at " + autoplayer.standing);
+                return ExitFailure;
+            }
+            return code;
         }
         catch (Exception ex)
         {

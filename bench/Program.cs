@@ -24,6 +24,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        int qa = Array.IndexOf(args, "--quit-anywhere");
+        if (qa >= 0)
+        {
+            int seeds = qa + 1 < args.Length && int.TryParse(args[qa + 1], out var n) && n > 0 ? n : 10;
+            int fs = Array.IndexOf(args, "--first-seed");
+            int first = fs >= 0 && fs + 1 < args.Length && int.TryParse(args[fs + 1], out var f) ? f : 1;
+            int so = Array.IndexOf(args, "--seeds");
+            var only = so >= 0 && so + 1 < args.Length
+                ? args[so + 1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray()
+                : Array.Empty<int>();
+            return QuitAnywhereBench.Run(seeds, first, only);
+        }
         int sound = Array.IndexOf(args, "--sound");
         if (sound >= 0)
         {

@@ -112,6 +112,17 @@ public sealed partial class Autoplayer
         Log.Info($"autoplay: {why} after {GameTime.time:0} s of game time (frame {frame})");
         doing = why;
         Finished = true;
+        ReachedGoal = true;
+    }
+
+    /// <summary>Where the play stands: the galaxy, its tier and dishes eaten, and what it is doing.</summary>
+    void NoteStanding()
+    {
+        var hole = Hole;
+        var tiers = hole?.actual_hunger;
+        if (tiers == null || tiers.Length == 0) { standing = $"frame {frame}, no galaxy open, it was {doing}"; return; }
+        int t = System.Math.Clamp(hole.overall_tier, 0, tiers.Length - 1);
+        standing = $"frame {frame}, galaxy {galaxy}, tier {t + 1} of {tiers.Length} with {tiers[t].progress} of {tiers[t].how_much_food} dishes eaten, it was {doing}";
     }
 
     // ---------------------------------------------------------------- what lies around

@@ -32,8 +32,12 @@ public sealed partial class Autoplayer : IInputSource
     int frame;
 
     public bool Finished { get; private set; }
+    /// <summary>It stopped because its goal was reached (not because it failed).</summary>
+    public bool ReachedGoal { get; private set; }
     /// <summary>What it is doing now, for the log and for anyone watching.</summary>
     public string doing = "";
+    /// <summary>Where the play stood when last looked at (every second of frames): for a run that ends short of its goal.</summary>
+    public string standing = "nothing played yet";
 
     public Autoplayer(int seed, Device device = Device.KeysAndPresses)
     {
@@ -108,7 +112,10 @@ public sealed partial class Autoplayer : IInputSource
 
     void Step()
     {
+        // the game is won: nothing more to do (walking on would only go through the doorway again)
+        if (GameOutcome.Current.won) { Finish("the game is won"); return; }
         if (Levels.currentIndex <= 0 || SceneObject.FindWithTag("Player") == null || inventory.instance == null) return;
+        if (frame % 60 == 0) NoteStanding();
         if (ReadCards()) return;
         var lost = SceneObject.Find("end_game_screen");
         if (lost != null)

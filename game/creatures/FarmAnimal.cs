@@ -88,10 +88,10 @@ public abstract class FarmAnimal<TState> : WanderingCreature<TState>, IFarmAnima
     }
 
     /// <summary>One pickup of <paramref name="what"/> at <paramref name="place"/>, popping up and a little to the side.</summary>
-    protected void DropPickup(Transform place, item what)
+    protected SceneObject DropPickup(Transform place, item what)
     {
         var template = pickup_template != null ? pickup_template : inventory.instance?.pickup_template;
-        ThrownPickup.Item(template, place, what, DropPush);
+        return ThrownPickup.Item(template, place, what, DropPush);
     }
 }
 

@@ -1,8 +1,8 @@
 /// <summary>
-/// The hens and cows of one planet, kept in the planet's list of saveable objects. Animals keep nothing
-/// of their own between runs (a reloaded galaxy gets them anew, timers fresh), but a killed one must not
-/// come back on every load as free loot: the herd remembers which were killed and removes them again on
-/// load. Up to 32 animals per herd.
+/// The hens and cows of one planet, kept in the planet's list of saveable objects. A killed animal must
+/// not come back on every load as free loot: the herd remembers which were killed and removes them again
+/// on load. It keeps each cow's count since its last milking too, so a reload does not make every cow
+/// ready at once. Up to 32 animals per herd.
 /// </summary>
 public class Herd : Behaviour, ISaveablePlanetObject
 {
@@ -39,7 +39,10 @@ public class Herd : Behaviour, ISaveablePlanetObject
 
     public void SaveTo(string path)
     {
-        var data = new herd_data { gone = GoneMask() };
+        var since = new int[animals.Length];
+        for (int k = 0; k < animals.Length; k++)
+            if (animals[k] is cow_behav cow && Component.Exists(cow)) since[k] = (int)cow.time_since_last_milking;
+        var data = new herd_data { gone = GoneMask(), since_milking = since };
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
     }
 
@@ -48,5 +51,12 @@ public class Herd : Behaviour, ISaveablePlanetObject
         if (!SaveRoad.TryRead<herd_data>(path, out var data)) return;
         for (int k = 0; k < animals.Length && k < 32; k++)
             if ((data.gone & (1 << k)) != 0 && Component.Exists(animals[k])) SceneObject.DestroyNow(animals[k].sceneObject);
+        var since = data.since_milking;
+        if (since == null) return;
+        var check = new RecordCheck(path);
+        for (int k = 0; k < animals.Length && k < since.Length; k++)
+            if (animals[k] is cow_behav cow && Component.Exists(cow))
+                cow.SetSinceMilking(check.Count($"since_milking[{k}]", since[k], (int)cow.time_since_last_milking, int.MaxValue));
+        check.Done();
     }
 }

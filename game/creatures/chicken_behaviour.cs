@@ -12,6 +12,13 @@ public class chicken_behaviour : FarmAnimal<chicken_behaviour.behaviour_state>
 
     public float egg_laying_time = 30f;
     public item egg;
+    /// <summary>
+    /// Eggs stay until picked up and are saved as carried, so a hen lays no more while this many of hers
+    /// still lie about: a hen left alone for hours does not fill the world with eggs.
+    /// </summary>
+    public int most_eggs_lying = 6;
+
+    readonly List<SceneObject> laid = new();
 
     public override string kind => "chicken";
 
@@ -39,7 +46,11 @@ public class chicken_behaviour : FarmAnimal<chicken_behaviour.behaviour_state>
         {
             if (wait.seconds != egg_laying_time) wait = new WaitSeconds(egg_laying_time);
             yield return wait;
-            if (!dying) DropPickup(transform, egg);
+            if (dying) continue;
+            laid.RemoveAll(e => !SceneObject.Exists(e));
+            if (laid.Count >= most_eggs_lying) continue;
+            var laidEgg = DropPickup(transform, egg);
+            if (laidEgg != null) laid.Add(laidEgg);
         }
     }
 

@@ -50,7 +50,9 @@ public class cow_behav : FarmAnimal<cow_behav.behaviour_state>
     {
         while (true)
         {
-            time_since_last_milking += 1f;
+            // a count taken from the saved herd goes on from there, not a second ahead
+            if (resumed) resumed = false;
+            else time_since_last_milking = MathF.Min(time_since_last_milking + 1f, MilkCountTop);
             yield return oneSecond;
             if (!(time_since_last_milking < time_between_milking + 1f)) yield break;
         }
@@ -64,6 +66,18 @@ public class cow_behav : FarmAnimal<cow_behav.behaviour_state>
         time_since_last_milking = 0f;
         StartSequence(milk_counter());
     }
+
+    /// <summary>The count since the last milking from a saved herd; the counter goes on from there (ready: it stops).</summary>
+    public void SetSinceMilking(int seconds)
+    {
+        time_since_last_milking = MathF.Min(seconds, MilkCountTop);
+        resumed = true;
+    }
+
+    bool resumed;
+
+    /// <summary>Where the count stops: the first whole second past the interval (the cow is ready).</summary>
+    float MilkCountTop => MathF.Ceiling(time_between_milking + 1f);
 
     protected override Transform LootPlace => fire_point != null ? fire_point : transform;
 

@@ -82,8 +82,10 @@ public class game_controller : Behaviour
                 // with the starter bag, but the end coins the player carries are never lost.
                 if (Component.Exists(inventory.instance))
                 {
-                    if (the_bible != null && the_bible.myGalaxyIndex > 1) inventory.instance.Deserialize();
+                    if (the_bible != null && the_bible.myGalaxyIndex > 1) { inventory.instance.Deserialize(); Holdings.NoteFreshWithBag(); }
                     else inventory.instance.KeepEndCoins();
+                    // the end gate starts empty too: the coins placed in it come back to the purse
+                    if (the_bible != null && the_bible.myGalaxyIndex == EndCoins.GateGalaxy) EndCoins.ReturnPlacedToPurse();
                 }
                 the_bible?.start_regular();
                 break;

@@ -50,6 +50,7 @@ public class serializer : Behaviour
             save_inventory.Serialize();
             StoredSettings.SetInt("saved", 1);
             SaveRoad.Step("saved");
+            Holdings.NoteSaved();
             unit.Complete();
         }
     }
@@ -71,6 +72,7 @@ public class serializer : Behaviour
             save_inventory.Deserialize();
         }
         SettleStrandedPlayer(save_player);
+        Holdings.NoteLoaded();
     }
 
     /// <summary>

@@ -21,6 +21,25 @@ public static class EndCoins
     }
 
     /// <summary>
+    /// The gate's galaxy starts fresh (reset on purpose): the coins its record says were placed go back
+    /// into the purse, since the fresh gate holds none; the next save writes the empty gate and the purse
+    /// together. Call it after the purse has its saved counts.
+    /// </summary>
+    public static void ReturnPlacedToPurse()
+    {
+        var coins = inventory.instance?.purse?.coins;
+        if (coins == null) return;
+        if (!SaveRoad.TryRead<end_gate_data>(SavePaths.EndGate(SavePaths.S, GateGalaxy), out var data)) return;
+        bool[] placed = { data.have_coin1, data.have_coin2, data.have_coin3 };
+        for (int i = 0; i < 3; i++)
+        {
+            int k = (int)Kinds[i];
+            if (placed[i] && k < coins.Length) coins[k]++;
+        }
+        if (placed[0] || placed[1] || placed[2]) Log.Info("the end gate starts empty; the end coins placed in it are back in the purse");
+    }
+
+    /// <summary>
     /// The three placed flags: the live gate's while its level runs, otherwise those of the gate's save
     /// record (all false when it has none).
     /// </summary>

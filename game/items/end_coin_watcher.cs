@@ -19,22 +19,20 @@ public class end_coin_watcher : Behaviour
     }
 
     /// <summary>
-    /// Whether a new end coin object of this kind may stay in the world. A coin already created in this
-    /// run is refused while that first coin still lies in the world or the player holds or has placed one;
-    /// a coin that was created and then lost (never collected before the level closed) may come again,
-    /// so an end coin can never be lost for good.
+    /// Whether a new end coin object of this kind may stay in the world: never while the player holds or
+    /// has placed one (this watcher is made afresh with the interface, so what it remembers is not enough),
+    /// nor while an earlier one still lies in the world. A coin that was created and then lost may come
+    /// again, so an end coin can never be lost for good.
     /// </summary>
     public bool Keep(coin_type kind, SceneObject candidate)
     {
         int k = Slot(kind);
         if (k < 0) return false;
-        if (!Spawned(k) || (!SceneObject.Exists(created[k]) && !EndCoins.Owned(kind)))
-        {
-            SetSpawned(k, true);
-            created[k] = candidate;
-            return true;
-        }
-        return false;
+        if (EndCoins.Owned(kind)) return false;
+        if (SceneObject.Exists(created[k]) && created[k] != candidate) return false;
+        SetSpawned(k, true);
+        created[k] = candidate;
+        return true;
     }
 
     static int Slot(coin_type t) => t switch

@@ -176,10 +176,13 @@ public class inventory : Behaviour
         {
             item_amounts = new int[itemMemory.Length],
             battery_amount = battery_amount,
-            coin_amounts = purse?.coins,
-            resourceAmounts = purse?.resource,
+            coin_amounts = (int[])purse?.coins?.Clone(),
+            resourceAmounts = (int[])purse?.resource?.Clone(),
         };
         for (int i = 0; i < itemMemory.Length; i++) data.item_amounts[i] = itemMemory[i] != null ? itemMemory[i].amount : 0;
+        // goods lying about that are the player's already (rewards, purchases, deliveries) are saved as
+        // carried: a quit before walking over them loses none of them
+        LooseGoodsOwned.CountInto(data.item_amounts, data.coin_amounts, data.resourceAmounts);
         // ingredients waiting in a pot are still the player's: saved as carried, so a quit with the
         // cookpot open loses none of them
         foreach (var pot in SceneObject.FindAll<crafter>(true))

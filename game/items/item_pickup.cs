@@ -1,13 +1,16 @@
 /// <summary>
-/// A dropped item lying in the world. Touching it adds one of its item to the inventory; left lying it
-/// fades and is removed after <see cref="lifetime"/> seconds, unless it is <see cref="lasting"/>.
+/// An item lying in the world. Touching it adds one of its item to the inventory. What the game gives or
+/// the player paid for is <see cref="lasting"/>: it stays until collected and a save counts it as carried
+/// (<see cref="LooseGoodsOwned"/>). Any other (a dropped item) fades and is removed after <see cref="lifetime"/> seconds.
 /// </summary>
 public class item_pickup : Behaviour
 {
     public int item_id;
     public item item;
-    /// <summary>Stays until collected (a cooked dish: what the player made is never lost unseen).</summary>
+    /// <summary>Stays until collected and is saved as carried: the player's already (a reward, a purchase, a cooked dish).</summary>
     public bool lasting;
+    /// <summary>Collected: it is in the bag and only waits for its removal at the end of the frame.</summary>
+    public bool taken;
 
     /// <summary>Seconds an uncollected pickup stays, and how many of the last ones it spends fading.</summary>
     public const float lifetime = 45f, fadeTime = 3f;
@@ -24,7 +27,12 @@ public class item_pickup : Behaviour
     {
         if (lasting) return;
         float left = lifetime - (GameTime.time - createdAt);
-        if (left <= 0f) { SceneObject.Destroy(sceneObject); return; }
+        if (left <= 0f)
+        {
+            Holdings.NoteExpired(item != null ? item.item_name : "item " + item_id);
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
         if (drawer == null || left >= fadeTime) return;
         var c = drawer.colour;
         // blink while fading so the player notices it is about to go
@@ -55,6 +63,13 @@ public class item_pickup : Behaviour
         return pickup;
     }
 
+    /// <summary>
+    /// Where goods for the player appear: at the farmer's feet, wherever the farmer is (so a purchase, a
+    /// delivery or a reward is collected at once and never lands out of reach); <paramref name="fallback"/>
+    /// when there is no farmer.
+    /// </summary>
+    public static Transform AtPlayer(Transform fallback) => SceneObject.FindWithTag("Player")?.transform ?? fallback;
+
     /// <summary>The pickup's own picture.</summary>
     public Picture Picture => PictureOf(sceneObject);
 
@@ -62,7 +77,8 @@ public class item_pickup : Behaviour
 
     public override void TriggerEnter(Collider other)
     {
-        if (other == null || other.tag != "Player") return;
+        if (taken || other == null || other.tag != "Player") return;
+        taken = true;
         if (item != null) item_id = item.item_id;
         var objectives = other.sceneObject.Get<player_objectives>();
         var inv = objectives != null && objectives.my_inventory != null ? objectives.my_inventory : inventory.instance;

@@ -16,6 +16,9 @@ public class Interactable : Behaviour
         parentStation = GetInParent<station>();
     }
 
+    /// <summary>Takes the interact key only when no other area has it (a meteor, not a station).</summary>
+    protected virtual bool givesWay => false;
+
     public override void TriggerEnter(Collider other)
     {
         if (other == null || other.tag != "Player") return;
@@ -25,7 +28,10 @@ public class Interactable : Behaviour
             if (player != null)
             {
                 player.interactable ??= new System.Collections.Generic.List<Interactable>();
-                player.interactable.Add(this);
+                // the interact key reaches the area entered last, but one that gives way (a meteor
+                // drifting by) goes behind the others: a station the player stands at keeps the key
+                if (givesWay) player.interactable.Insert(0, this);
+                else player.interactable.Add(this);
             }
         }
         inRange = true;

@@ -46,12 +46,12 @@ public static class LooseGoods
         return t;
     }
 
-    /// <summary>A pickup of one fixed catalogue item (it goes after a while like any dropped item).</summary>
+    /// <summary>A pickup of one fixed catalogue item; like everything the game hands out it stays until picked up.</summary>
     public static SceneObject Item(item it)
     {
         var t = Body("item pickup " + it.item_name, "item_unknown", 0.6f);
         t.Get<SpriteDrawer>().picture = it.sprite;
-        t.Add(new item_pickup { item = it, item_id = it.item_id });
+        t.Add(new item_pickup { item = it, item_id = it.item_id, lasting = true });
         return t;
     }
 }

@@ -160,7 +160,7 @@ public class crafter : station, ISaveablePlanetObject
         {
             // the dish lands where the farmer stands, so it is collected at once (and shown on the notice)
             // rather than rolling off behind the pot; without a farmer it comes out at the fire point
-            var at = SceneObject.FindWithTag("Player")?.transform ?? fire_point ?? inv.pickup_template.transform;
+            var at = item_pickup.AtPlayer(fire_point ?? inv.pickup_template.transform);
             var pickup = item_pickup.Drop(inv, dish, at.position, at.rotation);
             if (pickup != null) pickup.lasting = true;
         }

@@ -15,6 +15,13 @@ public class dispenser : Behaviour, ISaveablePlanetObject
     public float timer;
     public Transform fire_point;
     public Animator my_animator;
+    /// <summary>
+    /// What it throws stays until picked up and is saved as carried, so it throws no more while this
+    /// many of its throws still lie about.
+    /// </summary>
+    public int most_lying = 6;
+
+    readonly System.Collections.Generic.List<SceneObject> thrown = new();
 
     public override void Create() => my_animator = Get<Animator>();
 
@@ -31,10 +38,13 @@ public class dispenser : Behaviour, ISaveablePlanetObject
     {
         timer = GameTime.time + time_between_dispensed;
         my_animator?.ResetTrigger("dispense");
+        thrown.RemoveAll(o => !SceneObject.Exists(o));
+        if (thrown.Count >= most_lying) return;
         var template = helper_functions.spawn_roll(item_to_dispense, percentages);
         if (template == null) return;
         var from = fire_point != null ? fire_point : transform;
         var copy = SceneObject.Copy(template, new Vector3(from.position.X, from.position.Y, template.transform.position.Z), transform.rotation);
+        thrown.Add(copy);
         SoundBank.Play("dispense", 0.6f);
         var body = copy.Get<RigidBody>();
         if (body == null) return;

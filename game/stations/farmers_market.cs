@@ -121,7 +121,8 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         var products = orders.Dequeue();
         my_ui_script?.destroy_order();
         var inv = my_ui_script?.my_inventory ?? global::inventory.instance;
-        var at = fire_point != null ? fire_point : transform;
+        // the farmer may have walked on in the five seconds: the order comes to the farmer
+        var at = item_pickup.AtPlayer(fire_point != null ? fire_point : transform);
         foreach (var product in products)
         {
             var offset = new Vector3(Rng.Range(-0.1f, 0.1f), Rng.Range(-0.1f, 0.1f), 0);
@@ -173,15 +174,19 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         var wanted = data.my_recipes ?? Array.Empty<int>();
         var recipes = new List<farmers_market_recipe>();
         var indexes = new List<int>();
+        // a pending order names the place of its offer in the saved list: where that offer is now (-1: left out)
+        var placeNow = new int[wanted.Length];
         for (int j = 0; j < wanted.Length; j++)
         {
             int at = wanted[j];
             var r = RecipeWithIndex(at);
+            placeNow[j] = -1;
             if (r == null)
             {
                 Log.Warning($"{path}: no market recipe {at}; that offer is left out");
                 continue;
             }
+            placeNow[j] = recipes.Count;
             if (data.my_recipe_costs != null && j < data.my_recipe_costs.Length) r.cost_amount = Math.Max(0, data.my_recipe_costs[j]);
             recipes.Add(r);
             indexes.Add(at);
@@ -192,9 +197,10 @@ public class farmers_market : station, ISaveablePlanetObject, IStartedWhenPlaced
         my_recipe_index = indexes.ToArray();
         set_up_stuff();
         initialize_recipes();
-        foreach (int which in data.current_order_indexes ?? Array.Empty<int>())
+        foreach (int saved in data.current_order_indexes ?? Array.Empty<int>())
         {
-            if (which < 0 || which >= my_recipes.Length) { Log.Warning($"{path}: no offer {which} for a pending order; dropped"); continue; }
+            int which = saved >= 0 && saved < placeNow.Length ? placeNow[saved] : -1;
+            if (which < 0 || which >= my_recipes.Length) { Log.Warning($"{path}: no offer {saved} for a pending order; dropped"); continue; }
             Log.Once("rendeltem");
             order(which);
             my_ui_script?.deserialize_order(which);

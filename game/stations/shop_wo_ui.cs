@@ -60,7 +60,8 @@ public class shop_wo_ui : Behaviour, ISaveablePlanetObject
             return false;
         }
         purse.coins[kind] -= selling_this.price;
-        var at = fire_point != null ? fire_point : transform;
+        // bought from afar too (a tap on the kiosk): the packet comes to the farmer
+        var at = item_pickup.AtPlayer(fire_point != null ? fire_point : transform);
         item_pickup.Drop(inventory, selling_this, at.position, at.rotation);
         SoundBank.Play("buy", 0.7f);
         my_animator?.SetTrigger("sold");

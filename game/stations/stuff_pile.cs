@@ -76,7 +76,8 @@ public class stuff_pile : station, ISaveablePlanetObject
     public void mine_me()
     {
         if (!string.IsNullOrEmpty(hit_sound)) SoundBank.Play(hit_sound, 0.7f);
-        var at = fire_point != null ? fire_point : transform;
+        // the rewards land at the farmer's feet: thrown from the heap they could roll or fly off out of reach
+        var at = item_pickup.AtPlayer(fire_point != null ? fire_point : transform);
         int thrown = 0;
         while (thrown < Rng.Range(min_items, max_items + 1))
         {
@@ -125,10 +126,12 @@ public class stuff_pile : station, ISaveablePlanetObject
             int k = planet.realSerializeableObjects.IndexOf(root);
             if (k >= 0 && ground != null)
             {
-                // the pile's file says it is used up, so a load leaves the ground and not the pile;
-                // the ground keeps the pile's place in the list, so what grows on it is saved
+                // the next save writes the pile's file as used up (with the rest of that save, so a
+                // crash before it leaves the pile and the bag as they were), and a load then leaves
+                // the ground and not the pile; the ground keeps the pile's place in the list, so what
+                // grows on it is saved
                 planet.realSerializeableObjects[k] = ground;
-                if (!loading) WriteRecord(SaveFile(planet.uniqueID, k), UsedUp);
+                planet.NoteUsedUpPile(k, UsedUp);
             }
         }
         // the player is standing in the pile's area as it goes: the interact key moves on to the ground
@@ -148,8 +151,6 @@ public class stuff_pile : station, ISaveablePlanetObject
         return my_planet;
     }
 
-    bool loading;
-
     public PlanetSaveKind saveKind => PlanetSaveKind.Pile;
     public string SaveFile(int i, int q) => SavePaths.PileStuff(SavePaths.S, i, q);
 
@@ -158,7 +159,7 @@ public class stuff_pile : station, ISaveablePlanetObject
 
     public void SaveTo(string path) => WriteRecord(path, string_index);
 
-    static void WriteRecord(string path, int index)
+    public static void WriteRecord(string path, int index)
     {
         var data = new stuff_pile_data { string_index = index };
         if (!SaveFiles.Write(path, data, out var error)) Log.Warning($"could not write {path}: {error}");
@@ -192,9 +193,7 @@ public class stuff_pile : station, ISaveablePlanetObject
         var planet = PlanetOf();
         var root = transform.parent != null ? transform.parent.sceneObject : sceneObject;
         int k = planet != null ? planet.realSerializeableObjects.IndexOf(root) : -1;
-        loading = true;
         DestorySelfAndLeaveGround();
-        loading = false;
         if (planet == null || k < 0) return;
         var ground = planet.realSerializeableObjects[k];
         if (ground == root) return;

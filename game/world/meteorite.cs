@@ -30,8 +30,10 @@ public class meteorite : Behaviour
     public void crack_open()
     {
         int n = rewards.Length;
-        var at = transform.position;
-        float angle = transform.eulerZ;
+        // the rewards come to the farmer (at the farmer's feet), not where the meteor floats
+        var place = item_pickup.AtPlayer(transform);
+        var at = place.position;
+        float angle = place.eulerZ;
         // a list shorter than three stops at its end instead of reading past it
         for (int i = 0; i < Rng.Range(3, n) && i < n; i++)
         {

@@ -193,6 +193,23 @@ public class planet_behaviour : Behaviour, IBindingCheck
         return -1;
     }
 
+    /// <summary>Piles used up in this run, by slot, with the stage their file is to say: written by every save.</summary>
+    readonly List<(int slot, int stage)> usedUpPiles = new();
+
+    /// <summary>The pile at slot <paramref name="slot"/> is used up; the saves from now on write its file so.</summary>
+    public void NoteUsedUpPile(int slot, int stage)
+    {
+        usedUpPiles.RemoveAll(p => p.slot == slot);
+        usedUpPiles.Add((slot, stage));
+    }
+
+    /// <summary>Whether the pile that stood at <paramref name="slot"/> was used up (its ground stands there now).</summary>
+    public bool IsUsedUpPile(int slot)
+    {
+        foreach (var p in usedUpPiles) if (p.slot == slot) return true;
+        return false;
+    }
+
     public void spawnGroundInPlace(Transform space)
     {
         if (ground == null || space == null) return;
@@ -211,6 +228,7 @@ public class planet_behaviour : Behaviour, IBindingCheck
             if (!SceneObject.Exists(o)) continue;
             StuffSerializerOf(o)?.Serialize(u, k);
         }
+        foreach (var (slot, stage) in usedUpPiles) stuff_pile.WriteRecord(SavePaths.PileStuff(SavePaths.S, u, slot), stage);
         var body = Body;
         var field = gravity_field != null ? gravity_field : Get<RadialGravityField>();
         // the spin turns the holder, not the body: the saved turn is the two together (the body's turn

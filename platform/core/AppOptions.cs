@@ -74,6 +74,10 @@ public sealed class AppOptions
     public int saveEvery;
     /// <summary>--audio-out FILE: write the whole mix (music and effects, as a sound device would play it) to FILE as WAV.</summary>
     public string? audioOut;
+    /// <summary>Hidden: the process kills itself (SIGKILL, no quit road) after this many frames (--kill-at N); 0 = never.</summary>
+    public int killAt;
+    /// <summary>Hidden: append a line to FILE at every save and load naming what the player owns (--holdings-log FILE).</summary>
+    public string? holdingsLog;
     /// <summary>Window size to open with (--window-size WxH); 0 = the host's start size.</summary>
     public int windowWidth, windowHeight;
 
@@ -148,6 +152,8 @@ Exit codes: 0 normal, 1 a failure while running, 2 a bad argument.";
                 case "--crash-on-worker": o.crashOnWorker = true; break;
                 case "--write-icons": o.writeIcons = Text(args, ref i); break;
                 case "--check-window-icon": o.checkWindowIcon = true; break;
+                case "--kill-at": o.killAt = Int(args, ref i, 1); break;
+                case "--holdings-log": o.holdingsLog = Text(args, ref i); break;
                 case "--window-size":
                     {
                         string v = Text(args, ref i);

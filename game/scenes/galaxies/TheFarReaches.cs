@@ -58,7 +58,7 @@ public static class TheFarReaches
             new Station
             {
                 kind = StationKind.SeedKiosk, planet = 1, at = 28f, slot = 2,
-                sells = new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Tomato Seed", "Potato Seed", "Corn Seed" },
+                sells = new[] { "Star Fruit Seed", "Moon Bean Seed", "Comet Pepper Seed", "Tomato Seed", "Potato Seed", "Corn Seed", "Pumpkin Seed" },
             },
             new Station { kind = StationKind.Tree, planet = 2, at = -25f, slot = 0 },
             new Station { kind = StationKind.RockPile, planet = 2, at = 160f, slot = 1 },

@@ -54,7 +54,7 @@ public static class TheFarm
             // the ring: a tree and a rock pile on every neighbour, the seed kiosk and the dispenser on the first two
             new Station { kind = StationKind.Tree, planet = 1, at = -25f, slot = 0 },
             new Station { kind = StationKind.RockPile, planet = 1, at = 160f, slot = 1 },
-            new Station { kind = StationKind.SeedKiosk, planet = 1, at = 28f, slot = 2, sells = new[] { "Wheat Seed", "Carrot Seed", "Tomato Seed", "Potato Seed" } },
+            new Station { kind = StationKind.SeedKiosk, planet = 1, at = 28f, slot = 2, sells = new[] { "Wheat Seed", "Carrot Seed", "Tomato Seed", "Potato Seed", "Pumpkin Seed", "Corn Seed" } },
             new Station { kind = StationKind.Tree, planet = 2, at = -25f, slot = 0 },
             new Station { kind = StationKind.RockPile, planet = 2, at = 160f, slot = 1 },
             new Station

@@ -34,11 +34,14 @@ public static class InventoryBuilder
         return inv;
     }
 
-    /// <summary>A dropped item: a picture that falls onto the nearest planet and rides it until picked up.</summary>
+    /// <summary>
+    /// An item the game hands out (a harvest, a purchase, a delivery, a reward): a picture that falls onto
+    /// the nearest planet and rides it until picked up; it stays until then and is saved as carried.
+    /// </summary>
     public static SceneObject PickupTemplate()
     {
         var t = LooseGoods.Body("item_pickup", "item_unknown", 0.6f);
-        t.Add(new item_pickup());
+        t.Add(new item_pickup { lasting = true });
         return t;
     }
 

@@ -98,7 +98,7 @@ public static class PickupBuilder
     {
         var o = Pickup(p, "item pickup " + it.item_name, worldDegrees, "item_unknown", 0.6f);
         o.Get<SpriteDrawer>().picture = it.sprite;
-        return o.Add(new item_pickup { item = it, item_id = it.item_id });
+        return o.Add(new item_pickup { item = it, item_id = it.item_id, lasting = true });
     }
 
     /// <summary>

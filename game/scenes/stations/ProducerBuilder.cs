@@ -119,8 +119,9 @@ public static class ProducerBuilder
                 .Rotation("", (0f, 0f), (0.06f, lean), (0.14f, -lean * 0.7f), (0.24f, lean * 0.35f), (0.4f, 0f))
                 .Scale("", (0f, Vector3.One), (0.06f, new Vector3(1.06f, 0.94f, 1)), (0.2f, Vector3.One))
                 .Event(0f, nameof(stuff_pile.resetMinedTrigger))
+                // the rewards and the next stage in one step: a save can never keep one without the other
                 .Event(0.08f, nameof(stuff_pile.mine_me))
-                .Event(0.3f, nameof(stuff_pile.set_animation_state));
+                .Event(0.08f, nameof(stuff_pile.set_animation_state));
             a.State(idle[k]).To("hit_" + k).WhenTrigger("mined");
             a.State("hit_" + k).To(k < 2 ? idle[k + 1] : PileStates[2]).AtEnd();
         }

@@ -51,6 +51,18 @@ public sealed class FarmAnimalTests : IDisposable
     }
 
     [Fact]
+    public void A_hen_with_her_most_eggs_lying_about_waits_and_lays_again_once_one_is_picked_up()
+    {
+        var hen = Hen(1f, 3);
+        hen.most_eggs_lying = 3;
+        c.Run(10.2f);
+        Assert.Equal(3, c.Pickups(1));
+        SceneObject.Destroy(SceneObject.FindAll<item_pickup>().First(p => p.item_id == 1).sceneObject);
+        c.Run(1.1f);
+        Assert.Equal(3, c.Pickups(1));
+    }
+
+    [Fact]
     public void A_cow_counts_whole_seconds_is_ready_after_its_interval_and_milking_starts_it_again()
     {
         var cow = Cow(5f, 0f, 3);

@@ -89,10 +89,10 @@ public class MeteorAndScriptTests
     }
 
     [Fact]
-    public void The_meteors_interaction_area_cracks_it_like_a_tap()
+    public void The_meteors_interaction_area_cracks_it_like_a_tap_and_the_rewards_come_to_the_farmer()
     {
         using var f = new ItemsFixture();
-        var (s, _) = Spawner(f, 30f, 3);
+        var (s, player) = Spawner(f, 30f, 3);
         f.t.Frames(1);
         var m = s.my_meteor;
         SceneObject area = null;
@@ -102,6 +102,9 @@ public class MeteorAndScriptTests
         f.t.Frames(1);
         Assert.False(SceneObject.Exists(m));
         Assert.Equal(3, Count("plain reward"));
+        // at the farmer's feet, not where the meteor floated
+        Assert.All(Engine.Current.Roots.Where(o => o.Exists() && o.name.StartsWith("plain reward")),
+            r => Assert.True(Vector3.Distance(r.transform.position, player.transform.position) < 0.01f));
     }
 
     [Fact]

@@ -131,6 +131,11 @@ public class EndGateTests
         g.Frames(2);
     }
 
+    static void HoldAllEndCoins()
+    {
+        foreach (var kind in EndCoins.Kinds) Coins[(int)kind] = 1;
+    }
+
     static int EndCoinsLying(coin_type kind) =>
         SceneObject.FindAll<coin>().Count(c => c.my_type == kind && c.sceneObject.Exists());
 
@@ -171,6 +176,74 @@ public class EndGateTests
     }
 
     [Fact]
+    public void A_finished_galaxy_loaded_again_gives_no_second_end_coin_whether_it_was_carried_or_left_lying()
+    {
+        var dir = NewDir();
+        try
+        {
+            using (var g = RealGame.InGalaxy(1, dir))
+            {
+                var start = SceneObject.Find("start planet").transform.position;
+                var p = SceneObject.FindWithTag("Player").transform;
+                p.position = start + (start - p.position);
+                g.Frames(5);
+                FeedLastTier(g);
+                Assert.Equal(1, EndCoinsLying(coin_type.end_coin1));
+                // quit with the coin still lying by the altar: it is the player's, saved as carried
+                g.Quit();
+            }
+            for (int visit = 0; visit < 2; visit++)
+            {
+                using var g = RealGame.InGalaxy(1, dir);
+                Assert.Equal(1, Coins[(int)coin_type.end_coin1]);
+                FeedLastTier(g);
+                g.Frames(30);
+                Assert.Equal(0, EndCoinsLying(coin_type.end_coin1));
+                Assert.Equal(1, Coins[(int)coin_type.end_coin1]);
+                g.Quit();
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void Resetting_the_gates_galaxy_gives_the_placed_end_coins_back_to_the_purse_once()
+    {
+        var dir = NewDir();
+        try
+        {
+            using (var g = RealGame.InGalaxy(3, dir))
+            {
+                HoldAllEndCoins();
+                inventory.instance.put_the_coin(coin_type.end_coin1);
+                inventory.instance.put_the_coin(coin_type.end_coin2);
+                Assert.Equal(new[] { 0, 0, 1 }, Coins[2..5]);
+                g.Quit();
+            }
+            using (var g = new RealGame(new AppOptions { headless = true }, dir))
+            {
+                g.Frames(3);
+                SceneObject.FindFirst<main_menu>().reset_galaxy_progress(3);
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(3, dir))
+            {
+                Assert.Equal(game_state.new_game, SceneObject.FindWithTag("game_controller").Get<game_controller>().my_last_state);
+                Assert.Equal(new[] { false, false, false }, EndCoins.Placed());
+                Assert.Equal(new[] { 1, 1, 1 }, Coins[2..5]);
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(3, dir))
+            {
+                Assert.Equal(game_state.load_game, SceneObject.FindWithTag("game_controller").Get<game_controller>().my_last_state);
+                Assert.Equal(new[] { false, false, false }, EndCoins.Placed());
+                Assert.Equal(new[] { 1, 1, 1 }, Coins[2..5]);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
     public void Carried_and_placed_end_coins_survive_quitting_and_starting_other_galaxies()
     {
         var dir = NewDir();
@@ -178,9 +251,7 @@ public class EndGateTests
         {
             using (var g = RealGame.InGalaxy(1, dir))
             {
-                Coins[(int)coin_type.end_coin1] = 1;
-                Coins[(int)coin_type.end_coin2] = 1;
-                Coins[(int)coin_type.end_coin3] = 1;
+                HoldAllEndCoins();
                 g.Quit();
             }
             // a galaxy started fresh begins with what the player holds

@@ -73,7 +73,8 @@ public class GalaxyOneItemsTests
                 g.Frames(30);
                 inv.purse.coins[0] = 7;
                 inv.purse.resource[1] = 4;
-                before = inv.itemMemory.Select(x => x.amount).ToArray();
+                // what lies loose (a seed the dispenser threw) is saved as carried
+                before = Scenario.LooseGoodsTests.SavedItemCounts();
             });
             Assert.NotEmpty(Directory.GetFiles(dir, "*inventory.dat", SearchOption.AllDirectories));
             Run(dir, g =>

@@ -108,7 +108,7 @@ public class AutoplayQuitTests
         try
         {
             // galaxy 1: quit while planting, while cooking for the first tier, after the first area opened,
-            // and the moment the last tier is eaten, before its end coin is picked up (it is not saved lying)
+            // and the moment the last tier is eaten, before its end coin is picked up (lying, it is saved as carried)
             foreach (int stop in new[] { 900, 4100, 9700 }) AutoplayTests.Play(dir, 1, seed: 5, stopAt: stop);
             AutoplayTests.Play(dir, 1, seed: 5, stopWhen: () => SceneObject.FindAll<coin>().Any(c => c.my_type == coin_type.end_coin1));
             AutoplayTests.Play(dir, 1, seed: 5);
@@ -129,22 +129,48 @@ public class AutoplayQuitTests
 
 public class AutoplayGateTests
 {
+    /// <summary>The player holds all three end coins and the open galaxy's last tier is eaten.</summary>
+    static void HoldAllEndCoinsInAFedGalaxy()
+    {
+        var coins = inventory.instance.purse.coins;
+        coins[2] = coins[3] = coins[4] = 1;
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        hole.overall_tier = hole.actual_hunger.Length - 1;
+        hole.active_tier = hole.actual_hunger[^1];
+        hole.active_tier.progress = hole.active_tier.how_much_food;
+    }
+
     [Fact]
     public void Holding_three_end_coins_in_the_fed_far_reaches_it_opens_the_gate_and_wins()
     {
         var dir = AutoplayTests.NewDir();
         try
         {
-            var (_, won) = AutoplayTests.PlayOut(dir, 3, seed: 2, setUp: g =>
-            {
-                var coins = inventory.instance.purse.coins;
-                coins[2] = coins[3] = coins[4] = 1;
-                var hole = SceneObject.FindFirst<blackhole_singularity>();
-                hole.overall_tier = hole.actual_hunger.Length - 1;
-                hole.active_tier = hole.actual_hunger[^1];
-                hole.active_tier.progress = hole.active_tier.how_much_food;
-            });
+            var (_, won) = AutoplayTests.PlayOut(dir, 3, seed: 2, setUp: _ => HoldAllEndCoinsInAFedGalaxy());
             Assert.True(won);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void After_the_win_the_autoplayer_stops_at_once_and_wins_only_once()
+    {
+        var dir = AutoplayTests.NewDir();
+        try
+        {
+            using var g = RealGame.InGalaxy(3, dir, seed: 2);
+            HoldAllEndCoinsInAFedGalaxy();
+            var player = new Autoplayer(2);
+            int wonAt = -1;
+            for (int f = 0; f < 60 * 60 * 10 && (wonAt < 0 || f < wonAt + 60 * 20); f++)
+            {
+                player.Apply(g.engine.input, g.engine.frameCount);
+                g.Frames(1);
+                if (wonAt < 0 && GameOutcome.Current.won) wonAt = f;
+                if (wonAt >= 0 && f == wonAt + 2) Assert.True(player.Finished && player.ReachedGoal, "still playing after the win: " + player.doing);
+            }
+            Assert.True(wonAt >= 0, "no win");
+            Assert.Single(Log.Lines, l => l.text == "you won");
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
@@ -171,6 +197,24 @@ public class AutoplayCommandLineTests
             Assert.False(root.GetProperty("won").GetBoolean());
             Assert.Equal(15, root.GetProperty("wishedDishes").GetArrayLength());
             Assert.Equal(1, root.GetProperty("storedSettings").GetProperty("saved").GetInt32());
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void An_autoplay_whose_frames_run_out_short_of_its_goal_exits_1_with_one_line_saying_where_it_stood()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-auto-cli-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var err = new StringWriter();
+            int code = GravyWell.App.Launcher.Run(new[] { "--headless", "--autoplay", "--galaxy", "1", "--seed", "5", "--frames", "900", "--data-dir", dir },
+                new StringWriter(), err);
+            Assert.Equal(1, code);
+            var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var line = Assert.Single(lines);
+            Assert.Contains("short of its goal", line);
+            Assert.Contains("galaxy 1, tier 1 of 3", line);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

@@ -25,7 +25,8 @@ public class Galaxy1PlaythroughTests
     /// <summary>What must survive the save: counts, coins, tier and progress, crops and revealed areas.</summary>
     sealed record Snapshot(string counts, string coins, int tier, int progress, string wish, string crops, int areas, string shownAreas, bool potUpgraded);
 
-    static Snapshot Take()
+    /// <summary>The state as the game shows it; <paramref name="asSaved"/> counts what lies loose as carried, as a save does.</summary>
+    static Snapshot Take(bool asSaved = false)
     {
         var inv = inventory.instance;
         var hole = SceneObject.FindFirst<blackhole_singularity>();
@@ -33,8 +34,8 @@ public class Galaxy1PlaythroughTests
         string crops = string.Join(" ", SceneObject.FindAll<planetGround>().Select(g =>
             $"{g.sceneObject.name}:{g.type}:{g.seedInMe?.Get<item>()?.item_name}:{(g.seedInMe != null ? MathF.Round(g.readyTime - GameTime.time) : 0)}"));
         return new Snapshot(
-            string.Join(",", inv.itemMemory.Select(i => i.amount)),
-            string.Join(",", inv.purse.coins),
+            string.Join(",", asSaved ? LooseGoodsTests.SavedItemCounts() : inv.itemMemory.Select(i => i.amount)),
+            string.Join(",", asSaved ? LooseGoodsTests.SavedCoins() : inv.purse.coins),
             hole.overall_tier,
             hole.active_tier?.progress ?? -1,
             hole.food_needed?.item_name,
@@ -108,7 +109,8 @@ public class Galaxy1PlaythroughTests
                 // the pause menu stops the world; save and quit from it
                 s.RunTo(2615);
                 Assert.Equal(0f, GameTime.speed);
-                before = Take();
+                // what still lies loose (a seed the dispenser threw) is saved as carried
+                before = Take(asSaved: true);
                 s.RunTo(2700);
                 Assert.True(s.engine.HasQuit);
                 Assert.True(s.ScriptFinished);

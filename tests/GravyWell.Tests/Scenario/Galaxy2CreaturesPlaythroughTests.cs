@@ -100,4 +100,35 @@ public class Galaxy2CreaturesPlaythroughTests
             try { Directory.Delete(dir, true); } catch { }
         }
     }
+    [Fact]
+    public void A_milked_cow_is_not_ready_again_after_a_quit_and_load_and_each_cow_keeps_its_count()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-herd-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            float[] counts;
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                var cows = SceneObject.FindAll<cow_behav>();
+                Assert.True(cows.Count >= 2);
+                cows[0].SetSinceMilking(1000);
+                Assert.True(cows[0].canBeMilked);
+                cows[0].milk_me();
+                g.Frames(60 * 3);
+                Assert.False(cows[0].canBeMilked);
+                counts = cows.Select(c => c.time_since_last_milking).ToArray();
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                var cows = SceneObject.FindAll<cow_behav>();
+                Assert.Equal(counts, cows.Select(c => c.time_since_last_milking).ToArray());
+                Assert.False(cows[0].canBeMilked);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
 }

@@ -45,6 +45,22 @@ public class InteractionTests
     }
 
     [Fact]
+    public void A_meteor_drifting_into_reach_leaves_the_interact_key_with_the_station_and_takes_it_alone()
+    {
+        using var f = new ItemsFixture();
+        var w = Build(f);
+        MeteorInteractable meteor = null;
+        f.Build(() => { var m = new SceneObject("meteor"); m.Add(new CircleCollider { radius = 1f, isTrigger = true }); return meteor = m.Add(new MeteorInteractable()); });
+        w.areaB.TriggerEnter(w.playerCollider);
+        meteor.TriggerEnter(w.playerCollider);
+        w.player.interactButton();
+        Assert.Equal(new[] { "Interact nothing" }, w.b.calls);
+        // the station left behind, the meteor has the key
+        w.areaB.TriggerLeave(w.playerCollider);
+        Assert.Same(meteor, w.player.interactable[^1]);
+    }
+
+    [Fact]
     public void The_interact_action_reaches_the_area_entered_last_then_the_one_before()
     {
         using var f = new ItemsFixture();

@@ -90,4 +90,42 @@ public class GalaxyContentTests
             earlierDishes.UnionWith(dishes);
         }
     }
+    /// <summary>
+    /// No state is a dead end: whatever was lost, every seed a galaxy's wishes need can be bought in that
+    /// galaxy (at its kiosk, its shop or from a pedlar), for some price.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_seed_a_galaxys_wishes_need_is_for_sale_in_that_galaxy(int n)
+    {
+        using var g = RealGame.InGalaxy(n);
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        var sold = new HashSet<string>();
+        foreach (var k in SceneObject.FindAll<shop_wo_ui>(true)) foreach (var it in k.possible_selling_items) sold.Add(it.item_name);
+        foreach (var s in SceneObject.FindAll<shop>(true)) foreach (var it in s.items_i_sell) sold.Add(it.item_name);
+        foreach (var t in SceneObject.FindAll<npcWish>(true))
+            if (t.iGiveType == npcWish.npcExchangeType.item) foreach (var it in t.possibleSellingItems.Append(t.thingIGive)) if (it != null) sold.Add(it.item_name);
+        var catalogue = inventory.instance.itemMemory;
+        // what each seed's crop becomes, through the mill too
+        var seedsFor = new Dictionary<string, HashSet<string>>();
+        foreach (var it in catalogue)
+        {
+            var seed = it.Get<seed>();
+            if (seed == null) continue;
+            foreach (var o in seed.endProduct)
+            {
+                var crop = o.Get<item>();
+                var made = new[] { crop }.Concat(crop.processed.Where(p => p != null));
+                foreach (var m in made) { if (!seedsFor.TryGetValue(m.item_name, out var set)) seedsFor[m.item_name] = set = new(); set.Add(it.item_name); }
+            }
+        }
+        var missing = new List<string>();
+        foreach (var dish in hole.actual_hunger.SelectMany(t => t.what_i_might_need).Distinct())
+            foreach (var x in dish.recipes[0].recipe_ingredient)
+                if (seedsFor.TryGetValue(x.item_name, out var seeds) && !seeds.Any(sold.Contains))
+                    missing.Add($"{dish.item_name} needs {x.item_name} ({string.Join(" or ", seeds)})");
+        Assert.True(missing.Count == 0, $"galaxy {n} sells no seed for: " + string.Join("; ", missing.Distinct()));
+    }
 }

@@ -223,4 +223,53 @@ public class MarketTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
+    [Fact]
+    public void A_record_with_an_unknown_offer_leaves_it_out_and_each_pending_order_keeps_its_own_offer()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-market-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            string path;
+            int[] offered;
+            string[][] products;
+            using (var g = ProducerWorld.Start(dir))
+            {
+                var m = Market;
+                offered = m.my_recipe_index.ToArray();
+                products = m.my_recipes.Select(r => r.end_product.Select(p => p.item_name).ToArray()).ToArray();
+                var planet = SceneObject.Find("start planet").GetInChildren<planet_behaviour>();
+                path = SavePaths.PlanetStuff(SavePaths.S, planet.uniqueID, planet.realSerializeableObjects.IndexOf(m.sceneObject));
+                g.Quit();
+            }
+            // the saved offer holds an unknown recipe in second place; orders for the third, the unknown one and the first
+            File.WriteAllBytes(path, NrbfWriter.Encode(new farmers_market_data
+            {
+                my_recipes = new[] { offered[0], 999, offered[2] },
+                my_recipe_costs = new[] { 3, 3, 4 },
+                current_order_indexes = new[] { 2, 1, 0 },
+            }));
+            using var again = ProducerWorld.Start(dir);
+            var back = Market;
+            Assert.Equal(new[] { offered[0], offered[2] }, back.my_recipe_index);
+            Assert.Equal(new[] { products[2], products[0] }, back.orders.Select(o => o.Select(p => p.item_name).ToArray()).ToArray());
+            Assert.Contains(Log.Lines, l => l.text.EndsWith("no offer 1 for a pending order; dropped"));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+    [Fact]
+    public void An_order_delivered_after_the_farmer_walked_away_comes_to_the_farmer()
+    {
+        using var g = ProducerWorld.Start();
+        var m = Market;
+        Stock(m);
+        var product = m.my_recipes[0].end_product[0];
+        int had = inventory.instance.CountOf(product);
+        m.my_ui_script.add_order(0);
+        // walk off for four seconds: far from the stall when the order is ready
+        g.engine.input.SetKeys(new[] { Key.A });
+        g.Frames(60 * 4);
+        g.engine.input.SetKeys(System.Array.Empty<Key>());
+        Assert.True(Vector3.Distance(m.transform.position, ProducerWorld.Player.transform.position) > 6f, "the farmer did not walk away");
+        Assert.True(g.RunUntil(() => inventory.instance.CountOf(product) > had, 60 * 3), "the order never reached the bag");
+    }
 }

@@ -180,6 +180,78 @@ public class PileTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
+    /// <summary>Rock and coins owned as a save counts them: the purse's and what lies loose.</summary>
+    static int RockAndCoinsOwned() => Scenario.LooseGoodsTests.Holdings()["resource rock"] + Scenario.LooseGoodsTests.Holdings()["coin regular"]
+        + SceneObject.FindAll<resourcePickup>().Where(r => r.my_type == resourceType.rock).Sum(r => r.value)
+        + SceneObject.FindAll<coin>().Where(c => c.my_type == coin_type.regular && c.Get<PlacedPickup>() == null).Sum(c => c.value);
+
+    [Fact]
+    public void A_save_right_after_a_blow_keeps_the_pile_stage_and_its_rewards_together()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-pile-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int owned;
+            using (var g = ProducerWorld.Start(dir, withTrading: false))
+            {
+                var pile = StartRock();
+                Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => ProducerWorld.AtStation(pile)), "never reached the rock pile");
+                g.Tap(Key.Q);
+                g.Tap(Key.Q);
+                int before = RockAndCoinsOwned();
+                // E, and Escape a tenth of a second later: the pause menu saves; then Save and quit
+                g.Tap(Key.E);
+                g.Frames(4);
+                g.Tap(Key.Escape);
+                Assert.True(PauseMenu.IsOpen);
+                owned = RockAndCoinsOwned();
+                Assert.True(owned > before, "the blow threw nothing before the pause");
+                ProducerWorld.Press(g, "quit");
+                Assert.True(g.engine.HasQuit);
+            }
+            using (var again = ProducerWorld.Start(dir, withTrading: false))
+            {
+                // the blow's stage came back with its rewards: the next blow is the second
+                Assert.Equal(0, StartRock().string_index);
+                Assert.Equal(owned, RockAndCoinsOwned());
+            }
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_pile_used_up_after_the_last_save_stands_again_after_a_crash_as_the_bag_does()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-pile-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int rock;
+            using (var g = ProducerWorld.Start(dir, withTrading: false)) { rock = ProducerWorld.Purse.resource[(int)resourceType.rock]; g.Quit(); }
+            using (var g = ProducerWorld.Start(dir, withTrading: false))
+            {
+                var pile = StartRock();
+                var root = pile.transform.parent.sceneObject;
+                pile.DestorySelfAndLeaveGround();
+                ProducerWorld.Purse.resource[(int)resourceType.rock] += 5;
+                g.Frames(2);
+                Assert.False(root.Exists());
+                // the process dies here: no quit, no save
+            }
+            using (var g = ProducerWorld.Start(dir, withTrading: false))
+            {
+                Assert.Equal(-1, StartRock().string_index);
+                Assert.Equal(rock, ProducerWorld.Purse.resource[(int)resourceType.rock]);
+                // used up again, and this time saved: the ground stays
+                StartRock().DestorySelfAndLeaveGround();
+                g.Frames(2);
+                g.Quit();
+            }
+            using (var g = ProducerWorld.Start(dir, withTrading: false))
+                Assert.DoesNotContain(SceneObject.FindAll<stuff_pile>(), p => p.transform.parent.parent.sceneObject.name == "start planet" && p.toolNeeded == Tool.pickaxe);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void Advancing_from_the_last_stage_wraps_to_the_first()
     {

@@ -175,11 +175,13 @@ public class TradingTests
 
         ProducerWorld.Purse.coins[(int)coin_type.regular] = selling.price;
         var lying = SceneObject.FindAll<item_pickup>().ToHashSet();
+        int had = inventory.instance.CountOf(selling);
+        Assert.True(Vector3.Distance(kiosk.transform.position, ProducerWorld.Player.transform.position) > 5f, "the farmer stands by the kiosk");
         TapWorld(g, OnKiosk(kiosk));
         Assert.Equal(0, Regular);
-        var dropped = Assert.Single(SceneObject.FindAll<item_pickup>(), p => !lying.Contains(p));
-        Assert.Equal(selling.item_id, dropped.item_id);
-        Assert.True(Vector3.Distance(dropped.transform.position, kiosk.fire_point.position) < 0.6f);
+        // bought from afar, the packet comes to the farmer's feet and into the bag
+        Assert.True(g.RunUntil(() => inventory.instance.CountOf(selling) == had + 1, 30), "the packet never reached the bag");
+        Assert.DoesNotContain(SceneObject.FindAll<item_pickup>(), p => !lying.Contains(p) && p.item_id == selling.item_id);
         Assert.Contains(kiosk.selling_this, kiosk.possible_selling_items);
     }
 
