@@ -106,9 +106,6 @@ public sealed class SaveSlots
         slots[k] = o;
     }
 
-    /// <summary>Whether <paramref name="planet"/> already saves something at <paramref name="slot"/>.</summary>
-    public bool Has(PlanetParts planet, int slot) => planets.TryGetValue(planet.behaviour, out var s) && s.ContainsKey(slot);
-
     /// <summary>Declares a special saver's slot (the number in its file name).</summary>
     public void Special(int? slot, special_planet_serializer saver)
     {

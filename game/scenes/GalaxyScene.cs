@@ -43,7 +43,4 @@ public static class GalaxyScene
         PickupBuilder.Number(ctx);
         new SceneObject("level music").Add(new LevelMusic { tune = definition.music });
     }
-
-    /// <summary>The picture of an end coin (the interface's counters show it too).</summary>
-    public static string EndCoinPicture(coin_type type) => PickupBuilder.EndCoinPicture(type);
 }

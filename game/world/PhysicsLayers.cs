@@ -6,15 +6,13 @@ namespace GravyWell.Game.World;
 /// </summary>
 public static class PhysicsLayers
 {
-    public static int Ground => Ensure("Ground", 8);
-    public static int PlanetField => Ensure("PlanetField", 9);
-    public static int Player => Ensure("Player", 10);
+    public static int Ground => Layers.Ensure("Ground", 8);
+    public static int PlanetField => Layers.Ensure("PlanetField", 9);
+    public static int Player => Layers.Ensure("Player", 10);
     /// <summary>Pictures only the map camera draws (the map's markers).</summary>
-    public static int MapMarkers => Ensure("MapMarkers", 24);
+    public static int MapMarkers => Layers.Ensure("MapMarkers", 24);
     /// <summary>Pictures the map camera leaves out (the starry backdrop).</summary>
-    public static int Backdrop => Ensure("Backdrop", 25);
+    public static int Backdrop => Layers.Ensure("Backdrop", 25);
     /// <summary>The touch area of loose pickups (items, coins, wood and rock lying in the world).</summary>
-    public static int Pickup => Ensure("Pickup", 12);
-
-    static int Ensure(string name, int preferred) => Layers.Ensure(name, preferred);
+    public static int Pickup => Layers.Ensure("Pickup", 12);
 }

@@ -10,8 +10,7 @@ namespace GravyWell.Game.Scenes.Galaxies;
 /// (and the pictures it names).
 ///
 /// Planets are named by their place in the layout: 0 is the start planet, 1 to ring-1 its neighbours
-/// round the black hole, then the moons, then the hidden areas' planets area by area (see
-/// <see cref="Layout.PlanetIndex"/>). Angles on a planet are degrees counter-clockwise from the point of
+/// round the black hole, then the moons, then the hidden areas' planets area by area. Angles on a planet are degrees counter-clockwise from the point of
 /// its surface that faces the black hole (the player starts at 0 on the start planet).
 ///
 /// Save identity is declared, never derived: every object that a planet saves carries its slot (the
@@ -73,26 +72,8 @@ public sealed class Layout
     public float moonRadius = 1.8f;
     /// <summary>How many planets each hidden area has, in reveal order.</summary>
     public int[] hiddenAreas = System.Array.Empty<int>();
-    /// <summary>The planets that get a few random decorations (the start planet gets grass and flowers).</summary>
+    /// <summary>Whether the planets get a few random decorations (and the start planet grass and flowers).</summary>
     public bool decorate = true;
-
-    public int PlanetCount
-    {
-        get
-        {
-            int n = ring.Length + moons;
-            foreach (var a in hiddenAreas) n += a;
-            return n;
-        }
-    }
-
-    /// <summary>The layout index of planet <paramref name="k"/> (from 0) of hidden area <paramref name="area"/> (from 0).</summary>
-    public int PlanetIndex(int area, int k)
-    {
-        int n = ring.Length + moons;
-        for (int a = 0; a < area; a++) n += hiddenAreas[a];
-        return n + k;
-    }
 }
 
 /// <summary>One hunger tier as authored: the dishes wished in order, and the coins and seeds it rewards.</summary>

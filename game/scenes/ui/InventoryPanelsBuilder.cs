@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Items;
 using GravyWell.Game.Scenes.Art;
 using static GravyWell.Game.Scenes.Ui.UiKit;
 
@@ -369,10 +370,10 @@ public static class InventoryPanelsBuilder
             slot.Add(new UiImage { picture = PictureBook.Get("ui_slot"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_slot") });
             var ghost = new SceneObject("empty", slot.transform);
             ghost.Add(new UiRect().Fill(36));
-            ghost.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), colour = new Colour(0.2f, 0.15f, 0.35f, 0.35f), raycastTarget = false, preserveAspect = true });
+            ghost.Add(new UiImage { picture = PictureBook.Get(PickupBuilder.EndCoinPicture(kind)), colour = new Colour(0.2f, 0.15f, 0.35f, 0.35f), raycastTarget = false, preserveAspect = true });
             var placed = new SceneObject("placed", slot.transform);
             placed.Add(new UiRect().Fill(20));
-            placed.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
+            placed.Add(new UiImage { picture = PictureBook.Get(PickupBuilder.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
             placed.SetActive(false);
             pics[i] = placed;
             Label(p, "home " + (i + 1), EndCoinHomes[i], 22, new Vector2(0.5f, 0.5f), new Vector2(x, -104), new Vector2(260, 32), new Colour(1f, 0.96f, 0.88f, 0.75f));

@@ -1,3 +1,4 @@
+using GravyWell.Game.Scenes.Items;
 using GravyWell.Game.Ui;
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
@@ -89,7 +90,7 @@ public static class LevelInterfaceBuilder
             var kind = (coin_type)((int)coin_type.end_coin1 + i);
             var badge = new SceneObject("carried " + kind, row.transform);
             badge.Add(new UiRect().At(new Vector2(0, 0.5f), new Vector2(4 + 58 * i, 0), new Vector2(50, 50), new Vector2(0, 0.5f)));
-            badge.Add(new UiImage { picture = PictureBook.Get(GalaxyScene.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
+            badge.Add(new UiImage { picture = PictureBook.Get(PickupBuilder.EndCoinPicture(kind)), raycastTarget = false, preserveAspect = true });
             badge.SetActive(false);
             row.Add(new end_coin_ui { type_to_look_for = kind, to_toggle = badge });
         }
