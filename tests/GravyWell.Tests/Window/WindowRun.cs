@@ -6,27 +6,24 @@ namespace GravyWell.Tests.Window;
 internal static class WindowRun
 {
     /// <summary>
-    /// xvfb-run's own exit code when it could not clean up its temporary folder after the game ended: the
-    /// game's code is lost then (the game itself never exits with it), so the run is made once more.
+    /// xvfb-run's own exit code when it could not clean up its temporary folder after the game ended; the
+    /// game's code is lost then (the game itself never exits with it), so under xvfb-run the game is
+    /// started through a shell that writes its exit code to a file, and that file is believed first.
     /// </summary>
     const int XvfbCleanUpFailed = 5;
 
     public static async Task<(int code, string stdout, string stderr)> RunAsync(string screen, params string[] gameArgs)
     {
-        var run = await RunOnceAsync(screen, gameArgs);
-        if (run.code == XvfbCleanUpFailed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            run = await RunOnceAsync(screen, gameArgs);
-        return run;
-    }
-
-    static async Task<(int code, string stdout, string stderr)> RunOnceAsync(string screen, string[] gameArgs)
-    {
         string display = Environment.GetEnvironmentVariable("DISPLAY");
+        string codeFile = null;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (string.IsNullOrEmpty(display))
         {
+            codeFile = Path.Combine(Path.GetTempPath(), "gw-window-exit-" + Guid.NewGuid().ToString("N")[..8]);
             psi.FileName = WindowFactAttribute.FindOnPath("xvfb-run");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "sh", "-c", "dotnet \"$@\"; c=$?; echo $c > \"$GW_EXIT_FILE\"; exit $c", "sh" })
+                psi.ArgumentList.Add(a);
+            psi.Environment["GW_EXIT_FILE"] = codeFile;
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(WindowSmokeTests.FindAppDll());
@@ -44,6 +41,13 @@ internal static class WindowRun
                 Assert.Fail("the window run did not finish in 120 s");
             }
         }
-        return (p.ExitCode, await stdout, await stderr);
+        int code = p.ExitCode;
+        if (codeFile != null && File.Exists(codeFile))
+        {
+            if (int.TryParse(File.ReadAllText(codeFile).Trim(), out int game)) code = game;
+            File.Delete(codeFile);
+        }
+        else if (code == XvfbCleanUpFailed) Assert.Fail("xvfb-run could not clean up, and the game's exit code is unknown");
+        return (code, await stdout, await stderr);
     }
 }
