@@ -55,6 +55,11 @@ public class npcWish : station
 
     /// <summary>The wish card over the trader (an interface element following it); shown while the player is near.</summary>
     public SceneObject wishBubble;
+    /// <summary>
+    /// The pedlar's card, when it has one: the interact key opens it (the world waits) and its Trade
+    /// button, or the key again, trades. The card then takes the place of the wish card shown nearby.
+    /// </summary>
+    public TradeCard card;
     /// <summary>How many the trade gives ("×2"); hidden for one.</summary>
     public UiText giveAmountText;
     /// <summary>The card's bottom line: how to trade, or what is missing.</summary>
@@ -100,7 +105,7 @@ public class npcWish : station
         if (hintText == null) return;
         if (feedbackUntil > float.NegativeInfinity)
         {
-            if (GameTime.time < feedbackUntil) return;
+            if (GameTime.unscaledTime < feedbackUntil) return;
             feedbackUntil = float.NegativeInfinity;
             shownKey = Key.None;
         }
@@ -132,6 +137,17 @@ public class npcWish : station
 
     public override void Interact(Tool tool)
     {
+        if (card != null && !card.isOpen)
+        {
+            card.Open();
+            return;
+        }
+        Trade();
+    }
+
+    /// <summary>Trades when the player holds enough of the wanted goods; else says what is missing.</summary>
+    public void Trade()
+    {
         if (iGetType == npcExchangeType.count) return;
         int have = Holding();
         if (have >= amount) AcceptOffering();
@@ -146,7 +162,7 @@ public class npcWish : station
         if (optionalNPCBehaviour != null && inRange) optionalNPCBehaviour.SetState(npcBehaviour.behaviour_state.idle);
         Log.Once("settinginRange");
         showResourceUIOfGet(inRange);
-        if (wishBubble != null) wishBubble.SetActive(inRange);
+        if (wishBubble != null && card == null) wishBubble.SetActive(inRange);
     }
 
     public void showResourceUIOfGet(bool show)
@@ -267,6 +283,9 @@ public class npcWish : station
             else ThrownPickup.Copy(coinTemplate, transform, ThrowPush);
         }
         trades++;
+        // the "too little" line gives way to the trade line at once
+        feedbackUntil = float.NegativeInfinity;
+        shownKey = Key.None;
         SoundBank.Play("accept", 0.5f);
         get_a_new_item();
     }
@@ -279,7 +298,7 @@ public class npcWish : station
         if (hintText == null) return;
         hintText.text = "You have " + have + " of " + amount + " " + WantedName(amount);
         hintText.colour = Colour.FromHex(0xff8a7a);
-        feedbackUntil = GameTime.time + FeedbackTime;
+        feedbackUntil = GameTime.unscaledTime + FeedbackTime;
         var t = wishBubble != null ? wishBubble.transform : null;
         if (t != null) t.localScale = new Vector3(1.12f, 1.12f, 1f);
     }
@@ -296,7 +315,8 @@ public class npcWish : station
         // the card settles back after the "too little" pop
         var t = wishBubble != null ? wishBubble.transform : null;
         if (t == null || t.localScale.X <= 1f) return;
-        float s = MathF.Max(1f, t.localScale.X - GameTime.deltaTime * 0.8f);
+        // in real time: the card may be open with the game paused
+        float s = MathF.Max(1f, t.localScale.X - GameTime.unscaledDeltaTime * 0.8f);
         t.localScale = new Vector3(s, s, 1f);
     }
 

@@ -3,9 +3,10 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Scenario;
 
 /// <summary>
-/// Galaxy 2 as shipped, with the game's own keys: the farmer goes to a cow, shows its buttons and milks
-/// it with E, picks the milk up, then trades eggs or milk with the pedlar for coins, once with too
-/// little (the card says so) and once with enough.
+/// Galaxy 2 as shipped, with the game's own keys: the farmer goes to a cow, opens her card and milks
+/// her with E, picks the milk up, then trades eggs or milk with the pedlar for coins, once with too
+/// little (the card says so) and once with enough; the pad alone milks and kills through the cards'
+/// focus, and no run of presses on Milk kills; a killed hen stays gone over a load, until a new one comes.
 /// </summary>
 public class Galaxy2CreaturesPlaythroughTests
 {
@@ -45,7 +46,10 @@ public class Galaxy2CreaturesPlaythroughTests
             trader.optionalNPCBehaviour.move_speed = 0f;
             StandBeside(g, player, trader.transform);
             Assert.True(trader.playerInRange);
-            Assert.True(trader.wishBubble.activeSelf);
+            // E turns to the pedlar: the card opens (the world waits); E again trades
+            g.Tap(Key.E);
+            Assert.True(trader.card.isOpen);
+            Assert.True(GameTime.pause.IsHeld);
             var wanted = inv.Entry(trader.thingIGet.item_id);
             int asked = trader.amount;
             int coins = inv.purse.coins[(int)coin_type.regular];
@@ -60,6 +64,12 @@ public class Galaxy2CreaturesPlaythroughTests
             g.Tap(Key.E);
             Assert.Equal(1, trader.trades);
             Assert.Equal(0, wanted.amount);
+            // the card stays for the next wish; Escape closes it and the coins thrown out are picked up
+            Assert.True(trader.card.isOpen);
+            Assert.Equal(npcWish.TradeLine, trader.hintText.text);
+            g.Tap(Key.Escape);
+            Assert.False(trader.card.isOpen);
+            Assert.False(PauseMenu.IsOpen);
             Assert.True(g.RunUntil(() => inv.purse.coins[(int)coin_type.regular] == coins + trader.iGiveAmount, 600), "the coins were never picked up");
         }
         finally
