@@ -173,6 +173,46 @@ public sealed class FarmAnimalTests : IDisposable
         Assert.True(cow.sceneObject.Exists());
     }
 
+    [Theory]
+    // the herd's record → seconds the killed hen has been gone after the load
+    [InlineData(new[] { 6 }, 6f)]
+    [InlineData(null, 0f)]
+    public void A_killed_animal_grows_back_after_the_herds_wait_and_a_save_keeps_the_wait(int[] goneFor, float after)
+    {
+        var hen = Hen(100f, 3);
+        c.t.Frames(1);
+        var herd = c.planet.holder.transform.Find("herd").sceneObject.Get<Herd>();
+        herd.regrow_after = 10f;
+        hen.sceneObject.Get<Animator>().controller = null;
+        hen.die();
+        c.Run(6.1f);
+        Assert.Equal(1, herd.GoneMask());
+        string path = herd.SaveFile(c.planet.behaviour.uniqueID, 0);
+        herd.SaveTo(path);
+        Assert.True(SaveRoad.TryRead<herd_data>(path, out var saved));
+        Assert.Equal(new[] { 6 }, saved.gone_for);
+
+        // a record of the same kill, with or without its wait (older records have none)
+        SaveFiles.Write(path, new herd_data { gone = 1, gone_for = goneFor });
+        herd.LoadFrom(path);
+        Assert.Equal(after, herd.GoneFor(0));
+        c.Run(10f - after - 0.2f);
+        Assert.Equal(1, herd.GoneMask());
+        c.Run(0.4f);
+        Assert.Equal(0, herd.GoneMask());
+
+        // the newcomer is a hen of the same planet, where the killed one lived, and she lays
+        var fresh = Assert.IsType<chicken_behaviour>(herd.animals[0]);
+        Assert.NotSame(hen, fresh);
+        Assert.Same(c.planet.planet.transform, fresh.planetInteracter.myPlanet);
+        Assert.True(Vector2.Distance(fresh.transform.position.XY(), c.planet.SurfacePoint(90f)) < 0.3f);
+        Assert.NotNull(fresh.card);
+        fresh.egg = c.items[1];
+        int eggs = c.Pickups(1);
+        c.Run(CreatureBuilder.EggTime + 0.5f);
+        Assert.Equal(eggs + 1, c.Pickups(1));
+    }
+
     void Press(string button)
     {
         Assert.True(SceneObject.Find(button).Get<UiButton>().Press(), button);

@@ -78,8 +78,87 @@ public class Galaxy2CreaturesPlaythroughTests
         }
     }
 
+    /// <summary>Galaxy 2 past its opening, the farmer beside a ready cow that stands still.</summary>
+    static (RealGame g, cow_behav cow) AtACow(string dir)
+    {
+        var g = RealGame.InGalaxy(2, dir, seed: 3);
+        Assert.True(g.RunUntil(() => !GameTime.pause.IsHeld && !SceneObject.FindWithTag("Player").Get<player_controller>().frozen, 4000), "the opening never ended");
+        var cow = SceneObject.FindAll<cow_behav>().First();
+        cow.move_speed = 0f;
+        cow.SetSinceMilking(1000);
+        StandBeside(g, SceneObject.FindWithTag("Player"), cow.transform);
+        return (g, cow);
+    }
+
+    [Theory]
+    // one device alone at a ready cow, the keys tapped in turn → whether the cow is killed, and milkings
+    // (Keep it goes back to the buttons with Milk focused)
+    [InlineData("PadX PadA PadX PadA PadX PadA PadX PadA", false, 1)]
+    [InlineData("PadX PadDpadRight PadDpadRight PadA PadA PadA", false, 1)]
+    [InlineData("PadX PadDpadRight PadDpadRight PadA PadDpadRight PadA", true, 0)]
+    [InlineData("PadX PadDpadRight PadDpadRight PadA PadB PadA", false, 1)]
+    [InlineData("E Enter E Enter Space Enter E Space", false, 1)]
+    [InlineData("E Right Right Enter Right Enter", true, 0)]
+    [InlineData("E Right Right Enter Escape Escape", false, 0)]
+    public void Milking_never_kills_and_the_kill_asks_first_with_the_pad_or_the_keys_alone(string keys, bool killed, int milkings)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-cow-keys-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var (g, cow) = AtACow(dir);
+            using (g)
+            {
+                var milk = inventory.instance.itemMemory.First(i => i.item_name == "Milk");
+                int lying = SceneObject.FindAll<item_pickup>().Count(p => p.item_id == milk.item_id);
+                foreach (var k in keys.Split(' '))
+                {
+                    g.Tap(Enum.Parse<Key>(k));
+                    g.Frames(2);
+                }
+                g.Frames(120);
+                Assert.Equal(killed, cow.dying);
+                int dropped = SceneObject.FindAll<item_pickup>().Count(p => p.item_id == milk.item_id) - lying + milk.amount;
+                Assert.Equal(milkings, dropped);
+                // nothing is left holding the game
+                Assert.False(GameTime.pause.IsHeld, string.Join(", ", GameTime.pause.HolderNames()));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
     [Fact]
-    public void A_killed_hen_stays_gone_when_the_galaxy_is_loaded_again_and_the_state_dump_lists_every_creature()
+    public void The_pads_A_on_a_pedlars_card_trades_and_B_closes_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-pedlar-pad-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using var g = RealGame.InGalaxy(2, dir, seed: 3);
+            Assert.True(g.RunUntil(() => !GameTime.pause.IsHeld && !SceneObject.FindWithTag("Player").Get<player_controller>().frozen, 4000), "the opening never ended");
+            var trader = SceneObject.FindAll<npcWish>().First(t => t.iGetType == npcWish.npcExchangeType.item);
+            trader.optionalNPCBehaviour.move_speed = 0f;
+            StandBeside(g, SceneObject.FindWithTag("Player"), trader.transform);
+            inventory.instance.Entry(trader.thingIGet.item_id).amount = 5;
+            g.Tap(Key.PadX);
+            Assert.True(trader.card.isOpen);
+            Assert.Equal("trade_button", trader.card.Get<MenuKeyboard>().Focused?.sceneObject.name);
+            g.Tap(Key.PadA);
+            Assert.Equal(1, trader.trades);
+            Assert.True(trader.card.isOpen);
+            g.Tap(Key.PadB);
+            Assert.False(trader.card.isOpen);
+            Assert.False(GameTime.pause.IsHeld);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
+    [Fact]
+    public void A_killed_hen_stays_gone_when_the_galaxy_is_loaded_again_until_a_new_one_comes_and_the_state_dump_lists_every_creature()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-herd-" + Guid.NewGuid().ToString("N")[..8]);
         try
@@ -103,6 +182,16 @@ public class Galaxy2CreaturesPlaythroughTests
             {
                 Assert.Equal(hens - 1, SceneObject.FindAll<chicken_behaviour>().Count);
                 Assert.Equal(cows, SceneObject.FindAll<cow_behav>().Count);
+                // a few minutes on, a new hen comes to that planet, and she lays
+                g.SkipLevelUpCards();
+                int frames = (int)(Herd.RegrowAfter * 60) + 600;
+                Assert.True(g.RunUntil(() => SceneObject.FindAll<chicken_behaviour>().Count == hens, frames), "no new hen came");
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(2, dir, seed: 4))
+            {
+                Assert.Equal(hens, SceneObject.FindAll<chicken_behaviour>().Count);
+                Assert.Equal(0, SceneObject.FindAll<Herd>().Sum(h => h.GoneMask()));
             }
         }
         finally
