@@ -18,7 +18,7 @@ public abstract class CreatureCard : Behaviour
 {
     /// <summary>The creature the card is about.</summary>
     public Transform target;
-    /// <summary>How much of the world the creature takes, in world units (width, height above its feet).</summary>
+    /// <summary>How much of the world the creature takes with its key prompt, in world units (width, height above its feet).</summary>
     public Vector2 targetSize = new(1.2f, 1.2f);
     /// <summary>The same for the farmer.</summary>
     public static readonly Vector2 FarmerSize = new(1.0f, 1.5f);

@@ -65,6 +65,8 @@ public class npcWish : station
     /// <summary>The card's bottom line: how to trade, or what is missing.</summary>
     public UiText hintText;
 
+    /// <summary>The card's line, in ink that reads on the card: how to trade, and (red) what is missing.</summary>
+    public static readonly Colour TradeColour = Colour.FromHex(0x5b4e86), MissingColour = Colour.FromHex(0xc0392b);
     /// <summary>Seconds the "you have too little" line stays.</summary>
     public const float FeedbackTime = 2.5f;
     /// <summary>The card's line while nothing is missing: the interact key (as bound now) and "trade".</summary>
@@ -114,7 +116,7 @@ public class npcWish : station
         if (key == shownKey) return;
         shownKey = key;
         hintText.text = InputNames.Of(key) + ": trade";
-        hintText.colour = Colour.FromHex(0xfff6e0);
+        hintText.colour = TradeColour;
     }
 
     /// <summary>How much of the wanted goods the player holds (0 for <c>count</c>).</summary>
@@ -297,7 +299,7 @@ public class npcWish : station
         SoundBank.Play("reject", 0.45f);
         if (hintText == null) return;
         hintText.text = "You have " + have + " of " + amount + " " + WantedName(amount);
-        hintText.colour = Colour.FromHex(0xff8a7a);
+        hintText.colour = MissingColour;
         feedbackUntil = GameTime.unscaledTime + FeedbackTime;
         var t = wishBubble != null ? wishBubble.transform : null;
         if (t != null) t.localScale = new Vector3(1.12f, 1.12f, 1f);

@@ -71,7 +71,7 @@ public static class CreatureBuilder
             look = LookOf(o),
         });
         Roam(hen, p, worldDegrees, roam);
-        var card = AnimalCardOf(hen.transform, canvas, null, hen, new Vector2(0.8f, 1.0f));
+        var card = AnimalCardOf(hen.transform, canvas, null, hen, new Vector2(0.9f, 1.45f));
         hen.card = card;
         hen.ui_parent = card != null ? card.sceneObject : null;
         o.Add(new FarmAnimalKeys());
@@ -102,7 +102,7 @@ public static class CreatureBuilder
             look = LookOf(o),
         });
         Roam(cow, p, worldDegrees, roam);
-        var card = AnimalCardOf(cow.transform, canvas, cow, null, new Vector2(1.5f, 1.3f));
+        var card = AnimalCardOf(cow.transform, canvas, cow, null, new Vector2(1.5f, 1.8f));
         cow.card = card;
         cow.ui_parent = card != null ? card.sceneObject : null;
         o.Add(new FarmAnimalKeys());
@@ -249,16 +249,16 @@ public static class CreatureBuilder
     {
         canvas ??= SceneObject.Find("Canvas");
         if (canvas == null) return null;
-        var o = Card(canvas, cow != null ? "cow card" : "hen card", new Vector2(520, 232));
+        var o = Card(canvas, cow != null ? "cow card" : "hen card", new Vector2(520, 250));
         var card = o.Add(new AnimalCard { target = animal, targetSize = size, cow = cow, chicken = hen });
         card.title = CardText(o, "title", 0, -36, 460, 40, 30, CardInk, bold: true);
-        card.status = CardText(o, "status", 0, -74, 460, 32, 24, CardSoft);
 
         // the order of the buttons is the focus order: a ready cow's Milk first, else Close, never Kill
         var main = Row(o, "buttons");
+        card.status = CardText(main, "status", 0, -80, 460, 32, 24, CardSoft);
         if (cow != null)
         {
-            card.milk = CardButton(main, "milk_button", "Milk", -160, -140, 150, "animal_button_milk", card, nameof(AnimalCard.Milk));
+            card.milk = CardButton(main, "milk_button", "Milk", -160, -150, 150, "animal_button_milk", card, nameof(AnimalCard.Milk));
             var action = card.milk.sceneObject.Add(new cow_interact_button { cow = cow, button_type = cow_interact_button.cow_button_type.milk });
             var cover = new SceneObject("cover", card.milk.transform);
             cover.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
@@ -266,14 +266,14 @@ public static class CreatureBuilder
             action.takaro = cover;
             card.milkButton = action;
         }
-        CardButton(main, "back", "Close", cow != null ? 0 : -90, -140, cow != null ? 130 : 150, null, card, nameof(CreatureCard.Close));
-        CardButton(main, "kill_button", "Kill\u2026", cow != null ? 160 : 90, -140, 150, "animal_button_kill", card, nameof(AnimalCard.AskKill));
+        CardButton(main, "back", "Close", cow != null ? 0 : -90, -150, cow != null ? 130 : 150, null, card, nameof(CreatureCard.Close));
+        CardButton(main, "kill_button", "Kill\u2026", cow != null ? 160 : 90, -150, 150, "animal_button_kill", card, nameof(AnimalCard.AskKill));
         card.mainRow = main;
 
         var ask = Row(o, "question");
-        card.question = CardText(ask, "question text", 0, -58, 470, 72, 22, CardInk);
-        CardButton(ask, "keep_button", "Keep it", -100, -140, 180, null, card, nameof(AnimalCard.KeepIt));
-        var kill = CardButton(ask, "kill_confirm_button", "Kill", 100, -140, 160, "animal_button_kill", card, nameof(AnimalCard.Kill));
+        card.question = CardText(ask, "question text", 0, -80, 470, 56, 20, CardInk);
+        CardButton(ask, "keep_button", "Keep it", -100, -150, 180, null, card, nameof(AnimalCard.KeepIt));
+        var kill = CardButton(ask, "kill_confirm_button", "Kill", 100, -150, 160, "animal_button_kill", card, nameof(AnimalCard.Kill));
         kill.normalColour = Colour.FromHex(0xffc4b8);
         card.killButton = kill.sceneObject.Add(new cow_interact_button { cow = cow, chicken = hen, button_type = cow_interact_button.cow_button_type.kill });
         ask.SetActive(false);
@@ -340,7 +340,7 @@ public static class CreatureBuilder
     {
         if (canvas == null) return;
         var card = Card(canvas, "wish card", new Vector2(440, 250));
-        var trade = card.Add(new TradeCard { trader = trader, target = trader.transform, targetSize = new Vector2(1.0f, 1.5f) });
+        var trade = card.Add(new TradeCard { trader = trader, target = trader.transform, targetSize = new Vector2(1.0f, 1.85f) });
 
         UiImage Picture(string name, float x)
         {
