@@ -281,7 +281,7 @@ public static class CreatureBuilder
 
         var hint = new SceneObject("hint", o.transform);
         hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(470, 28)));
-        card.hint = hint.Add(new UiText { text = "", fontSize = 20, bold = true, colour = CardSoft });
+        card.hint = hint.Add(new UiText { text = "", fontSize = 22, bold = true, colour = CardSoft });
         o.SetActive(false);
         return card;
     }
