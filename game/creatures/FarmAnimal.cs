@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 /// <summary>
 /// What the hen and the cow share besides wandering: their card (<see cref="AnimalCard"/>, opened by a tap
 /// or the interact key, open until closed), the loot they drop once when killed, and how their products

@@ -242,6 +242,11 @@ public sealed class FarmAnimalTests : IDisposable
         Assert.True(cow.buttonsShown);
         Assert.True(GameTime.pause.IsHeld);
         Assert.Equal(0, c.Pickups(2));
+        // it waits for the farmer: no time-out, and the cow does not walk off
+        var at = cow.transform.position;
+        c.t.Frames(60 * 12);
+        Assert.True(cow.buttonsShown);
+        Assert.Equal(at, cow.transform.position);
 
         HoldKey(Key.E, 3);
         Assert.Equal(1, c.Pickups(2));
@@ -258,6 +263,22 @@ public sealed class FarmAnimalTests : IDisposable
         Assert.True(cow.dying);
         Assert.False(cow.buttonsShown);
         Assert.Equal(1, c.Pickups(2));
+    }
+
+    [Theory]
+    // where round the planet the animal stands (world degrees): its "E" reads upright on screen all the same
+    [InlineData(90f)]
+    [InlineData(0f)]
+    [InlineData(270f)]
+    public void The_key_prompt_over_an_animal_stays_upright_wherever_it_stands(float at)
+    {
+        var cow = c.Build(() => CreatureBuilder.Cow(c.planet, at));
+        var hint = cow.transform.Find("interact hint");
+        hint.sceneObject.SetActive(true);
+        c.t.Frames(2);
+        // the cow itself stands with its feet to the planet (upside down on its underside)
+        Assert.True(MathF.Abs(Maths.DeltaAngle(cow.transform.eulerZ, at - 90f)) < 1f, $"the cow is turned {cow.transform.eulerZ} degrees");
+        Assert.True(MathF.Abs(Maths.DeltaAngle(0f, hint.eulerZ)) < 0.5f, $"the prompt is turned {hint.eulerZ} degrees");
     }
 
     [Fact]
