@@ -3,7 +3,7 @@ using System.Collections.Generic;
 /// <summary>
 /// Keyboard and gamepad for a page of buttons: the first pressable button has the focus from the start,
 /// Up/Down (or Left/Right, Tab) move it over the pressable buttons under this object, Enter, Space or
-/// gamepad A presses the focused one. The focused button is tinted and ringed. The mouse keeps working
+/// gamepad A presses the focused one (the moves' keys are the player's, see <see cref="MenuKeys"/>). The focused button is tinted and ringed. The mouse keeps working
 /// as usual. On a page laid out as a grid (<see cref="arrowsByLayout"/>) the arrows and the D-pad go to
 /// the nearest button that way on the screen, and round to the next or previous one where none is.
 /// </summary>
@@ -23,9 +23,10 @@ public class MenuKeyboard : Behaviour
 
     public override void Tick()
     {
-        bool next = Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.PadDpadDown) || Input.GetKeyDown(Key.PadDpadRight);
-        bool prev = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadUp) || Input.GetKeyDown(Key.PadDpadLeft);
-        bool press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
+        // the moves' keys are the player's (options, "Keys and buttons"); Tab always goes to the next button
+        bool next = MenuKeys.Pressed(MenuKeys.Down) || MenuKeys.Pressed(MenuKeys.Right) || Input.GetKeyDown(Key.Tab);
+        bool prev = MenuKeys.Pressed(MenuKeys.Up) || MenuKeys.Pressed(MenuKeys.Left);
+        bool press = MenuKeys.Pressed(MenuKeys.Press);
         // Escape (or B) on a page with a Back button goes back, as the button would; the options page
         // takes its own Back
         if (!OptionsPage.IsOpen && Input.GetButtonDown("Back"))
@@ -68,10 +69,10 @@ public class MenuKeyboard : Behaviour
     {
         to = from;
         Vector2 dir;
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.PadDpadUp)) dir = new Vector2(0, 1);
-        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.PadDpadDown)) dir = new Vector2(0, -1);
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadLeft)) dir = new Vector2(-1, 0);
-        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PadDpadRight)) dir = new Vector2(1, 0);
+        if (MenuKeys.Pressed(MenuKeys.Up)) dir = new Vector2(0, 1);
+        else if (MenuKeys.Pressed(MenuKeys.Down)) dir = new Vector2(0, -1);
+        else if (MenuKeys.Pressed(MenuKeys.Left)) dir = new Vector2(-1, 0);
+        else if (MenuKeys.Pressed(MenuKeys.Right)) dir = new Vector2(1, 0);
         else return false;
         var at = Centre(scratch[from]);
         float best = float.MaxValue;

@@ -1,4 +1,7 @@
-/// <summary>Makes an interaction hint breathe gently so it catches the eye (real time: it also pulses while paused).</summary>
+/// <summary>
+/// Makes an interaction hint breathe gently so it catches the eye (real time: it also pulses while paused).
+/// With reduced motion (options) it stands still at full strength.
+/// </summary>
 public class HintPulse : Behaviour
 {
     public float baseScale = 1f;
@@ -7,6 +10,13 @@ public class HintPulse : Behaviour
 
     public override void Tick()
     {
+        if (GameOptions.Current.reducedMotion)
+        {
+            transform.localScale = new Vector3(baseScale, baseScale, 1);
+            var still = Get<SpriteDrawer>();
+            if (still != null) still.colour = new Colour(1, 1, 1, 1);
+            return;
+        }
         float s = baseScale * (1f + amount * MathF.Sin(GameTime.unscaledTime * rate));
         transform.localScale = new Vector3(s, s, 1);
         var d = Get<SpriteDrawer>();

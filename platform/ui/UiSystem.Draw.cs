@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     {
         EnsureLayout();
         float H = Math.Max(1, layoutH);
+        bool contrast = GameOptions.Current.highContrast;
         bool clipOn = false;
         UiBox clip = default;
         for (int i = 0; i < entries.Count; i++)
@@ -37,7 +38,7 @@ public sealed partial class UiSystem
             if (b != null) c = c * b.StateColour;
             if (c.a <= 0) continue;
             if (el is UiImage img) DrawImage(list, in e, img, c, b?.StatePicture, H);
-            else DrawText(list, in e, (UiText)el, c, H);
+            else DrawText(list, in e, (UiText)el, c, H, contrast);
         }
         if (clipOn) list.PopClip();
     }
@@ -116,7 +117,19 @@ public sealed partial class UiSystem
     /// <summary>Line height as a multiple of the measured glyph height.</summary>
     const float LineSpacing = 1.15f;
 
-    static void DrawText(DrawList list, in Entry e, UiText t, Colour c, float H)
+    /// <summary>
+    /// The high-contrast look of a text: light text goes brighter, with its edge and a dark plate under
+    /// each line; dark text (on a light card) goes near-black. Faded text keeps its fade.
+    /// </summary>
+    internal static Colour Contrasted(Colour c, out bool light)
+    {
+        float lum = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        light = lum >= 0.3f;
+        float a = c.a >= 0.5f ? 1f : c.a;
+        return light ? new Colour(0.35f * c.r + 0.65f, 0.35f * c.g + 0.65f, 0.35f * c.b + 0.65f, a) : new Colour(0.04f, 0.03f, 0.08f, a);
+    }
+
+    static void DrawText(DrawList list, in Entry e, UiText t, Colour c, float H, bool contrast = false)
     {
         if (string.IsNullOrEmpty(t.text)) return;
         float px = t.fontSize * e.pxPerUnit;
@@ -131,6 +144,8 @@ public sealed partial class UiSystem
         float ax = AlignX(t.alignment), ay = AlignY(t.alignment);
         float y = box.Y + (box.W - total) * ay;
         float boldShift = t.bold ? MathF.Max(1, px / 24f) : 0;
+        bool outline = t.outline, plate = false;
+        if (contrast) { c = Contrasted(c, out plate); outline |= plate; }
         for (int i = 0; i < n; i++)
         {
             var line = lines[i];
@@ -138,7 +153,12 @@ public sealed partial class UiSystem
             {
                 float x = box.X + (box.Z - widths[i] - boldShift) * ax;
                 var at = new Vector2(x, y + (lineH - glyphH) / 2);
-                list.Text(line, at, px, c, t.outline);
+                if (plate)
+                {
+                    float pad = MathF.Max(2f, px * 0.18f);
+                    list.Rect(new Vector4(x - pad, y, widths[i] + boldShift + 2 * pad, lineH), new Colour(0.02f, 0.01f, 0.06f, 0.78f * c.a));
+                }
+                list.Text(line, at, px, c, outline);
                 if (boldShift > 0) list.Text(line, at + new Vector2(boldShift, 0), px, c, false);
             }
             y += lineH;
