@@ -10,7 +10,7 @@ public class OptionsTests : IDisposable
     string NewDir() => temp.New("gw-opt-");
 
     /// <summary>Runs frames with a script's events (interface presses by name, keys) applied as the host would.</summary>
-    static void Play(RealGame g, string script, int frames)
+    internal static void Play(RealGame g, string script, int frames)
     {
         var player = new InputScriptPlayer(InputScript.Parse(script));
         int start = g.engine.frameCount;
