@@ -21,8 +21,21 @@ public class MenuKeyboard : Behaviour
     /// <summary>The focused button (null while the page has none that can be pressed).</summary>
     public UiButton Focused => focused;
 
+    /// <summary>
+    /// Buttons (by name) that take the focus first only when nothing else can: a page's tabs and its close
+    /// button are seldom what a player opened it for.
+    /// </summary>
+    public string[] notFirst = System.Array.Empty<string>();
+
+    /// <summary>When set, the keys work only while this holds the game's pause on top (a card over the page takes them).</summary>
+    public object pauseHolder;
+
+    /// <summary>A page opened again starts on its most likely choice, not where the ring was left last time.</summary>
+    public override void OnDeactivated() => Unfocus();
+
     public override void Tick()
     {
+        if (pauseHolder != null && !GameTime.pause.IsTop(pauseHolder)) return;
         // the moves' keys are the player's (options, "Keys and buttons"); Tab always goes to the next button
         bool next = MenuKeys.Pressed(MenuKeys.Down) || MenuKeys.Pressed(MenuKeys.Right) || Input.GetKeyDown(Key.Tab);
         bool prev = MenuKeys.Pressed(MenuKeys.Up) || MenuKeys.Pressed(MenuKeys.Left);
@@ -57,11 +70,19 @@ public class MenuKeyboard : Behaviour
             focused.Press();
             return;
         }
-        if (i < 0) i = 0;
+        if (i < 0) i = FirstChoice();
         else if (arrowsByLayout && Toward(i, out int j)) i = j;
         else if (next) i = (i + 1) % scratch.Count;
         else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
         if (scratch[i] != focused) Focus(scratch[i]);
+    }
+
+    int FirstChoice()
+    {
+        if (notFirst.Length == 0) return 0;
+        for (int k = 0; k < scratch.Count; k++)
+            if (System.Array.IndexOf(notFirst, scratch[k].sceneObject.name) < 0) return k;
+        return 0;
     }
 
     /// <summary>The nearest button in the direction of this frame's arrow from button <paramref name="from"/>.</summary>

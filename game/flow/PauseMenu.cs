@@ -1,6 +1,7 @@
 /// <summary>
 /// The level's pause menu: Esc (the "Back" button) opens it when nothing else holds the game's pause,
-/// and it holds the pause while open; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out).
+/// and it holds the pause while open; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out),
+/// and while the first galaxy's tutorial runs, skipping it (reachable by keys and pad, like every button here).
 /// </summary>
 public class PauseMenu : Behaviour
 {
@@ -17,6 +18,8 @@ public class PauseMenu : Behaviour
     public SceneObject optionsPage;
     /// <summary>Screens that take the place of the pause menu while they are shown (win, lose).</summary>
     public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
+    /// <summary>Shown only while a tutorial runs.</summary>
+    public SceneObject skipTutorialButton;
 
     bool open;
 
@@ -64,6 +67,7 @@ public class PauseMenu : Behaviour
     public void pause_game()
     {
         open = true;
+        skipTutorialButton?.SetActive(SceneObject.FindFirst<tutorial_script>()?.Running == true);
         page?.SetActive(true);
         GameTime.pause.Hold(this, page);
     }
@@ -92,4 +96,10 @@ public class PauseMenu : Behaviour
     }
 
     public void quit_from_pause() => Engine.Current?.RequestQuit();
+
+    public void skip_tutorial()
+    {
+        SceneObject.FindFirst<tutorial_script>()?.SkipFromPause();
+        resume_game();
+    }
 }
