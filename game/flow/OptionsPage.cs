@@ -113,8 +113,8 @@ public class OptionsPage : Behaviour
 
     public void fullscreen_toggle() { O.fullscreen = !O.fullscreen; O.Changed(); }
     public void fps_toggle() { O.showFps = !O.showFps; O.Changed(); }
-    public void scale_down() { O.interfaceScale = Round(O.interfaceScale - ScaleStep, ScaleStep); O.Changed(); }
-    public void scale_up() { O.interfaceScale = Round(O.interfaceScale + ScaleStep, ScaleStep); O.Changed(); }
+    public void scale_down() { O.interfaceScale = Round(O.interfaceScale - ScaleStep, ScaleStep); O.Changed(); UiSystem.Current?.MarkDirty(); }
+    public void scale_up() { O.interfaceScale = Round(O.interfaceScale + ScaleStep, ScaleStep); O.Changed(); UiSystem.Current?.MarkDirty(); }
 
     static float Round(float v, float step) => System.MathF.Round(v / step) * step;
 

@@ -42,7 +42,7 @@ public sealed class WindowPlacement
 public sealed class GameOptions
 {
     public const string FileName = "options.json";
-    public const float MinInterfaceScale = 0.8f, MaxInterfaceScale = 1.25f;
+    public const float MinInterfaceScale = 0.8f, MaxInterfaceScale = 1.5f;
     public const string CameraNorthUp = "north_up", CameraTurning = "turning";
     public const float MinDeadZone = 0.05f, MaxDeadZone = 0.8f, DefaultDeadZone = 0.35f;
     public const string HoldActions = "hold", ToggleActions = "toggle";

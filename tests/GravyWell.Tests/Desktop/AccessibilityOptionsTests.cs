@@ -136,6 +136,11 @@ public class AccessibilityOptionsTests : IDisposable
         prompt.sceneObject.SetActive(true);
         g.Frames(1);
         Assert.Equal(before * KeyPrompt.ContrastGrowth, sprite.size.Y, 3);
+        // every key prompt in the world follows the option (and the key Interact has now): none is a bare picture
+        var bare = SceneObject.FindAll<SpriteDrawer>(includeInactive: true)
+            .Where(d => d.picture != null && d.picture.name.StartsWith("key_prompt") && d.Get<KeyPrompt>() == null)
+            .Select(d => d.sceneObject.transform.parent?.sceneObject.name).ToList();
+        Assert.Empty(bare);
         Assert.True(Plates() > platesBefore + 5, "no dark plates under the HUD's text");
 
         // grey text on dark goes bright and opaque; dark text on a light card goes darker; a fade stays a fade
@@ -188,6 +193,32 @@ public class AccessibilityOptionsTests : IDisposable
         scales.Clear(); places.Clear();
         for (int i = 0; i < 20; i++) { g.Frames(1); scales.Add(o.transform.localScale.X); places.Add(o.transform.localPosition.Y); }
         Assert.True(scales.Count > 5 && places.Count > 5);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void A_larger_interface_draws_the_texts_larger_where_the_canvas_cannot_grow(int w, int h)
+    {
+        using var g = new RealGame();
+        g.engine.input.screenWidth = w;
+        g.engine.input.screenHeight = h;
+        Play(g, "2 press options_button\n", 5);
+        float Drawn(string text)
+        {
+            var list = new DrawList();
+            UiSystem.Current.DrawTo(list);
+            for (int i = 0; i < list.Count; i++) if (list[i].kind == DrawKind.Text && list[i].text == text) return list[i].fontSize;
+            return 0;
+        }
+        float normal = Drawn("Sound effects"), title = Drawn("Options");
+        Assert.True(normal > 0);
+        // the page's buttons go up five times, to 125 %
+        Play(g, "0 press scale_up\n2 press scale_up\n4 press scale_up\n6 press scale_up\n8 press scale_up\n", 10);
+        Assert.Equal(1.25f, GameOptions.Current.interfaceScale, 3);
+        Assert.True(Drawn("Sound effects") / normal > 1.2f, $"the row's label grew from {normal} to {Drawn("Sound effects")} px only");
+        Assert.True(Drawn("Options") >= title, "the title shrank");
+        Assert.Empty(UiSystem.Current.LayoutProblems());
     }
 
     [Fact]
