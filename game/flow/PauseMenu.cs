@@ -20,6 +20,10 @@ public class PauseMenu : Behaviour
     public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
     /// <summary>Shown only while a tutorial runs.</summary>
     public SceneObject skipTutorialButton;
+    /// <summary>The menu's panel: <see cref="SkipRoom"/> taller while the Skip tutorial button shows.</summary>
+    public UiRect panel;
+    public const float SkipRoom = 80f;
+    float panelHeight = -1;
 
     bool open;
 
@@ -67,7 +71,13 @@ public class PauseMenu : Behaviour
     public void pause_game()
     {
         open = true;
-        skipTutorialButton?.SetActive(SceneObject.FindFirst<tutorial_script>()?.Running == true);
+        bool skip = SceneObject.FindFirst<tutorial_script>()?.Running == true;
+        skipTutorialButton?.SetActive(skip);
+        if (panel != null)
+        {
+            if (panelHeight < 0) panelHeight = panel.sizeDelta.Y;
+            panel.sizeDelta = new Vector2(panel.sizeDelta.X, panelHeight + (skip ? SkipRoom : 0));
+        }
         page?.SetActive(true);
         GameTime.pause.Hold(this, page);
     }

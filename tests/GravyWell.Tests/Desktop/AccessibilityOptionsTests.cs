@@ -187,9 +187,23 @@ public class AccessibilityOptionsTests : IDisposable
         Assert.Single(scales);
         Assert.Single(places);
 
+        // a ripe crop stands still under a star that stays lit
+        var plot = SceneObject.FindAll<planetGround>().First(p => p.seedInMe != null);
+        plot.readyTime = GameTime.time - 1f;
+        g.Frames(5);
+        var crop = plot.sceneObject.transform.Find("crop");
+        var star = plot.sceneObject.transform.Find("sparkle")?.sceneObject.Get<SpriteDrawer>();
+        Assert.True(crop != null && star != null, "the plot has no crop or star");
+        var cropScales = new HashSet<float>();
+        for (int i = 0; i < 40; i++) { g.Frames(1); cropScales.Add(crop.localScale.X); Assert.Equal(1f, star.colour.a, 3); }
+        Assert.Single(cropScales);
+
         // and with motion on again, the same camera and fixture move
         GameOptions.Current.reducedMotion = false;
         Assert.True(Shaken() > 0.05f, "the shake never moved the camera");
+        cropScales.Clear();
+        for (int i = 0; i < 40; i++) { g.Frames(1); cropScales.Add(crop.localScale.X); }
+        Assert.True(cropScales.Count > 3, "the ripe crop does not bounce with motion on");
         scales.Clear(); places.Clear();
         for (int i = 0; i < 20; i++) { g.Frames(1); scales.Add(o.transform.localScale.X); places.Add(o.transform.localPosition.Y); }
         Assert.True(scales.Count > 5 && places.Count > 5);

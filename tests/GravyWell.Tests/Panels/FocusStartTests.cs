@@ -82,6 +82,7 @@ public class FocusStartTests
         Assert.True(script.Running);
         g.Tap(pad ? Key.PadStart : Key.Escape);
         Assert.True(PauseMenu.IsOpen);
+        Assert.Empty(UiSystem.Current.LayoutProblems());   // the panel grew to take the extra button
         for (int i = 0; i < 4; i++) g.Tap(pad ? Key.PadDpadDown : Key.Down);
         Assert.Equal("pause_skip_tutorial", FocusedName());
         g.Tap(pad ? Key.PadA : Key.Enter);
