@@ -52,7 +52,10 @@ public class farmers_market_ui : Behaviour
         if (Input.TakeButtonDown("Back")) close_ui();
     }
 
-    /// <summary>The order button of an offer the player can pay now is gold; one short of something is grey (and still says why when pressed).</summary>
+    /// <summary>
+    /// The order button of an offer the player can pay now is gold and says "Order"; one short of
+    /// something is grey and says "Need more" (not by colour alone), and still says what when pressed.
+    /// </summary>
     void MarkAffordable()
     {
         if (mother_of_buttons == null) return;
@@ -61,8 +64,13 @@ public class farmers_market_ui : Behaviour
         foreach (var c in cards)
         {
             if (c.my_button == null) continue;
-            var want = Shortfall(c.my_index) == null ? Colour.White : new Colour(0.62f, 0.6f, 0.66f, 1f);
+            bool can = Shortfall(c.my_index) == null;
+            // dark enough to stay apart from the gold for players who do not see red
+            var want = can ? Colour.White : new Colour(0.45f, 0.43f, 0.5f, 1f);
             if (!c.my_button.normalColour.Equals(want)) c.my_button.normalColour = want;
+            var label = c.my_button.GetInChildren<UiText>();
+            string says = can ? "Order" : "Need more";
+            if (label != null && label.text != says) label.text = says;
         }
     }
 
@@ -148,7 +156,7 @@ public class farmers_market_ui : Behaviour
         if (SceneObject.Exists(oldest)) SceneObject.Destroy(oldest);
     }
 
-    farmers_market_recipe RecipeAt(int which) =>
+    public farmers_market_recipe RecipeAt(int which) =>
         my_market != null && which >= 0 && which < my_market.my_recipes.Length ? my_market.my_recipes[which] : null;
 
     /// <summary>Takes the ingredients and then the coins of offer <paramref name="which"/>; on a shortfall gives back what it took.</summary>

@@ -44,7 +44,7 @@ public sealed partial class UiSystem
             string what;
             if (el is UiText t)
             {
-                if (string.IsNullOrWhiteSpace(t.text) || t.fontSize * e.pxPerUnit < 1) continue;
+                if (string.IsNullOrWhiteSpace(t.text) || TextPx(t, in e) < 1) continue;
                 // a text inside a button belongs to the button, whose box is checked
                 if (ButtonAbove(el.sceneObject) != null) continue;
                 box = Ink(in e, t);
@@ -103,18 +103,20 @@ public sealed partial class UiSystem
         && inner.xMax <= outer.xMax + LayoutSlack && inner.yMax <= outer.yMax + LayoutSlack;
 
     /// <summary>Where the lines of <paramref name="t"/> are inked, in window pixels (bottom-left origin), as <see cref="DrawText"/> places them.</summary>
-    static UiBox Ink(in Entry e, UiText t)
+    UiBox Ink(in Entry e, UiText t) => InkAt(e.screen, t, TextPx(t, in e));
+
+    /// <summary>Where the lines of <paramref name="t"/> are inked at <paramref name="px"/> pixels in the box <paramref name="box"/>.</summary>
+    static UiBox InkAt(UiBox box, UiText t, float px)
     {
-        float px = t.fontSize * e.pxPerUnit;
-        var (lines, widths) = Wrap(t, e.screen.width, px);
+        var (lines, widths) = Wrap(t, box.width, px);
         float glyphH = Fonts.metrics.Measure("Ag", px).Y;
         float total = lines.Count * glyphH * LineSpacing;
         float widest = 0;
         foreach (var w in widths) widest = Math.Max(widest, w);
         float ax = AlignX(t.alignment), ay = AlignY(t.alignment);
-        float x = e.screen.xMin + (e.screen.width - widest) * ax;
+        float x = box.xMin + (box.width - widest) * ax;
         // alignment from the top in window terms: the box's top is yMax here
-        float top = e.screen.yMax - (e.screen.height - total) * ay;
+        float top = box.yMax - (box.height - total) * ay;
         return new UiBox(x, top - total, widest, total);
     }
 

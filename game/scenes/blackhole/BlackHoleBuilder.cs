@@ -236,6 +236,7 @@ public static class BlackHoleBuilder
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeyPrompt());
         hint.Add(new KeepUpright());
         hint.SetActive(false);
 

@@ -119,7 +119,7 @@ public static class FarmBuilder
         var empty = PictureBook.Get("planter_empty");
         var wet = PictureBook.Get("planter_soil_wet");
         var a = new AnimationControllerAsset { name = "planter box" };
-        a.Bool("occupied").Bool("ready");
+        a.Bool("occupied").Bool("ready").Bool("still");
         var hidden = new Colour(1f, 0.92f, 0.45f, 0f);
         var lit = new Colour(1f, 0.92f, 0.45f, 1f);
         a.AddState("empty").SpriteKeys("", (0f, empty)).Scale("crop", (0f, one)).Tint("sparkle", (0f, hidden));
@@ -133,6 +133,12 @@ public static class FarmBuilder
         a.State("growing").To("empty").WhenNot("occupied");
         a.State("ripe").To("empty").WhenNot("occupied");
         a.State("ripe").To("growing").WhenNot("ready");
+        // with reduced motion a ripe crop stands still under a star that stays lit
+        a.AddState("ripe_still").SpriteKeys("", (0f, wet)).Scale("crop", (0f, one)).Tint("sparkle", (0f, lit));
+        a.State("ripe").To("ripe_still").When("still");
+        a.State("ripe_still").To("ripe").WhenNot("still");
+        a.State("ripe_still").To("empty").WhenNot("occupied");
+        a.State("ripe_still").To("growing").WhenNot("ready");
         return a;
     }
 

@@ -49,7 +49,7 @@ public static class StationPanelsBuilder
         var root = SceneObject.NewTemplate(name);
         root.Add(new UiRect().Fill());
         root.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
-        root.Add(new MenuKeyboard { arrowsByLayout = true });
+        root.Add(new MenuKeyboard { arrowsByLayout = true, notFirst = new[] { "close_button" } });
         var dim = new SceneObject("dim", root.transform);
         dim.Add(new UiRect().Fill());
         dim.Add(new UiImage { colour = new Colour(0.02f, 0.02f, 0.08f, 0.62f) });

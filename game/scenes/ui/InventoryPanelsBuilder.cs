@@ -40,7 +40,7 @@ public static class InventoryPanelsBuilder
         parent.Add(new UiRect().Fill());
         parent.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
         // the bag and every station panel on its sheet by keys and pad
-        parent.Add(new MenuKeyboard { arrowsByLayout = true });
+        parent.Add(new MenuKeyboard { arrowsByLayout = true, notFirst = new[] { "bag_tab" } });
         ui.inventory_parent = parent;
 
         var dim = new SceneObject("dim", parent.transform);

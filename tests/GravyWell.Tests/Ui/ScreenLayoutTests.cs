@@ -19,10 +19,14 @@ public class ScreenLayoutTests
         public void AssertClean() => Assert.True(all.Count == 0, string.Join("\n", all));
     }
 
-    static RealGame Sized(RealGame g, int w, int h)
+    /// <summary>The interface size chosen in the options for every screen of the class.</summary>
+    protected float interfaceScale = 1f;
+
+    RealGame Sized(RealGame g, int w, int h)
     {
         g.engine.input.screenWidth = w;
         g.engine.input.screenHeight = h;
+        GameOptions.Current.interfaceScale = interfaceScale;
         g.Frames(2);
         return g;
     }
