@@ -70,8 +70,16 @@ public sealed partial class UiSystem
 
             if (box.xMin < -LayoutSlack || box.yMin < -LayoutSlack || box.xMax > W + LayoutSlack || box.yMax > H + LayoutSlack)
                 found.Add($"{name} leaves the screen: {box} in {W}x{H}");
-            else if (PanelOf(el.sceneObject) is { } panel && panel.box.Contains(box.center) && !Inside(box, panel.box))
-                found.Add($"{name} leaves its panel {PathOf(panel.owner)}: {box} outside {panel.box}");
+            else if (PanelOf(el.sceneObject) is { } panel && panel.box.Contains(box.center))
+            {
+                // the panel's frame is its border, not room for its content
+                float f = panel.frame * e.pxPerUnit;
+                var room = new UiBox(panel.box.x + f, panel.box.y + f, Math.Max(0, panel.box.width - 2 * f), Math.Max(0, panel.box.height - 2 * f));
+                if (!Inside(box, panel.box))
+                    found.Add($"{name} leaves its panel {PathOf(panel.owner)}: {box} outside {panel.box}");
+                else if (!Inside(box, room))
+                    found.Add($"{name} lies on the frame of its panel {PathOf(panel.owner)}: {box} outside {room}");
+            }
 
             foreach (var (other, otherBox, otherWhat) in seen)
             {
@@ -125,8 +133,11 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>The framed panel or card an element sits on: its nearest ancestor drawn with a sliced picture.</summary>
-    (SceneObject owner, UiBox box)? PanelOf(SceneObject o)
+    /// <summary>
+    /// The framed panel or card an element sits on: its nearest ancestor drawn with a sliced picture, and
+    /// the width of its frame in interface units (a third of the picture's slice border: the drawn rim).
+    /// </summary>
+    (SceneObject owner, UiBox box, float frame)? PanelOf(SceneObject o)
     {
         for (var p = o.transform.parent; p != null; p = p.parent)
         {
@@ -135,7 +146,8 @@ public sealed partial class UiSystem
             if (p.sceneObject.Get<UiButton>() != null) continue;
             var r = p.sceneObject.Get<UiRect>();
             if (r == null) continue;
-            return (p.sceneObject, r.ScreenRect);
+            float border = img.picture != null ? Math.Min(img.sliceBorder, Math.Min(img.picture.width, img.picture.height) / 2f) : img.sliceBorder;
+            return (p.sceneObject, r.ScreenRect, border * img.sliceScale / 3f);
         }
         return null;
     }

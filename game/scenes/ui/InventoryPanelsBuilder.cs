@@ -154,7 +154,7 @@ public static class InventoryPanelsBuilder
         var p = new SceneObject(name, parent.transform);
         p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
         Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Gold, bold: true, outline: true);
-        hintLine = hint != null ? Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(1f, 0.96f, 0.88f, 0.8f)) : null;
+        hintLine = hint != null ? Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(SheetSize.X - 120, 36), new Colour(1f, 0.96f, 0.88f, 0.8f)) : null;
         return p;
     }
 

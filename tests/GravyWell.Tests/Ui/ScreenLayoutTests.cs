@@ -1,4 +1,5 @@
 using GravyWell.Tests.Core;
+using GravyWell.Game.Scenes.Menu;
 
 namespace GravyWell.Tests.Ui;
 
@@ -202,6 +203,85 @@ public class ScreenLayoutTests
         script.doneExplainer.SetActive(true);
         g.Frames(2);
         f.Check("done card");
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_menus_question_and_confirm_pages_and_the_keys_page_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(new RealGame(), w, h);
+        g.Frames(3);
+        var menu = SceneObject.FindFirst<main_menu>();
+        var pages = new List<(int page, string name)> { (MenuScene.TutorialPage, "tutorial question"), (MenuScene.ShowTutorialPage, "show the tutorial again") };
+        for (int n = 1; n <= MenuScene.Galaxies; n++) pages.Add((MenuScene.FirstConfirmPage + n - 1, "reset galaxy " + n));
+        foreach (var (page, name) in pages)
+        {
+            menu.open_panel(page);
+            g.Frames(3);
+            f.Check(name);
+        }
+        menu.open_panel(MenuScene.OptionsPageIndex);
+        g.Frames(2);
+        SceneObject.FindFirst<OptionsPage>().open_keys();
+        g.Frames(3);
+        f.Check("keys page");
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_level_up_build_gate_win_and_lose_cards_are_clean(int w, int h)
+    {
+        var f = new Findings();
+        using var g = Sized(RealGame.InGalaxy(3), w, h);
+        g.CloseLevelUpCard();
+        FillTheBag();
+        g.Frames(2);
+
+        // the level-up card with the longest dish name there is
+        var xpUi = SceneObject.FindFirst<experience_ui>();
+        var dishes = xpUi.recipe_Book.items_with_recipes;
+        int longest = 0;
+        for (int i = 0; i < dishes.Length; i++)
+            if (dishes[i].item_name.Length > dishes[longest].item_name.Length) longest = i;
+        xpUi.unlocked_something(longest);
+        Assert.True(g.RunUntil(() => xpUi.card.sceneObject.activeSelf, 60 * 60));
+        f.Check("level-up card");
+        g.CloseLevelUpCard();
+        g.Frames(2);
+
+        // every building unlocked
+        experience_manager.instance.level = 20;
+        inventory.instance.my_UI.open_a_given_panel((int)player_inventory_ui.panel.buildings);
+        g.Frames(3);
+        f.Check("build panel, every building");
+        Close(g);
+
+        // the gate: two coins in their sockets, the third carried (its Place button showing)
+        var coins = inventory.instance.purse.coins;
+        coins[(int)coin_type.end_coin3] = 1;
+        inventory.instance.my_UI.open_a_given_panel((int)player_inventory_ui.panel.end_gate);
+        g.Frames(2);
+        inventory.instance.end_door_occupied_pics[0].SetActive(true);
+        inventory.instance.end_door_occupied_pics[1].SetActive(true);
+        g.Frames(2);
+        f.Check("end gate panel");
+        Close(g);
+
+        var manager = SceneObject.FindFirst<game_manager>();
+        manager.lose();
+        g.Frames(3);
+        f.Check("lose card");
+        manager.end_game_screen.SetActive(false);
+        manager.win();
+        g.Frames(3);
+        f.Check("win card");
         f.AssertClean();
     }
 }
