@@ -93,8 +93,12 @@ public static class InventoryPanelsBuilder
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
-        // at the machine the name line says what each food pays
-        var pays = panels[(int)player_inventory_ui.panel.offering_items].Get<ItemNameLine>();
+        // at the machine the name line says what each food pays; the coins held show top right, and the
+        // wished dish is sold only after a question
+        var machinePanel = panels[(int)player_inventory_ui.panel.offering_items];
+        CoinLabel(machinePanel);
+        SellWishQuestion(machinePanel);
+        var pays = machinePanel.Get<ItemNameLine>();
         for (int i = 0; i < pays.purposes.Length; i++)
         {
             int n = ItemCatalog.RewardCoins(ItemCatalog.Entries[i]);
@@ -283,6 +287,39 @@ public static class InventoryPanelsBuilder
         tutorial.SetActive(false);
         ui.crafterTutorial = tutorial;
         return p;
+    }
+
+    /// <summary>The coins the player holds, in the panel's top right corner (where the bag shows its batteries).</summary>
+    static void CoinLabel(SceneObject panel)
+    {
+        var b = new SceneObject("coins", panel.transform);
+        b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
+        Icon(b, "icon", "coin_regular", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(46, 46));
+        var t = Label(b, "count", ":0", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
+        t.alignment = TextAlign.Left;
+        t.sceneObject.Add(new coin_text { my_type = coin_type.regular });
+    }
+
+    /// <summary>The machine's question before it takes the wished dish: a card over the dimmed panel, "Keep it" first.</summary>
+    static void SellWishQuestion(SceneObject panel)
+    {
+        var q = new SceneObject("sell wish question", panel.transform);
+        q.Add(new UiRect().Fill());
+        // the dim reaches past the sheet to the window's edges, as the panels' own dim does
+        var dim = new SceneObject("dim", q.transform);
+        dim.Add(new UiRect().Fill(-4000));
+        dim.Add(new UiImage { colour = new Colour(0.02f, 0.02f, 0.08f, 0.55f) });
+        var card = new SceneObject("card", q.transform);
+        card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(620, 280)));
+        card.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
+        var text = Label(card, "question", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(540, 100), Cream, bold: true);
+        text.wrap = true;
+        var keep = TextButton(card, "back", "Keep it", new Vector2(0.5f, 0f), new Vector2(-140, 70), new Vector2(240, 72));
+        var sell = TextButton(card, "sell_wished", "Sell it", new Vector2(0.5f, 0f), new Vector2(140, 70), new Vector2(240, 72));
+        var ask = q.Add(new SellWishConfirm { question = text });
+        keep.Bind(ask, nameof(SellWishConfirm.keep));
+        sell.Bind(ask, nameof(SellWishConfirm.sell));
+        q.SetActive(false);
     }
 
     static void BatteryLabel(SceneObject panel)
