@@ -290,15 +290,8 @@ public static class InventoryPanelsBuilder
     }
 
     /// <summary>The coins the player holds, in the panel's top right corner (where the bag shows its batteries).</summary>
-    static void CoinLabel(SceneObject panel)
-    {
-        var b = new SceneObject("coins", panel.transform);
-        b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
-        Icon(b, "icon", "coin_regular", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(46, 46));
-        var t = Label(b, "count", ":0", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
-        t.alignment = TextAlign.Left;
-        t.sceneObject.Add(new coin_text { my_type = coin_type.regular });
-    }
+    static void CoinLabel(SceneObject panel) =>
+        CornerCount(panel, "coins", "coin_regular", ":0").Add(new coin_text { my_type = coin_type.regular });
 
     /// <summary>The machine's question before it takes the wished dish: a card over the dimmed panel, "Keep it" first.</summary>
     static void SellWishQuestion(SceneObject panel)
@@ -322,14 +315,18 @@ public static class InventoryPanelsBuilder
         q.SetActive(false);
     }
 
-    static void BatteryLabel(SceneObject panel)
+    static void BatteryLabel(SceneObject panel) =>
+        CornerCount(panel, "battery", "battery", "5").Add(new item_ui { is_battery = true });
+
+    /// <summary>A count with its icon in a panel's top right corner; returns the count's object (where its label behaviour goes).</summary>
+    static SceneObject CornerCount(SceneObject panel, string name, string picture, string text)
     {
-        var b = new SceneObject("battery", panel.transform);
+        var b = new SceneObject(name, panel.transform);
         b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
-        Icon(b, "icon", "battery", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
-        var t = Label(b, "count", "5", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
+        Icon(b, "icon", picture, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
+        var t = Label(b, "count", text, 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
         t.alignment = TextAlign.Left;
-        t.sceneObject.Add(new item_ui { is_battery = true });
+        return t.sceneObject;
     }
 
     static SceneObject BuildingsPanel(SceneObject parent)
