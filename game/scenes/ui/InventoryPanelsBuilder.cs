@@ -167,16 +167,14 @@ public static class InventoryPanelsBuilder
         out UiText emptyNotice, out UiText hintLine, Vector2? gridSize = null, Vector2? gridPosition = null)
     {
         var p = PanelSheet(parent, name, title, hint, out hintLine);
-        grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 170), gridPosition ?? new Vector2(0, -126));
+        // the grid ends above the name line's two lines
+        grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 200), gridPosition ?? new Vector2(0, -126));
         var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(1f, 0.96f, 0.88f, 0.45f));
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
         // the item pointed at, by name, and what it is for
-        var nameLine = Label(p, "item name line", "", 24, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(SheetSize.X - 120, 34), Cream, bold: true);
-        var purposes = new string[ItemCatalog.Entries.Length];
-        for (int i = 0; i < purposes.Length; i++) purposes[i] = ItemCatalog.PurposeOf(i);
-        p.Add(new ItemNameLine { line = nameLine, grid = grid.transform, purposes = purposes });
+        NameLine(p, p, grid.transform, 42, SheetSize.X - 120);
         emptyNotice = empty;
         p.SetActive(false);
         return p;

@@ -18,6 +18,23 @@ public class ScreenLayoutTests
             foreach (var p in UiSystem.Current.LayoutProblems()) all.Add(screen + ": " + p);
         }
         public void AssertClean() => Assert.True(all.Count == 0, string.Join("\n", all));
+
+        /// <summary>Checks the open panel with its name line naming each of its items in turn (the longest line among them).</summary>
+        public void CheckEveryName(string screen)
+        {
+            foreach (var line in SceneObject.FindAll<GravyWell.Game.Ui.ItemNameLine>())
+            {
+                if (!line.sceneObject.activeInHierarchy) continue;
+                foreach (var b in line.grid.sceneObject.GetAllInChildren<GravyWell.Game.Ui.IShowsItem>())
+                {
+                    line.Show(b);
+                    UiSystem.Current.MarkDirty();
+                    foreach (var p in UiSystem.Current.LayoutProblems())
+                        if (!all.Contains(screen + ": " + p)) all.Add(screen + ": " + p);
+                }
+                line.line.text = "";
+            }
+        }
     }
 
     static RealGame Sized(RealGame g, int w, int h)
@@ -79,6 +96,7 @@ public class ScreenLayoutTests
         FillTheBag();
         g.Tap(Key.I);
         f.Check("bag");
+        f.CheckEveryName("bag, each item named");
         Close(g);
         Open(g, SceneObject.FindFirst<crafter>());
         f.Check("cookpot");
@@ -101,7 +119,7 @@ public class ScreenLayoutTests
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_market_with_every_offer_and_nine_orders_is_clean(int w, int h)
+    public void The_market_with_every_offer_and_many_orders_is_clean(int w, int h)
     {
         var f = new Findings();
         using var g = Sized(RealGame.InGalaxy(2), w, h);
@@ -110,14 +128,17 @@ public class ScreenLayoutTests
         var market = SceneObject.FindFirst<farmers_market>();
         Open(g, market);
         f.Check("market");
+        f.CheckEveryName("market, each offer named");
         var offers = SceneObject.FindAll<UiButton>().Where(b => b.sceneObject.name == "order_button").ToList();
-        for (int i = 0; i < 9; i++)
+        // nine fill the row; more are counted after it
+        for (int i = 0; i < 14; i++)
         {
             Assert.True(offers[i % offers.Count].Press());
             g.Frames(1);
+            if (i == 8) f.Check("market, nine orders");
         }
-        Assert.Equal(9, market.orders.Count);
-        f.Check("market, nine orders");
+        Assert.Equal(14, market.orders.Count);
+        f.Check("market, fourteen orders");
         f.AssertClean();
     }
 
@@ -154,10 +175,12 @@ public class ScreenLayoutTests
                 shopPanel.Interact();
                 g.Frames(3);
                 f.Check("galaxy 3, shop");
+                f.CheckEveryName("galaxy 3, shop, each item named");
                 shopPanel.my_shop_ui.SetActive(false);
                 Close(g);
                 Open(g, SceneObject.FindFirst<FoodToCoinMachine>());
                 f.Check("galaxy 3, food-to-coin machine");
+                f.CheckEveryName("galaxy 3, food-to-coin machine, each food named");
                 Close(g);
             }
         }
