@@ -307,4 +307,34 @@ public class ScreenLayoutTests
         f.Check("win card");
         f.AssertClean();
     }
+
+    /// <summary>In the far reaches the black hole's speech card steps aside from the bubble of its wish (it covered it) and stays clear of the counters and the wish panel.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_black_holes_speech_leaves_its_wish_bubble_in_sight(int w, int h)
+    {
+        using var g = Sized(RealGame.InGalaxy(3), w, h);
+        var voice = SceneObject.FindFirst<GravyWell.Game.BlackHole.BlackHoleVoice>();
+        var bubble = voice.hole.speech_bubble;
+        int seen = 0;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            g.Frames(1);
+            if (!voice.voiceBox.activeInHierarchy || !bubble.sceneObject.activeInHierarchy) continue;
+            seen++;
+            var card = voice.voiceBox.Get<UiRect>().ScreenRect;
+            var cam = Camera.main;
+            var half = bubble.WorldSize * 0.5f * new Vector2(bubble.transform.lossyScale.X, bubble.transform.lossyScale.Y);
+            var a = cam.WorldToScreenPoint(bubble.transform.position - new Vector3(half.X, half.Y, 0));
+            var b = cam.WorldToScreenPoint(bubble.transform.position + new Vector3(half.X, half.Y, 0));
+            var cut = card.Intersect(UiBox.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
+            // (the layout check's own slack: a frame's lag behind a panning camera moves the bubble a pixel)
+            Assert.False(cut.width > UiSystem.LayoutSlack && cut.height > UiSystem.LayoutSlack, $"frame {frame}: the speech card {card} covers the wish bubble by {cut}");
+            var problems = UiSystem.Current.LayoutProblems().Where(p => p.Contains("black hole voice")).ToList();
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        Assert.True(seen > 60, "the black hole never spoke");
+    }
 }
