@@ -18,6 +18,9 @@ public class MenuKeyboard : Behaviour
     SceneObject ring;
     readonly List<UiButton> scratch = new(), all = new();
 
+    /// <summary>A question over the page (a confirm step): while it is shown only its buttons take the focus, and Back presses its "back".</summary>
+    public SceneObject modal;
+
     /// <summary>The focused button (null while the page has none that can be pressed).</summary>
     public UiButton Focused => focused;
 
@@ -42,9 +45,10 @@ public class MenuKeyboard : Behaviour
         bool press = MenuKeys.Pressed(MenuKeys.Press);
         // Escape (or B) on a page with a Back button goes back, as the button would; the options page
         // takes its own Back
+        var root = modal != null && modal.Exists() && modal.activeInHierarchy ? modal : sceneObject;
         if (!OptionsPage.IsOpen && Input.GetButtonDown("Back"))
         {
-            foreach (var b in sceneObject.GetAllInChildren<UiButton>())
+            foreach (var b in root.GetAllInChildren<UiButton>())
                 if (b.sceneObject.name == "back" && Usable(b) && NotCovered(b) && Input.TakeButtonDown("Back"))
                 {
                     Input.ConsumePresses();
@@ -52,14 +56,14 @@ public class MenuKeyboard : Behaviour
                     return;
                 }
         }
-        if (focused != null && !Usable(focused)) Unfocus();
+        if (focused != null && (!Usable(focused) || (root != sceneObject && !focused.transform.IsChildOf(root.transform)))) Unfocus();
         // a page (or a page that changed) starts with its first button focused
         if (!next && !prev && !press && focused != null) return;
 
         scratch.Clear();
         all.Clear();
         // a button in a scroll list counts though scrolled out of sight: focusing it scrolls it into view
-        foreach (var b in sceneObject.GetAllInChildren(false, all))
+        foreach (var b in root.GetAllInChildren(false, all))
             if (Usable(b) && (b.GetInParent<UiScrollList>() != null || NotCovered(b))) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 

@@ -17,6 +17,10 @@ public class farmers_market_ui : Behaviour
     public Queue<SceneObject> order_images;
     public Transform mother_of_orders;
     public SceneObject order_image_template;
+    /// <summary>"+3" after the pictures when more orders are on the way than the row shows.</summary>
+    public UiText more_orders_text;
+    /// <summary>How many order pictures the row shows (the oldest first, the next to arrive).</summary>
+    public int shown_orders = 8;
     public int card_index;
 
     // loading places order pictures into a copy that has never been shown, so this runs on wake
@@ -147,6 +151,7 @@ public class farmers_market_ui : Behaviour
         var card = copy.Get<farmers_market_order_card>();
         if (card?.my_image != null && r?.end_product != null && r.end_product.Length > 0 && r.end_product[0] != null)
             card.my_image.picture = r.end_product[0].sprite;
+        ShowOrderRow();
     }
 
     public void destroy_order()
@@ -154,6 +159,18 @@ public class farmers_market_ui : Behaviour
         if (order_images == null || order_images.Count == 0) return;
         var oldest = order_images.Dequeue();
         if (SceneObject.Exists(oldest)) SceneObject.Destroy(oldest);
+        ShowOrderRow();
+    }
+
+    /// <summary>The row shows the first orders that fit; the rest are counted after them (they ran off the sheet).</summary>
+    void ShowOrderRow()
+    {
+        if (order_images == null) return;
+        int i = 0;
+        foreach (var o in order_images)
+            if (SceneObject.Exists(o)) o.SetActive(i++ < shown_orders);
+        int more = order_images.Count - shown_orders;
+        if (more_orders_text != null) more_orders_text.text = more > 0 ? "+" + more : "";
     }
 
     public farmers_market_recipe RecipeAt(int which) =>

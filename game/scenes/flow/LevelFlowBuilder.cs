@@ -71,7 +71,7 @@ public static class LevelFlowBuilder
     static (SceneObject page, Transform panel) EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
     {
         var page = FlowUi.Page(canvas, name, false, 0.8f);
-        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 420));
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 460));
         FlowUi.Text(panel.transform, "title", title, 64, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(640, 90), titleColour, outline: true);
         FlowUi.Text(panel.transform, "text", text, 28, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 90));
         return (page, panel.transform);

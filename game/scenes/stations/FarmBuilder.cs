@@ -39,6 +39,19 @@ public static class FarmBuilder
         return o;
     }
 
+    /// <summary>The label over the planter box the player stands at: its crop's time left, or that it is ripe.</summary>
+    public static void PlotStatusLabel(SceneObject canvas)
+    {
+        if (canvas == null) return;
+        var o = new SceneObject("plot status", canvas.transform);
+        o.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(300, 44), new Vector2(0.5f, 0f)));
+        var text = o.Add(new UiText { text = "", fontSize = 22, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        // above the box and its "E"
+        var follow = o.Add(new FollowInWorld { lift = 2.6f });
+        o.SetActive(false);
+        canvas.Add(new GravyWell.Game.Ui.PlotStatus { label = text, follow = follow });
+    }
+
     /// <summary>The "press E" hint above a station and the trigger area that makes it interactable (returned).</summary>
     internal static Interactable InteractionArea(SceneObject station, Vector2 size, float hintHeight)
     {
