@@ -139,20 +139,24 @@ public static class ItemCatalog
         return parts.Count <= 1 ? string.Join("", parts) : string.Join(", ", parts.GetRange(0, parts.Count - 1)) + " or " + parts[^1];
     }
 
-    /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
+    /// <summary>
+    /// Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields. Every
+    /// galaxy has quick crops (about half a minute: the first dishes' staples), steady ones (about a
+    /// minute) and a slow one (a minute and a half or more) that pays for the wait with a third crop.
+    /// </summary>
     public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
     {
-        ("Wheat Seed", "Wheat", "wheat", 20f, 2, 1),
-        ("Carrot Seed", "Carrot", "carrot", 24f, 2, 1),
-        ("Tomato Seed", "Tomato", "tomato", 36f, 2, 1),
-        ("Potato Seed", "Potato", "potato", 36f, 2, 1),
-        ("Pumpkin Seed", "Pumpkin", "pumpkin", 50f, 2, 1),
-        ("Corn Seed", "Corn", "corn", 45f, 2, 1),
-        ("Strawberry Seed", "Strawberry", "strawberry", 36f, 2, 1),
-        ("Onion Seed", "Onion", "onion", 34f, 2, 1),
-        ("Star Fruit Seed", "Star Fruit", "starfruit", 50f, 2, 1),
-        ("Moon Bean Seed", "Moon Bean", "moonbean", 46f, 2, 1),
-        ("Comet Pepper Seed", "Comet Pepper", "pepper", 44f, 2, 1),
+        ("Wheat Seed", "Wheat", "wheat", 35f, 2, 1),
+        ("Carrot Seed", "Carrot", "carrot", 40f, 2, 1),
+        ("Tomato Seed", "Tomato", "tomato", 50f, 2, 1),
+        ("Potato Seed", "Potato", "potato", 55f, 2, 1),
+        ("Pumpkin Seed", "Pumpkin", "pumpkin", 90f, 3, 1),
+        ("Corn Seed", "Corn", "corn", 80f, 3, 1),
+        ("Strawberry Seed", "Strawberry", "strawberry", 45f, 2, 1),
+        ("Onion Seed", "Onion", "onion", 40f, 2, 1),
+        ("Star Fruit Seed", "Star Fruit", "starfruit", 100f, 3, 1),
+        ("Moon Bean Seed", "Moon Bean", "moonbean", 60f, 2, 1),
+        ("Comet Pepper Seed", "Comet Pepper", "pepper", 50f, 2, 1),
     };
 
     /// <summary>The growth animation of a crop: sprout, growing, ripe over 10 seconds, then the ripe picture stays.</summary>

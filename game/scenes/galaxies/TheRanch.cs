@@ -35,7 +35,7 @@ public static class TheRanch
             {
                 new Tier(new[] { "Strawberry Cake", "Onion Soup", "Veggie Soup" }, 20, 0, new[] { "Strawberry Seed", "Onion Seed" }),
                 new Tier(new[] { "Omelette", "Pancakes", "Strawberry Cake", "Tomato Soup" }, 30, 1, new[] { "Onion Seed", "Wheat Seed" }),
-                new Tier(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
+                new Tier(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie", "Strawberry Cake", "Quiche" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
             },
             lines = new[]
             {
