@@ -91,11 +91,11 @@ public static class TheRanch
             new Creature { kind = CreatureKind.Cow, planet = 5, at = 70f, roam = 30f, herdSlot = 2 },
             new Creature { kind = CreatureKind.Cow, planet = 5, at = -110f, roam = 30f },
             new Creature { kind = CreatureKind.Chicken, planet = 5, at = 125f, roam = 20f },
-            // a pedlar who buys eggs and milk for coins, another who sells the later seeds, and a villager
+            // a pedlar who buys eggs, milk and meat for coins, another who sells the later seeds, and a villager
             new Creature
             {
                 kind = CreatureKind.Trader, planet = 2, at = -120f, wants = npcWish.npcExchangeType.item, gives = npcWish.npcExchangeType.coin,
-                wantsItems = new[] { "Egg", "Milk" }, giveAmount = 5, priceOf = "Egg",
+                wantsItems = new[] { "Egg", "Milk", "Meat" }, giveAmount = 5, priceOf = "Egg",
             },
             new Creature { kind = CreatureKind.Trader, planet = 4, at = 94f, wants = npcWish.npcExchangeType.coin, gives = npcWish.npcExchangeType.item, sells = new[] { "Pumpkin Seed", "Corn Seed" } },
             new Creature { kind = CreatureKind.Villager, planet = 3, at = -110f },
