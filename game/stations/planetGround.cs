@@ -157,6 +157,8 @@ public class planetGround : station, ISaveablePlanetObject
     /// <summary>The building standing on this plot, as it helps the farm (null for none).</summary>
     FarmHelper builtHere;
     SceneObject badges;
+    /// <summary>The token a help badge is drawn on (set by the scene builder).</summary>
+    public Picture badgePicture;
 
     /// <summary>Shows a small badge, the building's own picture, for each building that helps this box.</summary>
     public void ShowHelpBadges()
@@ -170,9 +172,13 @@ public class planetGround : station, ISaveablePlanetObject
         for (int i = badges.transform.childCount - 1; i >= 0; i--) SceneObject.Destroy(badges.transform.GetChild(i).sceneObject);
         for (int i = 0; i < helping.Count; i++)
         {
+            // a token on the box's front corner, the building's own picture on it
             var b = new SceneObject("help badge", badges.transform);
-            b.transform.localPosition = new Vector3(0.56f - i * 0.46f, 0.26f, 0);
-            b.Add(new SpriteDrawer { picture = helping[i].Get<SpriteDrawer>()?.picture, size = new Vector2(0.42f, 0.42f), sortingLayer = DrawLayers.Station, order = 3 });
+            b.transform.localPosition = new Vector3(0.62f - i * 0.62f, 0.34f, 0);
+            b.Add(new SpriteDrawer { picture = badgePicture, size = new Vector2(0.62f, 0.62f), sortingLayer = DrawLayers.Station, order = 3 });
+            var pic = new SceneObject("building", b.transform);
+            pic.Add(new SpriteDrawer { picture = helping[i].Get<SpriteDrawer>()?.picture, size = new Vector2(0.5f, 0.5f), sortingLayer = DrawLayers.Station, order = 4 });
+            pic.transform.localPosition = new Vector3(0, -0.22f, 0);
         }
     }
 

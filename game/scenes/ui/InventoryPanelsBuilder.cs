@@ -315,7 +315,7 @@ public static class InventoryPanelsBuilder
         var layout = row.Get<UiLayout>();
         // all five cards in one row, tall enough to say what each building does
         layout.cellSize = new Vector2(BuildingCard.X, BuildingCard.Y);
-        layout.gridSpacing = new Vector2(14, 18);
+        layout.gridSpacing = new Vector2(12, 18);
         int steps = 0;
         foreach (var b in Buildings) steps = System.Math.Max(steps, b.step + 1);
         var perStep = new List<SceneObject>[steps];
@@ -337,7 +337,7 @@ public static class InventoryPanelsBuilder
     /// A building button. The building it hands over is the inactive child "building", carrying the
     /// building's station; the plot builds its own copy from it.
     /// </summary>
-    static readonly Vector2 BuildingCard = new(180, 300);
+    static readonly Vector2 BuildingCard = new(176, 320);
 
     static SceneObject BuildingButton(SceneObject row, string picture, string name, int wood, int rock)
     {
@@ -346,17 +346,17 @@ public static class InventoryPanelsBuilder
         b.Add(new UiRect { sizeDelta = BuildingCard });
         var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
         Icon(b, "picture", picture, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(110, 100));
-        Label(b, "name", name, 24, new Vector2(0.5f, 1f), new Vector2(0, -132), new Vector2(170, 34), Ink, bold: true);
+        Label(b, "name", name, 24, new Vector2(0.5f, 1f), new Vector2(0, -128), new Vector2(168, 32), Ink, bold: true);
         // what it does for the farm, in the numbers the boxes show
-        var effect = Label(b, "effect", help?.effect ?? "", 17, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(164, 70), Ink.WithAlpha(0.8f));
+        var effect = Label(b, "effect", help?.effect ?? "", 17, new Vector2(0.5f, 1f), new Vector2(0, -192), new Vector2(160, 84), Ink.WithAlpha(0.85f));
         effect.wrap = true;
-        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(26, 38), new Vector2(38, 38));
-        var woodText = Label(b, "wood cost", "", 24, new Vector2(0f, 0f), new Vector2(68, 38), new Vector2(46, 38), Ink, bold: true);
+        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(26, 34), new Vector2(36, 36));
+        var woodText = Label(b, "wood cost", "", 24, new Vector2(0f, 0f), new Vector2(66, 34), new Vector2(44, 36), Ink, bold: true);
         woodText.alignment = TextAlign.Left;
-        Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(108, 38), new Vector2(38, 38));
-        var rockText = Label(b, "rock cost", "", 24, new Vector2(0f, 0f), new Vector2(150, 38), new Vector2(46, 38), Ink, bold: true);
+        Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(106, 34), new Vector2(36, 36));
+        var rockText = Label(b, "rock cost", "", 24, new Vector2(0f, 0f), new Vector2(146, 34), new Vector2(44, 36), Ink, bold: true);
         rockText.alignment = TextAlign.Left;
-        var missing = Label(b, "missing", "", 16, new Vector2(0.5f, 0f), new Vector2(0, 74), new Vector2(170, 26), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
+        var missing = Label(b, "missing", "", 16, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(168, 24), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
         missing.wrap = false;
         missing.sceneObject.SetActive(false);
 
