@@ -313,7 +313,7 @@ public static class ItemCatalog
         if (extra != null) ingredient = true;
         if (ingredient) made.Add("or put it in the cookpot");
         if (e.kind == Kind.Dish) return System.Array.IndexOf(ExtraDishes, e.name) >= 0
-            ? "a dish no wish asks for: the machine and the black hole pay well for it"
+            ? "a dish no wish asks for: the food-to-coin machine pays well for it"
             : "a dish: offer it at the altar when the black hole craves it";
         if (made.Count == 0) return e.kind == Kind.AnimalProduct ? "the food-to-coin machine and the pedlars take it" : "";
         if (made.Count == 1 && ingredient) return "goes into the cookpot";

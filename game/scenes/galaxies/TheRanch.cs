@@ -4,8 +4,8 @@ namespace GravyWell.Game.Scenes.Galaxies;
 
 /// <summary>
 /// Galaxy 2, The Ranch: strawberries and onions under a warm dusk; hens and cows on the neighbouring
-/// planets for eggs and milk; the farmers market on the start planet; pedlars who buy eggs and milk and
-/// sell the later seeds.
+/// planets for eggs and milk; the farmers market on the start planet; pedlars who buy eggs, milk and
+/// meat and sell the later seeds; a food-to-coin machine, where a meat pie pays best.
 /// </summary>
 public static class TheRanch
 {
@@ -80,6 +80,8 @@ public static class TheRanch
             new Station { kind = StationKind.RockPile, planet = 5, at = 160f, slot = 1 },
             // the farmers market, on the free stretch of the start planet between its tree and its rock pile
             new Station { kind = StationKind.FarmersMarket, planet = 0, at = 265f, slot = 9, randomize = false, recipeAmount = 4, offers = Market },
+            // the food-to-coin machine on the villager's planet, for the surplus and a meat pie (not saved)
+            new Station { kind = StationKind.FoodToCoinMachine, planet = 3, at = 70f },
         },
         creatures = new[]
         {

@@ -131,7 +131,7 @@ public class GalaxyContentTests
 
     /// <summary>
     /// Killing an animal is not only a loss: its meat cooks into a dish at the real cookpot, pays at the
-    /// machine more than an egg or milk, and the ranch's pedlar takes it. And no coin comes without play:
+    /// machine (the ranch has one) more than an egg or milk, and the ranch's pedlar takes it. And no coin comes without play:
     /// nothing any galaxy sells (kiosk, shop, pedlar at his lowest ask) pays at the machine what it costs,
     /// and the animals' goods are sold nowhere.
     /// </summary>
@@ -158,6 +158,8 @@ public class GalaxyContentTests
             Assert.Contains(SceneObject.FindAll<npcWish>(true), t => t.possibleItemsToGet.Contains(meat) && t.iGiveType == npcWish.npcExchangeType.coin);
             // no wish asks for the dish, so the meat's own line in the bag tells its recipe
             Assert.Equal("cook Meat, Flour, Flour, Onion into a Meat Pie (it sells well)", ItemCatalog.PurposeOf(meat.item_id));
+
+            Assert.NotEmpty(SceneObject.FindAll<FoodToCoinMachine>(true));
 
             // the pot cooks it: meat, two flour and an onion make a dish that pays more than its parts
             var pot = SceneObject.Find("cookpot").Get<crafter>();
