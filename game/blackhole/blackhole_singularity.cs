@@ -407,7 +407,12 @@ public class blackhole_singularity : Behaviour
         if (book != null) galaxyImIn = book.myGalaxyIndex;
         string path = SavePaths.BlackHole(SavePaths.S, galaxyImIn);
         if (!SaveRoad.TryRead<hunger_tier_save_data>(path, out var data)) return;
-        if (actual_hunger == null || data.which_index < 0 || data.which_index >= actual_hunger.Length || actual_hunger[data.which_index] == null)
+        // a record from before the galaxy's tier list was shortened names a tier past its end: the player had
+        // come at least that far, so it loads as the last tier, still to be finished (its reward not yet given)
+        int T = actual_hunger?.Length ?? 0;
+        bool pastTheEnd = T > 0 && data.which_index >= T;
+        int index = pastTheEnd ? T - 1 : data.which_index;
+        if (T == 0 || index < 0 || actual_hunger[index] == null)
         {
             SaveRoad.Rejected(path, $"names hunger tier {data.which_index}, which this galaxy does not have; skipped");
             return;
@@ -419,11 +424,20 @@ public class blackhole_singularity : Behaviour
             SaveRoad.Rejected(path, $"belongs to galaxy {data.galaxyImIn}, not {galaxyImIn}; skipped");
             return;
         }
-        var tier = actual_hunger[data.which_index];
-        var check = new RecordCheck(path);
-        int progress = check.Count("progress", data.progress, 0, Math.Max(0, tier.how_much_food));
-        check.Done();
-        overall_tier = data.which_index;
+        var tier = actual_hunger[index];
+        int progress;
+        if (pastTheEnd)
+        {
+            Log.Info($"{path} names hunger tier {data.which_index} of {T}: loading the last tier");
+            progress = Math.Clamp(data.progress, 0, Math.Max(0, tier.how_much_food - 1));
+        }
+        else
+        {
+            var check = new RecordCheck(path);
+            progress = check.Count("progress", data.progress, 0, Math.Max(0, tier.how_much_food));
+            check.Done();
+        }
+        overall_tier = index;
         Log.Info("loading overall_tier index:" + overall_tier + "my galaxy:" + galaxyImIn);
         active_tier = tier;
         active_tier.progress = progress;

@@ -82,6 +82,9 @@ public static class ItemCatalog
         new("Starfruit Pie", "item_starfruit_pie", Kind.Dish, 52, xp: 600),
         new("Nebula Noodles", "item_nebula_noodles", Kind.Dish, 56, xp: 650),
         new("Black Hole Cake", "item_blackhole_cake", Kind.Dish, 80, xp: 900),
+
+        // the ranch's hearty dish: what an animal gives once, baked with the ranch's onions
+        new("Meat Pie", "item_meat_pie", Kind.Dish, 56, xp: 500),
     };
 
     /// <summary>
@@ -108,7 +111,11 @@ public static class ItemCatalog
         ("Starfruit Pie", new[] { "Stardust", "Star Fruit", "Flour", "Puree" }),
         ("Nebula Noodles", new[] { "Flour", "Flour", "Bean Paste", "Pepper Flakes" }),
         ("Black Hole Cake", new[] { "Stardust", "Stardust", "Cornmeal", "Bean Paste" }),
+        ("Meat Pie", new[] { "Meat", "Flour", "Flour", "Onion" }),
     };
+
+    /// <summary>Dishes that no black hole wishes: made for their price, from what the others leave over.</summary>
+    public static readonly string[] ExtraDishes = { "Meat Pie" };
 
     /// <summary>Processing modes of the mill: 0 grinds, 1 cooks down.</summary>
     public const int ModeGrind = 0, ModeCook = 1, ModeCount = 2;
@@ -139,20 +146,24 @@ public static class ItemCatalog
         return parts.Count <= 1 ? string.Join("", parts) : string.Join(", ", parts.GetRange(0, parts.Count - 1)) + " or " + parts[^1];
     }
 
-    /// <summary>Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields.</summary>
+    /// <summary>
+    /// Each seed: its crop, grow time in seconds and how many crops and seeds one harvest yields. Every
+    /// galaxy has quick crops (about half a minute: the first dishes' staples), steady ones (about a
+    /// minute) and a slow one (a minute and a half or more) that pays for the wait with a third crop.
+    /// </summary>
     public static readonly (string seed, string crop, string picture, float growTime, int crops, int seeds)[] Seeds =
     {
-        ("Wheat Seed", "Wheat", "wheat", 20f, 2, 1),
-        ("Carrot Seed", "Carrot", "carrot", 24f, 2, 1),
-        ("Tomato Seed", "Tomato", "tomato", 36f, 2, 1),
-        ("Potato Seed", "Potato", "potato", 36f, 2, 1),
-        ("Pumpkin Seed", "Pumpkin", "pumpkin", 50f, 2, 1),
-        ("Corn Seed", "Corn", "corn", 45f, 2, 1),
-        ("Strawberry Seed", "Strawberry", "strawberry", 36f, 2, 1),
-        ("Onion Seed", "Onion", "onion", 34f, 2, 1),
-        ("Star Fruit Seed", "Star Fruit", "starfruit", 50f, 2, 1),
-        ("Moon Bean Seed", "Moon Bean", "moonbean", 46f, 2, 1),
-        ("Comet Pepper Seed", "Comet Pepper", "pepper", 44f, 2, 1),
+        ("Wheat Seed", "Wheat", "wheat", 35f, 2, 1),
+        ("Carrot Seed", "Carrot", "carrot", 40f, 2, 1),
+        ("Tomato Seed", "Tomato", "tomato", 50f, 2, 1),
+        ("Potato Seed", "Potato", "potato", 55f, 2, 1),
+        ("Pumpkin Seed", "Pumpkin", "pumpkin", 90f, 3, 1),
+        ("Corn Seed", "Corn", "corn", 80f, 3, 1),
+        ("Strawberry Seed", "Strawberry", "strawberry", 45f, 2, 1),
+        ("Onion Seed", "Onion", "onion", 40f, 2, 1),
+        ("Star Fruit Seed", "Star Fruit", "starfruit", 100f, 3, 1),
+        ("Moon Bean Seed", "Moon Bean", "moonbean", 60f, 2, 1),
+        ("Comet Pepper Seed", "Comet Pepper", "pepper", 50f, 2, 1),
     };
 
     /// <summary>The growth animation of a crop: sprout, growing, ripe over 10 seconds, then the ripe picture stays.</summary>
@@ -243,12 +254,14 @@ public static class ItemCatalog
 
     /// <summary>
     /// Regular coins an item pays out: a seed or a crop one (less than it costs, so buying to sell never
-    /// pays), a processed ingredient two, a dish three to six by its price.
+    /// pays), a processed ingredient two, an egg or milk one and meat three (an animal given up is worth
+    /// more than what it gives day by day), a dish three to twelve by its price.
     /// </summary>
     public static int RewardCoins(Entry e) => e.kind switch
     {
         Kind.Seed or Kind.Crop => 1,
         Kind.Processed => 2,
+        Kind.AnimalProduct => System.Math.Max(1, e.price / 3),
         _ => e.price / 7 + 1,
     };
 
@@ -268,6 +281,7 @@ public static class ItemCatalog
         "Strawberry" or "Onion" or "Star Fruit" or "Moon Bean" or "Comet Pepper" => new[] { item.item_tier.vegetable },
         "Milk" => new[] { item.item_tier.drink },
         "Meat" => new[] { item.item_tier.meat },
+        "Meat Pie" => new[] { item.item_tier.meat, item.item_tier.pastry },
         _ => System.Array.Empty<item.item_tier>(),
     };
 
@@ -287,9 +301,20 @@ public static class ItemCatalog
         foreach (var (from, mode, to, need, _) in Processing)
             if (from == e.name) made.Add((mode == ModeGrind ? "grind " : "cook down ") + (need > 1 ? need + " into " : "into ") + to + " at the mill");
         bool ingredient = false;
-        foreach (var (_, ingredients) in Recipes) if (System.Array.IndexOf(ingredients, e.name) >= 0) ingredient = true;
+        string extra = null;
+        foreach (var (dish, ingredients) in Recipes)
+        {
+            if (System.Array.IndexOf(ingredients, e.name) < 0) continue;
+            if (System.Array.IndexOf(ExtraDishes, dish) >= 0) extra ??= $"cook {string.Join(", ", ingredients)} into a {dish} (it sells well)";
+            else ingredient = true;
+        }
+        // an extra dish is wished by no one, so the book would not show it in time: what only it takes tells it
+        if (extra != null && !ingredient && made.Count == 0) return extra;
+        if (extra != null) ingredient = true;
         if (ingredient) made.Add("or put it in the cookpot");
-        if (e.kind == Kind.Dish) return "a dish: offer it at the altar when the black hole craves it";
+        if (e.kind == Kind.Dish) return System.Array.IndexOf(ExtraDishes, e.name) >= 0
+            ? "a dish no wish asks for: the food-to-coin machine pays well for it"
+            : "a dish: offer it at the altar when the black hole craves it";
         if (made.Count == 0) return e.kind == Kind.AnimalProduct ? "the food-to-coin machine and the pedlars take it" : "";
         if (made.Count == 1 && ingredient) return "goes into the cookpot";
         return string.Join(", ", made);

@@ -4,8 +4,9 @@ using GravyWell.Game.World;
 /// <summary>
 /// A plot on a planet's surface: holds a growing or ripe crop, a building, or nothing. Interacting with
 /// an empty plot opens the planter panel; a ripe crop is harvested by interacting and its products fly
-/// out of the plot's top. Growth depends on game time alone. The crop and its remaining grow time are
-/// saved per plot.
+/// out of the plot's top. Growth runs on game time; a farm building on the same planet makes it quicker or
+/// the harvest richer (<see cref="FarmHelper"/>), and the box wears that building's badge. The crop and its
+/// remaining grow time are saved per plot.
 /// </summary>
 public class planetGround : station, ISaveablePlanetObject
 {
@@ -84,6 +85,10 @@ public class planetGround : station, ISaveablePlanetObject
         // only an empty plot takes a building: over a crop it would leave a crop nobody can harvest
         if (occupied) return false;
         Build(st);
+        // what already grows on this planet is helped from now on, for the rest of its time
+        if (builtHere != null)
+            foreach (var box in FarmHelper.BoxesOn(transform.parent))
+                if (box != this) box.Hasten(builtHere);
         return true;
     }
 
@@ -132,9 +137,50 @@ public class planetGround : station, ISaveablePlanetObject
     {
         if (s == null) return;
         type = planterGroundType.plant;
-        ShowGrowing(s, 10f / s.growTime);
+        float grow = System.Math.Max(0.01f, FarmHelper.GrowTime(this, s));
+        ShowGrowing(s, 10f / grow);
         seedInMe = s;
-        readyTime = GameTime.time + s.growTime;
+        readyTime = GameTime.time + grow;
+    }
+
+    /// <summary>A building came to this planet: a crop still growing here takes that part of its time left.</summary>
+    void Hasten(FarmHelper helper)
+    {
+        if (seedInMe == null || type != planterGroundType.plant || IsRipe) return;
+        float f = helper.FactorFor(seedInMe);
+        if (f >= 1f || f <= 0f) return;
+        readyTime = GameTime.time + (readyTime - GameTime.time) * f;
+        // the growth pictures keep pace with the new ripe time
+        if (my_animator != null) my_animator.speed /= f;
+        if (plant_animator != null) plant_animator.speed /= f;
+    }
+
+    /// <summary>The building standing on this plot, as it helps the farm (null for none).</summary>
+    FarmHelper builtHere;
+    SceneObject badges;
+    /// <summary>The token a help badge is drawn on (set by the scene builder).</summary>
+    public Picture badgePicture;
+
+    /// <summary>Shows a small badge, the building's own picture, for each building that helps this box.</summary>
+    public void ShowHelpBadges()
+    {
+        var helping = FarmHelper.Helping(this);
+        if (badges == null)
+        {
+            if (helping.Count == 0) return;
+            badges = new SceneObject("help badges", transform);
+        }
+        for (int i = badges.transform.childCount - 1; i >= 0; i--) SceneObject.Destroy(badges.transform.GetChild(i).sceneObject);
+        for (int i = 0; i < helping.Count; i++)
+        {
+            // a token on the box's front corner, the building's own picture on it
+            var b = new SceneObject("help badge", badges.transform);
+            b.transform.localPosition = new Vector3(0.62f - i * 0.62f, 0.34f, 0);
+            b.Add(new SpriteDrawer { picture = badgePicture, size = new Vector2(0.62f, 0.62f), sortingLayer = DrawLayers.Station, order = 3 });
+            var pic = new SceneObject("building", b.transform);
+            pic.Add(new SpriteDrawer { picture = helping[i].Get<SpriteDrawer>()?.picture, size = new Vector2(0.5f, 0.5f), sortingLayer = DrawLayers.Station, order = 4 });
+            pic.transform.localPosition = new Vector3(0, -0.22f, 0);
+        }
     }
 
     /// <summary>The plot's and the plant's animations play the seed's growth at this speed.</summary>
@@ -171,12 +217,15 @@ public class planetGround : station, ISaveablePlanetObject
                 {
                     copy = SceneObject.Copy(product, transform.position, transform.rotation);
                 }
-                var body = copy.Get<RigidBody>();
-                if (body != null)
-                {
-                    var up = transform.up;
-                    body.AddForce(new Vector2(up.X, up.Y) * howFarToDispense * Rng.Range(0.7f, 2.0f), ForceMode.Impulse);
-                }
+                Push(copy);
+            }
+            // a building's help: more of the crop (never more seeds)
+            var crop = CropOf(seedInMe);
+            int extra = crop != null ? FarmHelper.ExtraCrops(this) : 0;
+            for (int k = 0; k < extra; k++)
+            {
+                var pickup = item_pickup.Drop(inv, crop, transform.position, transform.rotation);
+                if (pickup != null) Push(pickup.sceneObject);
             }
         }
         if (plant_animator != null)
@@ -195,6 +244,27 @@ public class planetGround : station, ISaveablePlanetObject
         if (clip != null) AudioOut.Play(clip, 0.7f);
     }
 
+    void Push(SceneObject copy)
+    {
+        var body = copy.Get<RigidBody>();
+        if (body == null) return;
+        var up = transform.up;
+        body.AddForce(new Vector2(up.X, up.Y) * howFarToDispense * Rng.Range(0.7f, 2.0f), ForceMode.Impulse);
+    }
+
+    /// <summary>The crop a seed grows into: the first of its products that is not the seed itself.</summary>
+    static item CropOf(seed s)
+    {
+        if (s?.endProduct == null) return null;
+        var own = s.Get<item>();
+        foreach (var o in s.endProduct)
+        {
+            var it = o != null ? o.Get<item>() : null;
+            if (it != null && it != own) return it;
+        }
+        return null;
+    }
+
     public void Build(station building)
     {
         type = planterGroundType.building;
@@ -208,6 +278,9 @@ public class planetGround : station, ISaveablePlanetObject
         }
         currentBuilding = building;
         occupied = true;
+        builtHere = copy.Get<FarmHelper>();
+        if (builtHere != null)
+            foreach (var box in FarmHelper.BoxesOn(transform.parent)) box.ShowHelpBadges();
     }
 
     public PlanetSaveKind saveKind => PlanetSaveKind.PlanterBox;

@@ -52,6 +52,7 @@ static partial class ArtItems
         Item("item_nebula_noodles", NebulaNoodles);
         Item("item_starfruit_pie", StarfruitPie);
         Item("item_blackhole_cake", BlackHoleCake);
+        Item("item_meat_pie", MeatPie);
 
         Item("coin_end_1", c => EndCoin(c, Col.Hex(0xf2b134), 0));
         Item("coin_end_2", c => EndCoin(c, Col.Hex(0x9cc4f5), 1));
@@ -169,6 +170,18 @@ static partial class ArtItems
         foreach (var (x, y) in new[] { (22f, 31f), (34f, 29f), (42f, 34f), (28f, 35f) })
             c.Draw(Circle(x, y, 2.3f), Pal.Leaf, 1f);
         c.Fill(Poly(32, 32, 52, 27, 52, 37), Col.Hex(0xf4f0ff));
+    }
+
+    /// <summary>A closed pie with a golden lid, gravy at its slits and steam rising.</summary>
+    static void MeatPie(Raster c)
+    {
+        PieTin(c, Col.Hex(0xd8c8f0), Col.Hex(0x8a3a22));
+        var lid = Ellipse(32, 31, 21, 8);
+        c.Draw(lid, Col.Hex(0xe8b45a), 1.6f, shade: 0.4f, gloss: 0.35f);
+        foreach (var x in new[] { 24f, 32f, 40f })
+            c.Fill(Line(x - 2.5f, 29 + (x == 32 ? -1 : 1), x + 2.5f, 32 + (x == 32 ? -1 : 1), 1.1f), Col.Hex(0x6a2414), lid);
+        c.Fill(Ellipse(27, 27.5f, 6, 1.8f), Col.White.A(0.35f), lid);
+        Steam(c, 26, 17);
     }
 
     static void OnionSoup(Raster c)

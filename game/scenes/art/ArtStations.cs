@@ -15,6 +15,7 @@ static partial class ArtStations
         Add("planter_empty", 128, 72, c => Planter(c, false));
         Add("planter_soil_wet", 128, 72, c => Planter(c, true));
         Add("plot_sign", 64, 80, PlotSign);
+        PictureBook.Add("help_badge", 56, 56, PixelsPerUnit, PictureBook.Centre, HelpBadge, 3f);
         for (int i = 0; i < 4; i++)
         {
             float turn = i * MathF.PI / 8;
@@ -31,6 +32,13 @@ static partial class ArtStations
         Add("building_beehive", 112, 128, Beehive);
         Add("building_windturbine", 128, 192, c => Turbine(c));
         RegisterGate();
+    }
+
+    /// <summary>The token a planter box wears for a building that helps it (the building's picture sits on it).</summary>
+    static void HelpBadge(Raster c)
+    {
+        c.Draw(Circle(28, 28, 24), Pal.Cream, 2.6f, gloss: 0.3f);
+        c.Stroke(Circle(28, 28, 19), 1.4f, Pal.Wheat.A(0.8f));
     }
 
     static void GroundShadow(Raster c, float cx, float y, float rx) =>

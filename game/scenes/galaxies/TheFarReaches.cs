@@ -26,7 +26,7 @@ public static class TheFarReaches
             {
                 new Tier(new[] { "Comet Curry", "Starfruit Pie", "Cornbread" }, 25, 1, new[] { "Comet Pepper Seed", "Potato Seed" }),
                 new Tier(new[] { "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Gnocchi" }, 35, 2, new[] { "Moon Bean Seed", "Pumpkin Seed" }),
-                new Tier(new[] { "Black Hole Cake", "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Black Hole Cake" }, 50, 4, new[] { "Star Fruit Seed", "Corn Seed" }),
+                new Tier(new[] { "Black Hole Cake", "Nebula Noodles", "Comet Curry", "Starfruit Pie", "Nebula Noodles", "Black Hole Cake" }, 50, 4, new[] { "Star Fruit Seed", "Corn Seed" }),
             },
             lines = new[]
             {

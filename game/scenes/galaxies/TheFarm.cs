@@ -23,7 +23,7 @@ public static class TheFarm
         {
             tiers = new[]
             {
-                new Tier(new[] { "Bread", "Veggie Soup" }, 10, 0, new[] { "Tomato Seed", "Potato Seed" }),
+                new Tier(new[] { "Bread", "Veggie Soup", "Bread" }, 10, 0, new[] { "Tomato Seed", "Potato Seed" }),
                 new Tier(new[] { "Pizza", "Tomato Soup", "Stew", "Bread", "Veggie Soup", "Stew" }, 20, 1, new[] { "Pumpkin Seed", "Corn Seed" }),
                 new Tier(new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew", "Tomato Soup", "Gnocchi" }, 40, 3, new[] { "Pumpkin Seed", "Corn Seed" }),
             },

@@ -4,8 +4,8 @@ namespace GravyWell.Game.Scenes.Galaxies;
 
 /// <summary>
 /// Galaxy 2, The Ranch: strawberries and onions under a warm dusk; hens and cows on the neighbouring
-/// planets for eggs and milk; the farmers market on the start planet; pedlars who buy eggs and milk and
-/// sell the later seeds.
+/// planets for eggs and milk; the farmers market on the start planet; pedlars who buy eggs, milk and
+/// meat and sell the later seeds; a food-to-coin machine, where a meat pie pays best.
 /// </summary>
 public static class TheRanch
 {
@@ -35,7 +35,7 @@ public static class TheRanch
             {
                 new Tier(new[] { "Strawberry Cake", "Onion Soup", "Veggie Soup" }, 20, 0, new[] { "Strawberry Seed", "Onion Seed" }),
                 new Tier(new[] { "Omelette", "Pancakes", "Strawberry Cake", "Tomato Soup" }, 30, 1, new[] { "Onion Seed", "Wheat Seed" }),
-                new Tier(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
+                new Tier(new[] { "Quiche", "Omelette", "Pancakes", "Onion Soup", "Pumpkin Pie", "Strawberry Cake", "Quiche" }, 45, 3, new[] { "Strawberry Seed", "Pumpkin Seed" }),
             },
             lines = new[]
             {
@@ -80,6 +80,8 @@ public static class TheRanch
             new Station { kind = StationKind.RockPile, planet = 5, at = 160f, slot = 1 },
             // the farmers market, on the free stretch of the start planet between its tree and its rock pile
             new Station { kind = StationKind.FarmersMarket, planet = 0, at = 265f, slot = 9, randomize = false, recipeAmount = 4, offers = Market },
+            // the food-to-coin machine on the villager's planet, for the surplus and a meat pie (not saved)
+            new Station { kind = StationKind.FoodToCoinMachine, planet = 3, at = 70f },
         },
         creatures = new[]
         {
@@ -91,11 +93,11 @@ public static class TheRanch
             new Creature { kind = CreatureKind.Cow, planet = 5, at = 70f, roam = 30f, herdSlot = 2 },
             new Creature { kind = CreatureKind.Cow, planet = 5, at = -110f, roam = 30f },
             new Creature { kind = CreatureKind.Chicken, planet = 5, at = 125f, roam = 20f },
-            // a pedlar who buys eggs and milk for coins, another who sells the later seeds, and a villager
+            // a pedlar who buys eggs, milk and meat for coins, another who sells the later seeds, and a villager
             new Creature
             {
                 kind = CreatureKind.Trader, planet = 2, at = -120f, wants = npcWish.npcExchangeType.item, gives = npcWish.npcExchangeType.coin,
-                wantsItems = new[] { "Egg", "Milk" }, giveAmount = 5, priceOf = "Egg",
+                wantsItems = new[] { "Egg", "Milk", "Meat" }, giveAmount = 5, priceOf = "Egg",
             },
             new Creature { kind = CreatureKind.Trader, planet = 4, at = 94f, wants = npcWish.npcExchangeType.coin, gives = npcWish.npcExchangeType.item, sells = new[] { "Pumpkin Seed", "Corn Seed" } },
             new Creature { kind = CreatureKind.Villager, planet = 3, at = -110f },

@@ -107,6 +107,7 @@ public static class FarmBuilder
             plant_animator = plantAnimator,
             howFarToDispense = HarvestPush,
             planterOrBuilderUI = chooser,
+            badgePicture = PictureBook.Get("help_badge"),
         });
         o.Add(new planet_stuff_serializer());
         InteractionArea(o, new Vector2(1.5f, 2.0f), 2.1f);

@@ -24,6 +24,19 @@ public static class InventoryPanelsBuilder
     };
 
     /// <summary>
+    /// What the farm buildings do for the planter boxes of their planet, by name, as their cards say it:
+    /// the scarecrow keeps the birds off (a crop more a harvest), the well waters (a quarter less time),
+    /// the greenhouse shelters the slow crops (half the time for a minute or more).
+    /// </summary>
+    public static FarmHelper HelpOf(string name) => name switch
+    {
+        "Scarecrow" => new FarmHelper { extraCrops = 1, effect = "+1 crop from every harvest on this planet" },
+        "Well" => new FarmHelper { growTimeFactor = 0.75f, effect = "Crops on this planet grow in 3/4 of the time" },
+        "Greenhouse" => new FarmHelper { growTimeFactor = 0.5f, slowCropsFrom = 60f, effect = "Slow crops (60 s or more) on this planet grow in half the time" },
+        _ => null,
+    };
+
+    /// <summary>
     /// Builds "inventory_ui" under <paramref name="holder"/>: the seven panels of <paramref name="inv"/>
     /// over the dimmed level, the tab back to the bag and the close button. Every item button is named
     /// after its item, so an input script can press it by name.
@@ -332,8 +345,9 @@ public static class InventoryPanelsBuilder
         var p = PanelSheet(parent, "buildings panel", "Build", "Buildings cost wood and rock. More unlock as you level up.", out _);
         var row = Grid(p, new Vector2(SheetSize.X - 80, SheetSize.Y - 170), new Vector2(0, -130));
         var layout = row.Get<UiLayout>();
-        layout.cellSize = new Vector2(220, 250);
-        layout.gridSpacing = new Vector2(18, 18);
+        // all five cards in one row, tall enough to say what each building does
+        layout.cellSize = new Vector2(BuildingCard.X, BuildingCard.Y);
+        layout.gridSpacing = new Vector2(12, 18);
         int steps = 0;
         foreach (var b in Buildings) steps = System.Math.Max(steps, b.step + 1);
         var perStep = new List<SceneObject>[steps];
@@ -355,26 +369,33 @@ public static class InventoryPanelsBuilder
     /// A building button. The building it hands over is the inactive child "building", carrying the
     /// building's station; the plot builds its own copy from it.
     /// </summary>
+    static readonly Vector2 BuildingCard = new(176, 320);
+
     static SceneObject BuildingButton(SceneObject row, string picture, string name, int wood, int rock)
     {
+        var help = HelpOf(name);
         var b = new SceneObject(name + " button", row.transform);
-        b.Add(new UiRect { sizeDelta = new Vector2(220, 250) });
+        b.Add(new UiRect { sizeDelta = BuildingCard });
         var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        Icon(b, "picture", picture, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(120, 110));
-        Label(b, "name", name, 26, new Vector2(0.5f, 1f), new Vector2(0, -148), new Vector2(200, 36), Ink, bold: true);
-        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(34, 42), new Vector2(42, 42));
-        var woodText = Label(b, "wood cost", "", 26, new Vector2(0f, 0f), new Vector2(84, 42), new Vector2(56, 40), Ink, bold: true);
+        Icon(b, "picture", picture, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(110, 100));
+        Label(b, "name", name, 24, new Vector2(0.5f, 1f), new Vector2(0, -128), new Vector2(168, 32), Ink, bold: true);
+        // what it does for the farm, in the numbers the boxes show
+        var effect = Label(b, "effect", help?.effect ?? "", 17, new Vector2(0.5f, 1f), new Vector2(0, -192), new Vector2(160, 84), Ink.WithAlpha(0.85f));
+        effect.wrap = true;
+        Icon(b, "wood icon", "res_wood", new Vector2(0f, 0f), new Vector2(26, 34), new Vector2(36, 36));
+        var woodText = Label(b, "wood cost", "", 24, new Vector2(0f, 0f), new Vector2(66, 34), new Vector2(44, 36), Ink, bold: true);
         woodText.alignment = TextAlign.Left;
-        Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(128, 42), new Vector2(42, 42));
-        var rockText = Label(b, "rock cost", "", 26, new Vector2(0f, 0f), new Vector2(178, 42), new Vector2(56, 40), Ink, bold: true);
+        Icon(b, "rock icon", "res_rock", new Vector2(0f, 0f), new Vector2(106, 34), new Vector2(36, 36));
+        var rockText = Label(b, "rock cost", "", 24, new Vector2(0f, 0f), new Vector2(146, 34), new Vector2(44, 36), Ink, bold: true);
         rockText.alignment = TextAlign.Left;
-        var missing = Label(b, "missing", "", 19, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(204, 28), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
+        var missing = Label(b, "missing", "", 16, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(168, 24), new Colour(0.8f, 0.16f, 0.16f, 1f), bold: true);
         missing.wrap = false;
         missing.sceneObject.SetActive(false);
 
         var building = new SceneObject("building", b.transform);
         building.Add(new SpriteDrawer { picture = PictureBook.Get(picture), enabled = false });
         var st = building.Add(new station());
+        if (help != null) building.Add(help);
         building.SetActive(false);
 
         var button = b.Add(new StationCrafterButton { station = st, woodAmount = wood, rockAmount = rock, woodCost = woodText, rockCost = rockText, missingText = missing });

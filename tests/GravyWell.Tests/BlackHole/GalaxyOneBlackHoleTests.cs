@@ -45,7 +45,7 @@ public sealed class GalaxyOneBlackHoleTests : IDisposable
         using var t = Start();
         var hole = Hole;
         Assert.Equal(3, hole.actual_hunger.Length);
-        string[][] planned = { new[] { "Bread", "Veggie Soup" }, new[] { "Pizza", "Tomato Soup", "Stew", "Bread", "Veggie Soup", "Stew" }, new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew", "Tomato Soup", "Gnocchi" } };
+        string[][] planned = { new[] { "Bread", "Veggie Soup", "Bread" }, new[] { "Pizza", "Tomato Soup", "Stew", "Bread", "Veggie Soup", "Stew" }, new[] { "Pumpkin Pie", "Gnocchi", "Cornbread", "Pizza", "Stew", "Tomato Soup", "Gnocchi" } };
         for (int i = 0; i < 3; i++)
         {
             var tier = hole.actual_hunger[i];

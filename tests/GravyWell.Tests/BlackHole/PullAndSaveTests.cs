@@ -119,17 +119,38 @@ public sealed class PullAndSaveTests : IDisposable
         Assert.Equal("", w.hole.speakText.text);
     }
 
+    /// <summary>
+    /// A save from before a galaxy's tier list was shortened: the player had come past the new list's end,
+    /// so the load puts them at its last tier, still to be finished (its reward is yet to come).
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1, 1)]   // one past the end, a dish eaten: the last tier with that dish
+    [InlineData(7, 5, 2)]   // far past it with more eaten than the last tier asks: one dish short of its end
+    public void A_record_naming_a_tier_past_a_shortened_list_loads_as_the_last_tier(int savedTier, int savedProgress, int progress)
+    {
+        w.Build(tiers: (i, d) => new[] { BlackHoleWorld.Tier(3, 8, d[0]), BlackHoleWorld.Tier(3, 16, d[1], d[2], d[0]) });
+        SaveFiles.Write(w.e.paths.saveDirectory + "/blackhole1", new hunger_tier_save_data { which_index = savedTier, progress = savedProgress, galaxyImIn = 1 }, out _);
+
+        w.hole.Deserialize(new SceneObject("book").Add(new book_of_genesis { myGalaxyIndex = 1 }));
+
+        Assert.Equal(1, w.hole.overall_tier);
+        Assert.Same(w.hole.actual_hunger[1], w.hole.active_tier);
+        Assert.Equal(progress, w.hole.active_tier.progress);
+        Assert.Same(w.hole.active_tier.what_i_might_need[progress], w.hole.food_needed);
+        Assert.Equal(16, w.hole.rangeToSuckBackFrom);
+    }
+
     [Theory]
     [InlineData("none")]
     [InlineData("damaged")]
-    [InlineData("index out of range")]
+    [InlineData("negative index")]
     public void A_load_without_a_usable_record_keeps_the_level_presets(string file)
     {
         w.Build(tiers: (i, d) => new[] { BlackHoleWorld.Tier(3, 8, d[0]), BlackHoleWorld.Tier(3, 16, d[1]) });
         string path = w.e.paths.saveDirectory + "/blackhole1";
         Directory.CreateDirectory(w.e.paths.saveDirectory);
         if (file == "damaged") File.WriteAllBytes(path, new byte[] { 0, 1, 2, 3, 4 });
-        if (file == "index out of range") SaveFiles.Write(path, new hunger_tier_save_data { which_index = 7, progress = 1, galaxyImIn = 1 }, out _);
+        if (file == "negative index") SaveFiles.Write(path, new hunger_tier_save_data { which_index = -1, progress = 1, galaxyImIn = 1 }, out _);
         var book = new SceneObject("book").Add(new book_of_genesis { myGalaxyIndex = 1 });
 
         w.hole.Deserialize(book);

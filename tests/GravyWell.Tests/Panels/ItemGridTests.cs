@@ -58,7 +58,7 @@ public class ItemGridTests
             g.Frames(30);
             return line.text;
         }
-        Assert.Equal("Tomato Seed: plant it in a planter box; 2 Tomato and a seed back after 36 s", Pointed("Tomato Seed"));
+        Assert.Equal("Tomato Seed: plant it in a planter box; 2 Tomato and a seed back after 50 s", Pointed("Tomato Seed"));
         Assert.StartsWith("Wheat Seed: ", Pointed("Wheat Seed"));
         Assert.Equal("Flour: goes into the cookpot", Pointed("Flour"));
     }

@@ -195,7 +195,7 @@ public class AutoplayCommandLineTests
             Assert.InRange(frames, 60 * 60 * 5, AppOptions.AutoplayFrames - 1);
             Assert.Equal(1, root.GetProperty("coins")[(int)coin_type.end_coin1].GetInt32());
             Assert.False(root.GetProperty("won").GetBoolean());
-            Assert.Equal(15, root.GetProperty("wishedDishes").GetArrayLength());
+            Assert.Equal(16, root.GetProperty("wishedDishes").GetArrayLength());
             Assert.Equal(1, root.GetProperty("storedSettings").GetProperty("saved").GetInt32());
         }
         finally { try { Directory.Delete(dir, true); } catch { } }

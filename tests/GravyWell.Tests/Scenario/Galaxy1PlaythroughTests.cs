@@ -71,19 +71,19 @@ public class Galaxy1PlaythroughTests
                 Assert.Equal(1, inventory.instance.purse.coins[(int)coin_type.regular]);
 
                 // harvested, collected, planted again
-                s.RunTo(1360);
+                s.RunTo(2245);
                 Assert.Equal(2, ScenarioSession.Count("Wheat"));
-                s.RunTo(1800);
+                s.RunTo(2800);
                 Assert.Equal(6, ScenarioSession.Count("Wheat"));
                 Assert.Equal(2, ScenarioSession.Count("Carrot"));
 
                 // milled
-                s.RunTo(1895);
+                s.RunTo(2880);
                 Assert.Equal(3, ScenarioSession.Count("Flour"));
                 Assert.Equal(3, ScenarioSession.Count("Wheat"));
 
                 // cooked, collected and discovered in the recipe book
-                s.RunTo(2130);
+                s.RunTo(3120);
                 Assert.Equal(1, ScenarioSession.Count("Bread"));
                 Assert.Equal(1, ScenarioSession.Count("Veggie Soup"));
                 var book = inventory.instance.the_book;
@@ -93,8 +93,15 @@ public class Galaxy1PlaythroughTests
                     Assert.Equal(1, StoredSettings.GetInt("food" + k));
                 }
 
+                // offered: two of the tier's three dishes; the second bread waits for box 1's next wheat
+                s.RunTo(3500);
+                Assert.Equal(2, SceneObject.FindFirst<blackhole_singularity>().active_tier.progress);
+                Assert.Equal("Bread", SceneObject.FindFirst<blackhole_singularity>().food_needed.item_name);
+                s.RunTo(4920);
+                Assert.Equal(1, ScenarioSession.Count("Bread"));
+
                 // offered: the tier is complete and the first hidden area is revealed
-                s.RunTo(2590);
+                s.RunTo(5440);
                 var hole = SceneObject.FindFirst<blackhole_singularity>();
                 Assert.Equal(1, hole.overall_tier);
                 Assert.Equal("Pizza", hole.food_needed.item_name);
@@ -107,11 +114,11 @@ public class Galaxy1PlaythroughTests
                 Assert.False(revealer.objectsToReveal[1].activeSelf);
 
                 // the pause menu stops the world; save and quit from it
-                s.RunTo(2615);
+                s.RunTo(5465);
                 Assert.Equal(0f, GameTime.speed);
                 // what still lies loose (a seed the dispenser threw) is saved as carried
                 before = Take(asSaved: true);
-                s.RunTo(2700);
+                s.RunTo(5560);
                 Assert.True(s.engine.HasQuit);
                 Assert.True(s.ScriptFinished);
                 Assert.Equal(1, StoredSettings.GetInt("saved"));

@@ -128,4 +128,50 @@ public class GalaxyContentTests
                     missing.Add($"{dish.item_name} needs {x.item_name} ({string.Join(" or ", seeds)})");
         Assert.True(missing.Count == 0, $"galaxy {n} sells no seed for: " + string.Join("; ", missing.Distinct()));
     }
+
+    /// <summary>
+    /// Killing an animal is not only a loss: its meat cooks into a dish at the real cookpot, pays at the
+    /// machine (the ranch has one) more than an egg or milk, and the ranch's pedlar takes it. And no coin comes without play:
+    /// nothing any galaxy sells (kiosk, shop, pedlar at his lowest ask) pays at the machine what it costs,
+    /// and the animals' goods are sold nowhere.
+    /// </summary>
+    [Fact]
+    public void Meat_has_a_use_and_nothing_bought_sells_at_the_machine_for_more_than_it_costs()
+    {
+        foreach (int n in new[] { 1, 2, 3 })
+        {
+            using var g = RealGame.InGalaxy(n);
+            var lowest = new Dictionary<item, int>();
+            void Sold(item it, int price) { if (it != null) lowest[it] = Math.Min(price, lowest.TryGetValue(it, out var p) ? p : int.MaxValue); }
+            foreach (var k in SceneObject.FindAll<shop_wo_ui>(true)) foreach (var it in k.possible_selling_items) Sold(it, it.price);
+            foreach (var s in SceneObject.FindAll<shop>(true)) foreach (var it in s.items_i_sell) Sold(it, it.price);
+            foreach (var t in SceneObject.FindAll<npcWish>(true))
+                if (t.iGiveType == npcWish.npcExchangeType.item && t.iGetType == npcWish.npcExchangeType.coin)
+                    foreach (var it in t.possibleSellingItems.Append(t.thingIGive)) if (it != null) Sold(it, Math.Max(1, it.price - 2));
+            foreach (var (it, price) in lowest)
+                Assert.True(it.reward.Length < price, $"galaxy {n}: {it.item_name} costs {price} and the machine pays {it.reward.Length}");
+            Assert.DoesNotContain(lowest.Keys, it => it.item_name is "Egg" or "Milk" or "Meat");
+
+            if (n != 2) continue;
+            var meat = ItemCatalog.Find("Meat");
+            Assert.True(meat.reward.Length > ItemCatalog.Find("Egg").reward.Length && meat.reward.Length > ItemCatalog.Find("Milk").reward.Length);
+            Assert.Contains(SceneObject.FindAll<npcWish>(true), t => t.possibleItemsToGet.Contains(meat) && t.iGiveType == npcWish.npcExchangeType.coin);
+            // no wish asks for the dish, so the meat's own line in the bag tells its recipe
+            Assert.Equal("cook Meat, Flour, Flour, Onion into a Meat Pie (it sells well)", ItemCatalog.PurposeOf(meat.item_id));
+
+            Assert.NotEmpty(SceneObject.FindAll<FoodToCoinMachine>(true));
+
+            // the pot cooks it: meat, two flour and an onion make a dish that pays more than its parts
+            var pot = SceneObject.Find("cookpot").Get<crafter>();
+            pot.upgraded = true;
+            pot.Interact(Tool.nothing);
+            var ingredients = new[] { "Onion", "Meat", "Flour", "Flour" }.Select(ItemCatalog.Find).ToArray();
+            foreach (var it in ingredients) { inventory.instance.Entry(it.item_id).amount += 1; Assert.True(pot.give_item(it)); }
+            pot.craft();
+            g.Frames(2);
+            var pie = ItemCatalog.Find("Meat Pie");
+            Assert.True(inventory.instance.CountOf(pie) + SceneObject.FindAll<item_pickup>().Count(p => p.item == pie) == 1, "the pot made no meat pie");
+            Assert.True(pie.reward.Length > ingredients.Sum(i => i.reward.Length));
+        }
+    }
 }

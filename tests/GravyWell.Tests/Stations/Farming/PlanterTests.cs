@@ -262,7 +262,7 @@ public class PlanterLookTests
         var box = SceneObject.Find("planter box 1").Get<planetGround>();
         var plant = box.plant_animator.Get<SpriteDrawer>();
         var star = box.transform.Find("sparkle").sceneObject.Get<SpriteDrawer>();
-        Assert.True(g.RunUntil(() => box.IsRipe, 60 * 30));
+        Assert.True(g.RunUntil(() => box.IsRipe, (int)(60 * (box.seedInMe.growTime + 5))));
         float brightest = 0;
         for (int i = 0; i < 60; i++) { g.Frames(1); brightest = MathF.Max(brightest, star.colour.a); }
         Assert.NotNull(plant.picture);
