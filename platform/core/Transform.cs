@@ -158,6 +158,7 @@ public sealed class Transform
         parentT?.childList.Remove(this);
         parentT = newParent;
         newParent?.childList.Add(this);
+        SceneShape.Changed();
         if (keepWorld)
         {
             if (newParent == null) { localPos = wp; localAngle = wa; localScl = ws; }
@@ -206,12 +207,14 @@ public sealed class Transform
     {
         if (parentT == null) return;
         parentT.childList.Remove(this); parentT.childList.Add(this);
+        SceneShape.Changed();
     }
 
     public void SetAsFirstSibling()
     {
         if (parentT == null) return;
         parentT.childList.Remove(this); parentT.childList.Insert(0, this);
+        SceneShape.Changed();
     }
 
     internal void CopyLocalFrom(Transform t) { localPos = t.localPos; localAngle = t.localAngle; localScl = t.localScl; }

@@ -163,6 +163,38 @@ public class LifecycleTests
         a.tag = "Other";
         Assert.Empty(SceneObject.FindAllWithTag("Planet"));
     }
+
+    /// <summary>Finds by type are kept between calls: each change of the scene's shape shows in the next find, in the same frame.</summary>
+    [Fact]
+    public void FindAllByTypeSeesEveryChangeOfTheSceneAtOnce()
+    {
+        using var t = new TestEngine();
+        var a = new SceneObject("a"); a.Add(new Recorder { id = "a" });
+        var holder = new SceneObject("holder");
+        var b = new SceneObject("b", holder.transform); b.Add(new Recorder { id = "b" });
+        string Ids(bool inactive = false) => string.Join(",", SceneObject.FindAll<Recorder>(inactive).Select(r => r.id));
+        Assert.Equal("a,b", Ids());
+        var given = SceneObject.FindAll<Recorder>();
+        given.Clear();   // a caller's list is its own
+        Assert.Equal("a,b", Ids());
+        var steps = new (string what, Action change, string active, string all)[]
+        {
+            ("parent switched off", () => holder.SetActive(false), "a", "a,b"),
+            ("parent switched on", () => holder.SetActive(true), "a,b", "a,b"),
+            ("component added", () => holder.Add(new Recorder { id = "h" }), "a,h,b", "a,h,b"),
+            ("moved first", () => b.transform.SetParent(null), "a,h,b", "a,h,b"),
+            ("component removal queued", () => SceneObject.Destroy(holder.Get<Recorder>()), "a,h,b", "a,h,b"),
+            ("removal took effect", () => t.Frames(1), "a,b", "a,b"),
+            ("object destroyed at once", () => SceneObject.DestroyNow(a), "b", "b"),
+            ("reparented under a switched-off object", () => { holder.SetActive(false); b.transform.SetParent(holder.transform); }, "", "b"),
+        };
+        foreach (var (what, change, active, all) in steps)
+        {
+            change();
+            Assert.True(active == Ids(), $"{what}: active {Ids()}, expected {active}");
+            Assert.True(all == Ids(true), $"{what}: with inactive {Ids(true)}, expected {all}");
+        }
+    }
 }
 
 public class BuildAdditionTests
