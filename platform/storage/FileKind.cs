@@ -29,6 +29,9 @@ public static class FileSystemCheck
     [DllImport("libc", SetLastError = true, EntryPoint = "link")]
     static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
 
+    [DllImport("libc", SetLastError = true, EntryPoint = "syncfs")]
+    static extern int syncfs(int fd);
+
     [DllImport("libc", EntryPoint = "close")]
     static extern int close(int fd);
 
@@ -98,5 +101,31 @@ public static class FileSystemCheck
         {
             nativeMissing = true;
         }
+    }
+
+    static bool syncfsMissing;
+
+    /// <summary>Whether <see cref="SyncFileSystemOf"/> can work here (Linux, and it has not been found missing).</summary>
+    public static bool CanSyncFileSystems => !nativeMissing && !syncfsMissing;
+
+    /// <summary>
+    /// Writes everything waiting for the file system that holds <paramref name="dir"/> to disk in one call:
+    /// the bytes and the names of every file made or changed there. False when the call is not there to
+    /// make (then nothing was done); throws when the disk refused the writes.
+    /// </summary>
+    public static bool SyncFileSystemOf(string dir)
+    {
+        if (!CanSyncFileSystems) return false;
+        int fd;
+        try { fd = open(dir, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { nativeMissing = true; return false; }
+        if (fd < 0) throw new IOException($"{dir} cannot be opened to write its files to disk (error {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (syncfs(fd) != 0) throw new IOException($"the disk did not take the files in {dir} (error {Marshal.GetLastPInvokeError()})");
+            return true;
+        }
+        catch (EntryPointNotFoundException) { syncfsMissing = true; return false; }
+        finally { close(fd); }
     }
 }
