@@ -35,5 +35,6 @@ public class LooseGoodsLayerTests
             Assert.Equal(l == PhysicsLayers.Player || l == PhysicsLayers.PlanetField, meets);
         }
         Assert.True(Physics2D.GetIgnoreLayerCollision(body, body), "loose goods' bodies collide with each other");
+        Assert.True(Physics2D.GetIgnoreLayerCollision(body, PhysicsLayers.PlanetField), "a good's solid body makes a second trigger pair with its planet's field");
     }
 }
