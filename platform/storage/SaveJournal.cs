@@ -198,7 +198,8 @@ public static class SaveJournal
             foreach (var e in entries)
             {
                 FlushFile(e.tmp);
-                if (e.old != null) FlushFile(e.old);
+                // an old name is a link to a file already on disk, or a copy of one
+                if (e.old != null) FileSystemCheck.SyncPath(e.old);
             }
             FlushFile(journalTemp);
             foreach (var f in dirs) FileSystemCheck.SyncDirectory(f);
