@@ -1,7 +1,8 @@
 /// <summary>
-/// Makes the save codec ready before the first save needs it: at start, on a pool thread, each save
-/// record's layout is worked out and its encoding and decoding run once, so the first save of a run
-/// costs the game thread about what later saves do instead of the codec's first-use work.
+/// Makes the save road ready before the first save needs it: at start, on a pool thread, each save
+/// record's layout is worked out and its encoding and decoding run once, then the machine code of the
+/// game's and the platform's methods is made, so the first save of a run costs the game thread about
+/// what later saves do instead of the codec's first-use work and the compiler's.
 /// </summary>
 public static class SaveWarmUp
 {
@@ -11,7 +12,27 @@ public static class SaveWarmUp
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
-        ThreadPool.QueueUserWorkItem(_ => Run());
+        ThreadPool.QueueUserWorkItem(_ => { Run(); PrepareCode(); });
+    }
+
+    /// <summary>
+    /// After the codec: the platform's part of the save road on throwaway objects, and the game's and the
+    /// platform's code compiled (the save files' generic reads and writes once for the records). Returns
+    /// how many methods were compiled.
+    /// </summary>
+    public static int PrepareCode()
+    {
+        try
+        {
+            SaveRoadWarmUp.RunPlatformPart();
+            return SaveRoadWarmUp.PrepareCode(new[] { typeof(SaveWarmUp).Assembly, typeof(SaveUnit).Assembly },
+                new[] { typeof(SaveFiles), typeof(NrbfWriter), typeof(NrbfReader) }, typeof(player_data));
+        }
+        catch (Exception)
+        {
+            // as with the codec: a warm-up that fails costs only its own time
+            return 0;
+        }
     }
 
     /// <summary>The save records: the game's serializable classes named <c>*_data</c>.</summary>

@@ -8,15 +8,13 @@ public static class GroundArea
 
     public static bool Overlaps(Vector2 min, Vector2 max, int layerMask)
     {
+        Span<Vector2> points = stackalloc Vector2[rows * columns];
         for (int r = 0; r < rows; r++)
         {
             float y = rows == 1 ? min.Y : min.Y + (max.Y - min.Y) * r / (rows - 1);
             for (int c = 0; c < columns; c++)
-            {
-                float x = min.X + (max.X - min.X) * c / (columns - 1);
-                if (Physics2D.OverlapPoint(new Vector2(x, y), layerMask) != null) return true;
-            }
+                points[r * columns + c] = new Vector2(min.X + (max.X - min.X) * c / (columns - 1), y);
         }
-        return false;
+        return Physics2D.OverlapAnyPoint(points, layerMask);
     }
 }

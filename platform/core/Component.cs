@@ -16,7 +16,12 @@ public abstract class Component
     public T? GetInParent<T>() where T : class => sceneObject.GetInParent<T>();
     public bool Exists() => sceneObject != null && sceneObject.Exists() && !removed;
 
-    internal bool removed;
+    bool removedField;
+    internal bool removed
+    {
+        get => removedField;
+        set { if (removedField != value) { removedField = value; SceneShape.Changed(); } }
+    }
 
     /// <summary>True for null and for components whose object was destroyed.</summary>
     public static bool Exists(Component c) => c != null && c.Exists();

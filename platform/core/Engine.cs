@@ -164,7 +164,7 @@ public sealed partial class Engine : IDisposable
 
     internal void OnObjectCreated(SceneObject o)
     {
-        if (o.transform.parentT == null) roots.Add(o);
+        if (o.transform.parentT == null) { roots.Add(o); SceneShape.Changed(); }
         // A fresh object outside a scene build becomes active at once.
         o.activeInHierarchyValue = o.activeSelf && o.ParentActive;
     }
@@ -214,12 +214,23 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Every live object that has a component of type T, in scene order.</summary>
+    /// <summary>
+    /// Every live component of type T, in the order of a walk of the scene tree. The walk is kept per type
+    /// until the scene's shape changes (<see cref="SceneShape"/>), so asking again in the same frame, as a
+    /// save does type after type, costs a copy of the list and not a walk of the whole scene.
+    /// </summary>
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
+        var key = (typeof(T), includeInactive);
+        int stamp = SceneShape.Stamp;
+        if (found.TryGetValue(key, out var known) && known.stamp == stamp) return new List<T>((List<T>)known.list);
         var r = new List<T>();
         foreach (var root in roots) root.GetAllInChildren(includeInactive, r);
-        return r;
+        found[key] = (stamp, r);
+        return new List<T>(r);
     }
+
+    readonly Dictionary<(Type, bool), (int stamp, object list)> found = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;
     public int LiveObjectCount => live.Count;
@@ -298,6 +309,7 @@ public sealed partial class Engine : IDisposable
         bool now = o.activeSelf && o.ParentActive;
         if (o.transform.parentT == null) { if (!roots.Contains(o)) roots.Add(o); }
         else roots.Remove(o);
+        SceneShape.Changed();
         SetActiveRecursive(o, now);
     }
 
@@ -420,6 +432,7 @@ public sealed partial class Engine : IDisposable
         o.transform.parentT?.childList.Remove(o.transform);
         o.transform.parentT = null;
         roots.Remove(o);
+        SceneShape.Changed();
     }
 
     void DestroyTree(SceneObject o)

@@ -9,9 +9,18 @@ public sealed class SceneObject
     string nameValue;
     string tagValue = "Untagged";
     bool activeSelfValue = true;
-    internal bool activeInHierarchyValue;
+    bool activeInHierarchyField, destroyedField;
+    internal bool activeInHierarchyValue
+    {
+        get => activeInHierarchyField;
+        set { if (activeInHierarchyField != value) { activeInHierarchyField = value; SceneShape.Changed(); } }
+    }
     internal bool dormant;
-    internal bool destroyed;
+    internal bool destroyed
+    {
+        get => destroyedField;
+        set { if (destroyedField != value) { destroyedField = value; SceneShape.Changed(); } }
+    }
     internal bool destroyQueued;
     internal bool surviveLoads;
     /// <summary>The engine the object lives in; null for a template (a dormant tree that is in no scene).</summary>
@@ -84,6 +93,7 @@ public sealed class SceneObject
         if (c.sceneObject != null) throw new InvalidOperationException("component already attached");
         c.sceneObject = this;
         components.Add(c);
+        SceneShape.Changed();
         if (!dormant && engine != null) engine.OnComponentAdded(this, c);
         return c;
     }
@@ -93,6 +103,7 @@ public sealed class SceneObject
     {
         c.sceneObject = this;
         components.Add(c);
+        SceneShape.Changed();
         if (!dormant && engine != null) engine.OnComponentAdded(this, c);
     }
 

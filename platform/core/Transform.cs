@@ -18,6 +18,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or any ancestor's (used to keep bodies in step).</summary>
     internal int version;
 
+    // The world pose as last worked out through the parent chain, valid while the version is the one it
+    // was worked out at: most transforms are read many times a frame and moved at most once.
+    Vector3 worldPos, worldScl;
+    float worldAngle;
+    int posAt = -1, angleAt = -1, sclAt = -1;
+
     internal Transform(SceneObject owner) { sceneObject = owner; }
 
     public string name => sceneObject.name;
@@ -47,7 +53,13 @@ public sealed class Transform
     /// <summary>World rotation about z, degrees.</summary>
     public float eulerZ
     {
-        get { float a = localAngle; for (var p = parentT; p != null; p = p.parentT) a += p.localAngle; return a; }
+        get
+        {
+            if (angleAt == version) return worldAngle;
+            float a = localAngle; for (var p = parentT; p != null; p = p.parentT) a += p.localAngle;
+            worldAngle = a; angleAt = version;
+            return a;
+        }
         set { float pa = parentT?.eulerZ ?? 0; localAngle = value - pa; Touch(); }
     }
 
@@ -55,12 +67,24 @@ public sealed class Transform
 
     public Vector3 lossyScale
     {
-        get { var s = localScl; for (var p = parentT; p != null; p = p.parentT) s *= p.localScl; return s; }
+        get
+        {
+            if (sclAt == version) return worldScl;
+            var s = localScl; for (var p = parentT; p != null; p = p.parentT) s *= p.localScl;
+            worldScl = s; sclAt = version;
+            return s;
+        }
     }
 
     public Vector3 position
     {
-        get => parentT == null ? localPos : parentT.TransformPoint(localPos);
+        get
+        {
+            if (parentT == null) return localPos;
+            if (posAt == version) return worldPos;
+            worldPos = parentT.TransformPoint(localPos); posAt = version;
+            return worldPos;
+        }
         set { localPos = parentT == null ? value : parentT.InverseTransformPoint(value); Touch(); }
     }
 
@@ -158,6 +182,7 @@ public sealed class Transform
         parentT?.childList.Remove(this);
         parentT = newParent;
         newParent?.childList.Add(this);
+        SceneShape.Changed();
         if (keepWorld)
         {
             if (newParent == null) { localPos = wp; localAngle = wa; localScl = ws; }
@@ -206,12 +231,14 @@ public sealed class Transform
     {
         if (parentT == null) return;
         parentT.childList.Remove(this); parentT.childList.Add(this);
+        SceneShape.Changed();
     }
 
     public void SetAsFirstSibling()
     {
         if (parentT == null) return;
         parentT.childList.Remove(this); parentT.childList.Insert(0, this);
+        SceneShape.Changed();
     }
 
     /// <summary>Moves this transform to place <paramref name="index"/> among its siblings (clamped to the list).</summary>
@@ -220,9 +247,10 @@ public sealed class Transform
         if (parentT == null) return;
         parentT.childList.Remove(this);
         parentT.childList.Insert(Math.Clamp(index, 0, parentT.childList.Count), this);
+        SceneShape.Changed();
     }
 
-    internal void CopyLocalFrom(Transform t) { localPos = t.localPos; localAngle = t.localAngle; localScl = t.localScl; }
+    internal void CopyLocalFrom(Transform t) { localPos = t.localPos; localAngle = t.localAngle; localScl = t.localScl; Touch(); }
 
     public override string ToString() => $"Transform({name})";
 }

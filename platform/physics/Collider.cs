@@ -34,6 +34,10 @@ public abstract class Collider : Behaviour
     internal Vector2 builtRelPos, builtScale;
     internal float builtRelAngle;
     internal int pairCount;
+    // the body found for this collider, and the scene shape and world it was found in
+    internal RigidBody? ownerFound;
+    internal int ownerFoundAt = -1;
+    internal PhysicsWorld? ownerFoundIn;
 
     internal ABody? Host => owner != null ? owner.body : staticBody;
 

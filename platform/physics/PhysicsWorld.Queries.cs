@@ -156,6 +156,37 @@ public sealed partial class PhysicsWorld
         return TakeBest();
     }
 
+    readonly List<AFixture> pointsCandidates = new();
+    QueryReportFixtureDelegate? pointsCb;
+
+    /// <summary>
+    /// Whether any of <paramref name="points"/> lies in a collider of <paramref name="mask"/>: what asking
+    /// <see cref="OverlapPoint"/> for each in turn would say, from one search of the tree for all of them.
+    /// </summary>
+    public bool OverlapAnyPoint(ReadOnlySpan<Vector2> points, int mask)
+    {
+        if (world is not { } w || points.Length == 0) return false;
+        PrepareQuery();
+        var lo = points[0]; var hi = points[0];
+        for (int i = 1; i < points.Length; i++) { lo = Vector2.Min(lo, points[i]); hi = Vector2.Max(hi, points[i]); }
+        const float e = 1e-4f;
+        var box = new AABB(new AVec(lo.X - e, lo.Y - e), new AVec(hi.X + e, hi.Y + e));
+        queryMask = mask;
+        pointsCandidates.Clear();
+        w.QueryAABB(pointsCb ??= f => { if (Accept(f, out _)) pointsCandidates.Add(f); return true; }, ref box);
+        try
+        {
+            for (int i = 0; i < points.Length; i++)
+            {
+                var p = A(points[i]);
+                for (int k = 0; k < pointsCandidates.Count; k++)
+                    if (pointsCandidates[k].TestPoint(ref p)) return true;
+            }
+            return false;
+        }
+        finally { pointsCandidates.Clear(); }
+    }
+
     public List<Collider> OverlapPointAll(Vector2 p, int mask)
     {
         if (world is not { } w) return new List<Collider>();

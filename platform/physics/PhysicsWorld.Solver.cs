@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
         structureDirty = true;
+        SceneShape.Changed();
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -132,6 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         int i = rb.listIndex, last = bodies.Count - 1;
         bodies[i] = bodies[last]; bodies[i].listIndex = i; bodies.RemoveAt(last);
         rb.world = null; rb.listIndex = -1;
+        SceneShape.Changed();
         if (rb.body != null)
         {
             rb.velocityValue = V(rb.body.LinearVelocity);
@@ -225,16 +227,24 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.massDirty = true;
     }
 
-    /// <summary>The nearest registered rigid body on the collider's object or its ancestors.</summary>
+    /// <summary>
+    /// The nearest registered rigid body on the collider's object or its ancestors. The answer is kept
+    /// while the scene's shape stands (bodies joining or leaving the world change it too): colliders carried
+    /// by a moving parent ask every step.
+    /// </summary>
     RigidBody? FindOwner(Collider c)
     {
-        for (var t = c.transform; t != null; t = t.parentT)
+        int stamp = SceneShape.Stamp;
+        if (c.ownerFoundAt == stamp && c.ownerFoundIn == this) return c.ownerFound;
+        RigidBody? found = null;
+        for (var t = c.transform; t != null && found == null; t = t.parentT)
         {
             var comps = t.sceneObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is RigidBody rb && rb.world == this) return rb;
+                if (comps[i] is RigidBody rb && rb.world == this) { found = rb; break; }
         }
-        return null;
+        c.ownerFound = found; c.ownerFoundAt = stamp; c.ownerFoundIn = this;
+        return found;
     }
 
     void DropFixtures(Collider c)

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
     }
 
     // state of the overlap search of one fixture (kept in fields: the callback is allocated once)
-    QueryReportFixtureDelegate triggerCb, reverseCb;
+    QueryReportFixtureDelegate triggerCb, reverseCb, bothCb;
     Collider? searchCollider;
     AFixture? searchFixture;
     int searchStamp;
@@ -45,8 +45,8 @@ public sealed partial class PhysicsWorld
     readonly int[] layerCount = new int[32];
     int reversedLayers;
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(triggerCb), nameof(reverseCb))]
-    void InitTriggers() { triggerCb = TriggerCandidate; reverseCb = ReverseCandidate; }
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(triggerCb), nameof(reverseCb), nameof(bothCb))]
+    void InitTriggers() { triggerCb = TriggerCandidate; reverseCb = ReverseCandidate; bothCb = g => TriggerCandidate(g) & ReverseCandidate(g); }
 
     /// <summary>
     /// Finds every overlap of a trigger collider with another collider after the step, compares them with
@@ -79,8 +79,8 @@ public sealed partial class PhysicsWorld
                 searchCollider = c; searchFixture = f;
                 f.Body.GetTransform(out var xf);
                 f.Shape.ComputeAABB(out var box, ref xf, 0);
-                if (forward) world.QueryAABB(triggerCb, ref box);
-                if (reverse) world.QueryAABB(reverseCb, ref box);
+                // a trigger that searches both ways (a planet's field among a crowd of pickups) walks the tree once
+                world.QueryAABB(forward && reverse ? bothCb : forward ? triggerCb : reverseCb, ref box);
             }
         }
         searchCollider = null; searchFixture = null;

@@ -29,6 +29,9 @@ public static class FileSystemCheck
     [DllImport("libc", SetLastError = true, EntryPoint = "link")]
     static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
 
+    [DllImport("libc", SetLastError = true, EntryPoint = "syncfs")]
+    static extern int syncfs(int fd);
+
     [DllImport("libc", EntryPoint = "close")]
     static extern int close(int fd);
 
@@ -84,8 +87,12 @@ public static class FileSystemCheck
     }
 
     /// <summary>Flushes a folder's entries (renames and new names) to disk; best effort.</summary>
-    public static void SyncDirectory(string dir)
+    public static void SyncDirectory(string dir) => SyncPath(dir);
+
+    /// <summary>Flushes what stands at <paramref name="path"/> (a folder's entries or a file's bytes) to disk, opened for reading only; best effort.</summary>
+    public static void SyncPath(string path)
     {
+        string dir = path;
         if (nativeMissing || string.IsNullOrEmpty(dir)) return;
         try
         {
@@ -98,5 +105,37 @@ public static class FileSystemCheck
         {
             nativeMissing = true;
         }
+    }
+
+    /// <summary>Set once the one-call write turns out to be missing here; a test sets it to take the road of such systems.</summary>
+    internal static bool syncfsMissing;
+    const int EPERM = 1, EBADF = 9, EINVAL = 22, ENOSYS = 38;
+
+    /// <summary>Whether <see cref="SyncFileSystemOf"/> can work here (Linux, and it has not been found missing).</summary>
+    public static bool CanSyncFileSystems => !nativeMissing && !syncfsMissing;
+
+    /// <summary>
+    /// Writes everything waiting for the file system that holds <paramref name="dir"/> to disk in one call:
+    /// the bytes and the names of every file made or changed there. False when the call is not there to
+    /// make or the folder cannot be opened (then nothing was done); throws when the disk refused the writes.
+    /// </summary>
+    public static bool SyncFileSystemOf(string dir)
+    {
+        if (!CanSyncFileSystems) return false;
+        int fd;
+        try { fd = open(dir, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { nativeMissing = true; return false; }
+        // a folder that cannot be opened for reading (only written to) has its files flushed one by one
+        if (fd < 0) return false;
+        try
+        {
+            if (syncfs(fd) == 0) return true;
+            int error = Marshal.GetLastPInvokeError();
+            // the call refused as such (not offered, or forbidden by a sandbox): each file is flushed alone
+            if (error is ENOSYS or EPERM or EINVAL or EBADF) { syncfsMissing = true; return false; }
+            throw new IOException($"the disk did not take the files in {dir} (error {error})");
+        }
+        catch (EntryPointNotFoundException) { syncfsMissing = true; return false; }
+        finally { close(fd); }
     }
 }

@@ -37,6 +37,9 @@ public static class SaveJournal
 
     /// <summary>
     /// Writes the unit; a target that is a folder is left out and named in <paramref name="problems"/>.
+    /// The disk is waited for three times whatever the number of files (where the system can write a whole
+    /// file system's waiting work in one call): once for every temporary file, old name and the journal
+    /// together, once for the journal's name, once for the renames. Elsewhere each file is flushed alone.
     /// A unit an earlier call could not finish is settled first (<paramref name="settled"/> gets its lines).
     /// </summary>
     /// <remarks><paramref name="folders"/>: the folders the game saves in (the journal's own and those under it when null).</remarks>
@@ -55,6 +58,8 @@ public static class SaveJournal
         var entries = new List<Entry>(files.Count);
         string? journalTemp = null;
         bool journalPlaced = false;
+        // a unit of several files waits for the disk once for all of them instead of once a file
+        bool together = files.Count > 1 && FileSystemCheck.CanSyncFileSystems;
         try
         {
             foreach (var f in files)
@@ -66,7 +71,13 @@ public static class SaveJournal
                 }
                 var tmp = AtomicFile.TempPathFor(f.Key);
                 entries.Add(new Entry(tmp, f.Key, null));
-                WriteFlushed(tmp, f.Value);
+                WriteFile(tmp, f.Value, flush: !together);
+            }
+            if (together && entries.Count == 1)
+            {
+                // one file left (the others were folders): it is flushed alone
+                together = false;
+                FlushFile(entries[0].tmp);
             }
             if (entries.Count == 0) return problems.Count == 0;
             if (entries.Count > 1)
@@ -80,7 +91,9 @@ public static class SaveJournal
                     entries[i] = e with { old = old };
                 }
                 journalTemp = AtomicFile.TempPathFor(journal);
-                WriteFlushed(journalTemp, EncodeUnit(FolderOf(journal), entries));
+                WriteFile(journalTemp, EncodeUnit(FolderOf(journal), entries), flush: !together);
+                // every temporary file, old name and the journal's bytes are on disk before the journal is named
+                if (together) SyncTogether(entries, journalTemp);
                 File.Move(journalTemp, journal, overwrite: true);
                 journalTemp = null;
                 journalPlaced = true;
@@ -154,11 +167,44 @@ public static class SaveJournal
         return failed;
     }
 
-    static void WriteFlushed(string path, byte[] bytes)
+    static void WriteFile(string path, byte[] bytes, bool flush)
     {
         using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None);
         fs.Write(bytes, 0, bytes.Length);
+        if (flush) fs.Flush(flushToDisk: true);
+    }
+
+    static void FlushFile(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.None);
         fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Runs before the unit's files are written to disk together, with the journal's temporary file; a test counts the calls.</summary>
+    internal static Action<string>? beforeSyncTogether;
+
+    /// <summary>
+    /// Writes the unit's files to disk with one call a file system (their folders are one file system but
+    /// for a folder mounted apart); where that call turns out to be missing, each file is flushed alone.
+    /// </summary>
+    static void SyncTogether(List<Entry> entries, string journalTemp)
+    {
+        beforeSyncTogether?.Invoke(journalTemp);
+        var dirs = new HashSet<string>(StringComparer.Ordinal) { FolderOf(journalTemp) };
+        foreach (var e in entries) dirs.Add(FolderOf(e.tmp));
+        foreach (var d in dirs)
+        {
+            if (FileSystemCheck.SyncFileSystemOf(d)) continue;
+            foreach (var e in entries)
+            {
+                FlushFile(e.tmp);
+                // an old name is a link to a file already on disk, or a copy of one
+                if (e.old != null) FileSystemCheck.SyncPath(e.old);
+            }
+            FlushFile(journalTemp);
+            foreach (var f in dirs) FileSystemCheck.SyncDirectory(f);
+            return;
+        }
     }
 
     /// <summary>A journal of the first kind (no old files), as earlier builds wrote them.</summary>

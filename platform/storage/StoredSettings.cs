@@ -317,6 +317,15 @@ public sealed class StoredSettingsStore
     }
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>Runs the encoding once on a store of no file, so its first use in a save finds its code made.</summary>
+    internal static int WarmUp()
+    {
+        var s = new StoredSettingsStore(null);
+        s.SetInt("warm", 1);
+        s.SetFloat("warm", 1f);
+        return s.Encode(whole: true).Length + s.Encode(whole: false).Length;
+    }
 }
 
 /// <summary>Stored settings of the running engine: absent keys read as 0.</summary>

@@ -85,6 +85,45 @@ public sealed class SaveJournalTests : IDisposable
         finally { SaveJournal.beforeRename = null; }
     }
 
+    /// <summary>Many files in two folders: one wait for the disk for all of them, and the unit lands whole (or, a rename failing, not at all).</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_unit_of_many_files_waits_for_the_disk_once_for_all(bool renameFails, bool oneCallMissing)
+    {
+        bool wasMissing = FileSystemCheck.syncfsMissing;
+        if (oneCallMissing) FileSystemCheck.syncfsMissing = true;
+        try { ManyFiles(renameFails, oneCallMissing); }
+        finally { FileSystemCheck.syncfsMissing = wasMissing; }
+    }
+
+    void ManyFiles(bool renameFails, bool oneCallMissing)
+    {
+        var paths = Enumerable.Range(0, 20).Select(i => Path.Combine(dir, i % 2 == 0 ? "saves" : "", "planet" + i)).ToArray();
+        foreach (var p in paths.Take(10)) File.WriteAllText(p, "old");
+        int together = 0;
+        SaveJournal.beforeSyncTogether = j => { if (j.StartsWith(dir + "/", StringComparison.Ordinal)) Interlocked.Increment(ref together); };
+        if (renameFails) SaveJournal.beforeRename = t => { if (t == paths[7]) throw new IOException("Read-only file system"); };
+        try { Assert.Equal(!renameFails, SaveJournal.Commit(Journal, Unit("new", paths), new List<string>())); }
+        finally { SaveJournal.beforeSyncTogether = null; SaveJournal.beforeRename = null; }
+        if (OperatingSystem.IsLinux()) Assert.Equal(oneCallMissing ? 0 : 1, together);
+        if (renameFails)
+        {
+            // the next start puts the whole old save back, since the rename still fails there
+            SaveJournal.beforeRename = t => { if (t == paths[7]) throw new IOException("Read-only file system"); };
+            try { SaveJournal.Recover(Journal, dir, Path.Combine(dir, "saves")); }
+            finally { SaveJournal.beforeRename = null; }
+        }
+        for (int i = 0; i < paths.Length; i++)
+        {
+            if (renameFails && i >= 10) Assert.False(File.Exists(paths[i]), paths[i]);
+            else Assert.Equal(renameFails ? "old" : "new", File.ReadAllText(paths[i]));
+        }
+        Assert.False(File.Exists(Journal));
+        Assert.Empty(Leftovers());
+    }
+
     [Fact]
     public void The_next_save_of_the_same_run_settles_a_save_that_could_not_be_put_in_place()
     {

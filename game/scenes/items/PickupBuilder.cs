@@ -24,6 +24,13 @@ public static class PickupBuilder
         int pickup = PhysicsLayers.Pickup, player = PhysicsLayers.Player, field = PhysicsLayers.PlanetField;
         for (int l = 0; l < 32; l++)
             if (l != player && l != field) Physics2D.IgnoreLayerCollision(pickup, l);
+        // their solid bodies rest on the planets and let each other through: goods thrown together lie
+        // together instead of piling up, and a heap costs the solver no more than its pieces (goods that
+        // pushed each other made contacts that grew with the heap's crowding, as its square)
+        Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, InventoryBuilder.PickupLayer);
+        // the touch area already meets the planet's field (the rider hears it there), and the field pulls
+        // by its own mask: the solid body overlapping the field as well was a second trigger pair a good
+        Physics2D.IgnoreLayerCollision(InventoryBuilder.PickupLayer, field);
     }
 
     /// <summary>Lays the definition's pickups on their planets, each with its declared lasting number.</summary>

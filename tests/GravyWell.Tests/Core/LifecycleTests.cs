@@ -163,6 +163,38 @@ public class LifecycleTests
         a.tag = "Other";
         Assert.Empty(SceneObject.FindAllWithTag("Planet"));
     }
+
+    /// <summary>Finds by type are kept between calls: each change of the scene's shape shows in the next find, in the same frame.</summary>
+    [Fact]
+    public void FindAllByTypeSeesEveryChangeOfTheSceneAtOnce()
+    {
+        using var t = new TestEngine();
+        var a = new SceneObject("a"); a.Add(new Recorder { id = "a" });
+        var holder = new SceneObject("holder");
+        var b = new SceneObject("b", holder.transform); b.Add(new Recorder { id = "b" });
+        string Ids(bool inactive = false) => string.Join(",", SceneObject.FindAll<Recorder>(inactive).Select(r => r.id));
+        Assert.Equal("a,b", Ids());
+        var given = SceneObject.FindAll<Recorder>();
+        given.Clear();   // a caller's list is its own
+        Assert.Equal("a,b", Ids());
+        var steps = new (string what, Action change, string active, string all)[]
+        {
+            ("parent switched off", () => holder.SetActive(false), "a", "a,b"),
+            ("parent switched on", () => holder.SetActive(true), "a,b", "a,b"),
+            ("component added", () => holder.Add(new Recorder { id = "h" }), "a,h,b", "a,h,b"),
+            ("moved first", () => b.transform.SetParent(null), "a,h,b", "a,h,b"),
+            ("component removal queued", () => SceneObject.Destroy(holder.Get<Recorder>()), "a,h,b", "a,h,b"),
+            ("removal took effect", () => t.Frames(1), "a,b", "a,b"),
+            ("object destroyed at once", () => SceneObject.DestroyNow(a), "b", "b"),
+            ("reparented under a switched-off object", () => { holder.SetActive(false); b.transform.SetParent(holder.transform); }, "", "b"),
+        };
+        foreach (var (what, change, active, all) in steps)
+        {
+            change();
+            Assert.True(active == Ids(), $"{what}: active {Ids()}, expected {active}");
+            Assert.True(all == Ids(true), $"{what}: with inactive {Ids(true)}, expected {all}");
+        }
+    }
 }
 
 public class BuildAdditionTests
@@ -179,5 +211,37 @@ public class BuildAdditionTests
             new SceneObject("fresh").Add(new Recorder { id = "fresh" });
         });
         Assert.Equal(new[] { "fresh.wake", "fresh.on", "late.wake", "late.on", "fresh.create", "late.create" }, Recorder.journal);
+    }
+}
+
+/// <summary>World poses are kept between reads: every change up the chain shows in the next read.</summary>
+public class TransformPoseTests
+{
+    [Fact]
+    public void A_childs_world_pose_follows_every_change_of_itself_and_its_ancestors()
+    {
+        using var t = new TestEngine();
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.transform);
+        var leaf = new SceneObject("leaf", mid.transform);
+        leaf.transform.localPosition = new Vector3(1, 0, 0);
+        var steps = new (string what, Action change, Vector3 at, float angle, float scale)[]
+        {
+            ("as made", () => { }, new Vector3(1, 0, 0), 0, 1),
+            ("root moved", () => root.transform.position = new Vector3(2, 0, 0), new Vector3(3, 0, 0), 0, 1),
+            ("middle turned", () => mid.transform.Rotate(90), new Vector3(2, 1, 0), 90, 1),
+            ("root scaled", () => root.transform.localScale = new Vector3(2, 2, 1), new Vector3(2, 2, 0), 90, 2),
+            ("leaf moved", () => leaf.transform.localPosition = new Vector3(0, 1, 0), new Vector3(0, 0, 0), 90, 2),
+            ("middle let go", () => mid.transform.SetParent(null), new Vector3(0, 0, 0), 90, 2),
+            ("old root moved, no longer carrying it", () => root.transform.position = new Vector3(9, 9, 0), new Vector3(0, 0, 0), 90, 2),
+        };
+        foreach (var (what, change, at, angle, scale) in steps)
+        {
+            change();
+            var p = leaf.transform.position;
+            Assert.True(Vector3.Distance(p, at) < 1e-4f, $"{what}: at {p}, expected {at}");
+            Assert.True(MathF.Abs(leaf.transform.eulerZ - angle) < 1e-4f, $"{what}: turned {leaf.transform.eulerZ}, expected {angle}");
+            Assert.True(MathF.Abs(leaf.transform.lossyScale.X - scale) < 1e-4f, $"{what}: scale {leaf.transform.lossyScale.X}, expected {scale}");
+        }
     }
 }

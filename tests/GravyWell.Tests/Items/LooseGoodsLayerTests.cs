@@ -5,8 +5,8 @@ using GravyWell.Tests.Core;
 namespace GravyWell.Tests.Items;
 
 /// <summary>
-/// Loose goods cost the same each however many lie about: every kind's touch area is on the pickup layer,
-/// which meets only the player and the planets' fields.
+/// Loose goods cost the same each however many lie about: every kind's touch area is on the pickup layer
+/// (which meets only the player and the planets' fields) and their solid bodies let each other through.
 /// </summary>
 public class LooseGoodsLayerTests
 {
@@ -34,5 +34,7 @@ public class LooseGoodsLayerTests
             bool meets = !Physics2D.GetIgnoreLayerCollision(pickup, l);
             Assert.Equal(l == PhysicsLayers.Player || l == PhysicsLayers.PlanetField, meets);
         }
+        Assert.True(Physics2D.GetIgnoreLayerCollision(body, body), "loose goods' bodies collide with each other");
+        Assert.True(Physics2D.GetIgnoreLayerCollision(body, PhysicsLayers.PlanetField), "a good's solid body makes a second trigger pair with its planet's field");
     }
 }

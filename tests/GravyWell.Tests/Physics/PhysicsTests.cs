@@ -455,6 +455,43 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Same(front, Physics2D.OverlapPoint(new Vector2(0.3f, 0)));
         Assert.Equal(new[] { front, back }, Physics2D.OverlapPointAll(new Vector2(0.3f, 0)));
     }
+
+    /// <summary>One search for a row of points says what a point query for each would: layers, triggers and a moved body included.</summary>
+    [Fact]
+    public void AnyOfManyPointsAnswersAsOnePointQueryEach()
+    {
+        RigidBody ball = null;
+        e.BuildObjects(() =>
+        {
+            var ground = new SceneObject("ground"); ground.transform.position = new Vector3(0, -1, 0);
+            ground.Add(new BoxCollider { size = new Vector2(4, 0.5f) });
+            var area = new SceneObject("area") { layer = 3 }; area.transform.position = new Vector3(6, 0, 0);
+            area.Add(new CircleCollider { radius = 0.5f, isTrigger = true });
+            ball = Ball("ball", new Vector2(-6, 0), 0.3f);
+        });
+        Ticks(1);
+        ball.transform.position = new Vector3(-3, 3, 0);   // moved by code since the step
+        var rows = new (string what, Vector2[] points, int mask, bool triggers)[]
+        {
+            ("all above the ground", new[] { new Vector2(-1, 0), new Vector2(0, 0), new Vector2(1, 0) }, -1, true),
+            ("the last one in the ground", new[] { new Vector2(-1, 0), new Vector2(0, 0), new Vector2(1, -1) }, -1, true),
+            ("in the ground, its layer left out", new[] { new Vector2(1, -1) }, ~1, true),
+            ("in the trigger area", new[] { new Vector2(0, 5), new Vector2(6, 0.2f) }, -1, true),
+            ("in the trigger area, triggers left out", new[] { new Vector2(0, 5), new Vector2(6, 0.2f) }, -1, false),
+            ("where the ball went", new[] { new Vector2(-3.1f, 3.1f) }, -1, true),
+            ("where the ball was", new[] { new Vector2(-6, 0) }, -1, true),
+            ("spread between the shapes", new[] { new Vector2(-5, -1), new Vector2(3, 2), new Vector2(5, 1) }, -1, true),
+        };
+        foreach (var (what, points, mask, triggers) in rows)
+        {
+            Physics2D.queriesHitTriggers = triggers;
+            bool each = points.Any(p => Physics2D.OverlapPoint(p, mask) != null);
+            Assert.True(each == Physics2D.OverlapAnyPoint(points, mask), $"{what}: one point query each says {each}");
+        }
+        Physics2D.queriesHitTriggers = true;
+        Assert.Equal(new[] { false, true, false, true, false, true, false, false }, rows.Select(r => { Physics2D.queriesHitTriggers = r.triggers; return Physics2D.OverlapAnyPoint(r.points, r.mask); }));
+        Physics2D.queriesHitTriggers = true;
+    }
 }
 
 public sealed class BodyTests : PhysicsFixture
