@@ -242,6 +242,9 @@ public sealed class WorldPass
         y0 = MathF.Max(y0, c.dest.Y); y1 = MathF.Min(y1, c.dest.Y + c.dest.W);
         float ux = c.source.Z / c.dest.Z, uy = c.source.W / c.dest.W;
         Span<Vector2> hidden = stackalloc Vector2[16];
+        // rows with nothing hidden are drawn together, as one piece
+        float openFrom = y0;
+        bool cutAny = false;
         for (float by = y0; by < y1; by = MathF.Floor(by) + BandPixels)
         {
             float bandEnd = MathF.Min(y1, MathF.Floor(by) + BandPixels);
@@ -253,9 +256,13 @@ public sealed class WorldPass
                 float far = MathF.Max(MathF.Abs(by - d.y), MathF.Abs(bandEnd - d.y));
                 if (by < d.y - d.r || bandEnd > d.y + d.r || far >= d.r) continue;
                 float half = MathF.Sqrt(d.r * d.r - far * far);
-                float h0 = MathF.Ceiling(d.x - half), h1 = MathF.Floor(d.x + half);
+                float h0 = MathF.Max(x0, MathF.Ceiling(d.x - half)), h1 = MathF.Min(x1, MathF.Floor(d.x + half));
                 if (h1 - h0 >= BandPixels) hidden[k++] = new Vector2(h0, h1);
             }
+            if (k == 0) continue;
+            cutAny = true;
+            if (by > openFrom) Piece(list, ref c, x0, openFrom, x1, by, ux, uy);
+            openFrom = bandEnd;
             // the row's stretches between the hidden ones, left to right
             hidden[..k].Sort(static (a, b) => a.X.CompareTo(b.X));
             float from = x0;
@@ -266,6 +273,8 @@ public sealed class WorldPass
                 if (j < k) from = MathF.Max(from, hidden[j].Y);
             }
         }
+        if (!cutAny) list.Add(DrawKind.Quad) = c;
+        else if (y1 > openFrom) Piece(list, ref c, x0, openFrom, x1, y1, ux, uy);
     }
 
     static void Piece(DrawList list, ref DrawCommand c, float x0, float y0, float x1, float y1, float ux, float uy)
