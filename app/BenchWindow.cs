@@ -86,6 +86,9 @@ public sealed class BenchWindow : IDisposable
         return ms;
     }
 
+    /// <summary>Whether the renderer draws opaque pictures without blending (off: as every quad was drawn before).</summary>
+    public bool OpaqueUnblended { set => renderer.opaqueUnblended = value; }
+
     /// <summary>The font the renderer found (null for raylib's own), for the plain program to load as well.</summary>
     public string? FontFile => renderer.fontFile;
 

@@ -92,21 +92,30 @@ public static class WindowBench
         }
         var ours = new double[Blocks];
         var theirs = new double[Blocks];
+        var old = new double[Blocks];
         for (int b = 0; b < Blocks; b++)
         {
             fixedBefore = t.fixedTime;
             ours[b] = BenchWindow.TimeHostFrames(host, BlockFrames, Count);
             theirs[b] = plain.Time(BlockFrames);
+            // the frames as drawn before: every quad blended, the backdrop whole under the planets
+            pass.cutHidden = false;
+            window.OpaqueUnblended = false;
+            fixedBefore = t.fixedTime;
+            old[b] = BenchWindow.TimeHostFrames(host, BlockFrames, Count);
+            pass.cutHidden = true;
+            window.OpaqueUnblended = true;
         }
         double ms = Median(ours), baseline = Median(theirs);
         // the ratio block by block, as the blocks alternate
         var ratios = new double[Blocks];
-        for (int b = 0; b < Blocks; b++) ratios[b] = ours[b] / theirs[b];
-        double ratio = Median(ratios);
+        var oldRatios = new double[Blocks];
+        for (int b = 0; b < Blocks; b++) { ratios[b] = ours[b] / theirs[b]; oldRatios[b] = old[b] / theirs[b]; }
+        double ratio = Median(ratios), oldRatio = Median(oldRatios);
         string size = $"{w}x{h}";
         yield return played.Line($"galaxy 1 in the window at {size}");
         yield return $"window {size}, galaxy 1 in play: {ms:0.00} ms/frame ({1000 / ms:0.0} fps); the plain raylib program drawing the same picture ({plain.QuadCount} quads, {plain.TextCount} texts): {baseline:0.00} ms/frame ({1000 / baseline:0.0} fps)";
-        yield return RealSceneBench.Goal($"window {size}, game against the plain program", $"{ratio:0.00} times", played.All && ratio <= GoalRatio, "at most 1.0 times");
+        yield return RealSceneBench.Goal($"window {size}, game against the plain program", $"{ratio:0.00} times (drawn as before this change, every quad blended and the backdrop whole: {oldRatio:0.00} times)", played.All && ratio <= GoalRatio, "at most 1.0 times");
         if (w == 1280) yield return RealSceneBench.Goal($"window {size}, frames a second in play", $"{1000 / ms:0.0} fps", played.All && 1000 / ms >= GoalFps, $"{GoalFps:0} fps");
         yield return RealSceneBench.Goal($"overdraw, a frame of play at {size}", $"{screens:0.00} screens", screens <= GoalScreens, $"{GoalScreens} screens");
         yield return $"overdraw at {size}, the pictures that cover most: {largest}";

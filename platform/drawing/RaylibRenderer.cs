@@ -437,7 +437,7 @@ public sealed class RaylibRenderer
             var h = TextureOf(c.picture);
             tex = h.texture;
             src = new Rectangle(h.x + c.source.X, h.y + c.source.Y, c.source.Z, c.source.W);
-            opaque = h.opaque && c.tint.a >= 1f;
+            opaque = opaqueUnblended && h.opaque && c.tint.a >= 1f;
         }
         else if (c.target != null)
         {
@@ -457,6 +457,9 @@ public sealed class RaylibRenderer
     }
 
     bool blending = true;
+
+    /// <summary>Draw opaque pictures under opaque tints without blending (on by default; the benchmark turns it off to compare).</summary>
+    public bool opaqueUnblended = true;
 
     /// <summary>
     /// Blending on or off from the next quad on. An opaque picture under an opaque tint gives the same
