@@ -121,7 +121,14 @@ public sealed class RaylibRenderer
         var slot = atlas.Add(patch, 8, 8);
         white = slot.texture;
         whiteSource = new Rectangle(slot.x + 3, slot.y + 3, 2, 2);
-        LoadFonts((prepared ?? Task.FromResult(FontSheets.Prepare())).GetAwaiter().GetResult());
+        FontSheets sheets;
+        try { sheets = prepared?.GetAwaiter().GetResult() ?? FontSheets.Prepare(); }
+        catch (Exception e)
+        {
+            Log.Warning("the font could not be prepared (" + e.Message + "); using raylib's built-in font");
+            sheets = FontSheets.None;
+        }
+        LoadFonts(sheets);
         // the biggest glyph sheets first: shelves pack better that way
         foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
         StartLineCache();
@@ -170,6 +177,9 @@ public sealed class RaylibRenderer
         List<(RlFont font, byte[] pixels, Image sheet)>? faces;
 
         FontSheets(string? file, List<(RlFont, byte[], Image)> faces) { this.file = file; this.faces = faces; }
+
+        /// <summary>No font: the renderer uses raylib's built-in one.</summary>
+        public static FontSheets None => new(null, new());
 
         /// <summary>Finds the font file (fontconfig) and rasterizes its sheets, as raylib's LoadFontEx would; none when there is no usable file.</summary>
         public static unsafe FontSheets Prepare()
