@@ -92,6 +92,9 @@ public sealed class BenchWindow : IDisposable
     /// <summary>The font the renderer found (null for raylib's own), for the plain program to load as well.</summary>
     public string? FontFile => renderer.fontFile;
 
+    /// <summary>The window's size now, in pixels.</summary>
+    public static string Size => $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+
     /// <summary>Makes the window <paramref name="w"/> by <paramref name="h"/>; false when the window system would not.</summary>
     public static bool Resize(int w, int h)
     {

@@ -30,7 +30,7 @@ public static class WindowBench
             var host = window.HostFrames(engine);
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
             {
-                if (!BenchWindow.Resize(w, h)) { lines.Add($"window {w}x{h}: the window system kept {WindowSize()}; not measured"); continue; }
+                if (!BenchWindow.Resize(w, h)) { lines.Add($"window {w}x{h}: the window system kept {BenchWindow.Size}; not measured (the screen may be smaller: run under a 1920x1080 one)"); continue; }
                 lines.AddRange(Measure(window, game, host, w, h));
             }
         }
@@ -40,8 +40,6 @@ public static class WindowBench
         }
         return lines;
     }
-
-    static string WindowSize() => $"{Screen.width}x{Screen.height}";
 
     static IEnumerable<string> Measure(BenchWindow window, RealSceneBench.Game game, WindowFrame host, int w, int h)
     {
@@ -53,8 +51,8 @@ public static class WindowBench
         if (GameTime.pause.IsHeld) game.CloseCards();
 
         // the plain program's frames: the game's own lists, recorded frame after frame (the minimap
-        // redraws every few frames, so a run of them holds its share of that)
-        // (whole quads, as a plain program draws them: the pass does not cut the hidden parts of the backdrop)
+        // redraws every few frames, so a run of them holds its share of that), with whole quads as a
+        // plain program draws them (the pass does not cut the hidden parts of the backdrop)
         var recorded = new List<DrawList>();
         double screens = 0;
         string largest = "";
