@@ -35,6 +35,8 @@ public static class WindowHost
             stderr.WriteLine("GravyWell: no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
             return Launcher.ExitFailure;
         }
+        // raylib's log level first: the font's rasterizing, below, may already log
+        Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // while the window and its renderer start, other cores rasterize the font and draw the menu's
         // pictures, so the menu finds them made; the rest of the pictures wait for the first frame, so
         // that they do not take cores from the window's start (headless has nothing to overlap them
@@ -43,7 +45,6 @@ public static class WindowHost
         bool game = scenes == Launcher.GameScenes;
         if (game) _ = Task.Run(() => PictureBook.Make(MenuPictures, Math.Max(1, Environment.ProcessorCount / 2)));
         using var engine = new Engine(options.ToEngineOptions());
-        Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         engine.MakeCurrent();
         var player = GameOptions.Current;
