@@ -125,11 +125,18 @@ internal sealed class DesktopWindow
         }
     }
 
-    /// <summary>At the end: the window's place (the windowed one when it is fullscreen) goes into the options file.</summary>
+    /// <summary>
+    /// At the end: the window's place (the windowed one when it is fullscreen) goes into the options
+    /// file. Every other option is written when it changes, so a window left where it was writes nothing.
+    /// </summary>
     public void Remember()
     {
         var place = fullscreen ? windowed : Current();
-        if (place != null && place.width > 0 && place.height > 0) options.window = place;
+        if (place == null || place.width <= 0 || place.height <= 0) return;
+        var was = options.window;
+        if (was != null && was.x == place.x && was.y == place.y && was.width == place.width && was.height == place.height
+            && options.path != null && File.Exists(options.path)) return;
+        options.window = place;
         options.Save();
     }
 }

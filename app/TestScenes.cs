@@ -5,8 +5,9 @@ namespace GravyWell.App;
 /// <summary>
 /// Scenes for checking the host itself, chosen with the hidden --test-scene flag. "smoke" shows
 /// sprites (turned, mirrored, tinted, layered), a text, a button and a camera texture, and quits
-/// nothing by itself. "colour-check" is the real game walked through its meaningful colours
-/// (see <see cref="ColourCheckStage"/>); it quits when done.
+/// nothing by itself; "layers" an opaque backdrop, an opaque round picture over it and translucent
+/// boxes over both, for what the renderer may leave unblended or undrawn. "colour-check" is the real
+/// game walked through its meaningful colours (see <see cref="ColourCheckStage"/>); it quits when done.
 /// </summary>
 public static class TestScenes
 {
@@ -20,8 +21,33 @@ public static class TestScenes
             stage.Add(new ColourCheckStage());
             SceneObject.KeepAcrossLoads(stage);
         }, () => GravyWell.Game.Scenes.SceneCatalog.FirstScene, GravyWell.Game.Scenes.SceneCatalog.GalaxyCount),
+        "layers" => new Launcher.Scenes(e => e.levels.Register(0, "layers", BuildLayers), () => 0),
         _ => null,
     };
+
+    public static readonly Colour LayersBackdrop = Colour.FromHex(0x204080), LayersDisc = Colour.FromHex(0xe05a47);
+
+    static void BuildLayers()
+    {
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cam.Add(new Camera { orthographicSize = 5f, background = Colour.Black });
+        var plain = new byte[8 * 8 * 4];
+        Array.Fill(plain, (byte)255);
+        var sky = new SceneObject("backdrop");
+        sky.Add(new SpriteDrawer { picture = new Picture("layers_backdrop", 8, 8, plain, 8), size = new Vector2(40, 20), colour = LayersBackdrop, sortingLayer = -100 });
+        var planet = new SceneObject("planet");
+        planet.transform.position = new Vector3(-3, 0, 0);
+        planet.transform.localScale = new Vector3(4, 4, 1);
+        planet.Add(new SpriteDrawer { picture = Disc(96), colour = LayersDisc });
+        var box = Box(64, 10);
+        foreach (var (name, x) in new[] { ("box over the backdrop", 4f), ("box over the planet", -3f) })
+        {
+            var o = new SceneObject(name);
+            o.transform.position = new Vector3(x, 0, 0);
+            o.transform.localScale = new Vector3(2, 2, 1);
+            o.Add(new SpriteDrawer { picture = box, colour = new Colour(1, 1, 1, 0.5f), sortingLayer = 1 });
+        }
+    }
 
     static void BuildSmoke()
     {

@@ -1,4 +1,5 @@
 using GravyWell.Platform;
+using GravyWell.Game.Scenes.Art;
 using Raylib_cs;
 
 namespace GravyWell.App;
@@ -14,6 +15,17 @@ public static class WindowHost
 {
     public const int StartWidth = 1280, StartHeight = 720, MinWidth = 800, MinHeight = 450;
 
+    /// <summary>
+    /// The pictures the main menu shows, drawn on other cores while the window opens (the stars and
+    /// the planets take longest). One missing here is still drawn when the menu asks for it.
+    /// </summary>
+    internal static readonly string[] MenuPictures =
+    {
+        "stars_tile", "planet_0", "planet_1", "planet_2", "planet_3", "planet_5", "planet_6", "planet_7",
+        "ui_panel", "ui_button", "ui_button_pressed", "ui_button_disabled", "ui_bar_back", "ui_bar_fill",
+        "ui_card", "ui_focus_ring", "icon_lock", "icon_star",
+    };
+
     public static int Run(AppOptions options, Launcher.Scenes scenes, TextWriter stderr, Action<Engine>? beforeFrame = null, Func<bool>? done = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -23,11 +35,16 @@ public static class WindowHost
             stderr.WriteLine("GravyWell: no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
             return Launcher.ExitFailure;
         }
-        // the pictures are drawn on other cores while the window and its renderer start, so the menu
-        // finds most of them made (headless has nothing to overlap them with, and makes them on use)
-        if (scenes == Launcher.GameScenes) _ = Task.Run(GravyWell.Game.Scenes.Art.PictureBook.MakeAll);
-        using var engine = new Engine(options.ToEngineOptions());
+        // raylib's log level first: the font's rasterizing, below, may already log
         Raylib.SetTraceLogLevel(options.debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // while the window and its renderer start, other cores rasterize the font and draw the menu's
+        // pictures, so the menu finds them made; the rest of the pictures wait for the first frame, so
+        // that they do not take cores from the window's start (headless has nothing to overlap them
+        // with, and makes them on use)
+        var fonts = Task.Run(RaylibRenderer.FontSheets.Prepare);
+        bool game = scenes == Launcher.GameScenes;
+        if (game) _ = Task.Run(() => PictureBook.Make(MenuPictures, Math.Max(1, Environment.ProcessorCount / 2)));
+        using var engine = new Engine(options.ToEngineOptions());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         engine.MakeCurrent();
         var player = GameOptions.Current;
@@ -53,18 +70,14 @@ public static class WindowHost
             Raylib.SetTargetFPS(60);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's Back button
             RaylibAudio.Start(engine);
-            renderer.Start();
+            renderer.Start(fonts);
             renderer.MeasureTextFor(engine);
 
-            var live = new LiveInput();
             engine.input.screenWidth = Raylib.GetScreenWidth();
             engine.input.screenHeight = Raylib.GetScreenHeight();
             Launcher.LoadFirstScene(engine, scenes);
-            var pass = new WorldPass(engine);
-            Launcher.PlugInterface(pass);
-            var list = new DrawList();
+            var host = new WindowFrame(engine, renderer, desktop);
             int limit = options.FrameLimit;
-            bool focused = Raylib.IsWindowFocused();
             int frame = 0;
             string? shot = options.screenshot;
             Action? saveShot = shot == null ? null : () =>
@@ -81,22 +94,16 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 if (Launcher.workerCrash is { } elsewhere) return CrashScreen.Show(options, elsewhere);
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
-
-                RaylibAudio.Update();
-                live.Read(engine.input);
-                beforeFrame?.Invoke(engine);
-                if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
                 // a scripted, recorded or autoplayed session advances 1/60 s a frame, as headless, so it replays the same way
-                engine.RunFrame(options.script != null || options.record != null || options.autoplay ? 1f / 60f : Raylib.GetFrameTime());
+                host.Step(options.script != null || options.record != null || options.autoplay ? 1f / 60f : Raylib.GetFrameTime(), beforeFrame);
                 frame++;
                 bool last = engine.HasQuit || (limit > 0 && frame >= limit) || (done?.Invoke() ?? false);
-                var f12 = desktop.AfterFrame();
-                pass.Fill(list);
-                desktop.Overlay(list);
-                renderer.Render(list, pass.windowBackground, last ? saveShot : f12);
-                if (frame == 1) Launcher.FirstFrameDone();
+                host.Draw(last ? saveShot : null);
+                if (frame == 1)
+                {
+                    Launcher.FirstFrameDone();
+                    if (game) _ = Task.Run(PictureBook.MakeAll);
+                }
                 if (last) break;
             }
             if (!engine.HasQuit) { engine.RequestQuit(); engine.RunQuit(); }
@@ -116,5 +123,52 @@ public static class WindowHost
             RaylibAudio.Stop(engine);
             Raylib.CloseWindow();
         }
+    }
+}
+
+/// <summary>
+/// One frame of the window, as the host runs it and the drawing benchmark times it: the focus, the
+/// sound, the live devices and the engine's frame (<see cref="Step"/>), then the world pass, the
+/// window's own overlay and the drawing, presented (<see cref="Draw"/>).
+/// </summary>
+internal sealed class WindowFrame
+{
+    readonly Engine engine;
+    readonly RaylibRenderer renderer;
+    readonly DesktopWindow desktop;
+    readonly LiveInput live = new();
+    public readonly WorldPass pass;
+    public readonly DrawList list = new();
+    bool focused;
+
+    public WindowFrame(Engine engine, RaylibRenderer renderer, DesktopWindow desktop)
+    {
+        this.engine = engine;
+        this.renderer = renderer;
+        this.desktop = desktop;
+        pass = new WorldPass(engine);
+        Launcher.PlugInterface(pass);
+        focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Input and the engine's frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt, Action<Engine>? beforeFrame = null)
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused) { focused = nowFocused; engine.input.focusLost = !nowFocused; }
+        RaylibAudio.Update();
+        live.Read(engine.input);
+        beforeFrame?.Invoke(engine);
+        if (engine.input.TakeFocusChange(out bool lost)) engine.Pause(lost);
+        engine.RunFrame(dt);
+    }
+
+    /// <summary>The frame drawn and presented; <paramref name="screenshot"/> (or F12's) reads it just before.</summary>
+    public void Draw(Action? screenshot = null)
+    {
+        var f12 = desktop.AfterFrame();
+        pass.Fill(list);
+        desktop.Overlay(list);
+        renderer.Render(list, pass.windowBackground, screenshot ?? f12);
     }
 }

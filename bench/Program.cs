@@ -13,6 +13,8 @@ namespace GravyWell.Bench;
 ///   dotnet run -c Release --project bench -- --sound docs/sound.png
 ///   xvfb-run -a dotnet run -c Release --project bench -- --render
 ///   dotnet run -c Release --project bench -- --balance 100 docs/balance.png   (the balance report)
+///   dotnet run -c Release --project bench -- --diff BEFORE.png AFTER.png DIFF.png   (two screenshots compared)
+///   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- --window   (the game in the window against a plain raylib program)
 /// </summary>
 public static class Program
 {
@@ -43,6 +45,19 @@ public static class Program
             foreach (var line in SoundPicture.Run(args[sound + 1])) Console.WriteLine(line);
             return 0;
         }
+        int diff = Array.IndexOf(args, "--diff");
+        if (diff >= 0)
+        {
+            if (diff + 3 >= args.Length) { Console.Error.WriteLine("--diff needs BEFORE.png AFTER.png DIFF.png"); return 2; }
+            var (differing, total, largest) = GravyWell.App.PixelDiff.Compare(args[diff + 1], args[diff + 2], args[diff + 3]);
+            Console.WriteLine($"{Path.GetFileName(args[diff + 2])}: {differing} of {total} pixels differ ({differing * 100.0 / total:0.000}%), by at most {largest} of 255; the difference in {args[diff + 3]}");
+            return 0;
+        }
+        if (args.Contains("--window"))
+        {
+            foreach (var line in WindowBench.Run()) Console.WriteLine(line);
+            return 0;
+        }
         int balance = Array.IndexOf(args, "--balance");
         if (balance >= 0)
         {
@@ -69,7 +84,11 @@ public static class Program
         Console.WriteLine($"save of galaxy 1 ({save.files} files): game thread median {save.medianMs:0.000} ms, worst {save.worstMs:0.000} ms; whole save on disk after {save.durableMs:0.0} ms (off the game thread)");
         double worstSave = Math.Max(firstSave, save.worstMs);
         Console.WriteLine($"goal save stall, every save of the process: {worstSave:0.000} ms (the process's first save {firstSave:0.000} ms, the worst of {save.saves} more {save.worstMs:0.000} ms) (goal 2 ms) {(worstSave <= 2 ? "met" : "short")}");
-        if (args.Contains("--render")) Console.WriteLine(RenderBench.Run());
+        if (args.Contains("--render"))
+        {
+            Console.WriteLine(RenderBench.Run());
+            foreach (var line in WindowBench.Run()) Console.WriteLine(line);
+        }
         return 0;
     }
 

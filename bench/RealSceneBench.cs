@@ -144,21 +144,6 @@ public static class RealSceneBench
         return least / per;
     }
 
-    /// <summary>The screens the frame's quads cover, and the six pictures that cover most.</summary>
-    static double Overdraw(Game g, WorldPass pass, DrawList list, out string largest)
-    {
-        pass.Fill(list);
-        int w = g.engine.input.screenWidth, h = g.engine.input.screenHeight;
-        var byPicture = new Dictionary<string, double>();
-        for (int i = 0; i < list.Count; i++)
-        {
-            string name = list[i].picture?.name ?? (list[i].target != null ? "(render target)" : "(plain colour)");
-            byPicture[name] = byPicture.GetValueOrDefault(name) + list.ScreensCovered(i, w, h);
-        }
-        largest = string.Join(", ", byPicture.OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key} {p.Value:0.00}"));
-        return list.ScreensCovered(w, h);
-    }
-
     public static string Goal(string name, string measured, bool met, string goal) =>
         $"goal {name}: {measured} (goal {goal}) {(met ? "met" : "short")}";
 
@@ -206,20 +191,6 @@ public static class RealSceneBench
             idle = MedianFrameMs(g, 120, 9, idlePlayed);
             idleBytes = BytesPerFrame(g);
         }
-        double screens, screensWithCard;
-        string overdrawParts;
-        using (var g = new Game(1))
-        {
-            g.Frames(1200);   // the level-up card is up by now
-            var pass = new WorldPass(g.engine);
-            GravyWell.App.Launcher.PlugInterface(pass);
-            var list = new DrawList();
-            screensWithCard = Overdraw(g, pass, list, out _);
-            g.CloseCards();
-            screens = Overdraw(g, pass, list, out overdrawParts);
-        }
-        yield return Goal("overdraw, galaxy 1 at 1280x720", $"{screens:0.00} screens", screens <= 2.0, "2 screens");
-        yield return $"overdraw, the largest layers: {overdrawParts}; with the level-up card up {screensWithCard:0.00} screens";
         yield return idlePlayed.Line("idle galaxy 1");
         yield return Goal("idle galaxy 1 frame, in play", $"{idle:0.000} ms", idlePlayed.All && idle <= 0.070 / 2, "half of 0.070 ms, the frame of play before the last speed work");
         yield return Goal("allocation per frame, idle galaxy 1", $"{idleBytes} bytes", idleBytes == 0, "0 bytes");

@@ -32,6 +32,49 @@ public sealed class Picture
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
+    float opaqueRadius = -1;
+    int opaque = -1;
+
+    /// <summary>Every pixel is fully opaque (worked out once, on first ask).</summary>
+    public bool Opaque
+    {
+        get
+        {
+            if (opaque < 0)
+            {
+                int all = 1;
+                for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) { all = 0; break; }
+                opaque = all;
+            }
+            return opaque == 1;
+        }
+    }
+
+    /// <summary>
+    /// The radius round the picture's middle, in pixels, inside which every pixel is fully opaque and
+    /// stays so when sampled between pixels (a pixel's width short of the first one that is not);
+    /// 0 when there is none. A round picture (a planet) hides everything under that disc.
+    /// </summary>
+    public float OpaqueRadius
+    {
+        get
+        {
+            if (opaqueRadius < 0)
+            {
+                float cx = width / 2f, cy = height / 2f, nearest = MathF.Min(cx, cy) + 1.5f;
+                for (int y = 0; y < height; y++)
+                    for (int x = 0; x < width; x++)
+                    {
+                        if (rgba[(y * width + x) * 4 + 3] == 255) continue;
+                        float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                        nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy));
+                    }
+                opaqueRadius = MathF.Max(0, MathF.Min(nearest, MathF.Min(cx, cy)) - 1.5f);
+            }
+            return opaqueRadius;
+        }
+    }
+
     /// <summary>Size in world units when drawn by a sprite drawer at scale 1.</summary>
     public Vector2 WorldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
 

@@ -25,6 +25,8 @@ public sealed class RaylibRenderer
         /// <summary>Where the picture's top-left pixel sits in the texture (non-zero on an atlas page).</summary>
         public float x, y;
         public bool shared;
+        /// <summary>Every pixel is opaque: under an opaque tint it covers what lies below, with no blending.</summary>
+        public bool opaque;
     }
     sealed class TargetHandle { public RenderTexture2D texture; }
 
@@ -43,6 +45,8 @@ public sealed class RaylibRenderer
         public Glyph[]? glyphs;
         /// <summary>The font's own glyph sheet, kept for drawing lines into the line cache (a page cannot be drawn into while it is read).</summary>
         public Texture2D sheet;
+        /// <summary>The sheet's pixels (RGBA) until they are copied onto an atlas page.</summary>
+        public byte[]? sheetPixels;
         /// <summary>Where the sheet's top-left corner sits on its atlas page.</summary>
         public int sheetX, sheetY;
     }
@@ -102,8 +106,12 @@ public sealed class RaylibRenderer
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Loads the font onto the atlas next to the white patch; <see cref="MeasureTextFor"/> then lets an engine's layout use it.</summary>
-    public void Start()
+    /// <summary>
+    /// Loads the font onto the atlas next to the white patch; <see cref="MeasureTextFor"/> then lets an
+    /// engine's layout use it. <paramref name="prepared"/> holds the glyph sheets made while the window
+    /// opened (see <see cref="FontSheets.Prepare"/>); without them they are made here.
+    /// </summary>
+    public void Start(Task<FontSheets>? prepared = null)
     {
         if (started) return;
         started = true;
@@ -113,7 +121,14 @@ public sealed class RaylibRenderer
         var slot = atlas.Add(patch, 8, 8);
         white = slot.texture;
         whiteSource = new Rectangle(slot.x + 3, slot.y + 3, 2, 2);
-        LoadFonts();
+        FontSheets sheets;
+        try { sheets = prepared?.GetAwaiter().GetResult() ?? FontSheets.Prepare(); }
+        catch (Exception e)
+        {
+            Log.Warning("the font could not be prepared (" + e.Message + "); using raylib's built-in font");
+            sheets = FontSheets.None;
+        }
+        LoadFonts(sheets);
         // the biggest glyph sheets first: shelves pack better that way
         foreach (var face in faces.OrderByDescending(f => f.font.Texture.Height)) MoveToAtlas(face);
         StartLineCache();
@@ -130,23 +145,90 @@ public sealed class RaylibRenderer
         if (!measuring.Contains(engine)) measuring.Add(engine);
     }
 
-    void LoadFonts()
+    void LoadFonts(FontSheets sheets)
     {
-        fontFile = FindFontFile();
-        if (fontFile != null)
+        fontFile = sheets.Take(out var ready);
+        foreach (var (font, pixels, sheet) in ready)
         {
-            foreach (int size in faceSizes)
-            {
-                var f = Raylib.LoadFontEx(fontFile, size, codepoints, codepoints.Length);
-                if (f.Texture.Id == 0 || f.GlyphCount == 0) { faces.Clear(); fontFile = null; break; }
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                faces.Add(MakeFace(f, 0f));
-            }
+            var f = font;
+            // the only part that needs the window: the sheet as a texture of its own (lines are drawn from it)
+            f.Texture = Raylib.LoadTextureFromImage(sheet);
+            Raylib.UnloadImage(sheet);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            var face = MakeFace(f, 0f);
+            face.sheetPixels = pixels;
+            faces.Add(face);
         }
         if (faces.Count == 0)
         {
             Log.Info("no TrueType font found; using raylib's built-in font");
             faces.Add(MakeFace(Raylib.GetFontDefault(), 0.1f));
+        }
+    }
+
+    /// <summary>
+    /// The interface font's glyph sheets, rasterized from the TrueType file at every size the renderer
+    /// draws. None of it needs the window, so the window host makes them on another core while the
+    /// window opens; the renderer's <see cref="Start"/> takes them (once).
+    /// </summary>
+    public sealed class FontSheets
+    {
+        readonly string? file;
+        List<(RlFont font, byte[] pixels, Image sheet)>? faces;
+
+        FontSheets(string? file, List<(RlFont, byte[], Image)> faces) { this.file = file; this.faces = faces; }
+
+        /// <summary>No font: the renderer uses raylib's built-in one.</summary>
+        public static FontSheets None => new(null, new());
+
+        /// <summary>Finds the font file (fontconfig) and rasterizes its sheets, as raylib's LoadFontEx would; none when there is no usable file.</summary>
+        public static unsafe FontSheets Prepare()
+        {
+            var file = FindFontFile();
+            var made = new List<(RlFont, byte[], Image)>();
+            if (file == null) return new FontSheets(null, made);
+            byte[] data;
+            try { data = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new FontSheets(null, made); }
+            const int padding = 4;   // raylib's own for TrueType glyphs
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                foreach (int size in faceSizes)
+                {
+                    var glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+                    if (glyphs == null)
+                    {
+                        foreach (var (f, _, sheet) in made) { Raylib.UnloadImage(sheet); Raylib.UnloadFont(f); }
+                        return new FontSheets(null, new());
+                    }
+                    Rectangle* recs = null;
+                    var atlasImage = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+                    // as raylib keeps them: each glyph's image cut from the sheet
+                    for (int i = 0; i < codepoints.Length; i++)
+                    {
+                        Raylib.UnloadImage(glyphs[i].Image);
+                        glyphs[i].Image = Raylib.ImageFromImage(atlasImage, recs[i]);
+                    }
+                    var rgba = Raylib.ImageCopy(atlasImage);
+                    Raylib.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
+                    var pixels = new byte[rgba.Width * rgba.Height * 4];
+                    new ReadOnlySpan<byte>(rgba.Data, pixels.Length).CopyTo(pixels);
+                    Raylib.UnloadImage(rgba);
+                    var font = new RlFont { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
+                    made.Add((font, pixels, atlasImage));
+                }
+            }
+            return new FontSheets(file, made);
+        }
+
+        /// <summary>The font file and its sheets, handed over once (a second taker gets none).</summary>
+        internal string? Take(out List<(RlFont font, byte[] pixels, Image sheet)> sheets)
+        {
+            sheets = faces ?? new();
+            bool first = faces != null;
+            faces = null;
+            return first && sheets.Count > 0 ? file : null;
         }
     }
 
@@ -156,13 +238,10 @@ public sealed class RaylibRenderer
         if (fontFile == null) return;   // raylib's built-in font is shared; it keeps its own texture
         var own = face.font.Texture;
         if (own.Width + 2 * TextureAtlas.Border > TextureAtlas.PageSize || own.Height + 2 * TextureAtlas.Border > TextureAtlas.PageSize) return;
-        var img = Raylib.LoadImageFromTexture(own);
-        if (img.Data == null) return;
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[img.Width * img.Height * 4];
-        new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
-        int w = img.Width, h = img.Height;
-        Raylib.UnloadImage(img);
+        var pixels = face.sheetPixels;
+        if (pixels == null) return;
+        face.sheetPixels = null;
+        int w = own.Width, h = own.Height;
         var slot = Atlas.Add(pixels, w, h);
         for (int i = 0; i < face.font.GlyphCount; i++)
         {
@@ -321,6 +400,7 @@ public sealed class RaylibRenderer
         clipDepth = 0;
         inTarget = false;
         fillsThisFrame = 0;
+        Blend(true);
         lines?.NextFrame();
         int n = list.Count;
         for (int i = 0; i < n; i++)
@@ -329,12 +409,13 @@ public sealed class RaylibRenderer
             switch (c.kind)
             {
                 case DrawKind.Quad: DrawQuad(ref c); break;
-                case DrawKind.Text: DrawText(ref c); break;
+                case DrawKind.Text: Blend(true); DrawText(ref c); break;
                 case DrawKind.ClipPush: PushClip(c.dest); break;
                 case DrawKind.ClipPop: PopClip(); break;
                 case DrawKind.TargetBegin:
                     if (c.target != null)
                     {
+                        Blend(true);
                         if (clipDepth > 0) Raylib.EndScissorMode();
                         Raylib.BeginTextureMode(TargetOf(c.target));
                         Raylib.ClearBackground(ToRl(c.tint));
@@ -344,6 +425,7 @@ public sealed class RaylibRenderer
                 case DrawKind.TargetEnd:
                     if (c.target != null)
                     {
+                        Blend(true);
                         Raylib.EndTextureMode();
                         inTarget = false;
                         if (clipDepth > 0) ApplyClip();
@@ -352,17 +434,20 @@ public sealed class RaylibRenderer
             }
         }
         if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        Blend(true);
     }
 
     void DrawQuad(ref DrawCommand c)
     {
         Texture2D tex;
         Rectangle src;
+        bool opaque = false;
         if (c.picture != null)
         {
             var h = TextureOf(c.picture);
             tex = h.texture;
             src = new Rectangle(h.x + c.source.X, h.y + c.source.Y, c.source.Z, c.source.W);
+            opaque = opaqueUnblended && h.opaque && c.tint.a >= 1f;
         }
         else if (c.target != null)
         {
@@ -377,7 +462,27 @@ public sealed class RaylibRenderer
         }
         // the list places the quad by its top-left corner and turns it around origin
         var dst = new Rectangle(c.dest.X + c.origin.X, c.dest.Y + c.origin.Y, c.dest.Z, c.dest.W);
+        Blend(!opaque);
         Raylib.DrawTexturePro(tex, src, dst, c.origin, c.rotation, ToRl(c.tint));
+    }
+
+    bool blending = true;
+
+    /// <summary>Draw opaque pictures under opaque tints without blending (on by default; the benchmark turns it off to compare).</summary>
+    public bool opaqueUnblended = true;
+
+    /// <summary>
+    /// Blending on or off from the next quad on. An opaque picture under an opaque tint gives the same
+    /// pixels either way, and the software renderer fills a quad that reads nothing below it faster
+    /// (the star backdrop is a whole screen of it); each switch costs a flush of the batch, so runs of
+    /// opaque quads are what it pays for.
+    /// </summary>
+    void Blend(bool on)
+    {
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     void DrawText(ref DrawCommand c)
@@ -614,10 +719,11 @@ public sealed class RaylibRenderer
     {
         if (p.gpuHandle is TextureHandle h) return h;
         var pixels = Bleed(p.rgba, p.width, p.height);
+        bool opaque = p.Opaque;
         if (TextureAtlas.Fits(p.width, p.height))
         {
             var slot = Atlas.Add(pixels, p.width, p.height);
-            h = new TextureHandle { texture = slot.texture, x = slot.x, y = slot.y, shared = true };
+            h = new TextureHandle { texture = slot.texture, x = slot.x, y = slot.y, shared = true, opaque = opaque };
             p.gpuHandle = h;
             uploaded.Add(p);
             return h;
@@ -633,7 +739,7 @@ public sealed class RaylibRenderer
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        h = new TextureHandle { texture = tex };
+        h = new TextureHandle { texture = tex, opaque = opaque };
         p.gpuHandle = h;
         uploaded.Add(p);
         return h;

@@ -91,9 +91,14 @@ internal sealed class TextureAtlas
 
     Page NewPage()
     {
-        var img = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
+        // no pixels to start with: only what is copied onto the page (with its border) is ever sampled,
+        // and a page of clear pixels made and uploaded first cost the start a frame's time
+        Texture2D tex;
+        unsafe
+        {
+            uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { texture = tex };

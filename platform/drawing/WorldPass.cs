@@ -21,6 +21,12 @@ public sealed class WorldPass
     /// <summary>Draws the interface in window pixels after the world (the interface toolkit plugs in here).</summary>
     public Action<DrawList>? interfaceDrawer;
 
+    /// <summary>
+    /// Leave out the parts of opaque backdrop quads that opaque discs drawn after them hide (on by
+    /// default; the same pixels either way, fewer filled twice).
+    /// </summary>
+    public bool cutHidden = true;
+
     /// <summary>The colour the window is cleared with: the main camera's background.</summary>
     public Colour windowBackground { get; private set; } = Colour.Black;
 
@@ -143,6 +149,10 @@ public sealed class WorldPass
         if (itemCount > 1) items.AsSpan(0, itemCount).Sort(compareItems);
         lastSpriteCount += itemCount;
 
+        // every sprite's quad first: the opaque discs among them (planets) hide what lies under them
+        if (quads.Length < itemCount) quads = new DrawCommand[Math.Max(itemCount, quads.Length * 2)];
+        int n = 0;
+        discCount = 0;
         for (int i = 0; i < itemCount; i++)
         {
             var d = items[i].drawer;
@@ -164,7 +174,9 @@ public sealed class WorldPass
             float sy = ph * 0.5f - (lx * sr + ly * cr) * ppu;
             var origin = new Vector2(pivotX * w, (1 - pivotY) * h);
 
-            ref var c = ref list.Add(DrawKind.Quad);
+            ref var c = ref quads[n++];
+            c = default;
+            c.kind = DrawKind.Quad;
             c.picture = pic;
             c.source = new Vector4(0, 0, mirrorX ? -pic.width : pic.width, mirrorY ? -pic.height : pic.height);
             c.dest = new Vector4(sx - origin.X, sy - origin.Y, w, h);
@@ -172,6 +184,106 @@ public sealed class WorldPass
             // world angles turn counter-clockwise with y up; the list turns clockwise with y down
             c.rotation = -(t.eulerZ - camAngle);
             c.tint = d.colour;
+            if (c.tint.a >= 1f && w >= MinDiscPixels && h >= MinDiscPixels) AddDisc(ref c, n - 1);
         }
+        for (int i = 0; i < n; i++)
+        {
+            ref var c = ref quads[i];
+            if (discCount > 0 && cutHidden && Splittable(ref c, pw, ph)) DrawUncovered(list, ref c, i, pw, ph);
+            else list.Add(DrawKind.Quad) = c;
+            c = default;
+        }
+    }
+
+    DrawCommand[] quads = new DrawCommand[256];
+
+    struct Disc { public float x, y, r; public int index; }
+    Disc[] discs = new Disc[16];
+    int discCount;
+
+    /// <summary>A disc smaller than this (in window pixels across) hides too little to cut anything round it.</summary>
+    const float MinDiscPixels = 96f;
+    /// <summary>The rows an uncovered backdrop is cut into, in window pixels.</summary>
+    const int BandPixels = 16;
+
+    /// <summary>Notes the opaque disc of a quad (a round picture drawn with an opaque tint), in window pixels.</summary>
+    void AddDisc(ref DrawCommand c, int index)
+    {
+        var pic = c.picture;
+        float r = pic.OpaqueRadius;
+        if (r <= 0) return;
+        float scale = MathF.Min(c.dest.Z / pic.width, c.dest.W / pic.height);
+        // the picture's middle, turned with the quad round its origin
+        float mx = c.dest.Z / 2 - c.origin.X, my = c.dest.W / 2 - c.origin.Y;
+        float a = c.rotation * Maths.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float px = c.dest.X + c.origin.X, py = c.dest.Y + c.origin.Y;
+        if (discCount == discs.Length) Array.Resize(ref discs, discs.Length * 2);
+        // a pixel short all round, for where the edge falls between pixels
+        discs[discCount++] = new Disc { x = px + mx * cos - my * sin, y = py + mx * sin + my * cos, r = r * scale - 1f, index = index };
+    }
+
+    /// <summary>A backdrop-like quad: an opaque picture, opaque tint, not turned, large enough to be worth cutting.</summary>
+    static bool Splittable(ref DrawCommand c, float pw, float ph) =>
+        c.picture != null && c.tint.a >= 1f && MathF.Abs(c.rotation % 360f) < 1e-4f && c.source.Z > 0 && c.source.W > 0
+        && c.dest.Z * c.dest.W >= pw * ph * 0.05f && c.picture.Opaque;
+
+    /// <summary>
+    /// An opaque quad cut into rows, each row leaving out the stretches that an opaque disc drawn after
+    /// it hides, and what lies outside the window: the same pixels, fewer of them filled twice. Each
+    /// piece samples the part of the picture the whole quad would have put there.
+    /// </summary>
+    void DrawUncovered(DrawList list, ref DrawCommand c, int index, float pw, float ph)
+    {
+        float x0 = MathF.Max(0, MathF.Floor(c.dest.X)), x1 = MathF.Min(pw, MathF.Ceiling(c.dest.X + c.dest.Z));
+        float y0 = MathF.Max(0, MathF.Floor(c.dest.Y)), y1 = MathF.Min(ph, MathF.Ceiling(c.dest.Y + c.dest.W));
+        if (x1 <= x0 || y1 <= y0) return;
+        // whole pixels inside the quad only, so that its own edge is where it was
+        x0 = MathF.Max(x0, c.dest.X); x1 = MathF.Min(x1, c.dest.X + c.dest.Z);
+        y0 = MathF.Max(y0, c.dest.Y); y1 = MathF.Min(y1, c.dest.Y + c.dest.W);
+        float ux = c.source.Z / c.dest.Z, uy = c.source.W / c.dest.W;
+        Span<Vector2> hidden = stackalloc Vector2[16];
+        // rows with nothing hidden are drawn together, as one piece
+        float openFrom = y0;
+        bool cutAny = false;
+        for (float by = y0; by < y1; by = MathF.Floor(by) + BandPixels)
+        {
+            float bandEnd = MathF.Min(y1, MathF.Floor(by) + BandPixels);
+            int k = 0;
+            for (int j = 0; j < discCount && k < hidden.Length; j++)
+            {
+                ref var d = ref discs[j];
+                if (d.index <= index) continue;
+                float far = MathF.Max(MathF.Abs(by - d.y), MathF.Abs(bandEnd - d.y));
+                if (by < d.y - d.r || bandEnd > d.y + d.r || far >= d.r) continue;
+                float half = MathF.Sqrt(d.r * d.r - far * far);
+                float h0 = MathF.Max(x0, MathF.Ceiling(d.x - half)), h1 = MathF.Min(x1, MathF.Floor(d.x + half));
+                if (h1 - h0 >= BandPixels) hidden[k++] = new Vector2(h0, h1);
+            }
+            if (k == 0) continue;
+            cutAny = true;
+            if (by > openFrom) Piece(list, ref c, x0, openFrom, x1, by, ux, uy);
+            openFrom = bandEnd;
+            // the row's stretches between the hidden ones, left to right
+            hidden[..k].Sort(static (a, b) => a.X.CompareTo(b.X));
+            float from = x0;
+            for (int j = 0; j <= k; j++)
+            {
+                float to = j < k ? MathF.Min(x1, hidden[j].X) : x1;
+                if (to > from) Piece(list, ref c, from, by, to, bandEnd, ux, uy);
+                if (j < k) from = MathF.Max(from, hidden[j].Y);
+            }
+        }
+        if (!cutAny) list.Add(DrawKind.Quad) = c;
+        else if (y1 > openFrom) Piece(list, ref c, x0, openFrom, x1, y1, ux, uy);
+    }
+
+    static void Piece(DrawList list, ref DrawCommand c, float x0, float y0, float x1, float y1, float ux, float uy)
+    {
+        ref var q = ref list.Add(DrawKind.Quad);
+        q = c;
+        q.origin = Vector2.Zero;
+        q.rotation = 0;
+        q.dest = new Vector4(x0, y0, x1 - x0, y1 - y0);
+        q.source = new Vector4(c.source.X + (x0 - c.dest.X) * ux, c.source.Y + (y0 - c.dest.Y) * uy, (x1 - x0) * ux, (y1 - y0) * uy);
     }
 }

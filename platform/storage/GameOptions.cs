@@ -77,8 +77,6 @@ public sealed class GameOptions
     /// <summary>Bumped by every <see cref="Changed"/>, so whoever applies options can see that something moved.</summary>
     [JsonIgnore] public int version;
 
-    static readonly JsonSerializerOptions json = new() { WriteIndented = true };
-
     /// <summary>The options of the running engine, read from its game folder on first use.</summary>
     public static GameOptions Current
     {
@@ -101,7 +99,7 @@ public sealed class GameOptions
                 case ReadOutcome.Refused: throw new InvalidDataException(problem);
                 case ReadOutcome.Ok:
                     using (var text = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true))
-                        o = JsonSerializer.Deserialize<GameOptions>(text.ReadToEnd(), json);
+                        o = JsonSerializer.Deserialize(text.ReadToEnd(), SettingsJson.Default.GameOptions);
                     if (o == null) throw new InvalidDataException("empty");
                     break;
             }
@@ -146,7 +144,7 @@ public sealed class GameOptions
     public void Save()
     {
         if (path == null) return;
-        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, json)); }
+        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, SettingsJson.Default.GameOptions)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"options could not be written to {path}: {ex.Message}");

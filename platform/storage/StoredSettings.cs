@@ -23,7 +23,7 @@ public sealed class StoredSettingsStore
     /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
     public const int MaxBytes = 1 << 20;
 
-    sealed class FileShape
+    internal sealed class FileShape
     {
         public Dictionary<string, int>? ints { get; set; }
         public Dictionary<string, float>? floats { get; set; }
@@ -300,7 +300,7 @@ public sealed class StoredSettingsStore
     {
         ints = Pick(ints, savedInts, whole || withSave == null),
         floats = Pick(floats, savedFloats, whole || withSave == null).Where(kv => float.IsFinite(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
-    }, Indented);
+    }, SettingsJson.Default.FileShape);
 
     Dictionary<string, T> Pick<T>(Dictionary<string, T> now, Dictionary<string, T> saved, bool whole)
     {
@@ -315,8 +315,6 @@ public sealed class StoredSettingsStore
             if (withSave!(kv.Key) && !picked.ContainsKey(kv.Key)) picked[kv.Key] = kv.Value;
         return picked;
     }
-
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     /// <summary>Runs the encoding once on a store of no file, so its first use in a save finds its code made.</summary>
     internal static int WarmUp()

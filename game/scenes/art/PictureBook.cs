@@ -97,6 +97,13 @@ public static class PictureBook
     /// <summary>The 9-slice border in pixels of an interface picture (0 when it is not meant to be sliced).</summary>
     public static int SliceBorder(string name) => borders.TryGetValue(name, out int b) ? b : 0;
 
+    /// <summary>Makes the named pictures now, on up to <paramref name="threads"/> cores, the largest first; later calls to Get return at once.</summary>
+    public static void Make(IEnumerable<string> names, int threads)
+    {
+        var wanted = names.Where(entries.ContainsKey).Select(n => entries[n]).OrderByDescending(e => e.width * e.height).ToArray();
+        Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, e => { _ = e.picture.Value; });
+    }
+
     /// <summary>Makes every picture now (in parallel); later calls to Get return at once.</summary>
     public static void MakeAll()
     {

@@ -53,6 +53,40 @@ public class WindowSmokeTests
         }
     }
 
+    [WindowFact]
+    public async Task Translucent_pictures_over_opaque_ones_still_blend_and_the_backdrop_shows_round_the_planet()
+    {
+        Assert.True(WindowFactAttribute.HasXServer, "no X server: install xvfb (xvfb-run) or set DISPLAY");
+        string dir = Path.Combine(Path.GetTempPath(), "gw-layers-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var (code, _, errText) = await WindowRun.RunAsync("1280x720", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--test-scene", "layers");
+            Assert.True(code == 0, $"exit code {code}: {errText}");
+            var png = Png.Decode(File.ReadAllBytes(shot));
+            static int Hex(Colour c) => (int)(c.r * 255 + 0.5f) << 16 | (int)(c.g * 255 + 0.5f) << 8 | (int)(c.b * 255 + 0.5f);
+            static int Half(int a) => ((a >> 16 & 255) + 255) / 2 << 16 | ((a >> 8 & 255) + 255) / 2 << 8 | ((a & 255) + 255) / 2;
+            int backdrop = Hex(GravyWell.App.TestScenes.LayersBackdrop), planet = Hex(GravyWell.App.TestScenes.LayersDisc);
+            // (72 px a unit: the planet's middle at 424,360 with a radius of 288 px, the other box at 928,360)
+            foreach (var (x, y, expected, what) in new[]
+            {
+                (40, 40, backdrop, "the backdrop"), (424 - 296, 360, backdrop, "the backdrop just outside the planet"),
+                (424, 200, planet, "the planet"), (928, 360, Half(backdrop), "the half-clear box over the backdrop"),
+                (424, 360, Half(planet), "the half-clear box over the planet"),
+            })
+            {
+                int got = png.Rgb(x, y);
+                bool near = Math.Abs((got >> 16 & 255) - (expected >> 16 & 255)) <= 3 && Math.Abs((got >> 8 & 255) - (expected >> 8 & 255)) <= 3 && Math.Abs((got & 255) - (expected & 255)) <= 3;
+                Assert.True(near, $"{what} at {x},{y}: {got:x6}, expected about {expected:x6}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
     /// <summary>The app built beside this test (same configuration), found from the solution folder.</summary>
     internal static string FindAppDll()
     {
