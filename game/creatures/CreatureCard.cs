@@ -56,6 +56,9 @@ public abstract class CreatureCard : Behaviour
 
     public override void OnDeactivated() => GameTime.pause.Release(this);
 
+    /// <summary>How far the card grows about its centre when it pops (the place found leaves room for that).</summary>
+    protected virtual float PopScale => 1f;
+
     /// <summary>Called when the card opens, before it is placed (fill in what it shows).</summary>
     protected virtual void Opened() { }
 
@@ -95,12 +98,13 @@ public abstract class CreatureCard : Behaviour
             taken.Add(b);
         }
 
-        var size = rect.sizeDelta * scale;
+        // pivot in the middle: a card that pops (grows for a moment) grows about its centre, so the place
+        // found is for the card at its largest
+        var size = rect.sizeDelta * scale * PopScale;
         var best = Best(size, people, taken, new UiBox(0, 0, placedW, placedH), Margin * scale);
-        // pivot in the middle: a card that pops (grows for a moment) grows about its centre
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = best / scale + rect.sizeDelta / 2f;
+        rect.anchoredPosition = (best + size / 2f) / scale;
         UiSystem.Current?.MarkDirty();
     }
 

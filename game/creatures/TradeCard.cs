@@ -7,6 +7,8 @@ public class TradeCard : CreatureCard
 {
     public npcWish trader;
 
+    protected override float PopScale => npcWish.TooLittlePop;
+
     public override void Tick()
     {
         if (OpenedThisFrame || trader == null) return;

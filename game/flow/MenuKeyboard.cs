@@ -14,6 +14,8 @@ public class MenuKeyboard : Behaviour
     public bool arrowsByLayout;
 
     UiButton focused;
+    /// <summary>The focus stands on a <see cref="notFirst"/> button only because nothing likelier could be pressed when the page opened.</summary>
+    bool stopgap;
     Colour focusedWas;
     SceneObject ring;
     readonly List<UiButton> scratch = new(), all = new();
@@ -57,8 +59,9 @@ public class MenuKeyboard : Behaviour
                 }
         }
         if (focused != null && (!Usable(focused) || (root != sceneObject && !focused.transform.IsChildOf(root.transform)))) Unfocus();
-        // a page (or a page that changed) starts with its first button focused
-        if (!next && !prev && !press && focused != null) return;
+        // a page (or a page that changed) starts with its first button focused; a page whose likely
+        // choices were still waking (a shop's guarded buttons) moves there from its close once they can be pressed
+        if (!next && !prev && !press && focused != null && !stopgap) return;
 
         scratch.Clear();
         all.Clear();
@@ -74,11 +77,13 @@ public class MenuKeyboard : Behaviour
             focused.Press();
             return;
         }
-        if (i < 0) i = FirstChoice();
+        if (i < 0 || (stopgap && !next && !prev && !press)) i = FirstChoice();
         else if (arrowsByLayout && Toward(i, out int j)) i = j;
         else if (next) i = (i + 1) % scratch.Count;
         else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
         if (scratch[i] != focused) Focus(scratch[i]);
+        // a move by the player keeps the focus where they put it
+        stopgap = !next && !prev && System.Array.IndexOf(notFirst, focused.sceneObject.name) >= 0;
     }
 
     int FirstChoice()
@@ -178,6 +183,7 @@ public class MenuKeyboard : Behaviour
     {
         if (focused != null && focused.Exists()) focused.normalColour = focusedWas;
         focused = null;
+        stopgap = false;
         if (SceneObject.Exists(ring)) ring.SetActive(false);
     }
 }

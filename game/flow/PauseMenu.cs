@@ -22,7 +22,8 @@ public class PauseMenu : Behaviour
     public SceneObject skipTutorialButton;
     /// <summary>The menu's panel: <see cref="SkipRoom"/> taller while the Skip tutorial button shows.</summary>
     public UiRect panel;
-    public const float SkipRoom = 80f;
+    /// <summary>One button's pitch in the menu's column (a 76-unit button and the gap under it).</summary>
+    public const float SkipRoom = 85f;
     float panelHeight = -1;
 
     bool open;

@@ -302,8 +302,11 @@ public class npcWish : station
         hintText.colour = MissingColour;
         feedbackUntil = GameTime.unscaledTime + FeedbackTime;
         var t = wishBubble != null ? wishBubble.transform : null;
-        if (t != null) t.localScale = new Vector3(1.12f, 1.12f, 1f);
+        if (t != null) t.localScale = new Vector3(TooLittlePop, TooLittlePop, 1f);
     }
+
+    /// <summary>How much the card grows for a moment when the farmer holds too little (it settles back in real time).</summary>
+    public const float TooLittlePop = 1.12f;
 
     string WantedName(int n) => iGetType switch
     {

@@ -112,8 +112,9 @@ public static class BlackHoleBuilder
 
         var voiceBox = VoiceBox(ctx.canvas, out var speakText);
         // the speech card steps aside from the bubble of the wish it talks about
-        // (clear of the counters, the experience bar and the minimap at the left, the wish panel at the right)
-        voiceBox?.Add(new GravyWell.Game.Ui.ClearOfWorldSprite { avoid = bubbleDrawer, words = speakText, leftClear = UiKit.ScreenMargin + 350f, rightClear = UiKit.ScreenMargin + BlackHoleUiBuilder.WishPanelSize.X + 8f });
+        // (clear of the counters, the experience bar and the minimap at the left, the wish panel at the right;
+        // a 4:3 window with the interface grown leaves a little under 300 units beside the bubble)
+        voiceBox?.Add(new GravyWell.Game.Ui.ClearOfWorldSprite { avoid = bubbleDrawer, words = speakText, leftClear = UiKit.ScreenMargin + 350f, rightClear = UiKit.ScreenMargin + BlackHoleUiBuilder.WishPanelSize.X + 8f, narrowest = 280f });
         var wishImage = WishPicture(ctx.canvas, first);
 
         var next = ctx.canvas != null ? ctx.canvas.Get<NextGalaxyButton>() ?? ctx.canvas.Add(new NextGalaxyButton()) : null;
@@ -272,7 +273,8 @@ public static class BlackHoleBuilder
         eye.Add(new UiRect().At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(46, 28)));
         eye.Add(new UiImage { picture = PictureBook.Get("blackhole_eye"), raycastTarget = false, preserveAspect = true });
         var line = new SceneObject("speakText", box.transform);
-        line.Add(new UiRect { anchorMin = new Vector2(0, 0), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 0.5f), anchoredPosition = new Vector2(52, 0), sizeDelta = new Vector2(-136, -18) });
+        // inside the card's rim (a third of its slice border), so words grown with the interface size stay off it
+        line.Add(new UiRect { anchorMin = new Vector2(0, 0), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 0.5f), anchoredPosition = new Vector2(52, 0), sizeDelta = new Vector2(-136, -24) });
         speakText = line.Add(new UiText { text = "", fontSize = 23, alignment = TextAlign.Left, colour = FlowUi.Ink, wrap = true });
         box.SetActive(false);
         return box;

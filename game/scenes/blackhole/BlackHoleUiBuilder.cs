@@ -154,7 +154,8 @@ public static class BlackHoleUiBuilder
         fillObj.Add(new UiRect().Fill());
         var fill = fillObj.Add(new UiImage { picture = PictureBook.Get("ui_bar_fill"), kind = ImageKind.Filled, fillAmount = 0f, raycastTarget = false, colour = new Colour(0.75f, 0.55f, 1f, 1f) });
         var slider = back.Add(new UiSlider { minValue = 0, maxValue = 1, value = 0, interactable = false, fill = fill });
-        Label(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(50, 30), Cream, bold: true, outline: true);
+        // inside the bar's rim (3 units at this slice scale), so a caption grown with the interface size stays off it
+        Label(back, "caption", "XP", 20, new Vector2(1, 0.5f), new Vector2(-27, 0), new Vector2(44, 24), Cream, bold: true, outline: true);
 
         var badge = new SceneObject("level badge", bar.transform);
         badge.Add(new UiRect().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(54, 54), new Vector2(0, 0.5f)));

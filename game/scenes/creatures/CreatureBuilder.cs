@@ -271,7 +271,8 @@ public static class CreatureBuilder
         card.mainRow = main;
 
         var ask = Row(o, "question");
-        card.question = CardText(ask, "question text", 0, -80, 470, 56, 20, CardInk);
+        // under the title's box with a little to spare, so both grown with the interface size stay apart
+        card.question = CardText(ask, "question text", 0, -86, 470, 54, 20, CardInk);
         CardButton(ask, "keep_button", "Keep it", -100, -150, 180, null, card, nameof(AnimalCard.KeepIt));
         var kill = CardButton(ask, "kill_confirm_button", "Kill", 100, -150, 160, "animal_button_kill", card, nameof(AnimalCard.Kill));
         kill.normalColour = Colour.FromHex(0xffc4b8);

@@ -97,12 +97,14 @@ public static class LevelFlowBuilder
         page.Add(new MenuKeyboard());
         var panel = FlowUi.Panel(page.transform, "panel", new Vector2(540, 540));
         FlowUi.Text(panel.transform, "title", "Paused", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 80), FlowUi.Gold, outline: true);
-        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, 75), new Vector2(400, 76)).Bind(pause, "resume_game");
-        FlowUi.Button(panel.transform, "options_button", "Options", new Vector2(0, -10), new Vector2(400, 76)).Bind(pause, "open_options");
-        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -95), new Vector2(400, 76)).Bind(pause, "menu_from_pause");
-        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -180), new Vector2(400, 76)).Bind(pause, "quit_from_pause");
-        // while the tutorial runs the panel grows at both ends to take its Skip button under the others
-        var skip = FlowUi.Button(panel.transform, "pause_skip_tutorial", "Skip tutorial", new Vector2(0, -265), new Vector2(400, 76));
+        // the buttons hang from the panel's top, one pitch apart, so that when the panel grows for the Skip
+        // button the whole column moves up with the title and Skip takes the room freed under Quit
+        var top = new Vector2(0.5f, 1f);
+        FlowUi.Button(panel.transform, "resume", "Resume", new Vector2(0, -157), new Vector2(400, 76), top).Bind(pause, "resume_game");
+        FlowUi.Button(panel.transform, "options_button", "Options", new Vector2(0, -157 - PauseMenu.SkipRoom), new Vector2(400, 76), top).Bind(pause, "open_options");
+        FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -157 - 2 * PauseMenu.SkipRoom), new Vector2(400, 76), top).Bind(pause, "menu_from_pause");
+        FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -157 - 3 * PauseMenu.SkipRoom), new Vector2(400, 76), top).Bind(pause, "quit_from_pause");
+        var skip = FlowUi.Button(panel.transform, "pause_skip_tutorial", "Skip tutorial", new Vector2(0, -157 - 4 * PauseMenu.SkipRoom), new Vector2(400, 76), top);
         skip.Bind(pause, "skip_tutorial");
         pause.skipTutorialButton = skip.sceneObject;
         pause.panel = panel.Get<UiRect>();

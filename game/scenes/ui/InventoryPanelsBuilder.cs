@@ -330,10 +330,18 @@ public static class InventoryPanelsBuilder
         CornerCount(panel, "battery", "battery", "5").Add(new item_ui { is_battery = true });
 
     /// <summary>A count with its icon in a panel's top right corner; returns the count's object (where its label behaviour goes).</summary>
+    /// <remarks>
+    /// It stands in the title's row, above the hint's, and the title keeps clear of it: a title or hint
+    /// grown with the interface size must not run under the icon.
+    /// </remarks>
     static SceneObject CornerCount(SceneObject panel, string name, string picture, string text)
     {
+        const float right = 120f, width = 150f, gap = 8f;
         var b = new SceneObject(name, panel.transform);
-        b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
+        b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-right, -28), new Vector2(width, 56), new Vector2(1f, 1f)));
+        var title = panel.transform.Find("title")?.sceneObject.Get<UiRect>();
+        if (title != null)
+            title.sizeDelta = new Vector2(MathF.Min(title.sizeDelta.X, 2f * (SheetSize.X / 2f - right - width - gap)), title.sizeDelta.Y);
         Icon(b, "icon", picture, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
         var t = Label(b, "count", text, 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
         t.alignment = TextAlign.Left;

@@ -236,11 +236,13 @@ public static class LevelInterfaceBuilder
                 var tag = new SceneObject("count tag", b.transform);
                 tag.Add(new UiRect().At(new Vector2(1f, 0.5f), new Vector2(6, -14), new Vector2(78, 40), new Vector2(0f, 0.5f)));
                 tag.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.35f, colour = new Colour(1, 1, 1, 0.95f), raycastTarget = false });
+                // both texts inside the tag's rim (a little under 4 units at this slice scale), so that grown
+                // with the interface size they stay off it
                 var times = new SceneObject("times", tag.transform);
-                times.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(8, 1), new Vector2(22, 36), new Vector2(0f, 0.5f)));
+                times.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(22, 32), new Vector2(0f, 0.5f)));
                 times.Add(new UiText { text = "\u00d7", fontSize = 24, bold = true, outline = true, colour = Gold });
                 var count = new SceneObject("count", tag.transform);
-                count.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(44, 36), new Vector2(0f, 0.5f)));
+                count.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(43, 32), new Vector2(0f, 0.5f)));
                 count.Add(new UiText { text = "0", fontSize = 27, bold = true, outline = true, colour = Cream, alignment = TextAlign.Left });
                 count.Add(new item_ui());
             }

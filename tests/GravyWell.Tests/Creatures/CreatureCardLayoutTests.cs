@@ -4,20 +4,23 @@ namespace GravyWell.Tests.Creatures;
 
 /// <summary>
 /// The cards of every hen, cow and pedlar of The Ranch, the farmer beside each (on a planet's top, its
-/// sides and its underside), at the three window sizes: the layout check finds nothing, and the card
+/// sides and its underside), at the three window sizes and at the largest interface size: the layout check finds nothing, and the card
 /// covers neither the creature, its key prompt, the farmer nor the amount bubble over the farmer's head.
 /// </summary>
 public class CreatureCardLayoutTests
 {
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Every_creatures_card_is_clean_and_covers_neither_the_creature_nor_the_farmer(int w, int h)
+    [InlineData(800, 600, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(800, 600, GameOptions.MaxInterfaceScale)]
+    [InlineData(1920, 1080, GameOptions.MaxInterfaceScale)]
+    public void Every_creatures_card_is_clean_and_covers_neither_the_creature_nor_the_farmer(int w, int h, float interfaceScale)
     {
         using var g = RealGame.InGalaxy(2, seed: 3);
         g.engine.input.screenWidth = w;
         g.engine.input.screenHeight = h;
+        GameOptions.Current.interfaceScale = interfaceScale;
         g.SkipLevelUpCards();
         Assert.True(g.RunUntil(() => !GameTime.pause.IsHeld && !SceneObject.FindWithTag("Player").Get<player_controller>().frozen, 4000), "the opening never ended");
         var player = SceneObject.FindWithTag("Player");

@@ -53,6 +53,25 @@ public class FocusStartTests
     }
 
     [Fact]
+    public void A_shop_moves_the_ring_from_its_close_to_its_first_item_once_the_items_wake_and_not_after_a_move()
+    {
+        using var g = RealGame.InGalaxy(3);
+        g.CloseLevelUpCard();
+        g.Frames(3);
+        SceneObject.FindFirst<shop>().Interact();
+        g.Frames(3);
+        // the buy buttons wait a moment before they take presses: only the close can hold the ring till then
+        Assert.Equal("close_button", FocusedName());
+        g.Frames(30);
+        Assert.Equal("buy Star Fruit Seed", FocusedName());
+        // the player taking the ring back to the close keeps it there
+        for (int i = 0; i < 4 && FocusedName() != "close_button"; i++) g.Tap(Key.Up);
+        Assert.Equal("close_button", FocusedName());
+        g.Frames(30);
+        Assert.Equal("close_button", FocusedName());
+    }
+
+    [Fact]
     public void The_recipe_book_opens_a_dish_card_and_closes_by_keys_alone()
     {
         using var g = RealGame.InGalaxy(1);

@@ -78,6 +78,11 @@ public class ItemGridTests
         var nameLine = SceneObject.FindAll<GravyWell.Game.Ui.ItemNameLine>().Single(l => l.sceneObject.activeInHierarchy);
         var shows = nameLine.grid.sceneObject.GetAllInChildren<GravyWell.Game.Ui.IShowsItem>();
         Assert.True(shows.Count >= 2);
+        var keys = nameLine.GetInParent<MenuKeyboard>();
+
+        // the focus starts on the likeliest choice (the market's first offer; the shop's close while nothing
+        // there can be bought); an item focused from the start is named from the start
+        if (ItemOf(keys.Focused) is { } first) Assert.StartsWith(first.ShownItem.item_name + ": ", nameLine.line.text);
 
         // the pointer resting on the second one
         var second = (Behaviour)shows[1];
@@ -85,12 +90,21 @@ public class ItemGridTests
         g.Frames(30);
         Assert.StartsWith(shows[1].ShownItem.item_name + ": ", nameLine.line.text);
 
-        // the pointer leaves; the keys move the focus until it stands on an item's card, which the line names
+        // the pointer leaves; the keys move the focus onto another item than the one pointed at, which the line names
         g.engine.input.SetPointer(new Vector2(2, 2), false);
-        var keys = nameLine.GetInParent<MenuKeyboard>();
-        for (int i = 0; i < 6 && (keys.Focused == null || !keys.Focused.transform.IsChildOf(nameLine.grid)); i++) g.Tap(Key.Right);
-        var focused = keys.Focused.sceneObject;
-        var named = focused.Get<GravyWell.Game.Ui.IShowsItem>() ?? focused.transform.parent.sceneObject.Get<GravyWell.Game.Ui.IShowsItem>();
+        GravyWell.Game.Ui.IShowsItem named = null;
+        for (int i = 0; i < 6 && (named == null || named.ShownItem == shows[1].ShownItem); i++)
+        {
+            g.Tap(Key.Right);
+            named = ItemOf(keys.Focused);
+        }
+        Assert.NotNull(named);
         Assert.StartsWith(named.ShownItem.item_name + ": ", nameLine.line.text);
+
+        GravyWell.Game.Ui.IShowsItem ItemOf(UiButton focused)
+        {
+            if (focused == null || !focused.transform.IsChildOf(nameLine.grid)) return null;
+            return focused.Get<GravyWell.Game.Ui.IShowsItem>() ?? focused.transform.parent.sceneObject.Get<GravyWell.Game.Ui.IShowsItem>();
+        }
     }
 }
