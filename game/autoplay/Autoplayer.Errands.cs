@@ -132,7 +132,7 @@ public sealed partial class Autoplayer
     bool ChooseErrand(blackhole_singularity hole)
     {
         if (errand != null) return CarryOnErrand();
-        return BuyWhatIsLacking(hole) || PlanBuilding() || TradeWithPedlars(hole) || SellSurplus(hole) || Gather() || StockUp(hole);
+        return BuyWhatIsLacking(hole) || PlanBuilding() || TradeWithPedlars(hole) || SellSurplus(hole) || StockUp(hole) || Gather() || ClearFarmland();
     }
 
     static int Coins => Inv.purse?.coins[(int)coin_type.regular] ?? 0;
@@ -184,9 +184,15 @@ public sealed partial class Autoplayer
             var seed = SeedOf(thing);
             if (seed != null && PlanBuy(seed, 2)) return true;
             if (PlanBuy(thing, kv.Value)) return true;
+            // on sale, but the coins do not reach: the farm grows and sells for them
+            if ((seed != null && Sellers(seed).Count > 0) || Sellers(thing).Count > 0) short_ = frame;
         }
         return false;
     }
+
+    /// <summary>When the coins last fell short of something the wishes need (and on sale): the farm then grows for the machine.</summary>
+    int short_ = -SeekAgain * 4;
+    bool CoinsShort => frame - short_ < SeekAgain * 3 && SceneObject.FindFirst<FoodToCoinMachine>() != null;
 
     /// <summary>Goes to buy <paramref name="n"/> of <paramref name="it"/> at the nearest station that sells it for coins. False when none does or it cannot pay.</summary>
     bool PlanBuy(item it, int n)
@@ -360,7 +366,22 @@ public sealed partial class Autoplayer
             sell.Add((it, Math.Min(Count(it), 4)));
             total += Count(it);
         }
-        if (sell.Count == 0 || (tried.Contains("machine") && (total < 12 || frame - soldAt < SeekAgain))) return false;
+        if (CoinsShort && sell.Count == 0)
+        {
+            // short of coins: what the next dishes do not take goes too
+            var wanted = new Dictionary<item, int>();
+            foreach (var food in Upcoming(hole)) foreach (var x in Ingredients(food)) if (x != null) Add(wanted, x, 1);
+            foreach (var it in Inv.itemMemory)
+            {
+                if (it == null || it.Get<seed>() != null || it.reward == null || it.reward.Length == 0) continue;
+                int spare = Count(it) - (wanted.TryGetValue(it, out int w) ? w : 0);
+                // a crop the next dishes take milled is kept for the mill
+                foreach (var (x, n) in wanted) { var (crop, mode) = SourceOf(x); if (crop == it) spare -= n * Math.Max(1, crop.amount_needed_for_process[mode]); }
+                if (spare > 0) { sell.Add((it, Math.Min(spare, 4))); total += spare; }
+            }
+            if (sell.Count == 0) return false;
+        }
+        else if (sell.Count == 0 || (tried.Contains("machine") && (total < 12 || frame - soldAt < SeekAgain))) return false;
         tried.Add("machine");
         soldAt = frame;
         if (sell.Count > 3) sell.RemoveRange(3, sell.Count - 3);
@@ -457,15 +478,19 @@ public sealed partial class Autoplayer
         return true;
     }
 
-    /// <summary>Wood and rock still wanted: for the building, and for each pedlar that asks for them and has not traded yet.</summary>
+    /// <summary>
+    /// Wood and rock still wanted: for the building, for a store that builds the next galaxy's (the purse
+    /// goes along), and for each pedlar that asks for them and has not traded yet.
+    /// </summary>
     (int wood, int rock) ResourceWants()
     {
         int wood = 0, rock = 0;
-        if (BuildingWanted())
+        var b = CheapestBuilding();
+        if (b != null && device == Device.KeysAndPresses)
         {
-            var b = CheapestBuilding();
-            wood += b.woodAmount;
-            rock += b.rockAmount;
+            int builds = (BuildingWanted() ? 1 : 0) + (galaxy < ShippedGalaxyCount ? 1 : 0);
+            wood += b.woodAmount * builds;
+            rock += b.rockAmount * builds;
         }
         foreach (var t in SceneObject.FindAll<npcWish>())
         {
@@ -492,8 +517,30 @@ public sealed partial class Autoplayer
             if (d < bestD) { bestD = d; best = p; }
         }
         if (best == null) return false;
-        var pile = best;
-        StartErrand(pile.sceneObject, pile.toolNeeded == Tool.axe ? "a tree" : "a rock pile", () =>
+        PlanBlows(best, best.toolNeeded == Tool.axe ? "a tree" : "a rock pile");
+        return true;
+    }
+
+    /// <summary>
+    /// The tree and the rock pile on the start planet stand on farmland: worked until used up, each leaves
+    /// a fresh plot for the farm (and its wood and rock go in the purse).
+    /// </summary>
+    bool ClearFarmland()
+    {
+        var home = StartPlanetCentre;
+        foreach (var p in SceneObject.FindAll<stuff_pile>())
+        {
+            var at = PlanetOf(p.sceneObject);
+            if (at == null || Vector2.Distance(at.position.XY(), home) > 0.5f) continue;
+            PlanBlows(p, "clearing a " + (p.toolNeeded == Tool.axe ? "tree" : "rock pile") + " for farmland");
+            return true;
+        }
+        return false;
+    }
+
+    void PlanBlows(stuff_pile pile, string what)
+    {
+        StartErrand(pile.sceneObject, what, () =>
         {
             GoTo(pile.sceneObject, pile.toolNeeded == Tool.axe ? "a tree" : "a rock pile");
             Then(new ChooseTool { tool = pile.toolNeeded }, "taking the " + pile.toolNeeded);
@@ -503,7 +550,6 @@ public sealed partial class Autoplayer
                 Then(new Wait { frames = Pause(50, 80) }, "picking up what the blow gave");
             }
         });
-        return true;
     }
 
     /// <summary>Turns the tool wheel with the next-tool key until the player holds <see cref="tool"/>.</summary>
@@ -523,16 +569,116 @@ public sealed partial class Autoplayer
         }
     }
 
+    static int ShippedGalaxyCount => GravyWell.Game.Scenes.Galaxies.ShippedGalaxies.Count;
+
     // ---------------------------------------------------------------- meteors
 
-    /// <summary>A meteor drifting in reach, when no station has the interact key: cracked at once.</summary>
+    /// <summary>How high over this planet's surface a meteor can float and still be reached from it (with a jump).</summary>
+    const float MeteorReach = 4.5f;
+
+    /// <summary>
+    /// A meteor in reach, when no station has the interact key, is cracked at once; one drifting low over
+    /// this planet is run after (it drifts on, so the chase is short).
+    /// </summary>
     bool CrackMeteor()
     {
         var list = Player?.interactable;
-        if (list == null || list.Count == 0 || list[^1] is not MeteorInteractable) return false;
-        Then(new TapKey { key = Key.E }, "cracking a meteor");
-        Then(new Wait { frames = Pause(50, 80) }, "picking up the meteor's goods");
-        return true;
+        if (list != null && list.Count > 0 && list[^1] is MeteorInteractable near && Component.Exists(near) && !unreachable.Contains(near.sceneObject.transform.parent?.sceneObject))
+        {
+            // once is enough: a meteor cracks by itself from then on
+            unreachable.Add(near.sceneObject.transform.parent?.sceneObject);
+            Then(new TapKey { key = Key.E }, "cracking a meteor");
+            Then(new Wait { frames = Pause(50, 80) }, "picking up the meteor's goods");
+            return true;
+        }
+        if (TapMeteorInView()) return true;
+        var c = PlanetCentre;
+        float radius = 0f;
+        foreach (var (centre, r) in PlanetsNow()) if (Vector2.Distance(centre, c) < 0.5f) radius = r;
+        foreach (var m in SceneObject.FindAll<meteorite>())
+        {
+            // meteors pass through planets: one deep inside is as far out of reach as one high above
+            float over = Vector2.Distance(m.transform.position.XY(), c) - radius;
+            if (over > MeteorReach || over < -MeteorReach || unreachable.Contains(m.sceneObject)) continue;
+            Then(new ChaseMeteor { meteor = m, timeout = 60 * 8 }, "running after a meteor");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>How many times each meteor was tapped at: a tap that did not crack it is tried once more, then it is left.</summary>
+    readonly Dictionary<SceneObject, int> tappedAt = new();
+
+    /// <summary>
+    /// A meteor in view is tapped, as a person taps it on the screen (a tap cracks it from any distance):
+    /// a meteor flies off far from every planet and stops there, so the moment it is in view is the
+    /// chance. With one device there is no pointer, and it is left.
+    /// </summary>
+    bool TapMeteorInView()
+    {
+        if (device != Device.KeysAndPresses) return false;
+        var cam = Camera.main;
+        if (cam == null) return false;
+        foreach (var m in SceneObject.FindAll<meteorite>())
+        {
+            if (tappedAt.TryGetValue(m.sceneObject, out int n) && n >= 2) continue;
+            var at = cam.WorldToScreenPoint(m.transform.position);
+            // well inside the view, clear of the interface along its edges
+            if (at.X < cam.pixelWidth * 0.15f || at.X > cam.pixelWidth * 0.85f || at.Y < cam.pixelHeight * 0.2f || at.Y > cam.pixelHeight * 0.8f) continue;
+            tappedAt[m.sceneObject] = n + 1;
+            Then(new TapWorld { meteor = m }, "tapping a meteor");
+            Then(new Wait { frames = Pause(50, 80) }, "picking up the meteor's goods");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Taps the screen where a meteor floats, twice: the first tap of a keyboard player only brings up
+    /// the on-screen controls, the second reaches the world. Follows the meteor as it drifts.
+    /// </summary>
+    sealed class TapWorld : Act
+    {
+        public meteorite meteor;
+        int step;
+        public override bool Run(Autoplayer a)
+        {
+            var cam = Camera.main;
+            if (!Component.Exists(meteor) || cam == null) { a.input.SetScriptPointer(a.pointerRest, false); return true; }
+            var at = a.input.ScreenToWindow(cam.WorldToScreenPoint(meteor.transform.position));
+            a.pointerRest = at;
+            bool down = step is 0 or 1 or 6 or 7;
+            a.input.SetScriptPointer(at, down);
+            return ++step > 10;
+        }
+    }
+
+    Vector2 pointerRest;
+
+    List<(Vector2 centre, float radius)> PlanetsNow() { ReadPlanets(); return planets; }
+
+    sealed class ChaseMeteor : Act
+    {
+        public meteorite meteor;
+        int nextJump;
+        public override bool Run(Autoplayer a)
+        {
+            if (!Component.Exists(meteor)) return true;
+            var pc = a.Player;
+            var list = pc.interactable;
+            if (list != null && list.Count > 0 && list[^1] is MeteorInteractable m && m.meteor == meteor)
+            {
+                a.unreachable.Add(meteor.sceneObject);
+                a.Tap(Key.E);
+                return true;
+            }
+            var at = meteor.transform.position.XY();
+            float d = a.AngleTo(at);
+            if (MathF.Abs(d) > 2f) { a.WalkToward(d); return false; }
+            // under it and still out of reach: jump up to it
+            if (pc.grounded && a.frame >= nextJump) { a.Tap(Key.Space); nextJump = a.frame + 60; }
+            return false;
+        }
     }
 
     // ---------------------------------------------------------------- the farmers market

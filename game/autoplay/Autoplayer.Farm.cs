@@ -395,6 +395,10 @@ public sealed partial class Autoplayer
             foreach (var kv in needs) line += $" {kv.Key.item_name}={kv.Value}";
             Log.Info(line + " -> " + (bestSeed?.item_name ?? "nothing"));
         }
+        // short of coins for what the wishes need: the seed held most of grows for the food-to-coin machine
+        if (bestSeed == null && CoinsShort)
+            foreach (var it in Inv.itemMemory)
+                if (it?.Get<seed>() != null && CropOf(it) != null && Count(it) > 0 && (bestSeed == null || Count(it) > Count(bestSeed))) bestSeed = it;
         if (bestSeed == null) return false;
         GoTo(empty.sceneObject, empty.sceneObject.name);
         Interact(empty.sceneObject.name);

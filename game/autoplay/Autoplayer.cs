@@ -140,6 +140,7 @@ public sealed partial class Autoplayer : IInputSource
             {
                 Log.Info($"autoplay: gave up on {act.what}");
                 if (act is Collect c && c.pickup != null) unreachable.Add(c.pickup);
+                if (act is ChaseMeteor m && Component.Exists(m.meteor)) unreachable.Add(m.meteor.sceneObject);
                 plan.Clear();
                 nextThink = frame + 30;
             }

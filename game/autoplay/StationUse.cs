@@ -5,7 +5,8 @@ namespace GravyWell.Game.Autoplay;
 /// <summary>
 /// Which stations a play used, seen from the game's side and not from the player's intentions: every
 /// press of the interact key that reached a station (the area the player entered last, as the game
-/// routes it), every panel opened on a station, and a building standing on a plot. Watched once a frame,
+/// routes it), every panel opened on a station, a meteor cracked (it goes no other way), and a building
+/// standing on a plot. Watched once a frame,
 /// after the frame ran; the names are the stations' classes ("npcWish", "shop_wo_ui", "meteorite", ...),
 /// and <see cref="Offered"/> names what a galaxy holds the same way, so the two can be compared.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class StationUse
 {
     public readonly SortedSet<string> used = new();
     Interactable reaching;
+    readonly List<SceneObject> meteors = new();
 
     /// <summary>Looks at the frame that just ran: what the interact key reached, which panel is open, what stands on the plots.</summary>
     public void Watch()
@@ -27,6 +29,10 @@ public sealed class StationUse
         if (Engine.Current != null && Engine.Current.frameCount % 30 == 0)
             foreach (var g in SceneObject.FindAll<planetGround>())
                 if (g.type == planetGround.planterGroundType.building) Add(Built);
+        // a meteor goes only by cracking, whether by the interact key or a tap on it
+        foreach (var m in meteors) if (!SceneObject.Exists(m)) { Add(nameof(meteorite)); break; }
+        meteors.Clear();
+        foreach (var m in SceneObject.FindAll<meteorite>()) meteors.Add(m.sceneObject);
     }
 
     /// <summary>The name of a building standing on a plot.</summary>
