@@ -82,7 +82,7 @@ public static class BalanceReport
         lines.Add("");
         for (int g = 1; g <= 3; g++)
         {
-            var fromTables = EconomyLoops.InDefinition(ShippedGalaxies.Of(g));
+            var fromTables = EconomyTables.InDefinition(ShippedGalaxies.Of(g));
             var inPlay = new SortedSet<string>(all.Where(r => r.loops.Count >= g).SelectMany(r => r.loops[g - 1]));
             if (fromTables.Count == 0 && inPlay.Count == 0) lines.Add($"Coin loops, galaxy {g}: none in the content tables, none at the prices drawn in play.");
             foreach (var l in fromTables) lines.Add($"COIN LOOP, galaxy {g}, content tables: {l}");

@@ -488,7 +488,8 @@ public sealed partial class Autoplayer
         var b = CheapestBuilding();
         if (b != null && device == Device.KeysAndPresses)
         {
-            int builds = (BuildingWanted() ? 1 : 0) + (galaxy < ShippedGalaxyCount ? 1 : 0);
+            // level 0 is the menu: a galaxy before the last has one after it
+            int builds = (BuildingWanted() ? 1 : 0) + (galaxy < Levels.count - 1 ? 1 : 0);
             wood += b.woodAmount * builds;
             rock += b.rockAmount * builds;
         }
@@ -568,8 +569,6 @@ public sealed partial class Autoplayer
             return false;
         }
     }
-
-    static int ShippedGalaxyCount => GravyWell.Game.Scenes.Galaxies.ShippedGalaxies.Count;
 
     // ---------------------------------------------------------------- meteors
 

@@ -1,5 +1,3 @@
-using GravyWell.Game.Scenes;
-using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Platform;
 
 namespace GravyWell.Game.Autoplay;
@@ -8,9 +6,8 @@ namespace GravyWell.Game.Autoplay;
 /// Money made without play: a round of buying goods for coins at one station and handing them in for
 /// more coins at another (the kiosk's price below the food-to-coin machine's payout, a pedlar's price
 /// below another pedlar's payout), counting a farmers market's order as buying its products for the
-/// cheapest price of its ingredients plus its fee. Read two ways: from a galaxy's definition and the
-/// catalogue (every price a station can ask, at its cheapest), and from a running galaxy's stations as
-/// their prices are drawn in play.
+/// cheapest price of its ingredients plus its fee. Read here from a running galaxy's stations as their
+/// prices are drawn in play; <c>EconomyTables</c> reads the same from a galaxy's definition.
 /// </summary>
 public static class EconomyLoops
 {
@@ -38,66 +35,8 @@ public static class EconomyLoops
 
     static string S(int n) => n == 1 ? "" : "s";
 
-    // ---------------------------------------------------------------- from the content tables
-
-    /// <summary>The loops a galaxy's definition allows, at the cheapest prices its stations can draw.</summary>
-    public static List<string> InDefinition(GalaxyDefinition g)
-    {
-        var buys = new List<Buy>();
-        var pays = new List<Payout>();
-        bool machine = false;
-        foreach (var s in g.stations)
-        {
-            switch (s.kind)
-            {
-                case StationKind.SeedKiosk:
-                case StationKind.Shop:
-                    foreach (var name in s.sells ?? (s.kind == StationKind.Shop ? TradingContent.ShopSells : System.Array.Empty<string>()))
-                        if (Entry(name) is { coin: coin_type.regular } e) buys.Add(new Buy(s.kind == StationKind.Shop ? "shop" : "seed kiosk", name, e.price));
-                    break;
-                case StationKind.FoodToCoinMachine:
-                    machine = true;
-                    break;
-            }
-        }
-        foreach (var c in g.creatures)
-        {
-            if (c.kind != CreatureKind.Trader) continue;
-            if (c.wants == npcWish.npcExchangeType.coin && c.gives == npcWish.npcExchangeType.item && c.sells != null)
-                // every wish draws what it gives and asks that item's price, give or take two, never below one
-                foreach (var name in c.sells)
-                    if (Entry(name) is { } e) buys.Add(new Buy("pedlar", name, System.Math.Max(1, e.price - 2), c.giveAmount));
-            if (c.wants == npcWish.npcExchangeType.item && c.gives == npcWish.npcExchangeType.coin && c.wantsItems != null)
-                // it asks one or two units: one is its best rate
-                foreach (var name in c.wantsItems) pays.Add(new Payout("pedlar", name, c.giveAmount));
-        }
-        if (machine)
-            foreach (var e in ItemCatalog.Entries)
-                if (e.kind != ItemCatalog.Kind.Seed) pays.Add(new Payout("food-to-coin machine", e.name, ItemCatalog.RewardCoins(e)));
-        foreach (var s in g.stations)
-        {
-            if (s.kind != StationKind.FarmersMarket) continue;
-            foreach (var o in s.offers ?? TradingContent.MarketOffers)
-            {
-                // a market priced at random draws three to six coins
-                int fee = s.randomize ? 3 : o.cost;
-                int? ingredients = Cheapest(buys, o.ingredients);
-                if (ingredients == null) continue;
-                foreach (var product in o.products.Distinct())
-                    buys.Add(new Buy("farmers market", product, ingredients.Value + fee, o.products.Count(x => x == product)));
-            }
-        }
-        return Find(buys, pays);
-    }
-
-    static ItemCatalog.Entry Entry(string name)
-    {
-        foreach (var e in ItemCatalog.Entries) if (e.name == name) return e;
-        return null;
-    }
-
     /// <summary>What the items cost bought at their cheapest seller, or null when one of them is sold nowhere.</summary>
-    static int? Cheapest(List<Buy> buys, IEnumerable<string> items)
+    public static int? Cheapest(List<Buy> buys, IEnumerable<string> items)
     {
         int total = 0;
         foreach (var name in items)

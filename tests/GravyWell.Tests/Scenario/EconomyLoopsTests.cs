@@ -1,4 +1,5 @@
 using GravyWell.Game.Autoplay;
+using GravyWell.Game.Scenes;
 using GravyWell.Game.Scenes.Galaxies;
 using GravyWell.Tests.Core;
 
@@ -40,7 +41,7 @@ public class EconomyLoopsTests
     [MemberData(nameof(Cases))]
     public void A_crafted_round_is_flagged_and_a_losing_one_is_not(string what, GalaxyDefinition g, string loopItem)
     {
-        var loops = EconomyLoops.InDefinition(g);
+        var loops = EconomyTables.InDefinition(g);
         if (loopItem == null) Assert.True(loops.Count == 0, $"{what}: {string.Join("; ", loops)}");
         else Assert.Contains(loops, l => l.StartsWith(loopItem + ":"));
     }
@@ -49,7 +50,7 @@ public class EconomyLoopsTests
     public void The_shipped_galaxies_have_no_coin_loop_in_their_tables()
     {
         for (int g = 1; g <= ShippedGalaxies.Count; g++)
-            Assert.Empty(EconomyLoops.InDefinition(ShippedGalaxies.Of(g)));
+            Assert.Empty(EconomyTables.InDefinition(ShippedGalaxies.Of(g)));
     }
 
     [Fact]
