@@ -5,13 +5,21 @@ namespace GravyWell.App;
 /// <summary>
 /// Scenes for checking the host itself, chosen with the hidden --test-scene flag. "smoke" shows
 /// sprites (turned, mirrored, tinted, layered), a text, a button and a camera texture, and quits
-/// nothing by itself.
+/// nothing by itself. "colour-check" is the real game walked through its meaningful colours
+/// (see <see cref="ColourCheckStage"/>); it quits when done.
 /// </summary>
 public static class TestScenes
 {
     public static Launcher.Scenes? Find(string? name) => name switch
     {
         "smoke" => new Launcher.Scenes(e => e.levels.Register(0, "smoke", BuildSmoke), () => 0),
+        "colour-check" => new Launcher.Scenes(e =>
+        {
+            GravyWell.Game.Scenes.SceneCatalog.RegisterAll(e);
+            var stage = new SceneObject("colour check");
+            stage.Add(new ColourCheckStage());
+            SceneObject.KeepAcrossLoads(stage);
+        }, () => GravyWell.Game.Scenes.SceneCatalog.FirstScene, GravyWell.Game.Scenes.SceneCatalog.GalaxyCount),
         _ => null,
     };
 

@@ -2,7 +2,7 @@
 /// Shakes the main camera for a while: a step every 0.01 s nudges it by up to <see cref="shakeAmount"/>
 /// on each axis, and the end puts it back at local (0, 0) under its parent. When something else places the
 /// camera every frame (the follow camera), the frame's nudges are laid on top of where it was put, so the
-/// shake shows around the followed point.
+/// shake shows around the followed point. With reduced motion (options) a shake leaves the camera still.
 /// </summary>
 public class CameraShake : Behaviour
 {
@@ -17,7 +17,7 @@ public class CameraShake : Behaviour
     public void Shake(float amt, float length)
     {
         if (mainCam == null || !mainCam.Exists()) mainCam = Camera.main;
-        shakeAmount = amt;
+        shakeAmount = GameOptions.Current.reducedMotion ? 0f : amt;
         if (mainCam != null)
         {
             // a fresh one each time, so its late tick comes after whatever places the camera now

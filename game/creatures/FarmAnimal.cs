@@ -1,17 +1,16 @@
-using System.Collections.Generic;
-
 /// <summary>
-/// What the hen and the cow share besides wandering: their action buttons shown for ten seconds when
-/// tapped, the loot they drop once when killed, and how their products fly out as pickups.
+/// What the hen and the cow share besides wandering: their card (<see cref="AnimalCard"/>, opened by a tap
+/// or the interact key, open until closed), the loot they drop once when killed, and how their products
+/// fly out as pickups.
 /// </summary>
 public abstract class FarmAnimal<TState> : WanderingCreature<TState>, IFarmAnimal where TState : struct, System.Enum
 {
     public SceneObject pickup_template;
     public item[] loot = System.Array.Empty<item>();
+    /// <summary>The animal's card with its buttons (on the level's canvas).</summary>
     public SceneObject ui_parent;
+    public AnimalCard card;
 
-    /// <summary>Seconds the action buttons stay after a tap.</summary>
-    public const float ButtonsShownFor = 10f;
     /// <summary>How hard a product or a piece of loot pops out.</summary>
     public const float DropPush = 0.55f;
 
@@ -23,32 +22,32 @@ public abstract class FarmAnimal<TState> : WanderingCreature<TState>, IFarmAnima
     public override void TapPress()
     {
         if (dying || helper_functions.IsPointerOverUIObject()) return;
-        StartSequence(turn_on_ui_for_seconds());
+        ShowButtons();
     }
 
-    /// <summary>Shows the action buttons for ten seconds, as a tap does (the interact key's way in).</summary>
+    /// <summary>Opens the card, as a tap does (the interact key's way in). The animal stands while it is open.</summary>
     public void ShowButtons()
     {
-        if (!dying) StartSequence(turn_on_ui_for_seconds());
-    }
-
-    public IEnumerator<object> turn_on_ui_for_seconds()
-    {
-        ui_parent?.SetActive(true);
+        if (dying || card == null) return;
         WriteState(Idle);
-        yield return new WaitSeconds(ButtonsShownFor);
-        if (ui_parent != null && !dying) ui_parent.SetActive(false);
+        card.Open();
     }
 
-    /// <summary>Whether the action buttons are showing.</summary>
-    public bool buttonsShown => ui_parent != null && ui_parent.activeSelf;
+    /// <summary>Whether the card is open.</summary>
+    public bool buttonsShown => card != null && card.isOpen;
+
+    public override void OnDestroyed()
+    {
+        // the card lives on the level's canvas, not under the animal
+        if (card != null && card.Exists()) SceneObject.Destroy(card.sceneObject);
+    }
 
     public void die()
     {
         if (dying) return;
         dying = true;
         WriteState(Idle);
-        ui_parent?.SetActive(false);
+        card?.Close();
         // the death animation calls drop_loot at its end; without one the loot drops at once
         if (my_animator != null && my_animator.controller != null && my_animator.HasParameter("die")) my_animator.SetTrigger("die");
         else drop_loot();

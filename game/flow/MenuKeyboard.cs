@@ -3,7 +3,7 @@ using System.Collections.Generic;
 /// <summary>
 /// Keyboard and gamepad for a page of buttons: the first pressable button has the focus from the start,
 /// Up/Down (or Left/Right, Tab) move it over the pressable buttons under this object, Enter, Space or
-/// gamepad A presses the focused one. The focused button is tinted and ringed. The mouse keeps working
+/// gamepad A presses the focused one (the moves' keys are the player's, see <see cref="MenuKeys"/>). The focused button is tinted and ringed. The mouse keeps working
 /// as usual. On a page laid out as a grid (<see cref="arrowsByLayout"/>) the arrows and the D-pad go to
 /// the nearest button that way on the screen, and round to the next or previous one where none is.
 /// </summary>
@@ -18,19 +18,37 @@ public class MenuKeyboard : Behaviour
     SceneObject ring;
     readonly List<UiButton> scratch = new(), all = new();
 
+    /// <summary>A question over the page (a confirm step): while it is shown only its buttons take the focus, and Back presses its "back".</summary>
+    public SceneObject modal;
+
     /// <summary>The focused button (null while the page has none that can be pressed).</summary>
     public UiButton Focused => focused;
 
+    /// <summary>
+    /// Buttons (by name) that take the focus first only when nothing else can: a page's tabs and its close
+    /// button are seldom what a player opened it for.
+    /// </summary>
+    public string[] notFirst = System.Array.Empty<string>();
+
+    /// <summary>When set, the keys work only while this holds the game's pause on top (a card over the page takes them).</summary>
+    public object pauseHolder;
+
+    /// <summary>A page opened again starts on its most likely choice, not where the ring was left last time.</summary>
+    public override void OnDeactivated() => Unfocus();
+
     public override void Tick()
     {
-        bool next = Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.PadDpadDown) || Input.GetKeyDown(Key.PadDpadRight);
-        bool prev = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadUp) || Input.GetKeyDown(Key.PadDpadLeft);
-        bool press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
+        if (pauseHolder != null && !GameTime.pause.IsTop(pauseHolder)) return;
+        // the moves' keys are the player's (options, "Keys and buttons"); Tab always goes to the next button
+        bool next = MenuKeys.Pressed(MenuKeys.Down) || MenuKeys.Pressed(MenuKeys.Right) || Input.GetKeyDown(Key.Tab);
+        bool prev = MenuKeys.Pressed(MenuKeys.Up) || MenuKeys.Pressed(MenuKeys.Left);
+        bool press = MenuKeys.Pressed(MenuKeys.Press);
         // Escape (or B) on a page with a Back button goes back, as the button would; the options page
         // takes its own Back
+        var root = modal != null && modal.Exists() && modal.activeInHierarchy ? modal : sceneObject;
         if (!OptionsPage.IsOpen && Input.GetButtonDown("Back"))
         {
-            foreach (var b in sceneObject.GetAllInChildren<UiButton>())
+            foreach (var b in root.GetAllInChildren<UiButton>())
                 if (b.sceneObject.name == "back" && Usable(b) && NotCovered(b) && Input.TakeButtonDown("Back"))
                 {
                     Input.ConsumePresses();
@@ -38,14 +56,14 @@ public class MenuKeyboard : Behaviour
                     return;
                 }
         }
-        if (focused != null && !Usable(focused)) Unfocus();
+        if (focused != null && (!Usable(focused) || (root != sceneObject && !focused.transform.IsChildOf(root.transform)))) Unfocus();
         // a page (or a page that changed) starts with its first button focused
         if (!next && !prev && !press && focused != null) return;
 
         scratch.Clear();
         all.Clear();
         // a button in a scroll list counts though scrolled out of sight: focusing it scrolls it into view
-        foreach (var b in sceneObject.GetAllInChildren(false, all))
+        foreach (var b in root.GetAllInChildren(false, all))
             if (Usable(b) && (b.GetInParent<UiScrollList>() != null || NotCovered(b))) scratch.Add(b);
         if (scratch.Count == 0) { Unfocus(); return; }
 
@@ -56,11 +74,19 @@ public class MenuKeyboard : Behaviour
             focused.Press();
             return;
         }
-        if (i < 0) i = 0;
+        if (i < 0) i = FirstChoice();
         else if (arrowsByLayout && Toward(i, out int j)) i = j;
         else if (next) i = (i + 1) % scratch.Count;
         else if (prev) i = (i + scratch.Count - 1) % scratch.Count;
         if (scratch[i] != focused) Focus(scratch[i]);
+    }
+
+    int FirstChoice()
+    {
+        if (notFirst.Length == 0) return 0;
+        for (int k = 0; k < scratch.Count; k++)
+            if (System.Array.IndexOf(notFirst, scratch[k].sceneObject.name) < 0) return k;
+        return 0;
     }
 
     /// <summary>The nearest button in the direction of this frame's arrow from button <paramref name="from"/>.</summary>
@@ -68,10 +94,10 @@ public class MenuKeyboard : Behaviour
     {
         to = from;
         Vector2 dir;
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.PadDpadUp)) dir = new Vector2(0, 1);
-        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.PadDpadDown)) dir = new Vector2(0, -1);
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PadDpadLeft)) dir = new Vector2(-1, 0);
-        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PadDpadRight)) dir = new Vector2(1, 0);
+        if (MenuKeys.Pressed(MenuKeys.Up)) dir = new Vector2(0, 1);
+        else if (MenuKeys.Pressed(MenuKeys.Down)) dir = new Vector2(0, -1);
+        else if (MenuKeys.Pressed(MenuKeys.Left)) dir = new Vector2(-1, 0);
+        else if (MenuKeys.Pressed(MenuKeys.Right)) dir = new Vector2(1, 0);
         else return false;
         var at = Centre(scratch[from]);
         float best = float.MaxValue;

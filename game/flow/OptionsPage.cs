@@ -6,7 +6,8 @@ using System.Collections.Generic;
 /// and the gamepad: pick a slot, press the new key (Escape or the Cancel button gives up); a key another
 /// action has is swapped, a reserved one refused, and a line says which. While the page is open in a
 /// galaxy it holds the game's pause. Back (Escape) closes the topmost thing: the key capture, then the
-/// keys panel, then the page.
+/// menu keys panel (back to the keys panel), the keys or accessibility panel, then the page. A second
+/// keys panel rebinds the menus' own moves (<see cref="MenuKeys"/>) the same way.
 /// </summary>
 public class OptionsPage : Behaviour
 {
@@ -21,11 +22,15 @@ public class OptionsPage : Behaviour
     /// <summary>True while an options page is shown (the pause menu leaves Back to it).</summary>
     public static bool IsOpen => open != null && open.Exists() && open.sceneObject.activeInHierarchy;
 
-    public SceneObject mainPanel, keysPanel, captureDialog;
+    public SceneObject mainPanel, keysPanel, menuKeysPanel, accessPanel, captureDialog;
     public UiText effectsValue, musicValue, controlsValue, controlsDescription, cameraValue, fullscreenValue, scaleValue, fpsValue;
-    public UiText keysMessage, captureText;
-    /// <summary>The keys panel's slot labels: action name and device (keyboard slots then gamepad slots).</summary>
-    public readonly List<(string action, InputDevice device, UiText label)> slots = new();
+    public UiText deadZoneValue, heldValue, heldDescription, contrastValue, motionValue;
+    public UiText keysMessage, menuKeysMessage, captureText;
+    /// <summary>
+    /// The keys panels' slot labels: action (or menu move) name, device, and whether it is a menu move
+    /// (the menu keys panel) rather than a play action.
+    /// </summary>
+    public readonly List<(string action, InputDevice device, UiText label, bool menus)> slots = new();
     /// <summary>Opened from the pause menu: closing goes back to it.</summary>
     public PauseMenu pauseMenu;
     /// <summary>Opened from the main menu: closing opens this page of it.</summary>
@@ -37,6 +42,7 @@ public class OptionsPage : Behaviour
     string captureAction;
     int captureFrom;
     InputDevice captureDevice;
+    bool captureMenus;
     int shownVersion = -1;
 
     static readonly string[] schemeNames = { "Tilt", "Touch halves", "Arrow buttons", "Steering wheel" };
@@ -75,7 +81,8 @@ public class OptionsPage : Behaviour
         if (shownVersion != O.version) Refresh();
         if (captureAction != null) { Capture(); return; }
         if (!Input.TakeButtonDown("Back")) return;
-        if (keysPanel != null && keysPanel.activeSelf) ShowMain();
+        if (menuKeysPanel != null && menuKeysPanel.activeSelf) open_keys();
+        else if ((keysPanel != null && keysPanel.activeSelf) || (accessPanel != null && accessPanel.activeSelf)) ShowMain();
         else close();
     }
 
@@ -106,10 +113,27 @@ public class OptionsPage : Behaviour
 
     public void fullscreen_toggle() { O.fullscreen = !O.fullscreen; O.Changed(); }
     public void fps_toggle() { O.showFps = !O.showFps; O.Changed(); }
-    public void scale_down() { O.interfaceScale = Round(O.interfaceScale - ScaleStep, ScaleStep); O.Changed(); }
-    public void scale_up() { O.interfaceScale = Round(O.interfaceScale + ScaleStep, ScaleStep); O.Changed(); }
+    public void scale_down() { O.interfaceScale = Round(O.interfaceScale - ScaleStep, ScaleStep); O.Changed(); UiSystem.Current?.MarkDirty(); }
+    public void scale_up() { O.interfaceScale = Round(O.interfaceScale + ScaleStep, ScaleStep); O.Changed(); UiSystem.Current?.MarkDirty(); }
 
     static float Round(float v, float step) => System.MathF.Round(v / step) * step;
+
+    // ------------------------------------------------------------------ accessibility
+
+    public const float DeadZoneStep = 0.05f;
+
+    public void deadzone_down() { O.stickDeadZone = Round(O.stickDeadZone - DeadZoneStep, DeadZoneStep); O.Changed(); }
+    public void deadzone_up() { O.stickDeadZone = Round(O.stickDeadZone + DeadZoneStep, DeadZoneStep); O.Changed(); }
+    public void held_toggle() { O.heldActions = O.ToggleHeld ? GameOptions.HoldActions : GameOptions.ToggleActions; O.Changed(); }
+    public void contrast_toggle() { O.highContrast = !O.highContrast; O.Changed(); UiSystem.Current?.MarkDirty(); }
+    public void motion_toggle() { O.reducedMotion = !O.reducedMotion; O.Changed(); }
+
+    public void open_access()
+    {
+        mainPanel?.SetActive(false);
+        accessPanel?.SetActive(true);
+        Refresh();
+    }
 
     /// <summary>Back: closes the page and returns to whatever opened it.</summary>
     public void close()
@@ -124,8 +148,18 @@ public class OptionsPage : Behaviour
     public void open_keys()
     {
         mainPanel?.SetActive(false);
+        menuKeysPanel?.SetActive(false);
         keysPanel?.SetActive(true);
         if (keysMessage != null) keysMessage.text = "Pick a key or button to change it.";
+        Refresh();
+    }
+
+    /// <summary>The menus' own keys: moving the focus ring and pressing the focused button.</summary>
+    public void open_menu_keys()
+    {
+        keysPanel?.SetActive(false);
+        menuKeysPanel?.SetActive(true);
+        if (menuKeysMessage != null) menuKeysMessage.text = "These move the ring in menus and panels. Tab and Back always work.";
         Refresh();
     }
 
@@ -133,15 +167,21 @@ public class OptionsPage : Behaviour
     {
         captureDialog?.SetActive(false);
         keysPanel?.SetActive(false);
+        menuKeysPanel?.SetActive(false);
+        accessPanel?.SetActive(false);
         mainPanel?.SetActive(true);
     }
+
+    bool MenusShown => menuKeysPanel != null && menuKeysPanel.activeSelf;
+    UiText Message => MenusShown ? menuKeysMessage : keysMessage;
+    static InputBindings Table(bool menus) => menus ? InputBindings.Menus : InputBindings.Current;
 
     /// <summary>A slot button: wait for the new key of that slot (argument: its index in <see cref="slots"/>).</summary>
     public void rebind(int slot)
     {
         if (slot < 0 || slot >= slots.Count) return;
         // a slot whose key cannot move (Escape on Back) is explained at once instead of asking for a key
-        var now = InputBindings.Current?.Slot(slots[slot].action, slots[slot].device) ?? Key.None;
+        var now = Table(slots[slot].menus)?.Slot(slots[slot].action, slots[slot].device) ?? Key.None;
         if (Array.IndexOf(InputBindings.Reserved, now) >= 0)
         {
             if (keysMessage != null)
@@ -149,6 +189,7 @@ public class OptionsPage : Behaviour
             return;
         }
         captureAction = slots[slot].action;
+        captureMenus = slots[slot].menus;
         captureFrom = GameTime.frameCount + 1;   // the press that opened the dialog is not the new key
         captureDevice = slots[slot].device;
         captureDialog?.SetActive(true);
@@ -162,15 +203,17 @@ public class OptionsPage : Behaviour
     {
         captureAction = null;
         captureDialog?.SetActive(false);
-        if (keysMessage != null) keysMessage.text = "Nothing changed.";
+        if (Message != null) Message.text = "Nothing changed.";
     }
 
+    /// <summary>Puts the keys of the panel shown back to their defaults (the play actions', or the menus').</summary>
     public void reset_keys()
     {
-        var b = InputBindings.Current;
+        bool menus = MenusShown;
+        var b = Table(menus);
         b.ResetAll();
         b.StoreIn(O);
-        if (keysMessage != null) keysMessage.text = "Every key is back to its default.";
+        if (Message != null) Message.text = menus ? "Every menu key is back to its default." : "Every key is back to its default.";
         Refresh();
     }
 
@@ -194,14 +237,15 @@ public class OptionsPage : Behaviour
                     : $"That is a gamepad button: press a key for {InputNames.Action(captureAction)} (Esc cancels)";
             return;
         }
-        var b = InputBindings.Current;
+        var b = Table(captureMenus);
         var r = b.Rebind(captureAction, got);
         if (r.done) b.StoreIn(O);
-        if (keysMessage != null) keysMessage.text = r.message;
+        if (Message != null) Message.text = r.message;
         captureAction = null;
         captureDialog?.SetActive(false);
         // the key that was just pressed does nothing else this frame
-        foreach (var action in b.Actions) Input.TakeButtonDown(action);
+        foreach (var action in InputBindings.Current.Actions) Input.TakeButtonDown(action);
+        Input.ConsumePresses();
         Refresh();
     }
 
@@ -219,9 +263,14 @@ public class OptionsPage : Behaviour
         Set(fullscreenValue, o.fullscreen ? "On" : "Off");
         Set(scaleValue, Percent(o.interfaceScale));
         Set(fpsValue, o.showFps ? "On" : "Off");
-        var b = InputBindings.Current;
-        if (b == null) return;
-        foreach (var (action, device, label) in slots) Set(label, InputNames.Of(b.Slot(action, device)));
+        Set(deadZoneValue, Percent(o.stickDeadZone));
+        Set(heldValue, o.ToggleHeld ? "Toggle" : "Hold");
+        Set(heldDescription, o.ToggleHeld
+            ? "Walking: a press starts it, the next press stops it."
+            : "Walking: keep the key or arrow down to keep walking.");
+        Set(contrastValue, o.highContrast ? "On" : "Off");
+        Set(motionValue, o.reducedMotion ? "On" : "Off");
+        foreach (var (action, device, label, menus) in slots) Set(label, InputNames.Of(Table(menus).Slot(action, device)));
     }
 
     static string Percent(float v) => System.MathF.Round(v * 100f) + "%";

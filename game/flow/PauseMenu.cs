@@ -1,6 +1,7 @@
 /// <summary>
 /// The level's pause menu: Esc (the "Back" button) opens it when nothing else holds the game's pause,
-/// and it holds the pause while open; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out).
+/// and it holds the pause while open; it offers resume, the way back to the menu (which saves) and quit (which saves on the way out),
+/// and while the first galaxy's tutorial runs, skipping it (reachable by keys and pad, like every button here).
 /// </summary>
 public class PauseMenu : Behaviour
 {
@@ -17,6 +18,12 @@ public class PauseMenu : Behaviour
     public SceneObject optionsPage;
     /// <summary>Screens that take the place of the pause menu while they are shown (win, lose).</summary>
     public SceneObject[] blockingScreens = System.Array.Empty<SceneObject>();
+    /// <summary>Shown only while a tutorial runs.</summary>
+    public SceneObject skipTutorialButton;
+    /// <summary>The menu's panel: <see cref="SkipRoom"/> taller while the Skip tutorial button shows.</summary>
+    public UiRect panel;
+    public const float SkipRoom = 80f;
+    float panelHeight = -1;
 
     bool open;
 
@@ -64,6 +71,13 @@ public class PauseMenu : Behaviour
     public void pause_game()
     {
         open = true;
+        bool skip = SceneObject.FindFirst<tutorial_script>()?.Running == true;
+        skipTutorialButton?.SetActive(skip);
+        if (panel != null)
+        {
+            if (panelHeight < 0) panelHeight = panel.sizeDelta.Y;
+            panel.sizeDelta = new Vector2(panel.sizeDelta.X, panelHeight + (skip ? SkipRoom : 0));
+        }
         page?.SetActive(true);
         GameTime.pause.Hold(this, page);
     }
@@ -92,4 +106,10 @@ public class PauseMenu : Behaviour
     }
 
     public void quit_from_pause() => Engine.Current?.RequestQuit();
+
+    public void skip_tutorial()
+    {
+        SceneObject.FindFirst<tutorial_script>()?.SkipFromPause();
+        resume_game();
+    }
 }

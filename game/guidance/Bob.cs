@@ -1,7 +1,8 @@
 /// <summary>
 /// Moves its object back and forth along <see cref="direction"/> so a pointer catches the eye: an
 /// interface element by its layout position (canvas units), a world object by its local position.
-/// Real time, so it keeps moving while the game waits.
+/// Real time, so it keeps moving while the game waits. With reduced motion (options) it rests at the
+/// far end of its way, where it points hardest.
 /// </summary>
 public class Bob : Behaviour
 {
@@ -23,7 +24,7 @@ public class Bob : Behaviour
     public override void Tick()
     {
         if (!homeSet) return;
-        float s = amount * (0.5f + 0.5f * MathF.Sin(GameTime.unscaledTime * rate));
+        float s = GameOptions.Current.reducedMotion ? amount : amount * (0.5f + 0.5f * MathF.Sin(GameTime.unscaledTime * rate));
         var p = home + direction * s;
         if (rect != null) rect.anchoredPosition = p;
         else transform.localPosition = new Vector3(p.X, p.Y, transform.localPosition.Z);

@@ -11,7 +11,19 @@ public class ShoppingList : Behaviour
     /// <summary>The part the animation folds away; it is switched off while folded so nothing of it shows.</summary>
     public SceneObject sheet;
 
+    /// <summary>Where the next line goes among the lines: a new section's lines (the next tier's) lead the list.</summary>
+    int insertAt;
+
     public override void Create() => myAnimator ??= Get<Animator>();
+
+    /// <summary>The lines added from now on go above the earlier ones (the active tier's hints first), in their own order.</summary>
+    public void StartSection()
+    {
+        insertAt = 0;
+        // the list shows its top, where the new lines are
+        var view = itemsParent?.parent?.sceneObject.Get<UiScrollList>();
+        view?.SetOffsetClamped(0);
+    }
 
     public override void LateTick()
     {
@@ -37,6 +49,7 @@ public class ShoppingList : Behaviour
     {
         if (shoppingListItemBuffer == null || itemsParent == null) return;
         var line = SceneObject.Copy(shoppingListItemBuffer, itemsParent);
+        line.transform.SetSiblingIndex(insertAt++);
         var item = line.Get<ShoppingListItem>();
         if (item != null)
         {

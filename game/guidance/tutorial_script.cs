@@ -188,6 +188,19 @@ public class tutorial_script : Behaviour
         inventory.instance?.my_UI?.crafterTutorial?.SetActive(false);
     }
 
+    /// <summary>Whether the tutorial is still being given (the pause menu then offers to skip it).</summary>
+    public bool Running => needTutorial && !finished;
+
+    /// <summary>
+    /// The pause menu's "Skip tutorial", for keys and pad (the cards' link sits where the arrows walk):
+    /// the same as the link, which also clears the cards' canvas.
+    /// </summary>
+    public void SkipFromPause()
+    {
+        SkipTutorial();
+        explainerCanvas?.Get<Destroyer>()?.DestroyAll();
+    }
+
     /// <summary>The last card's button.</summary>
     public void FinishTutorial()
     {

@@ -35,8 +35,9 @@ public class item_pickup : Behaviour
         }
         if (drawer == null || left >= fadeTime) return;
         var c = drawer.colour;
-        // blink while fading so the player notices it is about to go
-        float a = Maths.Clamp01(left / fadeTime) * (0.65f + 0.35f * MathF.Cos(GameTime.time * 18f));
+        // blink while fading so the player notices it is about to go (with reduced motion: a steady fade)
+        float blink = GameOptions.Current.reducedMotion ? 1f : 0.65f + 0.35f * MathF.Cos(GameTime.time * 18f);
+        float a = Maths.Clamp01(left / fadeTime) * blink;
         drawer.colour = new Colour(c.r, c.g, c.b, Maths.Clamp01(a));
     }
 

@@ -26,7 +26,29 @@ public class FoodToCoinMachine : station
         inventory_UI?.open_a_given_panel((int)player_inventory_ui.panel.offering_items);
     }
 
+    /// <summary>
+    /// A food from the panel: sold at once, except the dish the black hole wishes for, which the panel's
+    /// question asks about first (nothing is sold until "Sell it").
+    /// </summary>
     public override bool give_item(item giving_me_this)
+    {
+        if (giving_me_this == null) return false;
+        if (IsWished(giving_me_this) && SceneObject.FindFirst<GravyWell.Game.Ui.SellWishConfirm>(includeInactive: true) is { } ask)
+        {
+            ask.Ask(this, giving_me_this);
+            return false;
+        }
+        return Sell(giving_me_this);
+    }
+
+    static bool IsWished(item it)
+    {
+        var wish = SceneObject.FindWithTag("blackhole_singularity")?.Get<blackhole_singularity>()?.food_needed;
+        return wish != null && wish.item_id == it.item_id;
+    }
+
+    /// <summary>Takes one of <paramref name="giving_me_this"/> and pays its rewards out at the tray.</summary>
+    public bool Sell(item giving_me_this)
     {
         if (giving_me_this == null) return false;
         var inv = inventory ?? global::inventory.instance;

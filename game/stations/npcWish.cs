@@ -55,11 +55,18 @@ public class npcWish : station
 
     /// <summary>The wish card over the trader (an interface element following it); shown while the player is near.</summary>
     public SceneObject wishBubble;
+    /// <summary>
+    /// The pedlar's card, when it has one: the interact key opens it (the world waits) and its Trade
+    /// button, or the key again, trades. The card then takes the place of the wish card shown nearby.
+    /// </summary>
+    public TradeCard card;
     /// <summary>How many the trade gives ("×2"); hidden for one.</summary>
     public UiText giveAmountText;
     /// <summary>The card's bottom line: how to trade, or what is missing.</summary>
     public UiText hintText;
 
+    /// <summary>The card's line, in ink that reads on the card: how to trade, and (red) what is missing.</summary>
+    public static readonly Colour TradeColour = Colour.FromHex(0x5b4e86), MissingColour = Colour.FromHex(0xc0392b);
     /// <summary>Seconds the "you have too little" line stays.</summary>
     public const float FeedbackTime = 2.5f;
     /// <summary>The card's line while nothing is missing: the interact key (as bound now) and "trade".</summary>
@@ -100,7 +107,7 @@ public class npcWish : station
         if (hintText == null) return;
         if (feedbackUntil > float.NegativeInfinity)
         {
-            if (GameTime.time < feedbackUntil) return;
+            if (GameTime.unscaledTime < feedbackUntil) return;
             feedbackUntil = float.NegativeInfinity;
             shownKey = Key.None;
         }
@@ -109,7 +116,7 @@ public class npcWish : station
         if (key == shownKey) return;
         shownKey = key;
         hintText.text = InputNames.Of(key) + ": trade";
-        hintText.colour = Colour.FromHex(0xfff6e0);
+        hintText.colour = TradeColour;
     }
 
     /// <summary>How much of the wanted goods the player holds (0 for <c>count</c>).</summary>
@@ -132,6 +139,17 @@ public class npcWish : station
 
     public override void Interact(Tool tool)
     {
+        if (card != null && !card.isOpen)
+        {
+            card.Open();
+            return;
+        }
+        Trade();
+    }
+
+    /// <summary>Trades when the player holds enough of the wanted goods; else says what is missing.</summary>
+    public void Trade()
+    {
         if (iGetType == npcExchangeType.count) return;
         int have = Holding();
         if (have >= amount) AcceptOffering();
@@ -146,7 +164,7 @@ public class npcWish : station
         if (optionalNPCBehaviour != null && inRange) optionalNPCBehaviour.SetState(npcBehaviour.behaviour_state.idle);
         Log.Once("settinginRange");
         showResourceUIOfGet(inRange);
-        if (wishBubble != null) wishBubble.SetActive(inRange);
+        if (wishBubble != null && card == null) wishBubble.SetActive(inRange);
     }
 
     public void showResourceUIOfGet(bool show)
@@ -267,6 +285,9 @@ public class npcWish : station
             else ThrownPickup.Copy(coinTemplate, transform, ThrowPush);
         }
         trades++;
+        // the "too little" line gives way to the trade line at once
+        feedbackUntil = float.NegativeInfinity;
+        shownKey = Key.None;
         SoundBank.Play("accept", 0.5f);
         get_a_new_item();
     }
@@ -278,8 +299,8 @@ public class npcWish : station
         SoundBank.Play("reject", 0.45f);
         if (hintText == null) return;
         hintText.text = "You have " + have + " of " + amount + " " + WantedName(amount);
-        hintText.colour = Colour.FromHex(0xff8a7a);
-        feedbackUntil = GameTime.time + FeedbackTime;
+        hintText.colour = MissingColour;
+        feedbackUntil = GameTime.unscaledTime + FeedbackTime;
         var t = wishBubble != null ? wishBubble.transform : null;
         if (t != null) t.localScale = new Vector3(1.12f, 1.12f, 1f);
     }
@@ -296,7 +317,8 @@ public class npcWish : station
         // the card settles back after the "too little" pop
         var t = wishBubble != null ? wishBubble.transform : null;
         if (t == null || t.localScale.X <= 1f) return;
-        float s = MathF.Max(1f, t.localScale.X - GameTime.deltaTime * 0.8f);
+        // in real time: the card may be open with the game paused
+        float s = MathF.Max(1f, t.localScale.X - GameTime.unscaledDeltaTime * 0.8f);
         t.localScale = new Vector3(s, s, 1f);
     }
 

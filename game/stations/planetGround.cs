@@ -55,6 +55,7 @@ public class planetGround : station, ISaveablePlanetObject
     public override void Tick()
     {
         my_animator?.SetBool("ready", seedInMe != null && readyTime < GameTime.time);
+        my_animator?.SetBool("still", GameOptions.Current.reducedMotion);
     }
 
     /// <summary>Ripe: a crop grows here and its ready time has passed.</summary>

@@ -17,6 +17,10 @@ public class farmers_market_ui : Behaviour
     public Queue<SceneObject> order_images;
     public Transform mother_of_orders;
     public SceneObject order_image_template;
+    /// <summary>"+3" after the pictures when more orders are on the way than the row shows.</summary>
+    public UiText more_orders_text;
+    /// <summary>How many order pictures the row shows (the oldest first, the next to arrive).</summary>
+    public int shown_orders = 8;
     public int card_index;
 
     // loading places order pictures into a copy that has never been shown, so this runs on wake
@@ -52,7 +56,10 @@ public class farmers_market_ui : Behaviour
         if (Input.TakeButtonDown("Back")) close_ui();
     }
 
-    /// <summary>The order button of an offer the player can pay now is gold; one short of something is grey (and still says why when pressed).</summary>
+    /// <summary>
+    /// The order button of an offer the player can pay now is gold and says "Order"; one short of
+    /// something is grey and says "Need more" (not by colour alone), and still says what when pressed.
+    /// </summary>
     void MarkAffordable()
     {
         if (mother_of_buttons == null) return;
@@ -61,8 +68,13 @@ public class farmers_market_ui : Behaviour
         foreach (var c in cards)
         {
             if (c.my_button == null) continue;
-            var want = Shortfall(c.my_index) == null ? Colour.White : new Colour(0.62f, 0.6f, 0.66f, 1f);
+            bool can = Shortfall(c.my_index) == null;
+            // dark enough to stay apart from the gold for players who do not see red
+            var want = can ? Colour.White : new Colour(0.45f, 0.43f, 0.5f, 1f);
             if (!c.my_button.normalColour.Equals(want)) c.my_button.normalColour = want;
+            var label = c.my_button.GetInChildren<UiText>();
+            string says = can ? "Order" : "Need more";
+            if (label != null && label.text != says) label.text = says;
         }
     }
 
@@ -139,6 +151,7 @@ public class farmers_market_ui : Behaviour
         var card = copy.Get<farmers_market_order_card>();
         if (card?.my_image != null && r?.end_product != null && r.end_product.Length > 0 && r.end_product[0] != null)
             card.my_image.picture = r.end_product[0].sprite;
+        ShowOrderRow();
     }
 
     public void destroy_order()
@@ -146,9 +159,21 @@ public class farmers_market_ui : Behaviour
         if (order_images == null || order_images.Count == 0) return;
         var oldest = order_images.Dequeue();
         if (SceneObject.Exists(oldest)) SceneObject.Destroy(oldest);
+        ShowOrderRow();
     }
 
-    farmers_market_recipe RecipeAt(int which) =>
+    /// <summary>The row shows the first orders that fit; the rest are counted after them (they ran off the sheet).</summary>
+    void ShowOrderRow()
+    {
+        if (order_images == null) return;
+        int i = 0;
+        foreach (var o in order_images)
+            if (SceneObject.Exists(o)) o.SetActive(i++ < shown_orders);
+        int more = order_images.Count - shown_orders;
+        if (more_orders_text != null) more_orders_text.text = more > 0 ? "+" + more : "";
+    }
+
+    public farmers_market_recipe RecipeAt(int which) =>
         my_market != null && which >= 0 && which < my_market.my_recipes.Length ? my_market.my_recipes[which] : null;
 
     /// <summary>Takes the ingredients and then the coins of offer <paramref name="which"/>; on a shortfall gives back what it took.</summary>

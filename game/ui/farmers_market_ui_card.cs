@@ -1,6 +1,10 @@
 /// <summary>One offer of a farmers market's panel: the ingredients, the product, the cost and the order button.</summary>
-public class farmers_market_ui_card : Behaviour
+public class farmers_market_ui_card : Behaviour, GravyWell.Game.Ui.IShowsItem
 {
+    /// <summary>What the offer delivers (its first product), for the panel's name line.</summary>
+    public item product;
+    item GravyWell.Game.Ui.IShowsItem.ShownItem => product;
+
     public int my_index;
     public farmers_market_ui my_market;
     public UiImage[] from_what = System.Array.Empty<UiImage>();
@@ -25,6 +29,7 @@ public class farmers_market_ui_card : Behaviour
             if (shown && r.ingredients[k] != null) image.picture = r.ingredients[k].sprite;
         }
         var products = r?.end_product;
+        product = products != null && products.Length > 0 ? products[0] : null;
         if (what_you_get != null && products != null && products.Length > 0 && products[0] != null) what_you_get.picture = products[0].sprite;
         if (product_count != null) product_count.text = products != null && products.Length > 1 ? "\u00d7" + products.Length : "";
         int price = r?.cost_amount ?? 0;
@@ -40,7 +45,11 @@ public class farmers_market_ui_card : Behaviour
         }
     }
 
-    public void use() => my_market?.add_order(my_index);
+    public void use()
+    {
+        my_market?.Get<GravyWell.Game.Ui.ItemNameLine>()?.Show(this);
+        my_market?.add_order(my_index);
+    }
 
     public System.Collections.Generic.IEnumerator<object> disable_for_seconds()
     {

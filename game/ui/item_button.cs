@@ -4,8 +4,10 @@ using System.Collections.Generic;
 /// One item button of a panel: a tap gives its item to the current station; it can also be dragged and
 /// dropped onto the cooking pot image (tagged "cookpotui").
 /// </summary>
-public class item_button : Behaviour, IDragHandler
+public class item_button : Behaviour, IDragHandler, GravyWell.Game.Ui.IShowsItem
 {
+    item GravyWell.Game.Ui.IShowsItem.ShownItem => my_item;
+
     public item_ui my_item_ui;
     public item my_item;
     public List<UiImage> my_images = new();

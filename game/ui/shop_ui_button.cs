@@ -1,6 +1,8 @@
 /// <summary>One item of a shop's panel: its picture and price; pressing it buys one.</summary>
-public class shop_ui_button : Behaviour
+public class shop_ui_button : Behaviour, GravyWell.Game.Ui.IShowsItem
 {
+    item GravyWell.Game.Ui.IShowsItem.ShownItem => my_item;
+
     public item my_item;
     public UiText price_text;
     public UiImage item_image;
@@ -21,5 +23,10 @@ public class shop_ui_button : Behaviour
             coin_image.picture = my_item.coin_needed == coin_type.medium ? purse.medium_coin_image : purse.regular_coin_image;
     }
 
-    public void purchase() => mother?.purchase(my_item);
+    public void purchase()
+    {
+        // however it was pressed, the panel's line names what was bought
+        mother?.Get<GravyWell.Game.Ui.ItemNameLine>()?.Show(this);
+        mother?.purchase(my_item);
+    }
 }

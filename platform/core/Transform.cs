@@ -214,6 +214,14 @@ public sealed class Transform
         parentT.childList.Remove(this); parentT.childList.Insert(0, this);
     }
 
+    /// <summary>Moves this transform to place <paramref name="index"/> among its siblings (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentT == null) return;
+        parentT.childList.Remove(this);
+        parentT.childList.Insert(Math.Clamp(index, 0, parentT.childList.Count), this);
+    }
+
     internal void CopyLocalFrom(Transform t) { localPos = t.localPos; localAngle = t.localAngle; localScl = t.localScl; }
 
     public override string ToString() => $"Transform({name})";

@@ -28,8 +28,14 @@ public static class InputMap
     /// </summary>
     public static readonly (string action, Key key)[] addedLater = { ("RecipeBook", Key.PadLeftShoulder) };
 
-    /// <summary>How far the gamepad stick must lean to count as a press of Left or Right.</summary>
-    public const float stickDeadZone = 0.35f;
+    /// <summary>
+    /// The held actions that the hold-or-toggle option turns into toggles: a press starts the walk and the
+    /// next press (or a press the other way, or anything that stops the game) ends it.
+    /// </summary>
+    public static readonly string[] toggled = { "Left", "Right" };
+
+    /// <summary>How far the gamepad stick must lean to count (as a press of Left or Right, or a lean in the tilt scheme): the player's option.</summary>
+    public static float stickDeadZone => Engine.Current != null ? GameOptions.Current.stickDeadZone : GameOptions.DefaultDeadZone;
 }
 
 /// <summary>Input of the current frame for game code.</summary>
@@ -61,7 +67,7 @@ public static class Input
         foreach (var k in keys) if (S.GetKey(k)) return true;
         if (name == "Left" && S.padStick.X < -InputMap.stickDeadZone) return true;
         if (name == "Right" && S.padStick.X > InputMap.stickDeadZone) return true;
-        return false;
+        return S.Latched(name);
     }
 
     public static bool GetButtonDown(string name)
@@ -112,7 +118,10 @@ public static class Input
     }
 
     /// <summary>Whether any key or gamepad button went down this frame, or the gamepad stick leans.</summary>
-    public static bool anyKeyOrPad => S.AnyKeyPressed || MathF.Abs(S.padStick.X) > InputMap.stickDeadZone || MathF.Abs(S.padStick.Y) > InputMap.stickDeadZone;
+    public static bool anyKeyOrPad
+    {
+        get { float dz = InputMap.stickDeadZone; return S.AnyKeyPressed || MathF.Abs(S.padStick.X) > dz || MathF.Abs(S.padStick.Y) > dz; }
+    }
 
     /// <summary>The device the player used last (a gamepad button or the stick, else the keyboard and mouse).</summary>
     public static InputDevice lastDevice => S.lastDevice;

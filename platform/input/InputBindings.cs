@@ -8,6 +8,8 @@ public enum InputDevice { Keyboard, Gamepad }
 /// rebindings (kept in the options file) laid over them. Each action has one rebindable keyboard key
 /// (its first keyboard key) and one rebindable gamepad button (its first gamepad button); its other
 /// default keys stay as alternatives. A key belongs to one action at most.
+/// The menus' moves (<see cref="MenuKeys"/>) are a second table of the same kind: a key may be on a play
+/// action and on a menu move at once, but never on two moves, and never on a move while it goes back.
 /// </summary>
 public sealed class InputBindings
 {
@@ -15,8 +17,18 @@ public sealed class InputBindings
     public static readonly Key[] Reserved = { Key.Escape, Key.F12 };
 
     readonly Dictionary<string, Key[]> table = new();
+    readonly Dictionary<string, Key[]> defaults;
+    /// <summary>The menus' moves rather than the play actions.</summary>
+    public readonly bool menus;
 
-    public InputBindings() => ResetAll();
+    public InputBindings() : this(false) { }
+
+    InputBindings(bool menus)
+    {
+        this.menus = menus;
+        defaults = menus ? MenuKeys.moves : InputMap.buttons;
+        ResetAll();
+    }
 
     /// <summary>The running engine's bindings, read from its options on first use.</summary>
     public static InputBindings Current
@@ -24,9 +36,25 @@ public sealed class InputBindings
         get => Engine.Running("the key bindings").services.GetOrAdd(0, static _ => FromOptions(GameOptions.Current));
     }
 
+    /// <summary>The running engine's menu moves, read from its options on first use.</summary>
+    public static InputBindings Menus
+    {
+        get => Engine.Running("the menu keys").services.GetOrAdd(0, static _ => new MenuTable(FromOptions(GameOptions.Current, menus: true))).table;
+    }
+
+    /// <summary>The menus' table as a service of its own (services are found by type).</summary>
+    sealed class MenuTable
+    {
+        public readonly InputBindings table;
+        public MenuTable(InputBindings t) => table = t;
+    }
+
+    /// <summary>A fresh table of the menus' moves at their defaults.</summary>
+    public static InputBindings MenuDefaults() => new(true);
+
     public static bool IsPad(Key k) => k >= Key.PadA;
 
-    public IEnumerable<string> Actions => InputMap.buttons.Keys;
+    public IEnumerable<string> Actions => defaults.Keys;
 
     public bool TryGet(string action, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Key[]? keys) => table.TryGetValue(action, out keys);
 
@@ -60,6 +88,9 @@ public sealed class InputBindings
         string label = InputNames.Action(action);
         if (Array.IndexOf(Reserved, key) >= 0)
             return new(false, $"{InputNames.Of(key)} is kept for {(key == Key.F12 ? "screenshots" : "closing and going back")}; choose another key");
+        // in the menus Back's keys go back: a move on one of them would do two things at once
+        if (menus && Array.IndexOf(Engine.Current != null ? Input.KeysOf("Back") : InputMap.buttons["Back"], key) >= 0)
+            return new(false, $"{InputNames.Of(key)} goes back in the menus (it is on Back / pause); choose another key");
         Key old = Slot(action, device);
         if (old == key) return new(true, $"{label} stays on {InputNames.Of(key)}");
         if (old != Key.None && Array.IndexOf(Reserved, old) >= 0)
@@ -108,19 +139,20 @@ public sealed class InputBindings
     public void ResetAll()
     {
         table.Clear();
-        foreach (var kv in InputMap.buttons) table[kv.Key] = (Key[])kv.Value.Clone();
+        foreach (var kv in defaults) table[kv.Key] = (Key[])kv.Value.Clone();
     }
 
     /// <summary>True when the action's keys are its defaults.</summary>
     public bool IsDefault(string action) =>
-        table.TryGetValue(action, out var k) && InputMap.buttons.TryGetValue(action, out var d) && k.AsSpan().SequenceEqual(d);
+        table.TryGetValue(action, out var k) && defaults.TryGetValue(action, out var d) && k.AsSpan().SequenceEqual(d);
 
     /// <summary>Writes the actions that differ from their defaults into the options (and saves them).</summary>
     public void StoreIn(GameOptions o)
     {
-        o.keys = new Dictionary<string, string[]>();
+        var stored = new Dictionary<string, string[]>();
         foreach (var kv in table)
-            if (!IsDefault(kv.Key)) o.keys[kv.Key] = Array.ConvertAll(kv.Value, k => k.ToString());
+            if (!IsDefault(kv.Key)) stored[kv.Key] = Array.ConvertAll(kv.Value, k => k.ToString());
+        if (menus) o.menuKeys = stored; else o.keys = stored;
         o.Changed();
     }
 
@@ -129,14 +161,15 @@ public sealed class InputBindings
     /// keys in the wrong place and keys given to two actions are faults of the file: then every key goes
     /// back to its default, with a warning.
     /// </summary>
-    public static InputBindings FromOptions(GameOptions o)
+    public static InputBindings FromOptions(GameOptions o, bool menus = false)
     {
-        var b = new InputBindings();
-        if (o?.keys == null || o.keys.Count == 0) return b;
+        var b = new InputBindings(menus);
+        var stored = menus ? o?.menuKeys : o?.keys;
+        if (stored == null || stored.Count == 0) return b;
         string? fault = null;
-        foreach (var kv in o.keys)
+        foreach (var kv in stored)
         {
-            if (!InputMap.buttons.ContainsKey(kv.Key)) { fault = $"unknown action '{kv.Key}'"; break; }
+            if (!b.defaults.ContainsKey(kv.Key)) { fault = $"unknown {(menus ? "menu move" : "action")} '{kv.Key}'"; break; }
             var keys = new List<Key>();
             foreach (var name in kv.Value ?? Array.Empty<string>())
             {
@@ -147,14 +180,21 @@ public sealed class InputBindings
             if (keys.Count == 0) { fault = $"no keys for {kv.Key}"; break; }
             b.table[kv.Key] = keys.ToArray();
         }
-        if (fault == null)
+        if (fault == null && menus)
+        {
+            var seen = new HashSet<Key>();
+            foreach (var kv in b.table)
+                foreach (var k in kv.Value)
+                    if (!seen.Add(k) || Array.IndexOf(Reserved, k) >= 0) { fault = $"{k} cannot be on {kv.Key}"; break; }
+        }
+        else if (fault == null)
         {
             // a key added to the defaults after options files were written gives way when the file's
             // rebindings already put it on another action: it never undoes a rebinding made before
             foreach (var (action, added) in InputMap.addedLater)
             {
-                if (o.keys.ContainsKey(action)) continue;
-                foreach (var kv in o.keys)
+                if (stored.ContainsKey(action)) continue;
+                foreach (var kv in stored)
                     if (Array.IndexOf(b.table[kv.Key], added) >= 0) { b.table[action] = Array.FindAll(b.table[action], k => k != added); break; }
             }
             var seen = new Dictionary<Key, string>();
@@ -169,7 +209,7 @@ public sealed class InputBindings
         }
         if (fault != null)
         {
-            Log.Warning($"options file: the rebound keys are damaged ({fault}); every key is back to its default");
+            Log.Warning($"options file: the rebound {(menus ? "menu keys" : "keys")} are damaged ({fault}); every {(menus ? "menu key" : "key")} is back to its default");
             b.ResetAll();
         }
         return b;

@@ -8,6 +8,7 @@ public static class InputNames
         ["Jump"] = "Jump", ["Left"] = "Walk left", ["Right"] = "Walk right", ["Interact"] = "Interact",
         ["Back"] = "Back / pause", ["Inventory"] = "Bag", ["RecipeBook"] = "Recipe book", ["NextTool"] = "Next tool",
         ["Fullscreen"] = "Fullscreen", ["Confirm"] = "Confirm", ["Map"] = "Galaxy map", ["ShoppingList"] = "Shopping list",
+        ["MenuUp"] = "Menu up", ["MenuDown"] = "Menu down", ["MenuLeft"] = "Menu left", ["MenuRight"] = "Menu right", ["MenuPress"] = "Menu press",
     };
 
     /// <summary>The action's name as the options page shows it.</summary>

@@ -192,6 +192,7 @@ public sealed class InputState
         MergeWheel();
         MergeTouches();
         MergeTilt();
+        MergeLatches();
         NoteDevice();
         observer?.Frame(this);
         focusThisFrame = null;
@@ -201,7 +202,8 @@ public sealed class InputState
     void NoteDevice()
     {
         foreach (var k in pressed) { lastDevice = k >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard; pointerLast = false; }
-        bool leaning = padStick.LengthSquared() > InputMap.stickDeadZone * InputMap.stickDeadZone;
+        float dz = InputMap.stickDeadZone;
+        bool leaning = padStick.LengthSquared() > dz * dz;
         if (leaning && !stickWasLeaning) { lastDevice = InputDevice.Gamepad; pointerLast = false; }
         stickWasLeaning = leaning;
         if (pointerPressed || wheel != 0) lastDevice = InputDevice.Keyboard;
@@ -314,7 +316,7 @@ public sealed class InputState
         // the tilt scheme reads the device's lean; on a desktop the Left/Right buttons or the stick lean it
         float x = 0;
         bool leaning = false;
-        if (MathF.Abs(padStick.X) > 0.01f) { x = Math.Clamp(padStick.X, -1f, 1f); leaning = true; }
+        if (MathF.Abs(padStick.X) > InputMap.stickDeadZone) { x = Math.Clamp(padStick.X, -1f, 1f); leaning = true; }
         else
         {
             bool l = AnyHeld("Left"), r = AnyHeld("Right");
@@ -323,6 +325,28 @@ public sealed class InputState
         }
         if (leaning || accelFromInput) acceleration = new Vector3(x, acceleration.Y, acceleration.Z);
         accelFromInput = leaning;
+    }
+
+    // toggled walks (the hold-or-toggle option): the action that a press started, until the next press
+    readonly HashSet<string> latched = new();
+
+    /// <summary>Whether a press has started this held action and no later press has ended it (toggle mode only).</summary>
+    internal bool Latched(string action) => latched.Count > 0 && latched.Contains(action);
+
+    void MergeLatches()
+    {
+        // held keys are held keys in the hold mode; anything that stops the game (a panel, a menu) ends a toggled walk
+        if (Engine.Current == null || !GameOptions.Current.ToggleHeld || GameTime.pause.IsHeld) { latched.Clear(); return; }
+        foreach (var action in InputMap.toggled)
+        {
+            bool press = false;
+            foreach (var k in Input.KeysOf(action)) if (pressed.Contains(k)) { press = true; break; }
+            if (!press) continue;
+            // a press of the walk it is on ends it; a press the other way turns round
+            if (latched.Remove(action)) continue;
+            latched.Clear();
+            latched.Add(action);
+        }
     }
 
     bool AnyHeld(string button)

@@ -34,15 +34,18 @@ public sealed class WindowPlacement
 
 /// <summary>
 /// The player's options: volumes, control scheme, camera, fullscreen, interface scale, the frame-rate
-/// counter, rebound keys and the window's place. Kept in "options.json" in the game's folder (not among
+/// counter, rebound keys (play and menus), the stick's dead zone, hold or toggle, high contrast, reduced
+/// motion and the window's place. Kept in "options.json" in the game's folder (not among
 /// the stored settings), replaced atomically on every change. A file that cannot be read falls back to
 /// the defaults with a warning in the log; values out of range are brought back into range.
 /// </summary>
 public sealed class GameOptions
 {
     public const string FileName = "options.json";
-    public const float MinInterfaceScale = 0.8f, MaxInterfaceScale = 1.25f;
+    public const float MinInterfaceScale = 0.8f, MaxInterfaceScale = 1.5f;
     public const string CameraNorthUp = "north_up", CameraTurning = "turning";
+    public const float MinDeadZone = 0.05f, MaxDeadZone = 0.8f, DefaultDeadZone = 0.35f;
+    public const string HoldActions = "hold", ToggleActions = "toggle";
     public static readonly string[] Schemes = { "one", "two", "three", "four" };
 
     public float effectsVolume { get; set; } = 0.8f;
@@ -56,6 +59,16 @@ public sealed class GameOptions
     public bool showFps { get; set; }
     /// <summary>Rebound actions only: action name to its keys (key names). Absent actions keep their default keys.</summary>
     public Dictionary<string, string[]> keys { get; set; } = new();
+    /// <summary>Rebound menu moves only (see <see cref="MenuKeys"/>): move name to its keys.</summary>
+    public Dictionary<string, string[]> menuKeys { get; set; } = new();
+    /// <summary>How far the gamepad stick must lean before it counts (0 to 1 of its full lean).</summary>
+    public float stickDeadZone { get; set; } = DefaultDeadZone;
+    /// <summary><see cref="HoldActions"/> (keep the key down to keep walking) or <see cref="ToggleActions"/> (a press starts, the next press stops).</summary>
+    public string heldActions { get; set; } = HoldActions;
+    /// <summary>Text and prompts drawn bright on dark, with a dark edge, and the world's key prompts bigger.</summary>
+    public bool highContrast { get; set; }
+    /// <summary>No camera shake, no bobbing or breathing hints, no screen flashes.</summary>
+    public bool reducedMotion { get; set; }
     /// <summary>The window as it was last left (null until a window has been closed once).</summary>
     public WindowPlacement? window { get; set; }
 
@@ -113,6 +126,9 @@ public sealed class GameOptions
         if (camera != CameraTurning) camera = CameraNorthUp;
         interfaceScale = float.IsFinite(interfaceScale) ? Math.Clamp(interfaceScale, MinInterfaceScale, MaxInterfaceScale) : 1f;
         keys ??= new();
+        menuKeys ??= new();
+        stickDeadZone = float.IsFinite(stickDeadZone) ? Math.Clamp(stickDeadZone, MinDeadZone, MaxDeadZone) : DefaultDeadZone;
+        if (heldActions != ToggleActions) heldActions = HoldActions;
         if (window != null && (window.width < 320 || window.height < 240 || window.width > 16384 || window.height > 16384)) window = null;
     }
 
@@ -138,4 +154,5 @@ public sealed class GameOptions
     }
 
     [JsonIgnore] public bool TurningCamera => camera == CameraTurning;
+    [JsonIgnore] public bool ToggleHeld => heldActions == ToggleActions;
 }

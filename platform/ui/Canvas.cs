@@ -25,14 +25,16 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// The player's interface size (options page) on top of the fitted scale. Growing it never leaves
-    /// less than 1100 by 640 interface units on screen, so the biggest pages still fit.
+    /// less than 1100 by 720 interface units on screen, so the biggest pages and the play screen's corners
+    /// still fit without overlapping; what is left of it grows the texts, as far as each has room in its
+    /// box and beside its neighbours (see UiSystem's text size).
     /// </summary>
     public static float UserScaled(float s, int screenWidth, int screenHeight)
     {
         float user = GameOptions.Current.interfaceScale;
         if (user == 1f) return s;
         float scaled = s * user;
-        if (user > 1f) scaled = MathF.Min(scaled, MathF.Max(s, MathF.Min(screenWidth / 1100f, screenHeight / 640f)));
+        if (user > 1f) scaled = MathF.Min(scaled, MathF.Max(s, MathF.Min(screenWidth / 1100f, screenHeight / 720f)));
         return scaled;
     }
 

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     {
         EnsureLayout();
         float H = Math.Max(1, layoutH);
+        bool contrast = GameOptions.Current.highContrast;
         bool clipOn = false;
         UiBox clip = default;
         for (int i = 0; i < entries.Count; i++)
@@ -37,7 +38,7 @@ public sealed partial class UiSystem
             if (b != null) c = c * b.StateColour;
             if (c.a <= 0) continue;
             if (el is UiImage img) DrawImage(list, in e, img, c, b?.StatePicture, H);
-            else DrawText(list, in e, (UiText)el, c, H);
+            else DrawText(list, in e, (UiText)el, c, H, TextPx((UiText)el, in e), contrast);
         }
         if (clipOn) list.PopClip();
     }
@@ -116,10 +117,66 @@ public sealed partial class UiSystem
     /// <summary>Line height as a multiple of the measured glyph height.</summary>
     const float LineSpacing = 1.15f;
 
-    static void DrawText(DrawList list, in Entry e, UiText t, Colour c, float H)
+    /// <summary>
+    /// The high-contrast look of a text: light text goes brighter, with its edge and a dark plate under
+    /// each line; dark text (on a light card) goes near-black. Faded text keeps its fade.
+    /// </summary>
+    internal static Colour Contrasted(Colour c, out bool light)
+    {
+        float lum = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        light = lum >= 0.3f;
+        float a = c.a >= 0.5f ? 1f : c.a;
+        return light ? new Colour(0.35f * c.r + 0.65f, 0.35f * c.g + 0.65f, 0.35f * c.b + 0.65f, a) : new Colour(0.04f, 0.03f, 0.08f, a);
+    }
+
+    /// <summary>
+    /// The pixel size a text is drawn at: its font size on the canvas, grown by the part of the player's
+    /// interface size that the canvas could not take (a page must still fit the window), as far as the
+    /// text still fits its own box. Kept on the text until something it depends on changes.
+    /// </summary>
+    internal float TextPx(UiText t, in Entry e)
+    {
+        float px = t.fontSize * e.pxPerUnit;
+        float growth = textGrowth;
+        if (growth <= 1.001f || px < 1 || string.IsNullOrEmpty(t.text)) return px;
+        var box = e.screen;
+        if (t.grownBase == px && t.grownW == box.width && t.grownH == box.height && t.grownBy == growth && string.Equals(t.grownText, t.text)) return t.grownPx;
+        float best = px;
+        var baseInk = InkAt(box, t, px);
+        for (float g = growth; g > 1.001f; g -= 0.05f)
+        {
+            float p = px * g;
+            var ink = InkAt(box, t, p);
+            var (_, widths) = Wrap(t, box.width, p);
+            bool fits = Inside(ink, box);
+            for (int i = 0; fits && i < widths.Count; i++) fits = widths[i] <= box.width + 0.5f;
+            if (fits && ClearOfNeighbours(t, ink, baseInk)) { best = p; break; }
+        }
+        t.grownText = t.text; t.grownBase = px; t.grownW = box.width; t.grownH = box.height; t.grownBy = growth; t.grownPx = best;
+        return best;
+    }
+
+    /// <summary>A grown text covers no more of its neighbours (the texts and buttons beside it) than it did at its own size.</summary>
+    static bool ClearOfNeighbours(UiText t, UiBox grown, UiBox was)
+    {
+        var parent = t.transform.parent;
+        if (parent == null) return true;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var o = parent.GetChild(i).sceneObject;
+            if (o == t.sceneObject || !o.activeInHierarchy) continue;
+            var r = o.Get<UiRect>();
+            if (r == null || !r.hasLayout || (o.Get<UiText>() == null && o.Get<UiButton>() == null)) continue;
+            if (Area(grown.Intersect(r.screenBox)) > Area(was.Intersect(r.screenBox)) + 1f) return false;
+        }
+        return true;
+    }
+
+    static float Area(UiBox b) => b.width > 0 && b.height > 0 ? b.width * b.height : 0;
+
+    static void DrawText(DrawList list, in Entry e, UiText t, Colour c, float H, float px, bool contrast = false)
     {
         if (string.IsNullOrEmpty(t.text)) return;
-        float px = t.fontSize * e.pxPerUnit;
         if (px < 1) return;
         var box = ToWindow(e.screen, H);
         var (lines, widths) = Wrap(t, box.Z, px);
@@ -131,6 +188,8 @@ public sealed partial class UiSystem
         float ax = AlignX(t.alignment), ay = AlignY(t.alignment);
         float y = box.Y + (box.W - total) * ay;
         float boldShift = t.bold ? MathF.Max(1, px / 24f) : 0;
+        bool outline = t.outline, plate = false;
+        if (contrast) { c = Contrasted(c, out plate); outline |= plate; }
         for (int i = 0; i < n; i++)
         {
             var line = lines[i];
@@ -138,7 +197,12 @@ public sealed partial class UiSystem
             {
                 float x = box.X + (box.Z - widths[i] - boldShift) * ax;
                 var at = new Vector2(x, y + (lineH - glyphH) / 2);
-                list.Text(line, at, px, c, t.outline);
+                if (plate)
+                {
+                    float pad = MathF.Max(2f, px * 0.18f);
+                    list.Rect(new Vector4(x - pad, y, widths[i] + boldShift + 2 * pad, lineH), new Colour(0.02f, 0.01f, 0.06f, 0.78f * c.a));
+                }
+                list.Text(line, at, px, c, outline);
                 if (boldShift > 0) list.Text(line, at + new Vector2(boldShift, 0), px, c, false);
             }
             y += lineH;
@@ -189,7 +253,7 @@ public sealed partial class UiSystem
             if (sys.entries[i].element == t)
             {
                 var e = sys.entries[i];
-                return Wrap(t, e.screen.width, t.fontSize * e.pxPerUnit).lines;
+                return Wrap(t, e.screen.width, sys.TextPx(t, in e)).lines;
             }
         return Array.Empty<string>();
     }

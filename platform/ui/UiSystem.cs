@@ -53,6 +53,8 @@ public sealed partial class UiSystem : IFrameHook
     }
 
     internal readonly List<Entry> entries = new();
+    /// <summary>How much texts grow beyond the canvas scale (the interface size the canvas could not take), as of the last layout.</summary>
+    internal float textGrowth = 1f;
     readonly List<SteeringWheel> wheels = new();
     bool dirty = true;
     int layoutW = -1, layoutH = -1;
@@ -138,8 +140,11 @@ public sealed partial class UiSystem : IFrameHook
         for (int i = 0; i < sorted.Count; i++)
         {
             var c = sorted[i];
-            float s = Canvas.UserScaled(c.ScaleFor(W, H), W, H);
+            float fitted = c.ScaleFor(W, H);
+            float s = Canvas.UserScaled(fitted, W, H);
             c.scale = s;
+            // what the canvas could not grow by, its texts grow by where they have room
+            textGrowth = MathF.Max(1f, GameOptions.Current.interfaceScale * fitted / s);
             var t = c.transform;
             var scl = new Vector3(s, s, 1);
             if (t.parent == null)

@@ -19,4 +19,8 @@ public sealed class UiText : UiElement
     internal bool wrappedWrap;
     internal List<string>? lines;
     internal List<float>? lineWidths;
+
+    // the size the interface size option grew the text to, kept until the text, its box, size or growth change
+    internal string? grownText;
+    internal float grownBase = -1, grownW = -1, grownH = -1, grownBy = -1, grownPx;
 }

@@ -111,6 +111,9 @@ public static class BlackHoleBuilder
         if (first != null) presetBorder = BorderObject(null, "tier border 1", first.suckbackRange, hole.transform.position);
 
         var voiceBox = VoiceBox(ctx.canvas, out var speakText);
+        // the speech card steps aside from the bubble of the wish it talks about
+        // (clear of the counters, the experience bar and the minimap at the left, the wish panel at the right)
+        voiceBox?.Add(new GravyWell.Game.Ui.ClearOfWorldSprite { avoid = bubbleDrawer, words = speakText, leftClear = UiKit.ScreenMargin + 350f, rightClear = UiKit.ScreenMargin + BlackHoleUiBuilder.WishPanelSize.X + 8f });
         var wishImage = WishPicture(ctx.canvas, first);
 
         var next = ctx.canvas != null ? ctx.canvas.Get<NextGalaxyButton>() ?? ctx.canvas.Add(new NextGalaxyButton()) : null;
@@ -236,6 +239,7 @@ public static class BlackHoleBuilder
         var hint = new SceneObject("hint", altar.transform);
         hint.transform.localPosition = new Vector3(0, 1.7f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 2 });
+        hint.Add(new KeyPrompt());
         hint.Add(new KeepUpright());
         hint.SetActive(false);
 
@@ -258,7 +262,8 @@ public static class BlackHoleBuilder
         speakText = null;
         if (canvas == null) return null;
         var box = new SceneObject("black hole voice", canvas.transform);
-        box.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 198), new Vector2(500, 104), new Vector2(0.5f, 0.5f)));
+        // room for three lines: a large window's font sets a two-line speech on three
+        box.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, 198), new Vector2(500, 132), new Vector2(0.5f, 0.5f)));
         box.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
         var portrait = new SceneObject("portrait", box.transform);
         portrait.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(80, 80), new Vector2(0f, 0.5f)));

@@ -247,6 +247,8 @@ public static class BlackHoleUiBuilder
         var close = FlowUi.RoundButton(panel, "close", "icon_close", new Vector2(1, 1), new Vector2(-14, -14), 72f, 0.92f);
         var keys = page.Add(new RecipeBookPage());
         close.Add(new UiButton()).Bind(keys, nameof(RecipeBookPage.Close));
+        // the ring starts on the first dish that can be read; a dish's card over the book takes the keys
+        page.Add(new MenuKeyboard { arrowsByLayout = true, notFirst = new[] { "close" }, pauseHolder = keys });
 
         book.active_card = RecipeCard(page);
         page.SetActive(false);

@@ -1,6 +1,7 @@
 using GravyWell.Game.Scenes.Menu;
 using GravyWell.Game.Scenes.Art;
 using GravyWell.Game.Scenes.Items;
+using GravyWell.Game.Scenes.Ui;
 using GravyWell.Platform;
 using static GravyWell.Game.Scenes.SceneGeometry;
 
@@ -16,7 +17,7 @@ namespace GravyWell.Game.Scenes.Creatures;
 /// <item><see cref="Trader"/>: a pedlar with a wish card, wandering unless told to stand.</item>
 /// </list>
 /// Creatures are children of the planet body (they turn with it) and belong to the planet from the start.
-/// Their action buttons, captions and wish cards live on the level's "Canvas" and follow them on screen.
+/// Their cards (an animal's buttons, a pedlar's trade) live on the level's "Canvas", closed until the farmer turns to them.
 /// </summary>
 public static class CreatureBuilder
 {
@@ -31,8 +32,31 @@ public static class CreatureBuilder
 
     // ---------------------------------------------------------------- animals
 
-    /// <summary>A hen: lays an Egg every <see cref="EggTime"/> seconds; killed, it drops Meat.</summary>
+    /// <summary>A hen: lays an Egg every <see cref="EggTime"/> seconds; killed, it drops Meat, and a new hen comes in time.</summary>
     public static chicken_behaviour Chicken(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
+    {
+        var hen = MakeChicken(p, worldDegrees, roam, canvas);
+        float home = hen.roam_centre;
+        HerdOf(p).Join(hen, () => MakeChicken(p, WorldDegreesOf(p, home), roam, canvas));
+        return hen;
+    }
+
+    /// <summary>A cow: can be milked every <see cref="MilkTime"/> seconds for a Milk; killed, it drops Meat, and a new cow comes in time.</summary>
+    public static cow_behav Cow(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
+    {
+        var cow = MakeCow(p, worldDegrees, roam, canvas);
+        float home = cow.roam_centre;
+        HerdOf(p).Join(cow, () =>
+        {
+            // a newcomer gives her first milk after a full wait
+            var young = MakeCow(p, WorldDegreesOf(p, home), roam, canvas);
+            young.time_since_last_milking = 0f;
+            return young;
+        });
+        return cow;
+    }
+
+    static chicken_behaviour MakeChicken(PlanetParts p, float worldDegrees, float roam, SceneObject canvas)
     {
         var o = Creature(p, "chicken", worldDegrees, "chicken_idle", 0.7f, hintHeight: 1.1f);
         o.Add(new Animator { controller = AnimalController("chicken", "chicken_idle", "chicken_peck", "is_moving") });
@@ -47,18 +71,14 @@ public static class CreatureBuilder
             look = LookOf(o),
         });
         Roam(hen, p, worldDegrees, roam);
-        var buttons = new SceneObject("buttons", o.transform);
-        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0, 1.75f), cow_interact_button.cow_button_type.kill);
-        kill.chicken = hen;
-        buttons.SetActive(false);
-        hen.ui_parent = buttons;
-        o.Add(new FarmAnimalKeys { killButton = kill });
-        HerdOf(p).Join(hen);
+        var card = AnimalCardOf(hen.transform, canvas, null, hen, new Vector2(0.9f, 1.45f));
+        hen.card = card;
+        hen.ui_parent = card != null ? card.sceneObject : null;
+        o.Add(new FarmAnimalKeys());
         return hen;
     }
 
-    /// <summary>A cow: can be milked every <see cref="MilkTime"/> seconds for a Milk; killed, it drops Meat.</summary>
-    public static cow_behav Cow(PlanetParts p, float worldDegrees, float roam = DefaultRoam, SceneObject canvas = null)
+    static cow_behav MakeCow(PlanetParts p, float worldDegrees, float roam, SceneObject canvas)
     {
         var o = Creature(p, "cow", worldDegrees, "cow_idle", 1.2f, hintHeight: 1.45f);
         o.Add(new Animator { controller = AnimalController("cow", "cow_idle", "cow_graze", "is_moving") });
@@ -82,19 +102,20 @@ public static class CreatureBuilder
             look = LookOf(o),
         });
         Roam(cow, p, worldDegrees, roam);
-        var buttons = new SceneObject("buttons", o.transform);
-        var milk = ActionButton(buttons, canvas, "milk button", "animal_button_milk", new Vector2(-0.45f, 2.1f), cow_interact_button.cow_button_type.milk);
-        var cover = new SceneObject("cover", milk.transform);
-        cover.Add(new SpriteDrawer { picture = PictureBook.Get("animal_button_cover"), size = new Vector2(0.62f, 0.62f), sortingLayer = PlanetBuilder.PlayerLayer + 4, order = 2 });
-        milk.takaro = cover;
-        milk.cow = cow;
-        var kill = ActionButton(buttons, canvas, "kill button", "animal_button_kill", new Vector2(0.45f, 2.1f), cow_interact_button.cow_button_type.kill);
-        kill.cow = cow;
-        buttons.SetActive(false);
-        cow.ui_parent = buttons;
-        o.Add(new FarmAnimalKeys { milkButton = milk, killButton = kill });
-        HerdOf(p).Join(cow);
+        var card = AnimalCardOf(cow.transform, canvas, cow, null, new Vector2(1.5f, 1.8f));
+        cow.card = card;
+        cow.ui_parent = card != null ? card.sceneObject : null;
+        o.Add(new FarmAnimalKeys());
         return cow;
+    }
+
+    /// <summary>The world angle (degrees) of a point fixed on the planet body at <paramref name="bodyDegrees"/> in its own frame, now.</summary>
+    static float WorldDegreesOf(PlanetParts p, float bodyDegrees)
+    {
+        var body = p.body.transform;
+        float a = bodyDegrees * Maths.Deg2Rad;
+        var w = body.TransformPoint(new Vector3(MathF.Cos(a), MathF.Sin(a), 0)) - body.position;
+        return MathF.Atan2(w.Y, w.X) * Maths.Rad2Deg;
     }
 
     // ---------------------------------------------------------------- people
@@ -201,6 +222,8 @@ public static class CreatureBuilder
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.5f, 0.5f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
+        // upright on screen wherever the creature stands (its own up turns with the planet)
+        hint.Add(new KeepUpright());
         hint.SetActive(false);
         o.Add(new Interactable { showWhenInteractable = hint, notifyInRange = true });
         return o;
@@ -214,61 +237,138 @@ public static class CreatureBuilder
         c.walk_direction = (int)worldDegrees % 2 == 0 ? 1f : -1f;
     }
 
-    static cow_interact_button ActionButton(SceneObject buttons, SceneObject canvas, string name, string picture, Vector2 at, cow_interact_button.cow_button_type type)
+    // ---------------------------------------------------------------- cards
+
+    static readonly Colour CardInk = FlowUi.Ink, CardSoft = Colour.FromHex(0x5b4e86);
+
+    /// <summary>
+    /// A hen's or a cow's card on the level's canvas (closed): its name and what it is doing, then Milk (a
+    /// cow), Close and Kill; Kill turns the card to its question, "Keep it" (focused first) or Kill.
+    /// </summary>
+    static AnimalCard AnimalCardOf(Transform animal, SceneObject canvas, cow_behav cow, chicken_behaviour hen, Vector2 size)
     {
-        var b = new SceneObject(name, buttons.transform);
-        b.transform.localPosition = new Vector3(at.X, at.Y, 0);
-        b.Add(new SpriteDrawer { picture = PictureBook.Get(picture), size = new Vector2(0.62f, 0.62f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });
-        b.Add(new CircleCollider { radius = 0.34f, isTrigger = true });
-        var button = b.Add(new cow_interact_button { button_type = type });
         canvas ??= SceneObject.Find("Canvas");
-        if (canvas == null) return button;
-        // the milk caption reads to the left of its button, the kill caption to the right
-        bool left = type == cow_interact_button.cow_button_type.milk;
-        var caption = new SceneObject(name + " caption", canvas.transform);
-        caption.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(230, 60), new Vector2(left ? 1f : 0f, 0.5f)));
-        var text = caption.Add(new UiText { text = "", fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0), alignment = left ? TextAlign.Right : TextAlign.Left });
-        caption.Add(new FollowInWorld { target = b.transform, screenOffset = new Vector2(left ? -30f : 30f, 0) });
-        caption.SetActive(false);
-        button.caption = text;
-        return button;
+        if (canvas == null) return null;
+        var o = Card(canvas, cow != null ? "cow card" : "hen card", new Vector2(520, 250));
+        var card = o.Add(new AnimalCard { target = animal, targetSize = size, cow = cow, chicken = hen });
+        card.title = CardText(o, "title", 0, -36, 460, 40, 30, CardInk, bold: true);
+
+        // the order of the buttons is the focus order: a ready cow's Milk first, else Close, never Kill
+        var main = Row(o, "buttons");
+        card.status = CardText(main, "status", 0, -80, 460, 32, 24, CardSoft);
+        if (cow != null)
+        {
+            card.milk = CardButton(main, "milk_button", "Milk", -160, -150, 150, "animal_button_milk", card, nameof(AnimalCard.Milk));
+            var action = card.milk.sceneObject.Add(new cow_interact_button { cow = cow, button_type = cow_interact_button.cow_button_type.milk });
+            var cover = new SceneObject("cover", card.milk.transform);
+            cover.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
+            cover.Add(new UiImage { picture = PictureBook.Get("animal_button_cover"), raycastTarget = false, preserveAspect = true });
+            action.takaro = cover;
+            card.milkButton = action;
+        }
+        CardButton(main, "back", "Close", cow != null ? 0 : -90, -150, cow != null ? 130 : 150, null, card, nameof(CreatureCard.Close));
+        CardButton(main, "kill_button", "Kill\u2026", cow != null ? 160 : 90, -150, 150, "animal_button_kill", card, nameof(AnimalCard.AskKill));
+        card.mainRow = main;
+
+        var ask = Row(o, "question");
+        card.question = CardText(ask, "question text", 0, -80, 470, 56, 20, CardInk);
+        CardButton(ask, "keep_button", "Keep it", -100, -150, 180, null, card, nameof(AnimalCard.KeepIt));
+        var kill = CardButton(ask, "kill_confirm_button", "Kill", 100, -150, 160, "animal_button_kill", card, nameof(AnimalCard.Kill));
+        kill.normalColour = Colour.FromHex(0xffc4b8);
+        card.killButton = kill.sceneObject.Add(new cow_interact_button { cow = cow, chicken = hen, button_type = cow_interact_button.cow_button_type.kill });
+        ask.SetActive(false);
+        card.confirmRow = ask;
+
+        var hint = new SceneObject("hint", o.transform);
+        hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(470, 28)));
+        card.hint = hint.Add(new UiText { text = "", fontSize = 22, bold = true, colour = CardSoft });
+        o.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A closed card on the canvas: the card picture and the focus ring's keys; its behaviour places it.</summary>
+    static SceneObject Card(SceneObject canvas, string name, Vector2 size)
+    {
+        var o = new SceneObject(name, canvas.transform);
+        o.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, size, new Vector2(0.5f, 0.5f)));
+        // the card takes the pointer, so a click on it never reaches the world under it
+        o.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
+        o.Add(new MenuKeyboard { arrowsByLayout = true });
+        return o;
+    }
+
+    static SceneObject Row(SceneObject card, string name)
+    {
+        var r = new SceneObject(name, card.transform);
+        r.Add(new UiRect().Fill());
+        return r;
+    }
+
+    static UiText CardText(SceneObject parent, string name, float x, float y, float w, float h, float size, Colour colour, bool bold = false)
+    {
+        var o = new SceneObject(name, parent.transform);
+        o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(w, h), new Vector2(0.5f, 0.5f)));
+        return o.Add(new UiText { text = "", fontSize = size, bold = bold, colour = colour });
+    }
+
+    /// <summary>A button of a card (68 high, its centre <paramref name="y"/> from the card's top), with an icon at its left when given.</summary>
+    static UiButton CardButton(SceneObject row, string name, string text, float x, float y, float w, string icon, Behaviour target, string method)
+    {
+        var b = UiKit.TextButton(row, name, text, new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(w, 68));
+        if (icon != null)
+        {
+            var label = b.transform.Find("label")?.sceneObject.Get<UiRect>();
+            if (label != null)
+            {
+                label.anchoredPosition += new Vector2(22, 0);
+                label.sizeDelta -= new Vector2(44, 0);
+            }
+            var i = new SceneObject("icon", b.transform);
+            i.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(44, 44), new Vector2(0.5f, 0.5f)));
+            i.Add(new UiImage { picture = PictureBook.Get(icon), raycastTarget = false, preserveAspect = true });
+        }
+        b.Bind(target, method);
+        return b;
     }
 
     /// <summary>
-    /// The wish card over a trader, on the level's canvas: what it gives (and how many), "for", how many
-    /// it wants and of what, and a line that says how to trade or what is missing.
+    /// The pedlar's card, on the level's canvas (closed until the farmer turns to the pedlar): what it gives
+    /// (and how many), "for", how many it wants and of what, the line that says how to trade or what is
+    /// missing, and Trade (focused first) and Close.
     /// </summary>
     static void WishCard(npcWish trader, SceneObject canvas)
     {
         if (canvas == null) return;
-        var card = new SceneObject("wish card", canvas.transform);
-        card.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(300, 124), new Vector2(0.5f, 0f)));
-        card.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card"), raycastTarget = false });
-        card.Add(new FollowInWorld { target = trader.transform, lift = 2.25f });
+        var card = Card(canvas, "wish card", new Vector2(440, 250));
+        var trade = card.Add(new TradeCard { trader = trader, target = trader.transform, targetSize = new Vector2(1.0f, 1.85f) });
 
         UiImage Picture(string name, float x)
         {
             var o = new SceneObject(name, card.transform);
-            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(58, 58), new Vector2(0.5f, 0.5f)));
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -56), new Vector2(62, 62), new Vector2(0.5f, 0.5f)));
             return o.Add(new UiImage { picture = PictureBook.Get("item_unknown"), preserveAspect = true, raycastTarget = false });
         }
         UiText Text(string name, float x, float w, string s, float size, Colour colour, TextAlign align)
         {
             var o = new SceneObject(name, card.transform);
-            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -48), new Vector2(w, 44), new Vector2(0.5f, 0.5f)));
+            o.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(x, -56), new Vector2(w, 44), new Vector2(0.5f, 0.5f)));
             return o.Add(new UiText { text = s, fontSize = size, bold = true, colour = colour, alignment = align });
         }
-        var ink = FlowUi.Ink;
-        trader.thingIGiveImage = Picture("gives", -100);
-        trader.giveAmountText = Text("gives count", -52, 44, "", 22, ink, TextAlign.Left);
-        Text("for", 0, 60, "for", 22, Colour.FromHex(0x7a6aa8), TextAlign.Centre);
-        trader.coinAmountText = Text("wants count", 52, 44, "1", 26, ink, TextAlign.Right);
-        trader.thingIGetImage = Picture("wants", 104);
+        trader.thingIGiveImage = Picture("gives", -110);
+        trader.giveAmountText = Text("gives count", -56, 44, "", 24, CardInk, TextAlign.Left);
+        Text("for", 0, 60, "for", 24, Colour.FromHex(0x7a6aa8), TextAlign.Centre);
+        trader.coinAmountText = Text("wants count", 56, 44, "1", 28, CardInk, TextAlign.Right);
+        trader.thingIGetImage = Picture("wants", 114);
 
         var hint = new SceneObject("hint", card.transform);
-        hint.Add(new UiRect().At(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(286, 30)));
-        trader.hintText = hint.Add(new UiText { text = "", fontSize = 18, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        hint.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(410, 32), new Vector2(0.5f, 0.5f)));
+        trader.hintText = hint.Add(new UiText { text = "", fontSize = 22, bold = true, colour = CardSoft });
+
+        var row = Row(card, "buttons");
+        CardButton(row, "trade_button", "Trade", -80, -186, 150, null, trade, nameof(TradeCard.Trade));
+        CardButton(row, "back", "Close", 80, -186, 130, null, trade, nameof(CreatureCard.Close));
         trader.wishBubble = card;
+        trader.card = trade;
         card.SetActive(false);
     }
 

@@ -71,7 +71,7 @@ public static class LevelFlowBuilder
     static (SceneObject page, Transform panel) EndScreen(Transform canvas, string name, string title, string text, Colour titleColour)
     {
         var page = FlowUi.Page(canvas, name, false, 0.8f);
-        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 420));
+        var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 460));
         FlowUi.Text(panel.transform, "title", title, 64, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(640, 90), titleColour, outline: true);
         FlowUi.Text(panel.transform, "text", text, 28, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 90));
         return (page, panel.transform);
@@ -101,6 +101,12 @@ public static class LevelFlowBuilder
         FlowUi.Button(panel.transform, "options_button", "Options", new Vector2(0, -10), new Vector2(400, 76)).Bind(pause, "open_options");
         FlowUi.Button(panel.transform, "menu", "Save and go to menu", new Vector2(0, -95), new Vector2(400, 76)).Bind(pause, "menu_from_pause");
         FlowUi.Button(panel.transform, "quit", "Save and quit", new Vector2(0, -180), new Vector2(400, 76)).Bind(pause, "quit_from_pause");
+        // while the tutorial runs the panel grows at both ends to take its Skip button under the others
+        var skip = FlowUi.Button(panel.transform, "pause_skip_tutorial", "Skip tutorial", new Vector2(0, -265), new Vector2(400, 76));
+        skip.Bind(pause, "skip_tutorial");
+        pause.skipTutorialButton = skip.sceneObject;
+        pause.panel = panel.Get<UiRect>();
+        skip.sceneObject.SetActive(false);
         return page;
     }
 

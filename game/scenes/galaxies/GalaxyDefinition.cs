@@ -37,7 +37,7 @@ public sealed class GalaxyDefinition
     public EndGate endGate;
     /// <summary>Whether the first visit offers the tutorial (its cards are the game's own, not the galaxy's).</summary>
     public bool tutorial;
-    /// <summary>The hunger tier whose wishes the shopping list explains (what becomes what).</summary>
+    /// <summary>The first hunger tier whose wishes the shopping list explains (what becomes what); each later tier's join it as it opens.</summary>
     public int shoppingHintsTier;
     /// <summary>Slots no object uses any more, kept free so the files after them keep their names.</summary>
     public RetiredSlot[] retiredSlots = System.Array.Empty<RetiredSlot>();

@@ -23,12 +23,18 @@ public static class ShoppingListBuilder
         list.Add(new UiRect().At(new Vector2(1f, 0f), new Vector2(-ScreenMargin, ScreenMargin + RoundButtonSize + 20f), ShoppingListSize + new Vector2(ShoppingListTab, 0), new Vector2(1f, 0f)));
 
         var sheet = new SceneObject("sheet", list.transform);
-        sheet.Add(new UiRect().At(new Vector2(0f, 0f), new Vector2(ShoppingListSize.X, 0), ShoppingListSize, new Vector2(1f, 0f)));
+        // a little left of the tab, clear of the pull back button above it
+        sheet.Add(new UiRect().At(new Vector2(0f, 0f), new Vector2(ShoppingListSize.X - 8, 0), ShoppingListSize, new Vector2(1f, 0f)));
         sheet.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel"), sliceScale = 0.6f, colour = new Colour(1, 1, 1, 0.95f) });
         Label(sheet, "title", "Shopping list", 24, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(300, 32), Gold, bold: true, outline: true);
-        var lines = new SceneObject("lines", sheet.transform);
-        lines.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(ShoppingListSize.X - 36, ShoppingListSize.Y - 60), new Vector2(0.5f, 1f)));
-        lines.Add(new UiLayout { axis = LayoutAxis.Vertical, spacing = 4, childAlignment = TextAlign.Top });
+        // three lines in view; a galaxy's later tiers bring more, which scroll (wheel or drag) inside the sheet
+        var view = new SceneObject("lines view", sheet.transform);
+        var viewSize = new Vector2(ShoppingListSize.X - 36, ShoppingListSize.Y - 60);
+        view.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -46), viewSize, new Vector2(0.5f, 1f)));
+        var lines = new SceneObject("lines", view.transform);
+        var content = lines.Add(new UiRect { anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 1), sizeDelta = new Vector2(0, viewSize.Y) });
+        lines.Add(new UiLayout { axis = LayoutAxis.Vertical, spacing = 4, childAlignment = TextAlign.Top, fitToContent = true });
+        view.Add(new UiScrollList { content = content, colour = new Colour(1, 1, 1, 0) });
         sheet.transform.localScale = new Vector3(0, 1, 1);
 
         var tab = FlowUi.RoundButton(list, "shopping list tab", "icon_list", new Vector2(1f, 0f), Vector2.Zero, 78f, 0.92f);

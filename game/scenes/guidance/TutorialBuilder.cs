@@ -98,8 +98,9 @@ public static class TutorialBuilder
             CardAnchor, CardPlace, "Got it", nameof(tutorial_script.LittleButtonsStepNext));
         // the arrows stand beside the buttons they mean: the bag and book (top right), the map (top left)
         buttons.SetActive(false);
-        var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - UiKit.CornerButtonSize - 40, -top - UiKit.CornerButtonSize - 40), 60f);
-        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(UiKit.ScreenMargin + MapBuilder.MinimapSize.X + 70, -MapBuilder.MinimapTop - MapBuilder.MinimapSize.Y + 10), 200f);
+        // the bag's arrow left of the wish panel (below the bag it covered the panel's title), the map's clear of the map button
+        var bagArrow = UiArrow(canvas, "bag arrow", new Vector2(1, 1), new Vector2(-top - BlackHoleUiBuilder.WishPanelSize.X - 70, -top - UiKit.CornerButtonSize - 50), 25f);
+        var mapArrow = UiArrow(canvas, "map arrow", new Vector2(0, 1), new Vector2(UiKit.ScreenMargin + MapBuilder.MinimapSize.X + 95, -MapBuilder.MinimapTop - MapBuilder.MinimapSize.Y + 10), 200f);
         bagArrow.SetActive(false);
         mapArrow.SetActive(false);
         buttons.Add(new ShowTogether { objects = new[] { bagArrow, mapArrow } });
@@ -110,9 +111,11 @@ public static class TutorialBuilder
         var list = Card(canvas, script, "shopping list card", "Your shopping list",
             "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Press {ShoppingList} or tap its tab to open it.",
             null, "It shows what becomes what: a crop and what the mill makes of it, an ingredient and its dish. Tap its tab to open it.",
-            new Vector2(1, 0), new Vector2(-top - ShoppingListBuilder.ShoppingListTab - 20, m + b + 12 + CardSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
+            new Vector2(1, 0), new Vector2(-top - ShoppingListBuilder.ShoppingListTab - 250, m + b + 12 + CardSize.Y / 2), "Open it", nameof(tutorial_script.ShoppingListNextStep));
         list.Get<UiRect>().pivot = new Vector2(1, 0.5f);
-        UiArrow(list, "arrow", new Vector2(1, 0f), new Vector2(30, 40), -20f);
+        // the card stands left of the wish panel's star and the interact button; its arrow between it and
+        // the tab, pointing at the tab (on the tab it hid it)
+        UiArrow(list, "arrow", new Vector2(1, 0f), new Vector2(85, 66), -5f);
         list.SetActive(false);
         script.shoppingListExplainer = list;
 

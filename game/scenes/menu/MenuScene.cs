@@ -144,11 +144,11 @@ public static class MenuScene
         var panel = FlowUi.Panel(page.transform, "panel", new Vector2(700, 360), new Vector2(0, -80));
         FlowUi.Text(panel.transform, "question", "Show the tutorial again?", 38, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 60));
         FlowUi.Text(panel.transform, "hint", "It plays the next time you press Play, in your own galaxy: nothing you have made is lost.", 24, new Vector2(0.5f, 1f), new Vector2(0, -135), new Vector2(620, 70));
-        var yes = FlowUi.Button(panel.transform, "show_tutorial", "Show it", new Vector2(-170, -70), new Vector2(280, 72));
+        var yes = FlowUi.Button(panel.transform, "show_tutorial", "Show it", new Vector2(-170, -64), new Vector2(280, 72));
         yes.Bind(menu, "resetTutorial");
         yes.Bind(menu, "open_panel", StartPage);
         // starting over is the New game page's choice, which says so and offers the tutorial with it
-        FlowUi.Button(panel.transform, "restart_with_tutorial", "Start over instead", new Vector2(170, -70), new Vector2(280, 72)).Bind(menu, "open_panel", NewGamePage);
+        FlowUi.Button(panel.transform, "restart_with_tutorial", "Start over instead", new Vector2(170, -64), new Vector2(280, 72)).Bind(menu, "open_panel", NewGamePage);
         FlowUi.Button(panel.transform, "back", "Back", new Vector2(0, 24), new Vector2(180, 52), new Vector2(0.5f, 0f)).Bind(menu, "open_panel", StartPage);
         return page;
     }
@@ -161,7 +161,8 @@ public static class MenuScene
         FlowUi.Text(panel.transform, "hint", "It walks you through your first crops and your first dish.", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(560, 60));
         FlowUi.Button(panel.transform, "yes_tutorial", "Yes, show me", new Vector2(-140, -60), new Vector2(250, 72)).Bind(menu, "yesTutorial");
         FlowUi.Button(panel.transform, "no_tutorial", "No thanks", new Vector2(140, -60), new Vector2(250, 72)).Bind(menu, "noTutorial");
-        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, 24), new Vector2(200, 60), Vector2.Zero).Bind(menu, "open_panel", StartPage);
+        // top left, as on the galaxies page (the version line has the bottom left corner)
+        FlowUi.Button(page.transform, "back", "Back", new Vector2(24, -24), new Vector2(200, 60), new Vector2(0, 1)).Bind(menu, "open_panel", StartPage);
         return page;
     }
 

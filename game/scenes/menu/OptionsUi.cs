@@ -35,10 +35,13 @@ public static class OptionsUi
         o.fullscreenValue = Toggle(main, y -= RowStep, "Fullscreen (F11)", "fullscreen_button", o, nameof(OptionsPage.fullscreen_toggle));
         o.scaleValue = Stepper(main, y -= RowStep, "Interface size", "scale", o, nameof(OptionsPage.scale_down), nameof(OptionsPage.scale_up));
         o.fpsValue = Toggle(main, y -= RowStep, "Frame-rate counter", "fps_button", o, nameof(OptionsPage.fps_toggle));
-        FlowUi.Button(main.transform, "keys_button", "Keys and buttons", new Vector2(-160, 24), new Vector2(300, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.open_keys));
-        FlowUi.Button(main.transform, "options_back", "Back", new Vector2(160, 24), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.close));
+        FlowUi.Button(main.transform, "keys_button", "Keys and buttons", new Vector2(-260, 24), new Vector2(290, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.open_keys));
+        FlowUi.Button(main.transform, "access_button", "Accessibility", new Vector2(50, 24), new Vector2(270, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.open_access));
+        FlowUi.Button(main.transform, "options_back", "Back", new Vector2(300, 24), new Vector2(180, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.close));
 
-        o.keysPanel = KeysPanel(page, o);
+        o.keysPanel = KeysPanel(page, o, "keys panel", "Keys and buttons", InputMap.buttons.Keys, false);
+        o.menuKeysPanel = KeysPanel(page, o, "menu keys panel", "Menu keys", MenuKeys.moves.Keys, true);
+        o.accessPanel = AccessPanel(page, o);
         o.captureDialog = CaptureDialog(page, o);
         return o;
     }
@@ -67,36 +70,68 @@ public static class OptionsUi
         return value;
     }
 
-    static SceneObject KeysPanel(SceneObject page, OptionsPage o)
+    /// <summary>
+    /// The accessibility options: the stick's dead zone, hold or toggle for walking, the high-contrast
+    /// look and reduced motion, each with a line on what it does.
+    /// </summary>
+    static SceneObject AccessPanel(SceneObject page, OptionsPage o)
     {
-        var panel = FlowUi.Panel(page.transform, "keys panel", PanelSize);
-        FlowUi.Text(panel.transform, "title", "Keys and buttons", 46, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 60), FlowUi.Gold, outline: true);
+        var panel = FlowUi.Panel(page.transform, "accessibility panel", PanelSize);
+        FlowUi.Text(panel.transform, "title", "Accessibility", 54, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(600, 70), FlowUi.Gold, outline: true);
+        const float step = 96;
+        float y = RowTop;
+        o.deadZoneValue = Stepper(panel, y, "Stick dead zone", "deadzone", o, nameof(OptionsPage.deadzone_down), nameof(OptionsPage.deadzone_up));
+        Line(panel, y, "How far the stick leans before it counts: raise it if the player drifts.");
+        o.heldValue = Toggle(panel, y -= step, "Held actions", "held_button", o, nameof(OptionsPage.held_toggle));
+        o.heldDescription = Line(panel, y, "");
+        o.contrastValue = Toggle(panel, y -= step, "High contrast", "contrast_button", o, nameof(OptionsPage.contrast_toggle));
+        Line(panel, y, "Bright text on dark plates, and bigger key prompts in the world.");
+        o.motionValue = Toggle(panel, y -= step, "Reduced motion", "motion_button", o, nameof(OptionsPage.motion_toggle));
+        Line(panel, y, "No camera shake, no bobbing or breathing hints, no blinking.");
+        FlowUi.Button(panel.transform, "access_back", "Back", new Vector2(0, 24), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.ShowMain));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The line under a row that says what it does.</summary>
+    static UiText Line(SceneObject panel, float rowY, string text) =>
+        FlowUi.Text(panel.transform, "line " + rowY, text, 20, new Vector2(0.5f, 1f), new Vector2(0, rowY - 48), new Vector2(820, 30), FlowUi.Cream.WithAlpha(0.85f));
+
+    static SceneObject KeysPanel(SceneObject page, OptionsPage o, string name, string title, IEnumerable<string> actions, bool menus)
+    {
+        var panel = FlowUi.Panel(page.transform, name, PanelSize);
+        FlowUi.Text(panel.transform, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 60), FlowUi.Gold, outline: true);
         // twelve rows of 33 end above the message line and the two buttons at the panel's foot
         const float top = -84, step = 33, keyX = 70, padX = 290;
         FlowUi.Text(panel.transform, "keyboard heading", "Keyboard", 22, new Vector2(0.5f, 1f), new Vector2(keyX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
         FlowUi.Text(panel.transform, "gamepad heading", "Gamepad", 22, new Vector2(0.5f, 1f), new Vector2(padX, top), new Vector2(200, 30), FlowUi.Cream.WithAlpha(0.8f));
         int i = 0;
-        foreach (var action in InputMap.buttons.Keys)
+        foreach (var action in actions)
         {
             float y = top - 32 - step * i++;
             var t = FlowUi.Text(panel.transform, "action " + action, InputNames.Action(action), 24, new Vector2(0.5f, 1f), new Vector2(-230, y), new Vector2(320, 30));
             t.alignment = TextAlign.Left;
-            SlotButton(panel, o, action, InputDevice.Keyboard, "key_" + action, new Vector2(keyX, y));
-            SlotButton(panel, o, action, InputDevice.Gamepad, "pad_" + action, new Vector2(padX, y));
+            SlotButton(panel, o, action, InputDevice.Keyboard, "key_" + action, new Vector2(keyX, y), menus);
+            SlotButton(panel, o, action, InputDevice.Gamepad, "pad_" + action, new Vector2(padX, y), menus);
         }
-        o.keysMessage = FlowUi.Text(panel.transform, "keys message", "", 22, new Vector2(0.5f, 0f), new Vector2(0, 82), new Vector2(820, 36), FlowUi.Gold);
-        FlowUi.Button(panel.transform, "reset_keys", "Reset to defaults", new Vector2(-160, 20), new Vector2(300, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.reset_keys));
-        FlowUi.Button(panel.transform, "keys_back", "Back", new Vector2(160, 20), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.ShowMain));
+        var message = FlowUi.Text(panel.transform, name + " message", "", 22, new Vector2(0.5f, 0f), new Vector2(0, 82), new Vector2(820, 36), FlowUi.Gold);
+        if (menus) o.menuKeysMessage = message; else o.keysMessage = message;
+        string prefix = menus ? "menu_" : "";
+        FlowUi.Button(panel.transform, prefix + "reset_keys", "Reset to defaults", new Vector2(-250, 20), new Vector2(290, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.reset_keys));
+        if (!menus)
+            FlowUi.Button(panel.transform, "menu_keys_button", "Menu keys", new Vector2(40, 20), new Vector2(240, 60), new Vector2(0.5f, 0f)).Bind(o, nameof(OptionsPage.open_menu_keys));
+        FlowUi.Button(panel.transform, prefix + "keys_back", "Back", new Vector2(menus ? 250 : 280, 20), new Vector2(180, 60), new Vector2(0.5f, 0f))
+            .Bind(o, menus ? nameof(OptionsPage.open_keys) : nameof(OptionsPage.ShowMain));
         panel.SetActive(false);
         return panel;
     }
 
-    static void SlotButton(SceneObject panel, OptionsPage o, string action, InputDevice device, string name, Vector2 at)
+    static void SlotButton(SceneObject panel, OptionsPage o, string action, InputDevice device, string name, Vector2 at, bool menus)
     {
         var b = FlowUi.Button(panel.transform, name, "D-pad right", out var label, at, new Vector2(200, 30), new Vector2(0.5f, 1f));
         b.Bind(o, nameof(OptionsPage.rebind), o.slots.Count);
         label.fontSize = 22;
-        o.slots.Add((action, device, label));
+        o.slots.Add((action, device, label, menus));
     }
 
     static SceneObject CaptureDialog(SceneObject page, OptionsPage o)

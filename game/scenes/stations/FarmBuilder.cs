@@ -39,6 +39,19 @@ public static class FarmBuilder
         return o;
     }
 
+    /// <summary>The label over the planter box the player stands at: its crop's time left, or that it is ripe.</summary>
+    public static void PlotStatusLabel(SceneObject canvas)
+    {
+        if (canvas == null) return;
+        var o = new SceneObject("plot status", canvas.transform);
+        o.Add(new UiRect().At(Vector2.Zero, Vector2.Zero, new Vector2(300, 44), new Vector2(0.5f, 0f)));
+        var text = o.Add(new UiText { text = "", fontSize = 22, bold = true, outline = true, colour = Colour.FromHex(0xfff6e0) });
+        // above the box and its "E"
+        var follow = o.Add(new FollowInWorld { lift = 2.6f });
+        o.SetActive(false);
+        canvas.Add(new GravyWell.Game.Ui.PlotStatus { label = text, follow = follow });
+    }
+
     /// <summary>The "press E" hint above a station and the trigger area that makes it interactable (returned).</summary>
     internal static Interactable InteractionArea(SceneObject station, Vector2 size, float hintHeight)
     {
@@ -119,7 +132,7 @@ public static class FarmBuilder
         var empty = PictureBook.Get("planter_empty");
         var wet = PictureBook.Get("planter_soil_wet");
         var a = new AnimationControllerAsset { name = "planter box" };
-        a.Bool("occupied").Bool("ready");
+        a.Bool("occupied").Bool("ready").Bool("still");
         var hidden = new Colour(1f, 0.92f, 0.45f, 0f);
         var lit = new Colour(1f, 0.92f, 0.45f, 1f);
         a.AddState("empty").SpriteKeys("", (0f, empty)).Scale("crop", (0f, one)).Tint("sparkle", (0f, hidden));
@@ -133,6 +146,12 @@ public static class FarmBuilder
         a.State("growing").To("empty").WhenNot("occupied");
         a.State("ripe").To("empty").WhenNot("occupied");
         a.State("ripe").To("growing").WhenNot("ready");
+        // with reduced motion a ripe crop stands still under a star that stays lit
+        a.AddState("ripe_still").SpriteKeys("", (0f, wet)).Scale("crop", (0f, one)).Tint("sparkle", (0f, lit));
+        a.State("ripe").To("ripe_still").When("still");
+        a.State("ripe_still").To("ripe").WhenNot("still");
+        a.State("ripe_still").To("empty").WhenNot("occupied");
+        a.State("ripe_still").To("growing").WhenNot("ready");
         return a;
     }
 

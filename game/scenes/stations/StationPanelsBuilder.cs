@@ -41,7 +41,7 @@ public static class StationPanelsBuilder
     }
 
     public static readonly Vector2 MarketCard = new(230, 318);
-    public static readonly Vector2 ShopCell = new(176, 212);
+    public static readonly Vector2 ShopCell = new(176, 196);
 
     /// <summary>The sheet every station panel sits on: dim, framed sheet, title, hint and close button.</summary>
     static SceneObject StationSheet(string name, string title, string hint, out SceneObject sheet, out UiButton close)
@@ -49,7 +49,7 @@ public static class StationPanelsBuilder
         var root = SceneObject.NewTemplate(name);
         root.Add(new UiRect().Fill());
         root.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
-        root.Add(new MenuKeyboard { arrowsByLayout = true });
+        root.Add(new MenuKeyboard { arrowsByLayout = true, notFirst = new[] { "close_button" } });
         var dim = new SceneObject("dim", root.transform);
         dim.Add(new UiRect().Fill());
         dim.Add(new UiImage { colour = new Colour(0.02f, 0.02f, 0.08f, 0.62f) });
@@ -93,6 +93,10 @@ public static class StationPanelsBuilder
         var orders = new SceneObject("orders", sheet.transform);
         orders.Add(new UiRect().At(new Vector2(0f, 0f), new Vector2(230, 80), new Vector2(760, 84), new Vector2(0f, 0.5f)));
         orders.Add(new UiLayout { axis = LayoutAxis.Horizontal, spacing = 10, childAlignment = TextAlign.Left });
+        // eight pictures fit the row; more on the way are counted after them
+        var moreOrders = Label(sheet, "more orders", "", 30, new Vector2(0f, 0f), new Vector2(230 + 8 * 86 + 36, 80), new Vector2(70, 50), Cream, bold: true, outline: true);
+        // the offer pointed at, focused or ordered, by name (the pictures alone leave it a guess)
+        NameLine(sheet, root, cards.transform, 146, SheetSize.X - 120);
 
         var ui = root.Add(new farmers_market_ui
         {
@@ -101,6 +105,7 @@ public static class StationPanelsBuilder
             coin_text = coins,
             mother_of_orders = orders.transform,
             order_image_template = OrderPictureTemplate(),
+            more_orders_text = moreOrders,
             reason_text = sheet.transform.Find("hint").sceneObject.Get<UiText>(),
         });
         close.Bind(ui, nameof(farmers_market_ui.close_ui));
@@ -122,8 +127,9 @@ public static class StationPanelsBuilder
             pic.Add(new UiRect().Fill(8));
             from[k] = pic.Add(new UiImage { raycastTarget = false, preserveAspect = true });
         }
-        var product = Icon(card, "product", "item_unknown", new Vector2(0.5f, 1f), new Vector2(-14, -176), new Vector2(88, 88));
-        var count = Label(card, "product count", "", 30, new Vector2(0.5f, 1f), new Vector2(64, -186), new Vector2(70, 40), Ink, bold: true);
+        // the product between the ingredients and the price, clear of both
+        var product = Icon(card, "product", "item_unknown", new Vector2(0.5f, 1f), new Vector2(-14, -150), new Vector2(88, 88));
+        var count = Label(card, "product count", "", 30, new Vector2(0.5f, 1f), new Vector2(64, -160), new Vector2(70, 40), Ink, bold: true);
         var coinIcon = Icon(card, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-38, 100), new Vector2(38, 38));
         var cost = Label(card, "cost", "0", 30, new Vector2(0.5f, 0f), new Vector2(16, 100), new Vector2(60, 40), Ink, bold: true);
         var order = TextButton(card, "order_button", "Order", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(200, 60));
@@ -157,6 +163,7 @@ public static class StationPanelsBuilder
         var grid = new SceneObject("grid", sheet.transform);
         grid.Add(new UiRect().At(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(SheetSize.X - 80, SheetSize.Y - 170), new Vector2(0.5f, 1f)));
         grid.Add(new UiLayout { axis = LayoutAxis.Grid, cellSize = ShopCell, gridSpacing = new Vector2(14, 14), childAlignment = TextAlign.Top, padding = new Vector4(6, 6, 6, 6) });
+        NameLine(sheet, root, grid.transform, 42, SheetSize.X - 120);
         var ui = root.Add(new shop_ui { shop_ui_parent = grid.transform, example_button = ShopButtonTemplate(), regular_coins_text = regular, medium_coins_text = medium });
         close.Bind(ui, nameof(shop_ui.close_shop_ui));
         return root;
@@ -167,10 +174,11 @@ public static class StationPanelsBuilder
         var b = SceneObject.NewTemplate("shop button");
         b.Add(new UiRect { sizeDelta = ShopCell });
         var bg = b.Add(new UiImage { picture = PictureBook.Get("ui_card"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_card") });
-        var picture = Icon(b, "picture", "item_unknown", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(92, 92));
-        var name = Label(b, "name", "", 22, new Vector2(0.5f, 1f), new Vector2(0, -126), new Vector2(166, 32), Ink, bold: true);
-        var coin = Icon(b, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-28, 36), new Vector2(38, 38));
-        var price = Label(b, "price", "0", 28, new Vector2(0.5f, 0f), new Vector2(20, 36), new Vector2(56, 40), Ink, bold: true);
+        // a name of two lines ("Comet Pepper Seed") stays clear of the price under it
+        var picture = Icon(b, "picture", "item_unknown", new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(92, 92));
+        var name = Label(b, "name", "", 22, new Vector2(0.5f, 1f), new Vector2(0, -116), new Vector2(166, 32), Ink, bold: true);
+        var coin = Icon(b, "coin", "coin_regular", new Vector2(0.5f, 0f), new Vector2(-28, 28), new Vector2(38, 38));
+        var price = Label(b, "price", "0", 28, new Vector2(0.5f, 0f), new Vector2(20, 28), new Vector2(56, 40), Ink, bold: true);
         var button = b.Add(new shop_ui_button { price_text = price, item_image = picture, coin_image = coin, name_text = name });
         // the look does not change while the button waits: a refused second tap is all the player notices
         var buy = b.Add(new UiButton { targetImage = bg, disabledColour = Colour.White }).Bind(button, nameof(shop_ui_button.purchase));

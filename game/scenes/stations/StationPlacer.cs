@@ -19,6 +19,7 @@ public static class StationPlacer
         var allSeeds = new seed[seeds.Count];
         for (int i = 0; i < seeds.Count; i++) allSeeds[i] = seeds[i].s;
         var plotController = FarmBuilder.PlotController();
+        FarmBuilder.PlotStatusLabel(ctx.canvas);
         ProducerBuilder.PileGoods goods = null;
 
         foreach (var s in ctx.definition.stations)

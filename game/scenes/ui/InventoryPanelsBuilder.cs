@@ -40,7 +40,7 @@ public static class InventoryPanelsBuilder
         parent.Add(new UiRect().Fill());
         parent.Add(new FitInside { size = SheetSize + new Vector2(0, 90), keepFull = new[] { "dim" } });
         // the bag and every station panel on its sheet by keys and pad
-        parent.Add(new MenuKeyboard { arrowsByLayout = true });
+        parent.Add(new MenuKeyboard { arrowsByLayout = true, notFirst = new[] { "bag_tab" } });
         ui.inventory_parent = parent;
 
         var dim = new SceneObject("dim", parent.transform);
@@ -93,8 +93,12 @@ public static class InventoryPanelsBuilder
 
         panels[(int)player_inventory_ui.panel.offering_items] = ItemPanel(parent, "offering_items panel", "Trade food for coins", "Tap a food to feed it to the machine.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.Dish, ItemCatalog.Kind.AnimalProduct), button, out _, out _, out _);
-        // at the machine the name line says what each food pays
-        var pays = panels[(int)player_inventory_ui.panel.offering_items].Get<ItemNameLine>();
+        // at the machine the name line says what each food pays; the coins held show top right, and the
+        // wished dish is sold only after a question
+        var machinePanel = panels[(int)player_inventory_ui.panel.offering_items];
+        CoinLabel(machinePanel);
+        SellWishQuestion(machinePanel);
+        var pays = machinePanel.Get<ItemNameLine>();
         for (int i = 0; i < pays.purposes.Length; i++)
         {
             int n = ItemCatalog.RewardCoins(ItemCatalog.Entries[i]);
@@ -154,7 +158,7 @@ public static class InventoryPanelsBuilder
         var p = new SceneObject(name, parent.transform);
         p.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), SheetSize));
         Label(p, "title", title, 46, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(700, 64), Gold, bold: true, outline: true);
-        hintLine = hint != null ? Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(800, 36), new Colour(1f, 0.96f, 0.88f, 0.8f)) : null;
+        hintLine = hint != null ? Label(p, "hint", hint, 24, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(SheetSize.X - 120, 36), new Colour(1f, 0.96f, 0.88f, 0.8f)) : null;
         return p;
     }
 
@@ -163,16 +167,14 @@ public static class InventoryPanelsBuilder
         out UiText emptyNotice, out UiText hintLine, Vector2? gridSize = null, Vector2? gridPosition = null)
     {
         var p = PanelSheet(parent, name, title, hint, out hintLine);
-        grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 170), gridPosition ?? new Vector2(0, -126));
+        // the grid ends above the name line's two lines
+        grid = Grid(p, gridSize ?? new Vector2(SheetSize.X - 80, SheetSize.Y - 200), gridPosition ?? new Vector2(0, -126));
         var empty = Label(p, "empty", "Nothing here yet.", 28, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 50), new Colour(1f, 0.96f, 0.88f, 0.45f));
         empty.sceneObject.SetActive(false);
         p.Add(new ui_panel_mother { my_items = items, button_template = button, mother_parent = grid.transform });
         p.Add(new EmptyPanelNotice { notice = empty.sceneObject, grid = grid.transform });
         // the item pointed at, by name, and what it is for
-        var nameLine = Label(p, "item name line", "", 24, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(SheetSize.X - 120, 34), Cream, bold: true);
-        var purposes = new string[ItemCatalog.Entries.Length];
-        for (int i = 0; i < purposes.Length; i++) purposes[i] = ItemCatalog.PurposeOf(i);
-        p.Add(new ItemNameLine { line = nameLine, grid = grid.transform, purposes = purposes });
+        NameLine(p, p, grid.transform, 42, SheetSize.X - 120);
         emptyNotice = empty;
         p.SetActive(false);
         return p;
@@ -285,14 +287,44 @@ public static class InventoryPanelsBuilder
         return p;
     }
 
-    static void BatteryLabel(SceneObject panel)
+    /// <summary>The coins the player holds, in the panel's top right corner (where the bag shows its batteries).</summary>
+    static void CoinLabel(SceneObject panel) =>
+        CornerCount(panel, "coins", "coin_regular", ":0").Add(new coin_text { my_type = coin_type.regular });
+
+    /// <summary>The machine's question before it takes the wished dish: a card over the dimmed panel, "Keep it" first.</summary>
+    static void SellWishQuestion(SceneObject panel)
     {
-        var b = new SceneObject("battery", panel.transform);
+        var q = new SceneObject("sell wish question", panel.transform);
+        q.Add(new UiRect().Fill());
+        // the dim reaches past the sheet to the window's edges, as the panels' own dim does
+        var dim = new SceneObject("dim", q.transform);
+        dim.Add(new UiRect().Fill(-4000));
+        dim.Add(new UiImage { colour = new Colour(0.02f, 0.02f, 0.08f, 0.55f) });
+        var card = new SceneObject("card", q.transform);
+        card.Add(new UiRect().At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(620, 280)));
+        card.Add(new UiImage { picture = PictureBook.Get("ui_panel"), kind = ImageKind.Sliced, sliceBorder = PictureBook.SliceBorder("ui_panel") });
+        var text = Label(card, "question", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(540, 100), Cream, bold: true);
+        text.wrap = true;
+        var keep = TextButton(card, "back", "Keep it", new Vector2(0.5f, 0f), new Vector2(-140, 70), new Vector2(240, 72));
+        var sell = TextButton(card, "sell_wished", "Sell it", new Vector2(0.5f, 0f), new Vector2(140, 70), new Vector2(240, 72));
+        var ask = q.Add(new SellWishConfirm { question = text });
+        keep.Bind(ask, nameof(SellWishConfirm.keep));
+        sell.Bind(ask, nameof(SellWishConfirm.sell));
+        q.SetActive(false);
+    }
+
+    static void BatteryLabel(SceneObject panel) =>
+        CornerCount(panel, "battery", "battery", "5").Add(new item_ui { is_battery = true });
+
+    /// <summary>A count with its icon in a panel's top right corner; returns the count's object (where its label behaviour goes).</summary>
+    static SceneObject CornerCount(SceneObject panel, string name, string picture, string text)
+    {
+        var b = new SceneObject(name, panel.transform);
         b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-120, -40), new Vector2(150, 56), new Vector2(1f, 1f)));
-        Icon(b, "icon", "battery", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
-        var t = Label(b, "count", "5", 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
+        Icon(b, "icon", picture, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
+        var t = Label(b, "count", text, 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
         t.alignment = TextAlign.Left;
-        t.sceneObject.Add(new item_ui { is_battery = true });
+        return t.sceneObject;
     }
 
     static SceneObject BuildingsPanel(SceneObject parent)

@@ -80,11 +80,13 @@ public static class LevelInterfaceBuilder
         tips.Add(battery, "Batteries you carry. They are kept with your bag.", new Vector2(0, -1));
     }
 
-    /// <summary>Under the experience bar, one glowing badge per end coin the player carries (hidden while not carried).</summary>
+    /// <summary>Beside the minimap's top edge, one glowing badge per end coin the player carries (hidden while not carried).</summary>
     static void CarriedEndCoins(SceneObject hud)
     {
         var row = new SceneObject("carried end coins", hud.transform);
-        row.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin + 4, -ScreenMargin + 12f - 2 * CountersHeight - 6f), new Vector2(3 * 58, 54), new Vector2(0, 1)));
+        // right of the minimap (over it they hid the planets it shows), level with its top
+        var minimap = Map.MapBuilder.MinimapSize;
+        row.Add(new UiRect().At(new Vector2(0, 1), new Vector2(ScreenMargin - 8 + minimap.X + 10, -Map.MapBuilder.MinimapTop), new Vector2(3 * 58, 54), new Vector2(0, 1)));
         for (int i = 0; i < 3; i++)
         {
             var kind = (coin_type)((int)coin_type.end_coin1 + i);

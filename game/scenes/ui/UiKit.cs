@@ -28,6 +28,21 @@ public static class UiKit
         return t.Add(new UiText { text = text, fontSize = size, colour = colour, bold = bold, outline = outline });
     }
 
+    /// <summary>
+    /// The name line of a panel of items on <paramref name="sheet"/> (bottom centre, <paramref name="y"/>
+    /// above the sheet's foot): the item pointed at, focused or last pressed among <paramref name="grid"/>'s
+    /// buttons, by name, and what it is for. Its behaviour goes on <paramref name="owner"/>.
+    /// </summary>
+    public static GravyWell.Game.Ui.ItemNameLine NameLine(SceneObject sheet, SceneObject owner, Transform grid, float y, float width)
+    {
+        // two lines at most: a seed's line (what it grows, how many, how soon) is long
+        var text = Label(sheet, "item name line", "", 21, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(width, 54), Cream, bold: true);
+        text.wrap = true;
+        var purposes = new string[ItemCatalog.Entries.Length];
+        for (int i = 0; i < purposes.Length; i++) purposes[i] = ItemCatalog.PurposeOf(i);
+        return owner.Add(new GravyWell.Game.Ui.ItemNameLine { line = text, grid = grid, purposes = purposes });
+    }
+
     public static UiImage Icon(SceneObject parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = new SceneObject(name, parent.transform);

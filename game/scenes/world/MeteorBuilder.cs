@@ -53,6 +53,7 @@ public static class MeteorBuilder
         var hint = new SceneObject("interact hint", t.transform);
         hint.transform.localPosition = new Vector3(0, 1.1f, 0);
         hint.Add(new SpriteDrawer { picture = PictureBook.Get("key_prompt_e"), size = new Vector2(0.55f, 0.55f), sortingLayer = PlanetBuilder.PlayerLayer + 5 });
+        hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
         var area = new SceneObject("interaction area", t.transform);

@@ -67,24 +67,33 @@ public sealed class FarmAnimalTests : IDisposable
     {
         var cow = Cow(5f, 0f, 3);
         c.t.Frames(1);
-        var milkButton = cow.ui_parent.transform.Find("milk button").sceneObject.Get<cow_interact_button>();
-        cow.ui_parent.SetActive(true);
         Assert.Equal(1f, cow.time_since_last_milking);
         var seen = new List<float>();
         for (int s = 0; s < 8; s++) { c.Run(1f); seen.Add(cow.time_since_last_milking); }
-        // the count stops at the interval + 1, and only then is the milk button live and uncovered
+        // the count stops at the interval + 1
         Assert.Equal(new[] { 2f, 3f, 4f, 5f, 6f, 6f, 6f, 6f }, seen);
-        Assert.True(milkButton.interactable);
-        Assert.False(milkButton.takaro.activeSelf);
 
-        milkButton.Interact();
+        // only then is the card's Milk live and uncovered; milking closes the card
+        cow.ShowButtons();
+        c.t.Frames(1);
+        Assert.True(cow.card.milk.interactable);
+        Assert.False(cow.card.milkButton.takaro.activeSelf);
+        Assert.True(cow.card.milk.Press());
         c.t.Frames(1);
         Assert.Equal(1, c.Pickups(2));
+        Assert.False(cow.buttonsShown);
+        c.t.Frames(1);
         Assert.Equal(1f, cow.time_since_last_milking);
-        Assert.False(milkButton.interactable);
-        Assert.True(milkButton.takaro.activeSelf);
-        // a tap on the covered button does nothing
-        milkButton.TapPress();
+
+        // the card says how long she needs, and its covered Milk does nothing
+        cow.ShowButtons();
+        c.t.Frames(2);
+        Assert.Equal("Milk in 5 s", cow.card.status.text);
+        Assert.False(cow.card.milk.interactable);
+        Assert.True(cow.card.milkButton.takaro.activeSelf);
+        cow.card.milk.Press();
+        cow.card.Milk();
+        c.t.Frames(1);
         Assert.Equal(1, c.Pickups(2));
     }
 
@@ -113,15 +122,18 @@ public sealed class FarmAnimalTests : IDisposable
     {
         var hen = Hen(100f, loot);
         c.t.Frames(1);
-        var kill = hen.ui_parent.transform.Find("kill button").sceneObject.Get<cow_interact_button>();
-        hen.ui_parent.SetActive(true);
+        // Kill only asks; Keep it goes back, and only the question's Kill kills
+        hen.ShowButtons();
         c.t.Frames(1);
-        // the first tap only arms the button; the second kills
-        kill.TapPress();
-        c.t.Frames(1);
+        Press("kill_button");
+        Assert.True(hen.card.asking);
+        Press("keep_button");
+        Assert.False(hen.card.asking);
         Assert.False(hen.dying);
-        kill.TapPress();
+        Press("kill_button");
+        Press("kill_confirm_button");
         Assert.True(hen.dying);
+        Assert.False(hen.buttonsShown);
         // the death animation plays, then drops the loot through its event
         c.Run(0.5f);
         Assert.True(hen.sceneObject.Exists());
@@ -161,39 +173,112 @@ public sealed class FarmAnimalTests : IDisposable
         Assert.True(cow.sceneObject.Exists());
     }
 
+    [Theory]
+    // the herd's record → seconds the killed hen has been gone after the load
+    [InlineData(new[] { 6 }, 6f)]
+    [InlineData(null, 0f)]
+    public void A_killed_animal_grows_back_after_the_herds_wait_and_a_save_keeps_the_wait(int[] goneFor, float after)
+    {
+        var hen = Hen(100f, 3);
+        c.t.Frames(1);
+        var herd = c.planet.holder.transform.Find("herd").sceneObject.Get<Herd>();
+        herd.regrow_after = 10f;
+        hen.sceneObject.Get<Animator>().controller = null;
+        hen.die();
+        c.Run(6.1f);
+        Assert.Equal(1, herd.GoneMask());
+        string path = herd.SaveFile(c.planet.behaviour.uniqueID, 0);
+        herd.SaveTo(path);
+        Assert.True(SaveRoad.TryRead<herd_data>(path, out var saved));
+        Assert.Equal(new[] { 6 }, saved.gone_for);
+
+        // a record of the same kill, with or without its wait (older records have none)
+        SaveFiles.Write(path, new herd_data { gone = 1, gone_for = goneFor });
+        herd.LoadFrom(path);
+        Assert.Equal(after, herd.GoneFor(0));
+        c.Run(10f - after - 0.2f);
+        Assert.Equal(1, herd.GoneMask());
+        c.Run(0.4f);
+        Assert.Equal(0, herd.GoneMask());
+
+        // the newcomer is a hen of the same planet, where the killed one lived, and she lays
+        var fresh = Assert.IsType<chicken_behaviour>(herd.animals[0]);
+        Assert.NotSame(hen, fresh);
+        Assert.Same(c.planet.planet.transform, fresh.planetInteracter.myPlanet);
+        Assert.True(Vector2.Distance(fresh.transform.position.XY(), c.planet.SurfacePoint(90f)) < 0.3f);
+        Assert.NotNull(fresh.card);
+        fresh.egg = c.items[1];
+        int eggs = c.Pickups(1);
+        c.Run(CreatureBuilder.EggTime + 0.5f);
+        Assert.Equal(eggs + 1, c.Pickups(1));
+    }
+
+    void Press(string button)
+    {
+        Assert.True(SceneObject.Find(button).Get<UiButton>().Press(), button);
+        c.t.Frames(1);
+    }
+
+    void HoldKey(Key k, int frames)
+    {
+        c.t.engine.input.SetKeys(new[] { k });
+        c.t.Frames(frames);
+        c.t.engine.input.SetKeys(Array.Empty<Key>());
+        c.t.Frames(2);
+    }
+
     [Fact]
-    public void With_the_keys_a_press_shows_the_buttons_a_short_press_milks_and_a_long_hold_kills()
+    public void With_the_keys_a_press_opens_the_card_a_short_press_milks_and_a_long_hold_kills()
     {
         var cow = Cow(5f, 10f, 3, 3);
         c.t.Frames(1);
         var keys = cow.Get<FarmAnimalKeys>();
+        // the press that opens the card (E held in that frame) does nothing else; the world waits
+        c.t.engine.input.SetKeys(new[] { Key.E });
         keys.Interact(Tool.nothing);
         c.t.Frames(1);
-        Assert.True(cow.buttonsShown);
-        Assert.Equal(0, c.Pickups(2));
-
-        // a short press: the press reaches the animal, the key is let go at once
-        c.t.engine.input.SetKeys(new[] { Key.E });
-        keys.Interact(Tool.nothing);
-        c.t.Frames(3);
         c.t.engine.input.SetKeys(Array.Empty<Key>());
-        c.t.Frames(2);
+        c.t.Frames(1);
+        Assert.True(cow.buttonsShown);
+        Assert.True(GameTime.pause.IsHeld);
+        Assert.Equal(0, c.Pickups(2));
+        // it waits for the farmer: no time-out, and the cow does not walk off
+        var at = cow.transform.position;
+        c.t.Frames(60 * 12);
+        Assert.True(cow.buttonsShown);
+        Assert.Equal(at, cow.transform.position);
+
+        HoldKey(Key.E, 3);
         Assert.Equal(1, c.Pickups(2));
-        Assert.False(cow.dying);
+        Assert.False(cow.buttonsShown);
+        Assert.False(GameTime.pause.IsHeld);
 
         // held for less than the kill time and let go: nothing; held long enough: the cow is killed
-        c.t.engine.input.SetKeys(new[] { Key.E });
         keys.Interact(Tool.nothing);
-        c.t.Frames((int)(FarmAnimalKeys.KillHold * 60) - 10);
-        c.t.engine.input.SetKeys(Array.Empty<Key>());
-        c.t.Frames(2);
+        c.t.Frames(1);
+        HoldKey(Key.E, (int)(AnimalCard.KillHold * 60) - 10);
+        Assert.True(cow.buttonsShown);
         Assert.False(cow.dying);
-        c.t.engine.input.SetKeys(new[] { Key.E });
-        keys.Interact(Tool.nothing);
-        c.t.Frames((int)(FarmAnimalKeys.KillHold * 60) + 5);
-        c.t.engine.input.SetKeys(Array.Empty<Key>());
+        HoldKey(Key.E, (int)(AnimalCard.KillHold * 60) + 5);
         Assert.True(cow.dying);
+        Assert.False(cow.buttonsShown);
         Assert.Equal(1, c.Pickups(2));
+    }
+
+    [Theory]
+    // where round the planet the animal stands (world degrees): its "E" reads upright on screen all the same
+    [InlineData(90f)]
+    [InlineData(0f)]
+    [InlineData(270f)]
+    public void The_key_prompt_over_an_animal_stays_upright_wherever_it_stands(float at)
+    {
+        var cow = c.Build(() => CreatureBuilder.Cow(c.planet, at));
+        var hint = cow.transform.Find("interact hint");
+        hint.sceneObject.SetActive(true);
+        c.t.Frames(2);
+        // the cow itself stands with its feet to the planet (upside down on its underside)
+        Assert.True(MathF.Abs(Maths.DeltaAngle(cow.transform.eulerZ, at - 90f)) < 1f, $"the cow is turned {cow.transform.eulerZ} degrees");
+        Assert.True(MathF.Abs(Maths.DeltaAngle(0f, hint.eulerZ)) < 0.5f, $"the prompt is turned {hint.eulerZ} degrees");
     }
 
     [Fact]

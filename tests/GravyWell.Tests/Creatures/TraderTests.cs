@@ -39,12 +39,12 @@ public sealed class TraderTests : IDisposable
             foreach (var t in new[] { coins, wood })
             {
                 c.inv.purse.coins[0] = 100; c.inv.purse.resource[0] = 100;
-                t.Interact(Tool.nothing);
+                t.Trade();
                 Assert.InRange(t.amount, least, most);
                 seen.Add(t.amount);
             }
             c.items[3].amount = 10;
-            items.Interact(Tool.nothing);
+            items.Trade();
             Assert.InRange(items.amount, 1, 2);
         }
         Assert.Equal(most - least + 1, seen.Count);
@@ -70,7 +70,7 @@ public sealed class TraderTests : IDisposable
             case npcWish.npcExchangeType.item: c.items[3].amount = have; break;
             default: c.inv.purse.resource[(int)t.iGetResourceType] = have; break;
         }
-        t.Interact(Tool.nothing);
+        t.Trade();
         int left = wants switch
         {
             npcWish.npcExchangeType.coin => c.inv.purse.coins[0],
@@ -104,20 +104,28 @@ public sealed class TraderTests : IDisposable
         t.thingIGive = c.items[4];
         c.t.Frames(1);
         c.inv.purse.resource[(int)t.iGetResourceType] = 50;
-        t.Interact(Tool.nothing);
+        t.Trade();
         c.t.Frames(1);
         Assert.Equal(2, SceneObject.FindAll<coin>().Count);
 
         var walker = t.Get<npcBehaviour>();
         t.SetInRange(true);
-        Assert.True(t.wishBubble.activeSelf);
         for (int k = 0; k < 20; k++)
         {
             walker.SetState(npcBehaviour.behaviour_state.move);
             c.t.Frames(1);
             Assert.Equal(npcBehaviour.behaviour_state.idle, walker.my_state);
         }
-        t.SetInRange(false);
+        // near is not yet turned to: the card opens with the interact key, and the world waits while it is open
         Assert.False(t.wishBubble.activeSelf);
+        t.Interact(Tool.nothing);
+        c.t.Frames(1);
+        Assert.True(t.card.isOpen);
+        Assert.True(GameTime.pause.IsHeld);
+        Assert.Equal(2, SceneObject.FindAll<coin>().Count);
+        t.SetInRange(false);
+        Assert.True(SceneObject.Find("back").Get<UiButton>().Press());
+        Assert.False(t.wishBubble.activeSelf);
+        Assert.False(GameTime.pause.IsHeld);
     }
 }

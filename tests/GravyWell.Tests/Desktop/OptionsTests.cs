@@ -10,7 +10,7 @@ public class OptionsTests : IDisposable
     string NewDir() => temp.New("gw-opt-");
 
     /// <summary>Runs frames with a script's events (interface presses by name, keys) applied as the host would.</summary>
-    static void Play(RealGame g, string script, int frames)
+    internal static void Play(RealGame g, string script, int frames)
     {
         var player = new InputScriptPlayer(InputScript.Parse(script));
         int start = g.engine.frameCount;
@@ -64,10 +64,12 @@ public class OptionsTests : IDisposable
         Assert.NotNull(SceneObject.Find("steering_wheel"));
         Assert.Null(SceneObject.Find("left_button"));
         Assert.Equal(pc.steering_wheel, SceneObject.Find("steering_wheel").Get<SteeringWheel>());
-        // a bigger interface: the canvas scale grows, but a page still fits
+        // a bigger interface: the play screen's corners need all of 1280 by 720 units, so there the canvas
+        // stays and the texts grow (see the accessibility tests); a taller window lets the canvas grow
         Play(g, "0 press scale_up\n2 press scale_up\n", 4);
         Assert.Equal(1.1f, GameOptions.Current.interfaceScale, 3);
-        Assert.Equal(Canvas.UserScaled(1f, 1280, 720), Math.Min(1.1f, 720f / 640f), 3);
+        Assert.Equal(1f, Canvas.UserScaled(1f, 1280, 720), 3);
+        Assert.Equal(1.1f, Canvas.UserScaled(1f, 1280, 1024), 3);
         Assert.Equal(1f, Canvas.UserScaled(1f, 1100, 640), 3);   // already as small as a page allows: no growth
         // Back goes back to the pause menu, which still holds the game
         Play(g, "0 press options_back\n", 2);

@@ -77,6 +77,29 @@ public class GuidanceTests : IDisposable
     }
 
     [Fact]
+    public void Each_tiers_hints_join_the_top_of_the_list_when_the_tier_opens()
+    {
+        using var g = Galaxy1();
+        var list = inventory.instance.my_UI.shoppingListUI;
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        var first = Lines(list);
+        var next = hole.actual_hunger[1].what_i_might_need.Select(d => d.item_name).ToHashSet();
+        hole.overall_tier = 1;
+        g.Frames(2);
+        var now = Lines(list);
+        int added = now.Length - first.Length;
+        Assert.True(added > 0, "the second tier brought no hints");
+        // the earlier lines keep their order under the new ones, and the new ones explain the new wishes
+        Assert.Equal(first, now.Skip(added).ToArray());
+        Assert.Contains(now.Take(added), l => next.Contains(l.Split('>')[1]));
+        Assert.DoesNotContain(now.Take(added), l => first.Contains(l));
+        // more lines than the sheet shows: they scroll inside it, the top in view
+        var view = list.itemsParent.parent.sceneObject.Get<UiScrollList>();
+        Assert.NotNull(view);
+        Assert.Equal(0f, view.verticalOffset);
+    }
+
+    [Fact]
     public void The_map_key_and_button_switch_the_map_camera_and_hold_the_game_while_the_big_map_shows()
     {
         using var g = Galaxy1();

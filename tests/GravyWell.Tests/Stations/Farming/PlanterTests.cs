@@ -274,4 +274,37 @@ public class PlanterLookTests
         Assert.Null(plant.picture);
         Assert.Equal(0f, brightest);
     }
+
+    /// <summary>Standing at a box: a growing crop shows its time left and no "E"; a ripe one says so beside the "E".</summary>
+    [Fact]
+    public void A_growing_box_shows_its_time_left_instead_of_the_key_and_a_ripe_one_says_it_is_ripe()
+    {
+        using var g = Core.RealGame.InGalaxy(1);
+        g.CloseLevelUpCard();
+        var box = SceneObject.Find("planter box 2").Get<planetGround>();
+        Assert.True(box.occupied && !box.IsRipe, "box 2 starts with a growing crop");
+        var area = box.sceneObject.GetInChildren<Interactable>();
+        var player = SceneObject.FindWithTag("Player");
+        // the player set down on the box's interaction area
+        player.transform.position = area.transform.position;
+        Assert.True(g.RunUntil(() => area.inRange, 30), "the player never reached the box");
+        g.Frames(2);
+        var label = SceneObject.Find("plot status").Get<UiText>();
+        Assert.True(label.sceneObject.activeInHierarchy);
+        int left = (int)MathF.Ceiling(box.readyTime - GameTime.time);
+        Assert.Equal("growing, " + left + " s left", label.text);
+        Assert.False(area.showWhenInteractable.activeSelf);
+        var problems = UiSystem.Current.LayoutProblems();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        box.readyTime = GameTime.time - 1f;
+        g.Frames(2);
+        Assert.Equal("ripe: harvest it", label.text);
+        Assert.True(area.showWhenInteractable.activeSelf);
+
+        // harvested: an empty box keeps its plain "E"
+        box.Interact(Tool.nothing);
+        g.Frames(2);
+        Assert.False(label.sceneObject.activeInHierarchy);
+    }
 }

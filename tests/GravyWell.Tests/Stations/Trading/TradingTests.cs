@@ -43,7 +43,8 @@ public class TradingTests
         var bread = Item("Bread");
         bread.amount = 1;
         int before = ProducerWorld.Count<coin>();
-        Assert.True(machine.give_item(bread));
+        // (Bread is this fixture's wish, which the panel asks about first: the sale itself is tested here)
+        Assert.True(machine.Sell(bread));
         Assert.Equal(0, bread.amount);
         Assert.Equal(before + ItemCatalog.RewardCoins(ItemCatalog.Entries[ItemCatalog.IdOf("Bread")]), ProducerWorld.Count<coin>());
         Assert.All(SceneObject.FindAll<coin>().Skip(before), c => Assert.True(Vector3.Distance(c.transform.position, machine.firePoint.position) < 0.01f));
@@ -54,7 +55,7 @@ public class TradingTests
         Assert.True(glint.activeSelf);
         g.Frames(60);
         Assert.False(glint.activeSelf);
-        Assert.False(machine.give_item(bread));
+        Assert.False(machine.Sell(bread));
         Assert.False(machine.give_item(null));
         Assert.Equal(0, bread.amount);
     }
