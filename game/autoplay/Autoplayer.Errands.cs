@@ -291,6 +291,14 @@ public sealed partial class Autoplayer
         tried.Add("trade " + trader.sceneObject.GetHashCode());
         GoTo(trader.sceneObject, "the pedlar");
         Interact("the pedlar");
+        if (trader.card != null)
+        {
+            // the key opens the pedlar's card; read, the key again trades, and the card is closed
+            Then(new Wait { frames = Pause(60, 100) }, "reading the pedlar's card");
+            Then(new TapKey { key = Key.E }, "trading with the pedlar");
+            Then(new Wait { frames = Pause(40, 70) }, "looking at the pedlar's next wish");
+            Then(new TapKey { key = Key.Escape }, "closing the pedlar's card");
+        }
         Then(new Wait { frames = Pause(60, 100) }, "watching the pedlar's goods fall");
     }
 

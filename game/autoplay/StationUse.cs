@@ -5,8 +5,8 @@ namespace GravyWell.Game.Autoplay;
 /// <summary>
 /// Which stations a play used, seen from the game's side and not from the player's intentions: every
 /// press of the interact key that reached a station (the area the player entered last, as the game
-/// routes it), every panel opened on a station, a meteor cracked (it goes no other way), and a building
-/// standing on a plot. Watched once a frame,
+/// routes it), every panel opened on a station, a trade a pedlar made, a meteor cracked (it goes no
+/// other way), and a building standing on a plot. Watched once a frame,
 /// after the frame ran; the names are the stations' classes ("npcWish", "shop_wo_ui", "meteorite", ...),
 /// and <see cref="Offered"/> names what a galaxy holds the same way, so the two can be compared.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class StationUse
 {
     public readonly SortedSet<string> used = new();
     Interactable reaching;
+    int trades = int.MaxValue;
     readonly List<SceneObject> meteors = new();
 
     /// <summary>Looks at the frame that just ran: what the interact key reached, which panel is open, what stands on the plots.</summary>
@@ -21,7 +22,16 @@ public sealed class StationUse
     {
         var pc = SceneObject.FindWithTag("Player")?.Get<player_controller>();
         // the interact key goes to the area that was last in the list before the frame ran
-        if (reaching != null && Component.Exists(reaching) && Input.GetButtonDown("Interact")) Add(NameOf(reaching));
+        if (reaching != null && Component.Exists(reaching) && Input.GetButtonDown("Interact"))
+        {
+            var name = NameOf(reaching);
+            // a pedlar counts once it traded (the key may only open its card)
+            if (name != nameof(npcWish)) Add(name);
+        }
+        int made = 0;
+        foreach (var t in SceneObject.FindAll<npcWish>()) made += t.trades;
+        if (made > trades) Add(nameof(npcWish));
+        trades = made;
         var list = pc?.interactable;
         reaching = list != null && list.Count > 0 ? list[^1] : null;
         var inv = inventory.instance;
