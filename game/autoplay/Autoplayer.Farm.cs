@@ -146,10 +146,10 @@ public sealed partial class Autoplayer
         {
             if (o == null || !o.activeInHierarchy || unreachable.Contains(o)) return;
             var at = o.transform.position.XY();
-            // goods riding a planet lie on that planet: one next door can lie within a jump's height of
-            // this surface and still be out of any walk's reach
-            var on = o.transform.parent;
-            if (on != null && on.sceneObject.tag == "Planet" && Vector2.Distance(on.position.XY(), c) > 0.5f) return;
+            // goods lie on the planet whose surface is nearest: one next door can lie within a jump's height
+            // of this surface and still be out of any walk's reach (and goods held up between two planets'
+            // pulls can ride the other planet while they float over this one)
+            if (Vector2.Distance(PlanetUnder(at), c) > 0.5f) return;
             if (Vector2.Distance(at, c) > reach) return;
             float d = MathF.Abs(AngleTo(at));
             if (d < bestD) { bestD = d; best = o; }
