@@ -12,8 +12,9 @@ namespace GravyWell.Bench;
 /// The whole game as the autoplayer plays it, over many seeds at once (one engine a thread, every core
 /// busy): galaxies 1, 2 and 3 in turn in one fresh folder per seed, as the command line plays them. For
 /// each galaxy and tier it reports the game minutes the tier took (median, 10th and 90th percentile),
-/// the autoplayer's give-ups, the stations it used, and the coins earned and spent; then a picture of
-/// the minutes per tier:
+/// the autoplayer's give-ups, the stations it used (and those of the galaxy it left unused), the coins
+/// earned and spent, and any round of buying and selling that makes coins without play time (from the
+/// content tables and at the prices drawn in play); then a picture of the minutes per tier:
 ///   dotnet run -c Release --project bench -- --balance 100 docs/balance.png
 /// The picture has one group of bars a galaxy (The Farm, The Ranch, The Far Reaches, left to right), one
 /// bar a tier and a paler last one for the time after the last tier (to the end coin, or in galaxy 3 to
@@ -28,7 +29,9 @@ public static class BalanceReport
         public int seed;
         public readonly List<double[]> minutes = new();
         public readonly int[] giveUps = new int[4];
-        public readonly List<SortedSet<string>> stations = new();
+        public readonly List<SortedSet<string>> stations = new(), offered = new();
+        /// <summary>Per galaxy, the coin-making rounds its stations offered at the prices drawn in play.</summary>
+        public readonly List<SortedSet<string>> loops = new();
         public readonly long[] earned = new long[4], spent = new long[4];
         public bool won;
         public string failure;
@@ -64,15 +67,26 @@ public static class BalanceReport
         var whole = all.Where(r => r.won).Select(r => r.minutes.Sum(m => m.Where(x => !double.IsNaN(x)).Sum())).OrderBy(x => x).ToArray();
         if (whole.Length > 0) lines.Add($"\nThe whole game: median {Pct(whole, 0.5):0.0} game minutes (p10 {Pct(whole, 0.1):0.0}, p90 {Pct(whole, 0.9):0.0}).");
         lines.Add("");
-        lines.Add("| Galaxy | Coins earned (median) | Coins spent (median) | Stations used (by every seed) | Stations used (by some seed) |");
+        lines.Add("| Galaxy | Coins earned (median) | Coins spent (median) | Stations used by every seed | Left unused (by how many seeds) |");
         lines.Add("|---|---|---|---|---|");
         for (int g = 1; g <= 3; g++)
         {
             var withG = all.Where(r => r.stations.Count >= g).ToList();
             if (withG.Count == 0) continue;
             var every = withG.Select(r => r.stations[g - 1]).Aggregate((a, b) => new SortedSet<string>(a.Intersect(b)));
-            var some = new SortedSet<string>(withG.SelectMany(r => r.stations[g - 1]));
-            lines.Add($"| {g} | {Pct(withG.Select(r => (double)r.earned[g]).OrderBy(x => x).ToArray(), 0.5):0} | {Pct(withG.Select(r => (double)r.spent[g]).OrderBy(x => x).ToArray(), 0.5):0} | {string.Join(", ", every)} | {string.Join(", ", some)} |");
+            var unused = withG.SelectMany(r => r.offered[g - 1].Except(r.stations[g - 1])).GroupBy(x => x).OrderBy(x => x.Key).Select(x => $"{x.Key} ({x.Count()})");
+            string left = string.Join(", ", unused);
+            lines.Add($"| {g} | {Pct(withG.Select(r => (double)r.earned[g]).OrderBy(x => x).ToArray(), 0.5):0} | {Pct(withG.Select(r => (double)r.spent[g]).OrderBy(x => x).ToArray(), 0.5):0} | {string.Join(", ", every)} | {(left.Length == 0 ? "none" : left)} |");
+        }
+        // money made without play time: from the content tables, and from the prices the stations drew in play
+        lines.Add("");
+        for (int g = 1; g <= 3; g++)
+        {
+            var fromTables = EconomyTables.InDefinition(ShippedGalaxies.Of(g));
+            var inPlay = new SortedSet<string>(all.Where(r => r.loops.Count >= g).SelectMany(r => r.loops[g - 1]));
+            if (fromTables.Count == 0 && inPlay.Count == 0) lines.Add($"Coin loops, galaxy {g}: none in the content tables, none at the prices drawn in play.");
+            foreach (var l in fromTables) lines.Add($"COIN LOOP, galaxy {g}, content tables: {l}");
+            foreach (var l in inPlay) lines.Add($"COIN LOOP, galaxy {g}, in play: {l}");
         }
         if (png != null)
         {
@@ -114,7 +128,8 @@ public static class BalanceReport
         var hole = SceneObject.FindFirst<blackhole_singularity>();
         int tiers = hole?.actual_hunger?.Length ?? 0;
         var minutes = Enumerable.Repeat(double.NaN, tiers + 1).ToArray();
-        var stations = new SortedSet<string>();
+        var use = new StationUse();
+        var loops = new SortedSet<string>();
         int lastTier = hole?.overall_tier ?? 0;
         bool lastDone = false;
         float tierStart = GameTime.time;
@@ -127,7 +142,8 @@ public static class BalanceReport
             player.Apply(e.input, e.frameCount);
             game.Frames(1);
             var inv = inventory.instance;
-            if (inv?.current_station != null) stations.Add(inv.current_station.GetType().Name);
+            use.Watch();
+            if (f % 600 == 0) foreach (var l in EconomyLoops.InPlay()) loops.Add(l);
             int now = inv?.purse.coins[0] ?? coins;
             if (now > coins) road.earned[galaxy] += now - coins; else road.spent[galaxy] += coins - now;
             coins = now;
@@ -146,7 +162,9 @@ public static class BalanceReport
         for (int i = logLines; i < Log.Lines.Count; i++)
             if (Log.Lines[i].text.StartsWith("autoplay: gave up", StringComparison.Ordinal)) road.giveUps[galaxy]++;
         road.minutes.Add(minutes);
-        road.stations.Add(stations);
+        road.stations.Add(use.used);
+        road.offered.Add(StationUse.Offered());
+        road.loops.Add(loops);
         if (galaxy == 3) road.won = GameOutcome.Current.won;
         if (!player.Finished) road.failure = $"galaxy {galaxy} not finished in {f} frames ({player.doing})";
         e.RequestQuit();

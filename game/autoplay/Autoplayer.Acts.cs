@@ -93,11 +93,22 @@ public sealed partial class Autoplayer
     sealed class Collect : Act
     {
         public SceneObject pickup;
+        int jumps, nextJump;
         public override bool Run(Autoplayer a)
         {
             if (!SceneObject.Exists(pickup)) return true;
             float d = a.AngleTo(pickup.transform.position.XY());
-            if (MathF.Abs(d) > 0.6f) a.WalkToward(d);
+            if (MathF.Abs(d) > 0.6f) { a.WalkToward(d); return false; }
+            // right under it: goods held up where two planets' pulls meet float out of a walk's reach, so jump for them
+            var c = a.PlanetCentre;
+            var pc = a.Player;
+            float above = Vector2.Distance(pickup.transform.position.XY(), c) - Vector2.Distance(pc.transform.position.XY(), c);
+            if (above > 0.8f && pc.grounded && jumps < 3 && a.frame >= nextJump)
+            {
+                a.Tap(Key.Space);
+                jumps++;
+                nextJump = a.frame + 90;
+            }
             return false;
         }
     }

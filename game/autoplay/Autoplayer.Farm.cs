@@ -38,6 +38,7 @@ public sealed partial class Autoplayer
         bool complete = GalaxyComplete(hole);
 
         if (CollectNearest()) return;
+        if (CrackMeteor()) return;
 
         if (complete && EndCoins.Owned(OwnEndCoin))
         {
@@ -51,13 +52,14 @@ public sealed partial class Autoplayer
             Finish($"galaxy {galaxy} is complete and its end coin collected");
             return;
         }
+        if (CarryOnErrand()) return;
         var wishNow = hole.food_needed;
         // a wished dish in the bag goes to the altar first; then what the animals must give
         if (!(wishNow != null && Count(wishNow) > 0) && RipeBox() == null && Ranch(hole)) return;
 
         // the farm is on the start planet: whatever brought the player elsewhere, back home
         var home = StartPlanetCentre;
-        if (!StandsOn(home) && Player.grounded) { PlanJumpTo(home, "the start planet"); return; }
+        if (!StandsOn(home) && Player.grounded) { PlanTravel(home, "the start planet"); return; }
 
         if (complete && EndCoinLying(OwnEndCoin))
         {
@@ -78,12 +80,17 @@ public sealed partial class Autoplayer
 
         if (wish != null && pot != null && (pot.upgraded || Ingredients(wish).Length <= 3) && CanCook(wish)) { PlanCook(pot, wish); return; }
 
+        if (PlanMarket(wish)) return;
+
         if (PlanMilling(wish)) return;
 
         var ripe = RipeBox();
         if (ripe != null) { PlanHarvest(ripe); return; }
 
         if (PlanPlanting(hole)) return;
+
+        // the farm waits for its crops: time for an errand that serves
+        if (ChooseErrand(hole)) return;
 
         WaitByNextCrop();
     }
@@ -139,6 +146,10 @@ public sealed partial class Autoplayer
         {
             if (o == null || !o.activeInHierarchy || unreachable.Contains(o)) return;
             var at = o.transform.position.XY();
+            // goods lie on the planet whose surface is nearest: one next door can lie within a jump's height
+            // of this surface and still be out of any walk's reach (and goods held up between two planets'
+            // pulls can ride the other planet while they float over this one)
+            if (Vector2.Distance(PlanetUnder(at), c) > 0.5f) return;
             if (Vector2.Distance(at, c) > reach) return;
             float d = MathF.Abs(AngleTo(at));
             if (d < bestD) { bestD = d; best = o; }
@@ -156,13 +167,15 @@ public sealed partial class Autoplayer
     static crafter Cookpot => SceneObject.Find("cookpot")?.Get<crafter>();
     static processor Mill => SceneObject.FindFirst<processor>();
     static blackhole_offerer Altar => SceneObject.FindFirst<blackhole_offerer>();
+    /// <summary>The farm's plots: those on the start planet (fresh ground a used-up pile leaves elsewhere is not the farm).</summary>
     static List<planetGround> Boxes
     {
         get
         {
             var all = SceneObject.FindAll<planetGround>();
+            var home = StartPlanetCentre;
             // a plot with a building on it grows nothing
-            all.RemoveAll(g => g.type == planetGround.planterGroundType.building);
+            all.RemoveAll(g => g.type == planetGround.planterGroundType.building || Vector2.Distance(PlanetUnder(g.transform.position.XY()), home) > 0.5f);
             return all;
         }
     }
@@ -303,29 +316,30 @@ public sealed partial class Autoplayer
     /// </summary>
     Dictionary<item, int> CropNeeds(blackhole_singularity hole)
     {
-        var need = new Dictionary<item, int>();
+        // what the next dishes take, ingredient by ingredient
+        var wanted = new Dictionary<item, int>();
         // the wish and the next of its tier: a careful person plans one dish ahead, not the whole tier
         foreach (var food in Upcoming(hole))
-        {
             foreach (var x in Ingredients(food))
-            {
-                if (x == null) continue;
-                var (crop, mode) = SourceOf(x);
-                if (crop != null) Add(need, crop, crop.amount_needed_for_process[mode]);
-                else Add(need, x, 1);
-            }
+                if (x != null) Add(wanted, x, 1);
+        var need = new Dictionary<item, int>();
+        foreach (var (x, n) in wanted)
+        {
+            // what is held covers its own part, and no more: spare jam is no strawberry for the cake
+            int lack = n - Count(x);
+            var (crop, mode) = SourceOf(x);
+            if (crop == null) { Add(need, x, Math.Max(0, lack)); continue; }
+            if (!need.ContainsKey(crop)) need[crop] = 0;
+            if (lack <= 0) continue;
+            int per = Math.Max(1, crop.amount_needed_for_process[mode]);
+            int got = Math.Max(1, crop.amount_got_from_process[mode]);
+            need[crop] += (lack + got - 1) / got * per;
         }
-        // what is held covers part of it
+        // crops held beyond what the dishes take raw go to the mill
         foreach (var key in new List<item>(need.Keys))
         {
-            int have = Count(key);
-            foreach (var it in Inv.itemMemory)
-            {
-                if (it == null) continue;
-                var (crop, mode) = SourceOf(it);
-                if (crop == key && mode >= 0) have += Count(it) * Math.Max(1, crop.amount_needed_for_process[mode]);
-            }
-            need[key] -= have;
+            int raw = wanted.TryGetValue(key, out int r) ? r : 0;
+            need[key] -= Math.Max(0, Count(key) - raw);
         }
         foreach (var b in Boxes)
         {
@@ -355,9 +369,12 @@ public sealed partial class Autoplayer
     {
         planetGround empty = null;
         float bestD = float.MaxValue;
+        bool keepPlot = BuildingWanted();
         foreach (var b in Boxes)
         {
             if (b.seedInMe != null) continue;
+            // the plot kept for a building stays free of crops until the building stands
+            if (keepPlot && b.planterOrBuilderUI != null) continue;
             float d = MathF.Abs(AngleTo(b.transform.position.XY()));
             if (d < bestD) { bestD = d; empty = b; }
         }
@@ -378,6 +395,10 @@ public sealed partial class Autoplayer
             foreach (var kv in needs) line += $" {kv.Key.item_name}={kv.Value}";
             Log.Info(line + " -> " + (bestSeed?.item_name ?? "nothing"));
         }
+        // short of coins for what the wishes need: the seed held most of grows for the food-to-coin machine
+        if (bestSeed == null && CoinsShort)
+            foreach (var it in Inv.itemMemory)
+                if (it?.Get<seed>() != null && CropOf(it) != null && Count(it) > 0 && (bestSeed == null || Count(it) > Count(bestSeed))) bestSeed = it;
         if (bestSeed == null) return false;
         GoTo(empty.sceneObject, empty.sceneObject.name);
         Interact(empty.sceneObject.name);
@@ -396,6 +417,21 @@ public sealed partial class Autoplayer
     }
 
     // ---------------------------------------------------------------- the end gate
+
+    /// <summary>The centre of the planet whose surface a point lies on (or nearest to).</summary>
+    static Vector2 PlanetUnder(Vector2 point)
+    {
+        Vector2 best = point;
+        float bestD = float.MaxValue;
+        foreach (var pb in SceneObject.FindAll<planet_behaviour>())
+        {
+            var c = pb.transform.position.XY();
+            float r = pb.transform.parent?.sceneObject.Get<CircleCollider>()?.radius ?? 0f;
+            float d = MathF.Abs(Vector2.Distance(c, point) - r);
+            if (d < bestD) { bestD = d; best = c; }
+        }
+        return best;
+    }
 
     static Vector2 StartPlanetCentre => SceneObject.Find("start planet")?.transform.position.XY() ?? Vector2.Zero;
 
@@ -421,7 +457,7 @@ public sealed partial class Autoplayer
     {
         var gate = Inv.the_end_gate;
         var gateCentre = GatePlanetCentre(gate);
-        if (!StandsOn(gateCentre)) { PlanJumpTo(gateCentre, "the gate planet"); return; }
+        if (!StandsOn(gateCentre)) { PlanTravel(gateCentre, "the gate planet"); return; }
         var lectern = gate.sceneObject.transform.Find("gate lectern")?.sceneObject;
         bool placedAll = gate.have_coin_1 && gate.have_coin_2 && gate.have_coin_3;
         if (!placedAll && lectern != null)

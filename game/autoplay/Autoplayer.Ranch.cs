@@ -90,7 +90,7 @@ public sealed partial class Autoplayer
         }
         if (!StandsOn(there))
         {
-            if (Player.grounded) PlanJumpTo(there, "the animals");
+            if (Player.grounded) PlanTravel(there, "the animals");
             return true;
         }
         if (milk > 0)

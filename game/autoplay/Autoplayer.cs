@@ -86,6 +86,7 @@ public sealed partial class Autoplayer : IInputSource
         Key.Space or Key.Enter => Key.PadA,
         Key.Escape => Key.PadB,
         Key.R => Key.PadLeftShoulder,
+        Key.Q => Key.PadRightShoulder,
         Key.Up => Key.PadDpadUp,
         Key.Down => Key.PadDpadDown,
         Key.Left => Key.PadDpadLeft,
@@ -139,6 +140,7 @@ public sealed partial class Autoplayer : IInputSource
             {
                 Log.Info($"autoplay: gave up on {act.what}");
                 if (act is Collect c && c.pickup != null) unreachable.Add(c.pickup);
+                if (act is ChaseMeteor m && Component.Exists(m.meteor)) unreachable.Add(m.meteor.sceneObject);
                 plan.Clear();
                 nextThink = frame + 30;
             }
@@ -201,6 +203,14 @@ public sealed partial class Autoplayer : IInputSource
         if (name == "close_button") { Tap(Key.Escape); return true; }
         var target = SceneObject.Find(name)?.Get<UiButton>();
         if (target == null) return false;
+        return PressFocused(target);
+    }
+
+    /// <summary>Moves the focus ring to <paramref name="target"/> and presses it (see <see cref="PressByDevice"/>); true once pressed.</summary>
+    bool PressFocused(UiButton target)
+    {
+        if (frame < tapFreeAt) return false;
+        string name = target.sceneObject.name;
         var keys = target.sceneObject.GetInParent<MenuKeyboard>();
         if (keys == null)
         {

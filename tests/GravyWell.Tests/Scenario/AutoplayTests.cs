@@ -18,7 +18,7 @@ public static class AutoplayTests
         PlayOut(dir, n, seed, stopAt, setUp, limit, stopWhen, device).frames;
 
     internal static (int frames, bool won) PlayOut(string dir, int n, int seed, int stopAt = int.MaxValue, Action<RealGame> setUp = null, int limit = 60 * 60 * 40,
-        Func<bool> stopWhen = null, Autoplayer.Device device = Autoplayer.Device.KeysAndPresses)
+        Func<bool> stopWhen = null, Autoplayer.Device device = Autoplayer.Device.KeysAndPresses, StationUse use = null)
     {
         using var g = RealGame.InGalaxy(n, dir, seed);
         setUp?.Invoke(g);
@@ -38,11 +38,19 @@ public static class AutoplayTests
                 if (!pad) Assert.Equal(Vector2.Zero, input.padStick);
             }
             g.Frames(1);
+            use?.Watch();
             frames++;
         }
         if (frames >= limit) Assert.Fail($"galaxy {n}: the autoplayer did not finish in {limit} frames; it was {player.doing}");
         Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
         bool won = GameOutcome.Current.won;
+        if (use != null)
+        {
+            // every station the galaxy offers was used at least once (the goal itself, altar and gate, aside)
+            var unused = StationUse.Offered();
+            unused.ExceptWith(use.used);
+            Assert.True(unused.Count == 0, $"galaxy {n}, seed {seed}: never used {string.Join(", ", unused)} (used {string.Join(", ", use.used)})");
+        }
         g.Quit();
         return (frames, won);
     }
@@ -74,15 +82,18 @@ public abstract class WholeRoadTests
         try
         {
             var frames = new List<int>();
+            // with keys and presses it uses every station of each galaxy on the way (one device alone
+            // cannot build: the plot's chooser takes no focus; and it has no pointer to tap a meteor)
+            StationUse Use() => device == Autoplayer.Device.KeysAndPresses ? new StationUse() : null;
             for (int n = 1; n <= 2; n++)
             {
-                frames.Add(AutoplayTests.Play(dir, n, seed, device: device));
+                frames.Add(AutoplayTests.PlayOut(dir, n, seed, device: device, use: Use()).frames);
                 var (coins, tier, unlocked) = AutoplayTests.Outcome(dir, n);
                 Assert.Equal(1, coins[(int)coin_type.end_coin1 + n - 1]);
                 Assert.Equal(2, tier);
                 Assert.True(unlocked, $"galaxy {n + 1} is not unlocked");
             }
-            var (last, won) = AutoplayTests.PlayOut(dir, 3, seed, device: device);
+            var (last, won) = AutoplayTests.PlayOut(dir, 3, seed, device: device, use: Use());
             frames.Add(last);
             Assert.True(won, "galaxy 3 ended without the win");
             // a careful pace: five to thirty minutes of play a galaxy
@@ -98,6 +109,34 @@ public class WholeRoadKeyboardSeed5Tests : WholeRoadTests { protected override i
 public class WholeRoadKeyboardSeed11Tests : WholeRoadTests { protected override int seed => 11; protected override Autoplayer.Device device => Autoplayer.Device.Keyboard; }
 public class WholeRoadGamepadSeed5Tests : WholeRoadTests { protected override int seed => 5; protected override Autoplayer.Device device => Autoplayer.Device.Gamepad; }
 public class WholeRoadGamepadSeed11Tests : WholeRoadTests { protected override int seed => 11; protected override Autoplayer.Device device => Autoplayer.Device.Gamepad; }
+
+/// <summary>
+/// A fresh folder started on a later galaxy: the starter bag holds the first galaxy's seeds, so the
+/// autoplayer buys what the galaxy's own shops sell and still feeds it to its end coin, using every
+/// station on the way.
+/// </summary>
+public abstract class LaterGalaxyFirstTests
+{
+    protected abstract int galaxy { get; }
+
+    [Fact, Trait("Category", "Slow")]
+    public void A_later_galaxy_started_first_in_a_fresh_folder_is_fed_to_its_end_coin()
+    {
+        var dir = AutoplayTests.NewDir();
+        try
+        {
+            AutoplayTests.PlayOut(dir, galaxy, seed: 7, use: new StationUse());
+            var (coins, tier, unlocked) = AutoplayTests.Outcome(dir, galaxy);
+            Assert.Equal(1, coins[(int)coin_type.end_coin1 + galaxy - 1]);
+            Assert.Equal(2, tier);
+            if (galaxy < 3) Assert.True(unlocked, $"galaxy {galaxy + 1} is not unlocked");
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}
+
+public class Galaxy2FirstTests : LaterGalaxyFirstTests { protected override int galaxy => 2; }
+public class Galaxy3FirstTests : LaterGalaxyFirstTests { protected override int galaxy => 3; }
 
 public class AutoplayQuitTests
 {
