@@ -22,6 +22,7 @@ public static class Physics2D
     public static Vector2 gravity { get => W.gravity; set => W.gravity = value; }
     public static Collider? OverlapPoint(Vector2 point, int layerMask = -1) => W.OverlapPoint(point, layerMask);
     public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = -1) => W.OverlapPointAll(point, layerMask);
+    public static void OverlapPointAll(Vector2 point, List<Collider> into, int layerMask = -1) => W.OverlapPointAll(point, into, layerMask);
     public static Collider? OverlapCircle(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircle(centre, radius, layerMask);
     public static List<Collider> OverlapCircleAll(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircleAll(centre, radius, layerMask);
     /// <summary>A collider overlapping the axis-aligned rectangle with corners <paramref name="pointA"/> and <paramref name="pointB"/>.</summary>

@@ -172,22 +172,38 @@ public class GuidanceTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_off_screen_pointer_shows_only_while_the_black_hole_is_out_of_view()
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 180f)]
+    [InlineData(true, 180f)]
+    [InlineData(true, 70f)]
+    public void The_off_screen_pointer_shows_only_while_the_black_hole_is_out_of_view_at_the_screens_edge_the_true_way(bool turningCamera, float playerTurn)
     {
         using var g = Galaxy1();
+        GameOptions.Current.camera = turningCamera ? GameOptions.CameraTurning : GameOptions.CameraNorthUp;
         var pointer = SceneObject.FindFirst<where_is_blackhole>();
         var hole = SceneObject.FindWithTag("blackhole_singularity").transform;
         g.Frames(1);
         Assert.False(pointer.showing);
-        // the player far out: the hole is off screen and the arrow points at it
+        // the player far out (the hole off to the left in the world), turned; the camera as the option says
         var p = SceneObject.FindWithTag("Player").transform;
         var cam = Camera.main.transform;
         var far = hole.position + new Vector3(60, 0, 0);
         p.position = far;
+        p.eulerZ = playerTurn;
         cam.position = new Vector3(far.X, far.Y, cam.position.Z);
+        cam.eulerZ = turningCamera ? playerTurn : 0f;
         g.engine.RunFrame(1f / 60);
         Assert.True(pointer.showing);
-        Assert.Equal(180f, MathF.Abs(Maths.DeltaAngle(0, pointer.transform.eulerZ)), 1);
+        // it points where the hole lies on screen: in the world it is to the left, turned by the camera's turn
+        float onScreen = 180f - cam.eulerZ;
+        Assert.Equal(0f, Maths.DeltaAngle(onScreen, pointer.transform.eulerZ), 1);
+        // at the screen's edge where that way leaves it, fully on screen
+        g.engine.RunFrame(1f / 60);
+        var box = pointer.Get<UiRect>().ScreenRect;
+        int w = Screen.width, h = Screen.height;
+        Assert.True(box.xMin >= 0 && box.yMin >= 0 && box.xMax <= w && box.yMax <= h, $"the pointer at {box} leaves the {w}x{h} screen");
+        float edge = MathF.Min(MathF.Min(box.xMin, w - box.xMax), MathF.Min(box.yMin, h - box.yMax));
+        Assert.True(edge < 0.06f * h, $"the pointer sits {edge} px from the screen's edge");
     }
 }
