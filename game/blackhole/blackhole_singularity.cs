@@ -256,6 +256,27 @@ public class blackhole_singularity : Behaviour
         animator = Get<Animator>();
         animator?.SetTrigger("begin");
         StoredSettings.SetInt(ShowedEndScreenKey(galaxyIndex), 0);
+        giftsDue = true;
+    }
+
+    /// <summary>
+    /// The opening has begun and its gifts are not thrown yet. They are the player's already: a save in
+    /// the meantime counts them as carried (<see cref="CountDueGifts"/>), since a galaxy loaded again does
+    /// not play its opening a second time.
+    /// </summary>
+    public bool giftsDue;
+
+    /// <summary>Adds the opening gifts still to come to saved item counts (by id) while they are due.</summary>
+    public void CountDueGifts(int[] items)
+    {
+        if (!giftsDue || beginning_loot == null || items == null) return;
+        foreach (var template in beginning_loot)
+        {
+            var p = template != null ? template.Get<item_pickup>() : null;
+            if (p == null) continue;
+            int id = p.item != null ? p.item.item_id : p.item_id;
+            if (id >= 0 && id < items.Length) items[id]++;
+        }
     }
 
     public void SpeakNextBeginningLine()
@@ -271,6 +292,7 @@ public class blackhole_singularity : Behaviour
 
     public void instantiate_beginning_loot()
     {
+        giftsDue = false;
         if (beginning_loot == null || fire_point == null) return;
         foreach (var template in beginning_loot)
         {

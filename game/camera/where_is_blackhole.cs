@@ -3,7 +3,8 @@
 /// main camera shows it, so it points the true way on screen also when the camera turns with the
 /// player. With <see cref="arrow"/> set it is an off-screen pointer: the arrow shows only while the
 /// black hole is out of the main camera's view, at the screen's edge where the way to the hole leaves
-/// it, <see cref="edgeInset"/> canvas units inside. <see cref="showing"/> tells whether it shows.
+/// it, <see cref="edgeInset"/> canvas units inside (or just inside the buttons that stand there).
+/// <see cref="showing"/> tells whether it shows.
 /// </summary>
 public class where_is_blackhole : Behaviour
 {
@@ -72,7 +73,47 @@ public class where_is_blackhole : Behaviour
         float k = off ? 1f : 0f;
         if (arrow.transform.localScale.X != k) arrow.transform.localScale = new Vector3(k, k, 1);
         if (!off || rect == null) return;
-        rect.anchoredPosition = EdgePoint(angle, CanvasHalfSize(), edgeInset);
+        // placed afresh when the way turns or now and then (the buttons round the edge come and go)
+        if (MathF.Abs(Maths.DeltaAngle(angle, placedAngle)) < 1f && GameTime.frameCount - placedFrame < 20) return;
+        placedAngle = angle;
+        placedFrame = GameTime.frameCount;
+        var to = ClearEdgePoint(angle);
+        if (rect.anchoredPosition != to) rect.anchoredPosition = to;
+    }
+
+    float placedAngle = float.NaN;
+    int placedFrame;
+
+    /// <summary>
+    /// The edge point for <paramref name="angle"/>, or, where buttons or panels stand at the edge there,
+    /// the first point in from it along the same way that is clear of them.
+    /// </summary>
+    Vector2 ClearEdgePoint(float angle)
+    {
+        var half = CanvasHalfSize();
+        var edge = EdgePoint(angle, half, edgeInset);
+        var ui = UiSystem.Current;
+        float len = edge.Length();
+        if (ui == null || len <= 0) return edge;
+        var dir = edge / len;
+        for (float t = len; t > len * 0.4f; t -= 12f)
+            if (Clear(ui, dir * t)) return dir * t;
+        return edge;
+    }
+
+    // the middle and four points round it, as far out as the arrow reaches
+    static readonly Vector2[] samples = { Vector2.Zero, new(30, 0), new(-30, 0), new(0, 24), new(0, -24) };
+
+    bool Clear(UiSystem ui, Vector2 at)
+    {
+        float scale = canvas != null && canvas.scaleFactor > 0 ? canvas.scaleFactor : 1f;
+        float cx = Screen.width / 2f, cy = Screen.height / 2f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var p = at + samples[i];
+            if (ui.Raycast(new Vector2(cx + p.X * scale, cy + p.Y * scale), null) > 0) return false;
+        }
+        return true;
     }
 
     Vector2 CanvasHalfSize()

@@ -198,12 +198,17 @@ public class GuidanceTests : IDisposable
         // it points where the hole lies on screen: in the world it is to the left, turned by the camera's turn
         float onScreen = 180f - cam.eulerZ;
         Assert.Equal(0f, Maths.DeltaAngle(onScreen, pointer.transform.eulerZ), 1);
-        // at the screen's edge where that way leaves it, fully on screen
+        // out at the screen's edge where that way leaves it (or just inside the buttons standing there),
+        // fully on screen and over no button
         g.engine.RunFrame(1f / 60);
         var box = pointer.Get<UiRect>().ScreenRect;
         int w = Screen.width, h = Screen.height;
         Assert.True(box.xMin >= 0 && box.yMin >= 0 && box.xMax <= w && box.yMax <= h, $"the pointer at {box} leaves the {w}x{h} screen");
-        float edge = MathF.Min(MathF.Min(box.xMin, w - box.xMax), MathF.Min(box.yMin, h - box.yMax));
-        Assert.True(edge < 0.06f * h, $"the pointer sits {edge} px from the screen's edge");
+        Assert.Equal(0, UiSystem.Current.Raycast(box.center, null));
+        var from = box.center - new Vector2(w / 2f, h / 2f);
+        float a = MathF.Atan2(from.Y, from.X);
+        float toEdge = MathF.Min(MathF.Abs(w / 2f / MathF.Cos(a)), MathF.Abs(h / 2f / MathF.Sin(a)));
+        Assert.True(from.Length() > 0.7f * toEdge, $"the pointer sits {from.Length()} px out of {toEdge} to the edge");
+        Assert.Equal(0f, Maths.DeltaAngle(onScreen, a * Maths.Rad2Deg), 0);
     }
 }
