@@ -21,11 +21,17 @@ public class LooseGoodsTests
         return d;
     }
 
-    /// <summary>The item counts a save keeps: the bag's, and one more for each item lying loose that the author did not place.</summary>
+    /// <summary>
+    /// The item counts a save keeps: the bag's, one more for each item lying loose that the author did not
+    /// place, and the opening's gifts while they are still to come.
+    /// </summary>
     internal static int[] SavedItemCounts()
     {
         var counts = inventory.instance.itemMemory.Select(i => i.amount).ToArray();
         foreach (var p in SceneObject.FindAll<item_pickup>().Where(p => p.Get<PlacedPickup>() == null && p.lasting)) counts[p.item?.item_id ?? p.item_id]++;
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        if (hole != null && hole.giftsDue)
+            foreach (var gift in hole.beginning_loot) counts[gift.Get<item_pickup>().item.item_id]++;
         return counts;
     }
 
