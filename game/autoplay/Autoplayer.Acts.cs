@@ -39,9 +39,7 @@ public sealed partial class Autoplayer
 
     void Hold(Key k) { if (!held.Contains(k)) held.Add(k); }
 
-    // Walking steers by the screen: Left walks to the screen's left, and the side is fixed for as long
-    // as a walk key stays held (see ScreenSteering). The player keeps the same side for its own walk.
-    float walkSide = 1f;
+    // Left walks counter-clockwise round the planet and Right clockwise, wherever the player stands.
     bool walkedLastFrame, walkingNow;
     float lastError;
     int worseFrames;
@@ -49,21 +47,15 @@ public sealed partial class Autoplayer
     /// <summary>Walks counter-clockwise round the planet (positive degrees) or clockwise, toward a point.</summary>
     void WalkToward(float degrees)
     {
-        var pc = Player;
         float error = MathF.Abs(degrees);
-        if (!walkedLastFrame)
-        {
-            walkSide = pc != null ? ScreenSteering.SideOf(pc.transform) : 1f;
-            worseFrames = 0;
-        }
+        if (!walkedLastFrame) worseFrames = 0;
         else if (error > lastError + 0.01f) worseFrames++;
         else worseFrames = 0;
         lastError = error;
-        // walking away from the goal (the side was read the other way): let go for a frame and start again
+        // getting no nearer for a while (the goal rides away on a turning planet): let go for a frame and start again
         if (worseFrames > 20) { worseFrames = 0; return; }
         walkingNow = true;
-        bool counterClockwise = degrees > 0;
-        Hold(counterClockwise == (walkSide > 0) ? Key.A : Key.D);
+        Hold(degrees > 0 ? Key.A : Key.D);
     }
 
     /// <summary>Walks to a station until its interaction area is the one the interact key reaches.</summary>

@@ -101,17 +101,31 @@ public class blackhole_singularity : Behaviour
         if (reward == null) return;
         xp_manager?.add_xp(reward.xp_got);
         xp_ui?.add_xp(reward.xp_got);
-        if (reward.reward == null || fire_point == null) return;
+        if (reward.reward == null) return;
         foreach (var template in reward.reward)
+            if (template != null) GiveToPlayer(template);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> at the farmer's feet, each of its pickups close enough to be
+    /// walked over at once (a reward thrown or dropped at the fire point could roll off and rest out of
+    /// reach); at the fire point when there is no farmer. Null without either.
+    /// </summary>
+    public SceneObject GiveToPlayer(SceneObject template)
+    {
+        var at = item_pickup.AtPlayer(fire_point);
+        if (at == null) return null;
+        var copy = SceneObject.Copy(template, at.position, at.rotation);
+        if (at == fire_point) return copy;
+        var children = copy.transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (template == null) continue;
-            var copy = SceneObject.Copy(template, fire_point.position, fire_point.rotation);
-            var body = copy.Get<RigidBody>();
-            if (body == null) continue;
-            int k = Rng.Range(-1, 1);
-            var push = transform.up + k * transform.right;
-            body.AddForce(new Vector2(push.X, push.Y) * Rng.Range(1.5f, 3.0f), ForceMode.Impulse);
+            var c = children[i];
+            var lp = c.localPosition;
+            // a little heap on the ground under the farmer, not a spread round the feet (half of it in the ground)
+            c.localPosition = new Vector3(Math.Clamp(lp.X, -0.25f, 0.25f), 0.3f, lp.Z);
         }
+        return copy;
     }
 
     public void Consume()
@@ -125,8 +139,7 @@ public class blackhole_singularity : Behaviour
         if (active_tier.progress >= active_tier.how_much_food)
         {
             overall_tier++;
-            if (active_tier.reward != null && fire_point != null)
-                SceneObject.Copy(active_tier.reward, fire_point.position, fire_point.rotation);
+            if (active_tier.reward != null) GiveToPlayer(active_tier.reward);
             get_next_thought();
         }
     }
@@ -243,6 +256,27 @@ public class blackhole_singularity : Behaviour
         animator = Get<Animator>();
         animator?.SetTrigger("begin");
         StoredSettings.SetInt(ShowedEndScreenKey(galaxyIndex), 0);
+        giftsDue = true;
+    }
+
+    /// <summary>
+    /// The opening has begun and its gifts are not thrown yet. They are the player's already: a save in
+    /// the meantime counts them as carried (<see cref="CountDueGifts"/>), since a galaxy loaded again does
+    /// not play its opening a second time.
+    /// </summary>
+    public bool giftsDue;
+
+    /// <summary>Adds the opening gifts still to come to saved item counts (by id) while they are due.</summary>
+    public void CountDueGifts(int[] items)
+    {
+        if (!giftsDue || beginning_loot == null || items == null) return;
+        foreach (var template in beginning_loot)
+        {
+            var p = template != null ? template.Get<item_pickup>() : null;
+            if (p == null) continue;
+            int id = p.item != null ? p.item.item_id : p.item_id;
+            if (id >= 0 && id < items.Length) items[id]++;
+        }
     }
 
     public void SpeakNextBeginningLine()
@@ -258,6 +292,7 @@ public class blackhole_singularity : Behaviour
 
     public void instantiate_beginning_loot()
     {
+        giftsDue = false;
         if (beginning_loot == null || fire_point == null) return;
         foreach (var template in beginning_loot)
         {

@@ -1,4 +1,8 @@
-/// <summary>Keeps a movement arrow turned with the player, who turns as they walk round a planet; the left arrow points the other way.</summary>
+/// <summary>
+/// Turns a walk button's arrow to where its key walks on screen: along the player's own right (Right
+/// walks clockwise round the planet), seen through the main camera, which may turn with the player;
+/// the left arrow points the other way.
+/// </summary>
 public class move_arrow : Behaviour
 {
     public bool left_arrow;
@@ -13,6 +17,8 @@ public class move_arrow : Behaviour
             player = SceneObject.FindWithTag("Player")?.transform;
             if (player == null) return;
         }
-        transform.eulerZ = player.eulerZ + (left_arrow ? 180f : 0f);
+        var cam = Camera.main;
+        float view = cam != null ? cam.transform.eulerZ : 0f;
+        transform.eulerZ = player.eulerZ - view + (left_arrow ? 180f : 0f);
     }
 }

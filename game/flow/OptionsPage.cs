@@ -49,7 +49,7 @@ public class OptionsPage : Behaviour
     static readonly string[] schemeLines =
     {
         "Lean left or right to walk (the arrow keys or the stick lean for you); tap the left half to jump.",
-        "Touch the left or right of the screen to walk there; touch the bottom strip to jump.",
+        "Touch the right of the screen to walk clockwise, the left counter-clockwise; the bottom strip jumps.",
         "Hold the on-screen arrows to walk; the round button jumps. The default.",
         "Turn the on-screen wheel to walk, further for faster; the round button jumps.",
     };

@@ -20,6 +20,8 @@ public static class LooseGoodsOwned
             if (Owned(c, c.taken)) Add(coins, (int)c.my_type, c.value);
         foreach (var r in SceneObject.FindAll<resourcePickup>())
             if (Owned(r, r.taken)) Add(resources, (int)r.my_type, r.value);
+        // the opening's gifts, promised and not yet thrown
+        SceneObject.FindWithTag("blackhole_singularity")?.Get<blackhole_singularity>()?.CountDueGifts(items);
     }
 
     static bool Owned(Behaviour pickup, bool taken) =>

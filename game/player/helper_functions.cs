@@ -57,11 +57,21 @@ public class helper_functions : Behaviour
         var cam = Camera.main;
         if (cam == null) return false;
         var world = cam.ScreenToWorldPoint(Input.mousePosition).XY();
-        var hit = Physics2D.Raycast(world, Vector2.Zero);
-        if (hit.collider == null) return false;
-        var t = hit.collider.sceneObject.tag;
-        return t == "Interactable" || t == "npc";
+        // every collider under the pointer, not only the nearest: a tagged object (a meteor) often lies
+        // inside an untagged area (its own interaction area, a planet's field)
+        var underPointer = pointerHits ??= new List<Collider>();
+        Physics2D.OverlapPointAll(world, underPointer);
+        for (int i = 0; i < underPointer.Count; i++)
+        {
+            var t = underPointer[i].sceneObject.tag;
+            if (t == "Interactable" || t == "npc") { underPointer.Clear(); return true; }
+        }
+        underPointer.Clear();
+        return false;
     }
+
+    // one list per thread (each engine runs on its own), reused so a held touch allocates nothing
+    [ThreadStatic] static List<Collider> pointerHits;
 
     public static void ShuffleArray<T>(T[] array)
     {

@@ -45,10 +45,6 @@ public class player_controller : Behaviour
 
     static string PlayerFile => SavePaths.Player(SavePaths.S);
 
-    // +1, or -1 while a walk that began upside down on the screen goes on (see ScreenSteering)
-    float screenSide = 1f;
-    bool steering;
-
     public override void Create()
     {
         myAnimator = Get<Animator>();
@@ -80,22 +76,15 @@ public class player_controller : Behaviour
             case Controlls.controll_four: WheelInput(); break;
         }
 
-        // every scheme steers by the screen: the side is fixed when a walk begins, so walking on round
-        // the planet never turns back halfway
-        if (move.X == 0) steering = false;
-        else
-        {
-            if (!steering) { screenSide = planetInteracter != null && planetInteracter.myPlanet != null ? ScreenSteering.SideOf(transform) : 1f; steering = true; }
-            move.X *= screenSide;
-        }
-
+        // every scheme walks in the character's own axes: Right always walks clockwise round the planet and
+        // Left counter-clockwise, wherever the character stands and whichever way the camera is turned, so a
+        // key means the same way round on the top, the sides and the underside (the walk buttons' arrows
+        // turn to show it)
         if (move.X != 0 && mySprite != null)
         {
-            bool turnedLeft = screenSide > 0 ? going_left_timer > 5 : going_right_timer > 5;
-            bool turnedRight = screenSide > 0 ? going_right_timer > 5 : going_left_timer > 5;
             if (myControll != Controlls.controll_four) mySprite.flipX = move.X < 0;
-            else if (turnedLeft) mySprite.flipX = true;
-            else if (turnedRight) mySprite.flipX = false;
+            else if (going_left_timer > 5) mySprite.flipX = true;
+            else if (going_right_timer > 5) mySprite.flipX = false;
         }
 
         isWalking = move.X != 0 && grounded;

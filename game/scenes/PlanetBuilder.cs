@@ -98,7 +98,8 @@ public static class PlanetBuilder
         p.surface = p.body.Add(new CircleCollider { radius = radius, friction = 0.6f });
 
         p.planet = new SceneObject(name + " field", p.body.transform) { tag = "planetBehav", layer = PhysicsLayers.PlanetField };
-        p.field = p.planet.Add(new RadialGravityField { magnitude = gravity });
+        // meteors drift on their own course (see meteor_spawner): the field leaves them alone
+        p.field = p.planet.Add(new RadialGravityField { magnitude = gravity, layerMask = ~(1 << PhysicsLayers.Meteor) });
         p.fieldArea = p.planet.Add(new CircleCollider { radius = radius + FieldMargin, isTrigger = true });
         p.planet.Add(new planetCollisionBehaviour());
 

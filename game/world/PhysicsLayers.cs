@@ -15,4 +15,6 @@ public static class PhysicsLayers
     public static int Backdrop => Layers.Ensure("Backdrop", 25);
     /// <summary>The touch area of loose pickups (items, coins, wood and rock lying in the world).</summary>
     public static int Pickup => Layers.Ensure("Pickup", 12);
+    /// <summary>Meteors: they drift on their own course, which no planet's field bends.</summary>
+    public static int Meteor => Layers.Ensure("Meteor", 13);
 }

@@ -11,6 +11,9 @@ public class meteorite : Behaviour
 
     bool cracking;
 
+    /// <summary>Tapped or interacted with: its crack is playing and its rewards are on their way.</summary>
+    public bool isCracking => cracking;
+
     public override void Create()
     {
         inventory = global::inventory.instance;

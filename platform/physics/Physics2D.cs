@@ -24,6 +24,7 @@ public static class Physics2D
     public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = -1) => W.OverlapPointAll(point, layerMask);
     /// <summary>Whether any of the points lies in a collider of the mask (one search for all of them).</summary>
     public static bool OverlapAnyPoint(ReadOnlySpan<Vector2> points, int layerMask = -1) => W.OverlapAnyPoint(points, layerMask);
+    public static void OverlapPointAll(Vector2 point, List<Collider> into, int layerMask = -1) => W.OverlapPointAll(point, into, layerMask);
     public static Collider? OverlapCircle(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircle(centre, radius, layerMask);
     public static List<Collider> OverlapCircleAll(Vector2 centre, float radius, int layerMask = -1) => W.OverlapCircleAll(centre, radius, layerMask);
     /// <summary>A collider overlapping the axis-aligned rectangle with corners <paramref name="pointA"/> and <paramref name="pointB"/>.</summary>

@@ -196,6 +196,17 @@ public sealed partial class PhysicsWorld
         return TakeAll(all);
     }
 
+    /// <summary>Every collider at a point, into <paramref name="into"/> (cleared first), nearest first; no allocation.</summary>
+    public void OverlapPointAll(Vector2 p, List<Collider> into, int mask)
+    {
+        into.Clear();
+        if (world is not { } w) return;
+        PrepareQuery();
+        queryAll = into;
+        RunPoint(w, p, mask);
+        TakeAll(into);
+    }
+
     public Collider? OverlapCircle(Vector2 p, float r, int mask)
     {
         if (world is not { } w) return null;

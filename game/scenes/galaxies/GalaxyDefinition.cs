@@ -178,14 +178,14 @@ public sealed class Creature
 }
 
 /// <summary>
-/// A meteor spawner on the rim of the starting area, on one side of the start planet (+1 or -1), keeping
-/// one meteor drifting that cracks into a few of its rewards and, with coins, a pile of coins.
+/// A meteor spawner in the open lane between the starting area's ring of planets and its moons, on one
+/// side of the start planet (+1 or -1), keeping one meteor drifting that cracks into a few of its rewards
+/// and, with coins, a pile of coins.
 /// </summary>
 public sealed class Meteor
 {
     public int side = 1;
-    public float inset = 2f;
-    public float distance = 14f, force = 90f;
+    public float distance = 14f, force = 40f;
     public string[] rewards;
     public int coins = 3;
 }

@@ -166,7 +166,7 @@ public static class MapBuilder
         hole.Add(new UiRect().At(new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(40, 40)));
         hole.Add(new UiImage { picture = PictureBook.Get("map_blackhole"), raycastTarget = false, preserveAspect = true });
         arrow.SetActive(false);
-        o.Add(new where_is_blackhole { arrow = arrow, edgeDistance = 250f });
+        o.Add(new where_is_blackhole { arrow = arrow });
     }
 
     /// <summary>The arrow buttons' arrows turn with the player, so each shows where it really walks on screen.</summary>

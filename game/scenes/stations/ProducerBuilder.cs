@@ -85,6 +85,8 @@ public static class ProducerBuilder
         var bubble = new SceneObject("tool hint", pile.transform);
         bubble.transform.localPosition = new Vector3(0.35f, height, 0);
         bubble.Add(new SpriteDrawer { picture = PictureBook.Get("speech_bubble"), size = new Vector2(2.0f, 1.0f), sortingLayer = PlanetBuilder.PlayerLayer + 3 });
+        // it reads upright on screen wherever the pile stands on its turning planet
+        bubble.Add(new KeepUpright());
         var tool = new SceneObject("tool", bubble.transform);
         tool.transform.localPosition = new Vector3(-0.4f, 0.08f, 0);
         var toolPicture = tool.Add(new SpriteDrawer { picture = PictureBook.Get("tool_axe"), size = new Vector2(0.66f, 0.66f), sortingLayer = PlanetBuilder.PlayerLayer + 4 });

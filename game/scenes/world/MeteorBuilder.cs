@@ -6,7 +6,7 @@ using GravyWell.Platform;
 namespace GravyWell.Game.Scenes.World;
 
 /// <summary>
-/// The definition's meteor spawners: each on the rim of the starting area, on its side of the start
+/// The definition's meteor spawners: each in the open lane between the ring and the moons, on its side of the start
 /// planet, keeping one meteor in flight while the player is away; a meteor cracks into a few of its
 /// rewards and a pile of coins.
 /// </summary>
@@ -17,8 +17,27 @@ public static class MeteorBuilder
         if (ctx.definition.meteors.Length == 0 || ctx.areaRadii.Count == 0) return;
         var dir = ctx.startPlanet != null ? Vector2.Normalize(ctx.startPlanet.transform.position.XY() - ctx.centre) : new Vector2(0, -1);
         var side = new Vector2(-dir.Y, dir.X);
+        float at = OpenRing(ctx);
         foreach (var m in ctx.definition.meteors)
-            MeteorSpawner(ctx.centre + side * m.side * (ctx.areaRadii[0] - m.inset), m.distance, m.force, m.rewards, m.coins);
+            MeteorSpawner(ctx.centre + side * m.side * at, m.distance, m.force, m.rewards, m.coins);
+    }
+
+    /// <summary>
+    /// The middle of the open lane between the ring of planets and the moons circling beyond it (or just
+    /// beyond the ring, without moons): the open space of the starting area, in reach from both.
+    /// </summary>
+    static float OpenRing(GalaxyContext ctx)
+    {
+        int ring = Math.Min(ctx.definition.layout.ring.Length, ctx.planetParts.Count);
+        float ringOuter = 0f, moonInner = float.MaxValue;
+        for (int i = 0; i < ctx.planetParts.Count; i++)
+        {
+            var p = ctx.planetParts[i];
+            float d = Vector2.Distance(p.centre, ctx.centre);
+            if (i < ring) ringOuter = MathF.Max(ringOuter, d + p.radius);
+            else if (i < ring + ctx.definition.layout.moons) moonInner = MathF.Min(moonInner, d - p.radius);
+        }
+        return moonInner < float.MaxValue ? (ringOuter + moonInner) / 2f : ringOuter + SpaceBuilder.PlanetGap / 2f;
     }
 
     /// <summary>
@@ -27,7 +46,7 @@ public static class MeteorBuilder
     /// <paramref name="rewardItems"/> (catalogue names; seeds and crops by default) and, with
     /// <paramref name="coins"/>, a pile of coins.
     /// </summary>
-    public static meteor_spawner MeteorSpawner(Vector2 at, float distance = 14f, float force = 90f, string[] rewardItems = null, int coins = 3)
+    public static meteor_spawner MeteorSpawner(Vector2 at, float distance = 14f, float force = 40f, string[] rewardItems = null, int coins = 3)
     {
         rewardItems ??= new[] { "Tomato Seed", "Potato Seed", "Corn Seed", "Pumpkin Seed", "Carrot", "Wheat" };
         var rewards = new List<SceneObject>();
@@ -44,6 +63,9 @@ public static class MeteorBuilder
         }
 
         var t = SceneObject.NewTemplate("meteor");
+        // tagged like the stations, so a tap on it cracks it and does not also work the station the player stands at
+        t.tag = "Interactable";
+        t.layer = PhysicsLayers.Meteor;
         t.Add(new SpriteDrawer { picture = PictureBook.Get("meteor"), size = new Vector2(1.3f, 1.3f), sortingLayer = PlanetBuilder.StationLayer + 2 });
         t.Add(new RigidBody { kind = BodyKind.Dynamic, mass = 1f, linearDrag = 0.05f, gravityScale = 0f });
         t.Add(new CircleCollider { radius = 0.6f, isTrigger = true });
@@ -56,7 +78,7 @@ public static class MeteorBuilder
         hint.Add(new KeyPrompt());
         hint.Add(new HintPulse());
         hint.SetActive(false);
-        var area = new SceneObject("interaction area", t.transform);
+        var area = new SceneObject("interaction area", t.transform) { layer = PhysicsLayers.Meteor };
         area.Add(new CircleCollider { radius = 2.2f, isTrigger = true });
         area.Add(new MeteorInteractable { meteor = meteor, showWhenInteractable = hint });
         var marker = new SceneObject("map marker", t.transform) { layer = PhysicsLayers.MapMarkers };

@@ -33,9 +33,6 @@ public sealed class HungerTests : IDisposable
         Assert.False(Log.Contains("startnextarea"));
         w.Frames(120);
         Assert.Equal(2000, w.xp.current_xp);
-        // the pushed reward moved away from the fire point
-        var coin = w.All().First(o => o.name == "coin(Clone)");
-        Assert.True(Vector3.Distance(coin.transform.position, hole.fire_point.position) > 0.5f);
     }
 
     [Fact]
@@ -137,14 +134,47 @@ public sealed class HungerTests : IDisposable
         Assert.Same(hole.currentBorder, w.All().First(o => o.name == "border 2(Clone)"));
     }
 
-    [Fact]
-    public void A_reward_without_a_rigid_body_appears_at_the_fire_point_and_stays_there()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Offering_and_tier_rewards_come_to_the_farmers_feet_wherever_the_farmer_stands(bool farmer)
     {
-        w.Build(extra: x => x.dishes[2].reward = new[] { RewardTemplate("ribbon", body: false) });
-        w.hole.offer_me(w.dishes[2]);
-        w.Frames(30);
-        var ribbon = w.All().Single(o => o.name == "ribbon(Clone)");
-        Assert.Equal(w.hole.fire_point.position, ribbon.transform.position);
+        w.Build(tiers: (ing, d) =>
+        {
+            var heap = RewardTemplate("tier reward", body: false);
+            // a heap spread round its middle, as the level's tier rewards are
+            foreach (var (x, y) in new[] { (0.9f, 0.4f), (-1.2f, -0.8f), (0.1f, -1.3f) })
+            {
+                var piece = new SceneObject("piece", heap.transform);
+                piece.transform.localPosition = new Vector3(x, y, 0);
+            }
+            var first = BlackHoleWorld.Tier(1, 10, d[0]);
+            first.reward = heap;
+            return new[] { first, BlackHoleWorld.Tier(1, 20, d[1]) };
+        }, extra: x => x.dishes[0].reward = new[] { RewardTemplate("coin", body: true) });
+        // the farmer walked round the planet, well away from the fire point
+        var feet = new Vector3(6, 2, 0);
+        w.player.transform.position = feet;
+        w.player.transform.eulerZ = -70f;
+        if (!farmer) SceneObject.Destroy(w.player);
+        w.Frames(1);
+        var at = farmer ? feet : w.hole.fire_point.position;
+
+        w.hole.offer_me(w.dishes[0]);
+        w.Frames(2);
+
+        var coin = w.All().Single(o => o.name == "coin(Clone)");
+        Assert.True(Vector3.Distance(coin.transform.position, at) < 0.1f, $"offering reward at {coin.transform.position}");
+        var heap = w.All().Single(o => o.name == "tier reward(Clone)");
+        Assert.True(Vector3.Distance(heap.transform.position, at) < 0.1f, $"tier reward at {heap.transform.position}");
+        if (!farmer) return;
+        // every piece within the farmer's reach, on the ground's side above the feet, none in the ground
+        foreach (var piece in heap.transform.children)
+        {
+            var d = piece.position - feet;
+            Assert.True(d.Length() < 0.5f, $"a piece {d.Length()} from the feet");
+            Assert.True(Vector3.Dot(d, w.player.transform.up) > 0.1f, "a piece below the feet");
+        }
     }
 
     [Fact]

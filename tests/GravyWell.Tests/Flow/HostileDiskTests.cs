@@ -48,14 +48,18 @@ public class HostileDiskTests
         {
             Directory.CreateDirectory(dir);
             File.CreateSymbolicLink(Path.Combine(dir, "gravy-well.log"), "/dev/full");
+            int promised;
             using (var g = RealGame.InGalaxy(1, dir))
             {
                 inventory.instance.itemMemory[0].amount = 4;
                 g.Frames(10);
+                // the opening's gifts still to come are saved with the bag
+                var hole = SceneObject.FindFirst<blackhole_singularity>();
+                promised = hole.giftsDue ? hole.beginning_loot.Count(t => t.Get<item_pickup>().item.item_id == 0) : 0;
                 g.Quit();
                 Assert.False(g.engine.disk.Busy, "the quit did not wait for the save");
             }
-            Assert.True(SaveFiles.Read<inventory_data>(SavePaths.Inventory(Path.Combine(dir, "saves"))).value.item_amounts[0] == 4);
+            Assert.True(SaveFiles.Read<inventory_data>(SavePaths.Inventory(Path.Combine(dir, "saves"))).value.item_amounts[0] == 4 + promised);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

@@ -15,6 +15,11 @@ public sealed class RealSave : IDisposable
     public RealSave()
     {
         using var g = RealGame.InGalaxy(1, dir);
+        // past the opening: its gifts thrown and swept away, so the save holds this bag alone
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        Assert.True(g.RunUntil(() => !hole.giftsDue, 60 * 15), "the opening threw no gifts");
+        foreach (var p in SceneObject.FindAll<item_pickup>().Where(p => p.Get<PlacedPickup>() == null)) SceneObject.Destroy(p.sceneObject);
+        g.Frames(1);
         inventory.instance.itemMemory[0].amount = Carried;
         inventory.instance.purse.coins[0] = 12;
         inventory.instance.purse.resource = new[] { Wood, Rock };

@@ -195,22 +195,43 @@ public class GuidanceTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_off_screen_pointer_shows_only_while_the_black_hole_is_out_of_view()
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 180f)]
+    [InlineData(true, 180f)]
+    [InlineData(true, 70f)]
+    public void The_off_screen_pointer_shows_only_while_the_black_hole_is_out_of_view_at_the_screens_edge_the_true_way(bool turningCamera, float playerTurn)
     {
         using var g = Galaxy1();
+        GameOptions.Current.camera = turningCamera ? GameOptions.CameraTurning : GameOptions.CameraNorthUp;
         var pointer = SceneObject.FindFirst<where_is_blackhole>();
         var hole = SceneObject.FindWithTag("blackhole_singularity").transform;
         g.Frames(1);
         Assert.False(pointer.showing);
-        // the player far out: the hole is off screen and the arrow points at it
+        // the player far out (the hole off to the left in the world), turned; the camera as the option says
         var p = SceneObject.FindWithTag("Player").transform;
         var cam = Camera.main.transform;
         var far = hole.position + new Vector3(60, 0, 0);
         p.position = far;
+        p.eulerZ = playerTurn;
         cam.position = new Vector3(far.X, far.Y, cam.position.Z);
+        cam.eulerZ = turningCamera ? playerTurn : 0f;
         g.engine.RunFrame(1f / 60);
         Assert.True(pointer.showing);
-        Assert.Equal(180f, MathF.Abs(Maths.DeltaAngle(0, pointer.transform.eulerZ)), 1);
+        // it points where the hole lies on screen: in the world it is to the left, turned by the camera's turn
+        float onScreen = 180f - cam.eulerZ;
+        Assert.Equal(0f, Maths.DeltaAngle(onScreen, pointer.transform.eulerZ), 1);
+        // out at the screen's edge where that way leaves it (or just inside the buttons standing there),
+        // fully on screen and over no button
+        g.engine.RunFrame(1f / 60);
+        var box = pointer.Get<UiRect>().ScreenRect;
+        int w = Screen.width, h = Screen.height;
+        Assert.True(box.xMin >= 0 && box.yMin >= 0 && box.xMax <= w && box.yMax <= h, $"the pointer at {box} leaves the {w}x{h} screen");
+        Assert.Equal(0, UiSystem.Current.Raycast(box.center, null));
+        var from = box.center - new Vector2(w / 2f, h / 2f);
+        float a = MathF.Atan2(from.Y, from.X);
+        float toEdge = MathF.Min(MathF.Abs(w / 2f / MathF.Cos(a)), MathF.Abs(h / 2f / MathF.Sin(a)));
+        Assert.True(from.Length() > 0.7f * toEdge, $"the pointer sits {from.Length()} px out of {toEdge} to the edge");
+        Assert.Equal(0f, Maths.DeltaAngle(onScreen, a * Maths.Rad2Deg), 0);
     }
 }

@@ -107,8 +107,20 @@ public class MeteorAndScriptTests
             r => Assert.True(Vector3.Distance(r.transform.position, player.transform.position) < 0.01f));
     }
 
+    /// <summary>A still spot of open space on screen, a few units from the player.</summary>
+    static Vector3 OpenSpotNear(meteor_spawner spawner, Transform player)
+    {
+        for (float r = 3f; r < 9f; r += 0.5f)
+            for (int a = 0; a < 360; a += 15)
+            {
+                var p = player.position + new Vector3(MathF.Cos(a * Maths.Deg2Rad), MathF.Sin(a * Maths.Deg2Rad), 0) * r;
+                if (spawner.InOpenSpace(p.XY())) return p;
+            }
+        throw new InvalidOperationException("no open space near the player");
+    }
+
     [Fact]
-    public void A_tap_on_a_meteor_cracks_it_but_not_a_tap_through_an_interface_element()
+    public void A_tap_on_a_meteor_cracks_it_but_not_a_tap_through_an_interface_element_nor_the_station_the_player_stands_at()
     {
         using var g = RealGame.InGalaxy(3);
         g.SkipLevelUpCards();
@@ -116,10 +128,17 @@ public class MeteorAndScriptTests
         Assert.True(g.RunUntil(() => spawner.my_meteor != null, 600), "no meteor was launched");
         var meteor = spawner.my_meteor;
         var crack = meteor.Get<Animator>();
-        // brought to a still spot in the middle of the screen
-        meteor.Get<RigidBody>().velocity = Vector2.Zero;
+        // the player stands at the mill: the interact action would open its panel
         var player = SceneObject.FindWithTag("Player").transform;
-        meteor.transform.position = player.position + player.up * 3f;
+        var mill = SceneObject.FindFirst<processor>();
+        player.position = mill.transform.position;
+        player.eulerZ = mill.transform.eulerZ;
+        g.Frames(10);
+        var pc = player.sceneObject.Get<player_controller>();
+        Assert.Same(mill, pc.interactable[^1].parentStation);
+        // the meteor brought to a still spot of open space on screen
+        meteor.Get<RigidBody>().velocity = Vector2.Zero;
+        meteor.transform.position = OpenSpotNear(spawner, player);
         g.Frames(2);
         void TapMeteor()
         {
@@ -138,7 +157,45 @@ public class MeteorAndScriptTests
 
         TapMeteor();
         Assert.True(crack.IsTriggerSet("crack") || crack.IsInState("crack"));
+        Assert.False(GameTime.pause.IsHeld, "the tap on the meteor also opened the station's panel");
         Assert.True(g.RunUntil(() => !SceneObject.Exists(meteor), 120), "the tapped meteor never broke open");
+    }
+
+    [Fact]
+    public void Meteors_keep_to_the_open_space_between_the_planets_and_one_that_leaves_it_is_replaced()
+    {
+        using var g = RealGame.InGalaxy(3);
+        g.SkipLevelUpCards();
+        var spawners = SceneObject.FindAll<meteor_spawner>();
+        var hole = SceneObject.FindWithTag("blackhole_singularity").Get<blackhole_singularity>();
+        var planets = SceneObject.FindAll<planet_behaviour>();
+        float outermost = planets.Max(pl => Vector2.Distance(pl.transform.position.XY(), hole.transform.position.XY())
+            + Vector2.Distance(pl.planetMagnitude.position.XY(), pl.transform.position.XY()));
+        int seen = 0;
+        // four minutes of drifting: launches in every direction, into planets, out past the moons, and at rest
+        for (int frame = 0; frame < 4 * 60 * 60; frame++)
+        {
+            g.Frames(1);
+            foreach (var s in spawners)
+            {
+                if (!SceneObject.Exists(s.my_meteor)) continue;
+                seen++;
+                var m = s.my_meteor.transform.position.XY();
+                foreach (var pl in planets)
+                {
+                    float r = Vector2.Distance(pl.planetMagnitude.position.XY(), pl.transform.position.XY());
+                    // never over a planet's face (the meteor's picture is 1.3 across)
+                    Assert.True(Vector2.Distance(m, pl.transform.position.XY()) > r + 0.65f, $"frame {frame}: a meteor over {pl.sceneObject.name}");
+                }
+                float out_ = Vector2.Distance(m, hole.transform.position.XY());
+                Assert.True(out_ < outermost + s.clearance + 0.2f && out_ < hole.rangeToSuckBackFrom, $"frame {frame}: a meteor {out_} from the middle, beyond the planets");
+            }
+        }
+        Assert.True(seen > 0);
+        // some drifted out and were replaced, and each spawner has a meteor in flight again
+        Assert.True(spawners.Sum(s => s.replaced) > 0, "no meteor ever left the open space: the run shows nothing");
+        g.Frames(5);
+        Assert.All(spawners, s => Assert.True(SceneObject.Exists(s.my_meteor)));
     }
 
     [Fact]

@@ -119,9 +119,15 @@ public class EndGateTests
         }
     }
 
-    /// <summary>Completes the galaxy's last tier (again, once complete) as an accepted offering would.</summary>
+    static readonly object AltarPanel = new();
+
+    /// <summary>
+    /// Completes the galaxy's last tier (again, once complete) as an accepted offering would: with the
+    /// altar's panel holding the game, so the reward lies at the farmer's feet until the panel closes.
+    /// </summary>
     static void FeedLastTier(RealGame g)
     {
+        GameTime.pause.Hold(AltarPanel);
         var hole = Hole;
         int last = hole.actual_hunger.Length - 1;
         hole.overall_tier = last;
@@ -146,11 +152,7 @@ public class EndGateTests
         try
         {
             using var g = RealGame.InGalaxy(1, dir);
-            // the player stands on the far side of the start planet, away from where the rewards fall
-            var start = SceneObject.Find("start planet").transform.position;
             var p = SceneObject.FindWithTag("Player").transform;
-            p.position = start + (start - p.position);
-            g.Frames(5);
             FeedLastTier(g);
             Assert.Equal(1, EndCoinsLying(coin_type.end_coin1));
             Assert.Equal(1, StoredSettings.GetInt("GalaxyUnlock2"));
@@ -183,13 +185,9 @@ public class EndGateTests
         {
             using (var g = RealGame.InGalaxy(1, dir))
             {
-                var start = SceneObject.Find("start planet").transform.position;
-                var p = SceneObject.FindWithTag("Player").transform;
-                p.position = start + (start - p.position);
-                g.Frames(5);
                 FeedLastTier(g);
                 Assert.Equal(1, EndCoinsLying(coin_type.end_coin1));
-                // quit with the coin still lying by the altar: it is the player's, saved as carried
+                // quit with the coin still lying at the farmer's feet (the altar's panel open): it is the player's, saved as carried
                 g.Quit();
             }
             for (int visit = 0; visit < 2; visit++)

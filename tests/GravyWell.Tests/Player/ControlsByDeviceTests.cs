@@ -96,6 +96,10 @@ public class PromptUprightTests
         using var g = RealGame.InGalaxy(1);
         var prompts = SceneObject.FindAll<KeepUpright>(includeInactive: true).ToList();
         Assert.True(prompts.Count >= 6, "the stations' prompts do not keep upright");
+        // the piles' tool bubbles among them
+        var bubbles = SceneObject.FindAll<ToolHint>(includeInactive: true);
+        Assert.NotEmpty(bubbles);
+        Assert.All(bubbles, h => Assert.Contains(prompts, p => p.sceneObject == h.bubble));
         foreach (var p in prompts) p.sceneObject.SetActive(true);
         g.Frames(1);
         float camera = Camera.main.transform.eulerZ;

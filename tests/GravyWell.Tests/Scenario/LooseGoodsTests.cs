@@ -21,11 +21,17 @@ public class LooseGoodsTests
         return d;
     }
 
-    /// <summary>The item counts a save keeps: the bag's, and one more for each item lying loose that the author did not place.</summary>
+    /// <summary>
+    /// The item counts a save keeps: the bag's, one more for each item lying loose that the author did not
+    /// place, and the opening's gifts while they are still to come.
+    /// </summary>
     internal static int[] SavedItemCounts()
     {
         var counts = inventory.instance.itemMemory.Select(i => i.amount).ToArray();
         foreach (var p in SceneObject.FindAll<item_pickup>().Where(p => p.Get<PlacedPickup>() == null && p.lasting)) counts[p.item?.item_id ?? p.item_id]++;
+        var hole = SceneObject.FindFirst<blackhole_singularity>();
+        if (hole != null && hole.giftsDue)
+            foreach (var gift in hole.beginning_loot) counts[gift.Get<item_pickup>().item.item_id]++;
         return counts;
     }
 
@@ -86,7 +92,7 @@ public class LooseGoodsTests
                 QuietDispensers(g);
                 StepAside(g);
                 Assert.True(g.RunUntil(() => Lying().Values.Sum() > 0, 60 * 20), "the black hole gave no gifts");
-                // the first tier done: its reward (next crops' seeds) falls beside the altar
+                // the first tier done: its reward (next crops' seeds) comes to the farmer's feet, and is in the bag at once
                 var hole = SceneObject.FindFirst<blackhole_singularity>();
                 var tier = hole.active_tier;
                 while (hole.overall_tier == 0) hole.Consume();
@@ -94,7 +100,7 @@ public class LooseGoodsTests
                 g.CloseLevelUpCard();
                 Assert.NotSame(tier, hole.active_tier);
                 lying = Lying();
-                Assert.True(lying.Count(kv => kv.Key.EndsWith("Seed") && kv.Value > 0) >= 2, "the reward brought no seeds: " + string.Join(", ", lying));
+                Assert.True(lying.Count(kv => kv.Key.EndsWith("Seed") && kv.Value > 0) >= 2, "the gifts brought no seeds: " + string.Join(", ", lying));
                 // well past the time a dropped item lies: all of it is still there
                 g.Frames((int)((item_pickup.lifetime + 5) * 60));
                 Assert.Equal(lying, Lying());
@@ -111,6 +117,39 @@ public class LooseGoodsTests
                     Assert.True(now[name] == n + lying.GetValueOrDefault(name), $"{name}: held {n}, {lying.GetValueOrDefault(name)} lying, {now[name]} after the load");
                 // nothing of it lies about a second time
                 Assert.Empty(Lying());
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [Fact]
+    public void A_quit_during_the_opening_before_the_gifts_are_thrown_keeps_them_for_the_bag()
+    {
+        var dir = NewDir();
+        try
+        {
+            Dictionary<string, int> held;
+            List<string> gifts;
+            using (var g = RealGame.InGalaxy(2, dir))
+            {
+                var hole = SceneObject.FindFirst<blackhole_singularity>();
+                gifts = hole.beginning_loot.Select(t => t.Get<item_pickup>().item.item_name).ToList();
+                Assert.NotEmpty(gifts);
+                g.Frames(100);
+                // the black hole is still speaking: nothing thrown yet
+                Assert.True(hole.giftsDue);
+                Assert.DoesNotContain(SceneObject.FindAll<item_pickup>(), p => gifts.Contains(p.item?.item_name));
+                held = Holdings();
+                g.Quit();
+            }
+            using (var g = RealGame.InGalaxy(2, dir))
+            {
+                g.Frames(60 * 10);
+                // a loaded galaxy plays no opening: the promised gifts came with the bag, once
+                var now = Holdings();
+                foreach (var name in gifts.Distinct())
+                    Assert.Equal(held[name] + gifts.Count(x => x == name), now[name]);
+                Assert.False(SceneObject.FindFirst<blackhole_singularity>().giftsDue);
             }
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
