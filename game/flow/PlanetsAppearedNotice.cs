@@ -35,7 +35,8 @@ public class PlanetsAppearedNotice : Behaviour
         foreach (var e in sceneObject.GetAllInChildren<UiElement>(true)) parts.Add((e, e.colour.a));
         started = GameTime.unscaledTime;
         Apply(0);
-        SoundBank.Play("area_revealed");
+        // its slow swell reaches the bank's peak limit before its loudness: played full, it sits with the rest
+        SoundBank.Play("area_revealed", 1f);
     }
 
     public override void Tick()
