@@ -463,10 +463,9 @@ public sealed partial class Autoplayer
         return null;
     }
 
-    /// <summary>A building is still to come in this galaxy: a plot for it and none built (the chooser has no focus, so a device alone cannot build).</summary>
+    /// <summary>A building is still to come in this galaxy: a plot for it and none built.</summary>
     bool BuildingWanted()
     {
-        if (device != Device.KeysAndPresses) return false;
         var plot = BuildingPlot();
         return plot != null && plot.type != planetGround.planterGroundType.building && CheapestBuilding() != null;
     }
@@ -477,10 +476,20 @@ public sealed partial class Autoplayer
         var plot = BuildingPlot();
         var b = CheapestBuilding();
         if (plot.occupied || Resource(resourceType.wood) < b.woodAmount || Resource(resourceType.rock) < b.rockAmount) return false;
-        // the chooser comes up as the player steps onto the plot: from off it, walk on
-        if (MathF.Abs(AngleTo(plot.transform.position.XY())) < 8f) Then(new WalkToAngle { worldDegrees = AngleAround(PlanetCentre, plot.transform.position.XY()) + 20f }, "stepping off the plot");
-        GoTo(plot.sceneObject, "the building plot");
-        PressIn("build_here_button", "choosing to build", optional: true);
+        if (device == Device.KeysAndPresses)
+        {
+            // the chooser comes up as the player steps onto the plot: from off it, walk on
+            if (MathF.Abs(AngleTo(plot.transform.position.XY())) < 8f) Then(new WalkToAngle { worldDegrees = AngleAround(PlanetCentre, plot.transform.position.XY()) + 20f }, "stepping off the plot");
+            GoTo(plot.sceneObject, "the building plot");
+            PressIn("build_here_button", "choosing to build", optional: true);
+        }
+        else
+        {
+            // the chooser is the pointer's: with one device the plot's own panel offers building
+            GoTo(plot.sceneObject, "the building plot");
+            Interact("the building plot");
+            PressIn("build_on_plot_button", "choosing to build");
+        }
         PressIn(b.sceneObject.name, "building a " + b.sceneObject.name.Replace(" button", ""), optional: true);
         PressIn("close_button", "closing the buildings", optional: true);
         return true;
@@ -494,7 +503,7 @@ public sealed partial class Autoplayer
     {
         int wood = 0, rock = 0;
         var b = CheapestBuilding();
-        if (b != null && device == Device.KeysAndPresses)
+        if (b != null)
         {
             // level 0 is the menu: a galaxy before the last has one after it
             int builds = (BuildingWanted() ? 1 : 0) + (galaxy < Levels.count - 1 ? 1 : 0);

@@ -68,8 +68,10 @@ public static class InventoryPanelsBuilder
         var panels = new SceneObject[7];
         var ingredients = ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.Processed, ItemCatalog.Kind.AnimalProduct);
 
-        panels[(int)player_inventory_ui.panel.planter_box] = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
+        var planter = ItemPanel(parent, "planter_box panel", "Plant a seed", "Tap a seed to plant it here.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Seed), button, out _, out _, out _);
+        BuildHereButton(planter);
+        panels[(int)player_inventory_ui.panel.planter_box] = planter;
 
         var mill = ItemPanel(parent, "processor_items panel", "Mill", "Choose what the mill does, then tap a crop.",
             ItemCatalog.OfKind(catalogue, ItemCatalog.Kind.Crop, ItemCatalog.Kind.AnimalProduct), button, out var millGrid, out var millEmpty, out var millHint);
@@ -300,6 +302,35 @@ public static class InventoryPanelsBuilder
         return p;
     }
 
+    /// <summary>
+    /// At a building plot the planter panel offers building instead: "Build here" in the title's row at
+    /// the top right (where other panels show a count), after the seeds so the ring starts on a seed.
+    /// </summary>
+    static void BuildHereButton(SceneObject panel)
+    {
+        const float right = 120f;
+        var size = new Vector2(220, 56);
+        var b = TextButton(panel, "build_on_plot_button", "Build here", new Vector2(1f, 1f), new Vector2(-right - size.X / 2, -28 - size.Y / 2), size);
+        var label = b.transform.Find("label").sceneObject.Get<UiRect>();
+        label.anchoredPosition = new Vector2(22, 2);
+        label.sizeDelta = new Vector2(size.X - 70, size.Y - 10);
+        label.sceneObject.Get<UiText>().fontSize = 26;
+        Icon(b.sceneObject, "icon", "icon_gear", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(38, 38));
+        KeepTitleClear(panel, right + size.X);
+        var offer = panel.Add(new PlotBuildOffer { button = b.sceneObject });
+        b.Bind(offer, nameof(PlotBuildOffer.build_here));
+        b.sceneObject.SetActive(false);
+    }
+
+    /// <summary>The panel's centred title keeps clear of what stands in its row up to <paramref name="fromRight"/> from the sheet's right edge.</summary>
+    static void KeepTitleClear(SceneObject panel, float fromRight)
+    {
+        const float gap = 8f;
+        var title = panel.transform.Find("title")?.sceneObject.Get<UiRect>();
+        if (title != null)
+            title.sizeDelta = new Vector2(MathF.Min(title.sizeDelta.X, 2f * (SheetSize.X / 2f - fromRight - gap)), title.sizeDelta.Y);
+    }
+
     /// <summary>The coins the player holds, in the panel's top right corner (where the bag shows its batteries).</summary>
     static void CoinLabel(SceneObject panel) =>
         CornerCount(panel, "coins", "coin_regular", ":0").Add(new coin_text { my_type = coin_type.regular });
@@ -336,12 +367,10 @@ public static class InventoryPanelsBuilder
     /// </remarks>
     static SceneObject CornerCount(SceneObject panel, string name, string picture, string text)
     {
-        const float right = 120f, width = 150f, gap = 8f;
+        const float right = 120f, width = 150f;
         var b = new SceneObject(name, panel.transform);
         b.Add(new UiRect().At(new Vector2(1f, 1f), new Vector2(-right, -28), new Vector2(width, 56), new Vector2(1f, 1f)));
-        var title = panel.transform.Find("title")?.sceneObject.Get<UiRect>();
-        if (title != null)
-            title.sizeDelta = new Vector2(MathF.Min(title.sizeDelta.X, 2f * (SheetSize.X / 2f - right - width - gap)), title.sizeDelta.Y);
+        KeepTitleClear(panel, right + width);
         Icon(b, "icon", picture, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(48, 48));
         var t = Label(b, "count", text, 30, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(90, 50), Cream, bold: true, outline: true);
         t.alignment = TextAlign.Left;

@@ -49,6 +49,8 @@ public static class AutoplayTests
             // every station the galaxy offers was used at least once (the goal itself, altar and gate, aside)
             var unused = StationUse.Offered();
             unused.ExceptWith(use.used);
+            // one device alone has no pointer to tap a meteor with
+            if (device != Autoplayer.Device.KeysAndPresses) unused.Remove(nameof(meteorite));
             Assert.True(unused.Count == 0, $"galaxy {n}, seed {seed}: never used {string.Join(", ", unused)} (used {string.Join(", ", use.used)})");
         }
         g.Quit();
@@ -82,9 +84,9 @@ public abstract class WholeRoadTests
         try
         {
             var frames = new List<int>();
-            // with keys and presses it uses every station of each galaxy on the way (one device alone
-            // cannot build: the plot's chooser takes no focus; and it has no pointer to tap a meteor)
-            StationUse Use() => device == Autoplayer.Device.KeysAndPresses ? new StationUse() : null;
+            // it uses every station of each galaxy on the way, and builds on the building plot (one
+            // device alone has no pointer to tap a meteor)
+            StationUse Use() => new StationUse();
             for (int n = 1; n <= 2; n++)
             {
                 frames.Add(AutoplayTests.PlayOut(dir, n, seed, device: device, use: Use()).frames);

@@ -116,6 +116,12 @@ public class ScreenLayoutTests
         Open(g, SceneObject.FindAll<planetGround>().First());
         f.Check("planter box");
         Close(g);
+        // the building plot's planter panel also offers "Build here"
+        var plot = SceneObject.FindAll<planetGround>().First(p => p.planterOrBuilderUI != null && !p.occupied);
+        Open(g, plot);
+        Assert.True(SceneObject.Find("build_on_plot_button")?.activeInHierarchy, "the building plot's panel offers no Build here");
+        f.Check("building plot");
+        Close(g);
         f.AssertClean();
     }
 
