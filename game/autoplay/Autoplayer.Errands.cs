@@ -192,6 +192,13 @@ public sealed partial class Autoplayer
 
     /// <summary>When the coins last fell short of something the wishes need (and on sale): the farm then grows for the machine.</summary>
     int short_ = -SeekAgain * 4;
+    /// <summary>Notes that the coins did not reach <paramref name="wanted"/> (unless it was had after all); true, to end the act.</summary>
+    bool ShortOf(item wanted)
+    {
+        if (Count(wanted) == 0) short_ = frame;
+        return true;
+    }
+
     bool CoinsShort => frame - short_ < SeekAgain * 3 && SceneObject.FindFirst<FoodToCoinMachine>() != null;
 
     /// <summary>Goes to buy <paramref name="n"/> of <paramref name="it"/> at the nearest station that sells it for coins. False when none does or it cannot pay.</summary>
@@ -202,7 +209,8 @@ public sealed partial class Autoplayer
         {
             switch (s)
             {
-                case shop_wo_ui kiosk when coins >= MinPrice(kiosk.possible_selling_items):
+                // the packet itself must be affordable: the kiosk's cheapest one is no help toward a dearer one
+                case shop_wo_ui kiosk when coins >= Math.Max(it.price, MinPrice(kiosk.possible_selling_items)):
                     StartErrand(kiosk.sceneObject, "the seed kiosk", () => PlanKiosk(kiosk, it));
                     return true;
                 case shop sh when coins >= it.price:
@@ -268,9 +276,11 @@ public sealed partial class Autoplayer
             if (!SceneObject.Exists(kiosk.sceneObject) || a.frame < next) return false;
             if (Count(wanted) > 0 && bought > 0) return true;
             var on = kiosk.selling_this;
-            if (on == null || on.coin_needed != coin_type.regular || Coins < on.price) return true;
+            // the coins ran out before the packet it came for showed: the farm grows and sells for more
+            if (on == null || on.coin_needed != coin_type.regular || Coins < on.price) return a.ShortOf(wanted);
             // a packet it does not want is bought only while the coins keep the upgrade's reserve
-            if (on != wanted && (Coins - on.price < Reserve() || bought >= 6)) return true;
+            if (on != wanted && Coins - on.price < Reserve()) return a.ShortOf(wanted);
+            if (on != wanted && bought >= 6) return true;
             a.Tap(Key.E);
             bought++;
             next = a.frame + a.Pause(40, 70);

@@ -260,3 +260,48 @@ public class AutoplayCommandLineTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 }
+
+public class AutoplayShortOfCoinsTests
+{
+    /// <summary>
+    /// Once the opening's coins are picked up, as the first wish is read: the wish needs a crop whose seed it lacks, the
+    /// kiosk shows a dearer packet than the coins reach, and the bag holds nothing that no dish uses. The
+    /// trips to the kiosk alone buy nothing, so the farm must sell what the next dishes spare for coins,
+    /// and the lacking crop is had in the end.
+    /// </summary>
+    [Fact]
+    public void A_seed_it_cannot_pay_for_is_earned_by_selling_and_then_bought()
+    {
+        var dir = AutoplayTests.NewDir();
+        try
+        {
+            using var g = RealGame.InGalaxy(3, dir, seed: 7);
+            var inv = inventory.instance;
+            item Named(string n) => inv.itemMemory.First(x => x?.item_name == n);
+            var (tomato, seed, sauce) = (Named("Tomato"), Named("Tomato Seed"), Named("Tomato Sauce"));
+            int Held() => inv.CountOf(tomato) + inv.CountOf(seed) + inv.CountOf(sauce);
+            var player = new Autoplayer(7);
+            bool set = false;
+            int f = 0;
+            for (; f < 60 * 60 * 10 && !(set && Held() > 0); f++)
+            {
+                if (!set && player.doing.StartsWith("noticing the new wish"))
+                {
+                    Assert.Contains(sauce, SceneObject.FindFirst<blackhole_singularity>().food_needed.recipes[0].recipe_ingredient);
+                    foreach (var it in inv.itemMemory) if (it != null && it.Get<seed>() == null) it.amount = 0;
+                    inv.itemMemory[seed.item_id].amount = 0;
+                    Named("Star Fruit").amount = 16;
+                    inv.purse.coins[(int)coin_type.regular] = 4;
+                    SceneObject.FindFirst<shop_wo_ui>().selling_this = Named("Star Fruit Seed");
+                    set = true;
+                }
+                player.Apply(g.engine.input, g.engine.frameCount);
+                g.Frames(1);
+            }
+            Assert.True(set, "the opening never ended");
+            Assert.True(Held() > 0, $"no tomato, its seed or its sauce was had in {f} frames; it was {player.doing}, with {inv.purse.coins[(int)coin_type.regular]} coins");
+            g.Quit();
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}
