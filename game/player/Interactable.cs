@@ -10,6 +10,8 @@ public class Interactable : Behaviour
     public bool notifyInRange;
     public bool inRange;
     public station parentStation;
+    /// <summary>The player whose list holds this area while they stand in it.</summary>
+    player_controller listedWith;
 
     public override void Create()
     {
@@ -32,6 +34,7 @@ public class Interactable : Behaviour
                 // drifting by) goes behind the others: a station the player stands at keeps the key
                 if (givesWay) player.interactable.Insert(0, this);
                 else player.interactable.Add(this);
+                listedWith = player;
             }
         }
         inRange = true;
@@ -44,6 +47,24 @@ public class Interactable : Behaviour
         if (other == null || other.tag != "Player") return;
         if (!interactOnlyOnClick)
             other.sceneObject.Get<player_controller>()?.interactable?.Remove(this);
+        Leave();
+    }
+
+    /// <summary>
+    /// An area that goes (its station is destroyed or put away) hears no leave: it takes itself off the
+    /// player's list here, or the interact key would stay with an area that is no longer there (a pile
+    /// used up as a saved galaxy loads, while the player's first step overlaps it, kept the key from the
+    /// ground it left).
+    /// </summary>
+    public override void OnDeactivated()
+    {
+        if (listedWith != null) listedWith.interactable?.Remove(this);
+        if (inRange) Leave();
+    }
+
+    void Leave()
+    {
+        listedWith = null;
         inRange = false;
         if (notifyInRange) parentStation?.SetInRange(false);
         showWhenInteractable?.SetActive(false);

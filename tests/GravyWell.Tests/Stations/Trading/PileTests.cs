@@ -220,6 +220,46 @@ public class PileTests
     }
 
     [Fact]
+    public void Loaded_where_a_used_up_pile_stood_the_player_finds_one_fresh_ground_in_its_place_and_the_interact_key_plants_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-pile-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int slot;
+            Vector3 stood;
+            using (var g = ProducerWorld.Start(dir, withTrading: false))
+            {
+                var pile = StartRock();
+                var planet = SceneObject.Find("start planet").GetInChildren<planet_behaviour>();
+                slot = planet.realSerializeableObjects.IndexOf(pile.transform.parent.sceneObject);
+                Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => ProducerWorld.AtStation(pile)), "never reached the rock pile");
+                pile.DestorySelfAndLeaveGround();
+                g.Frames(2);
+                var left = planet.realSerializeableObjects[slot].Get<planetGround>();
+                Assert.True(ProducerWorld.WalkUntil(g, Key.D, () => ProducerWorld.AtStation(left), 120), "never reached the fresh ground");
+                stood = left.transform.localPosition;
+                // the quit saves the player standing on the ground, inside the area the heap had
+                g.Quit();
+            }
+            using var again = ProducerWorld.Start(dir, withTrading: false);
+            var p = SceneObject.Find("start planet").GetInChildren<planet_behaviour>();
+            var ground = p.realSerializeableObjects[slot].Get<planetGround>();
+            Assert.NotNull(ground);
+            Assert.True(Vector3.Distance(stood, ground.transform.localPosition) < 0.05f, $"the ground came back at {ground.transform.localPosition}, not {stood}");
+            Assert.Single(SceneObject.FindAll<planetGround>(), x => Vector3.Distance(x.transform.position, ground.transform.position) < 1.5f);
+            // the heap went as the galaxy loaded: its area no longer holds the key the ground's should have
+            Assert.All(ProducerWorld.Player.interactable, a => Assert.True(a.Exists(), $"{a.sceneObject.name} of {a.transform.parent?.sceneObject.name} is gone but still listed"));
+            Assert.True(ProducerWorld.AtStation(ground), "the interact key does not reach the fresh ground");
+            again.Tap(Key.E);
+            Assert.True(inventory.instance.my_UI.isOpen);
+            Assert.Same(ground, inventory.instance.current_station);
+            ground.Plant(ItemCatalog.Find("Carrot Seed").Get<seed>());
+            Assert.Equal("Carrot Seed", ground.seedInMe?.Get<item>()?.item_name);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_pile_used_up_after_the_last_save_stands_again_after_a_crash_as_the_bag_does()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gw-pile-" + Guid.NewGuid().ToString("N")[..8]);
