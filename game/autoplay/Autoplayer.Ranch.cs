@@ -19,7 +19,7 @@ public sealed partial class Autoplayer
     /// Eggs and milk (milk counted also for the cheese the next wishes take) that the next wishes still
     /// lack: the same tally the farm plans its crops by, so a cheese in the bag is no milk for the pancakes.
     /// </summary>
-    (int eggs, int milk) AnimalNeeds(blackhole_singularity hole)
+    internal (int eggs, int milk) AnimalNeeds(blackhole_singularity hole)
     {
         var egg = ItemByName("Egg");
         var milk = ItemByName("Milk");
