@@ -15,34 +15,19 @@ public sealed partial class Autoplayer
     int tripStarted;
     const int TripPatience = 60 * 75;
 
-    /// <summary>Eggs and milk (milk counted also as the cheese it makes) that the next wishes still lack.</summary>
-    (int eggs, int milk) AnimalNeeds(blackhole_singularity hole)
+    /// <summary>
+    /// Eggs and milk (milk counted also for the cheese the next wishes take) that the next wishes still
+    /// lack: the same tally the farm plans its crops by, so a cheese in the bag is no milk for the pancakes.
+    /// </summary>
+    internal (int eggs, int milk) AnimalNeeds(blackhole_singularity hole)
     {
         var egg = ItemByName("Egg");
         var milk = ItemByName("Milk");
         if (egg == null || milk == null) return (0, 0);
-        int eggs = 0, milks = 0;
-        // the wish and the next of its tier, so one trip serves two dishes
-        foreach (var food in Upcoming(hole))
-        {
-            foreach (var x in Ingredients(food))
-            {
-                if (x == egg) eggs++;
-                else if (x == milk) milks++;
-                else
-                {
-                    var (crop, mode) = SourceOf(x);
-                    if (crop == milk) milks += crop.amount_needed_for_process[mode];
-                }
-            }
-        }
-        int haveMilk = Count(milk);
-        foreach (var it in Inv.itemMemory)
-        {
-            var (crop, mode) = SourceOf(it);
-            if (crop == milk && mode >= 0) haveMilk += Count(it) * Math.Max(1, crop.amount_needed_for_process[mode]);
-        }
-        return (Math.Max(0, eggs - Count(egg)), Math.Max(0, milks - haveMilk));
+        var needs = CropNeeds(hole);
+        int eggs = needs.TryGetValue(egg, out int e) ? e : 0;
+        int milks = needs.TryGetValue(milk, out int m) ? m : 0;
+        return (Math.Max(0, eggs), Math.Max(0, milks));
     }
 
     static item ItemByName(string name)

@@ -305,3 +305,37 @@ public class AutoplayShortOfCoinsTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 }
+
+public class AutoplayAnimalNeedsTests
+{
+    /// <summary>
+    /// What a trip to the cows must bring for one wished dish and the bag beside it: cheese held is no milk for a dish
+    /// that takes milk, milk held covers the cheese it makes, and a dish that wants neither sends nobody to the cows.
+    /// </summary>
+    [Theory]
+    [InlineData("Pancakes", 0, 1, 1)]   // the cheese in the bag does not count as the pancakes' milk
+    [InlineData("Pancakes", 1, 0, 0)]
+    [InlineData("Omelette", 0, 0, 2)]   // a cheese is made of two milk
+    [InlineData("Omelette", 2, 0, 0)]
+    [InlineData("Omelette", 0, 1, 0)]
+    [InlineData("Bread", 0, 3, 0)]
+    public void The_milk_lacking_counts_what_is_held_only_for_its_own_part(string dish, int milk, int cheese, int lacking)
+    {
+        var dir = AutoplayTests.NewDir();
+        try
+        {
+            using var g = RealGame.InGalaxy(2, dir, seed: 3);
+            var inv = inventory.instance;
+            item Named(string n) => inv.itemMemory.First(x => x?.item_name == n);
+            foreach (var it in inv.itemMemory) if (it != null) it.amount = 0;
+            Named("Milk").amount = milk;
+            Named("Cheese").amount = cheese;
+            var hole = SceneObject.FindFirst<blackhole_singularity>();
+            hole.active_tier.what_i_might_need = new[] { Named(dish) };
+            hole.active_tier.progress = 0;
+            hole.food_needed = Named(dish);
+            Assert.Equal(lacking, new Autoplayer(3).AnimalNeeds(hole).milk);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+}
