@@ -18,8 +18,12 @@ public static class QuitAnywhereBench
         string dll = QuitAnywhere.FindAppDll();
         string work = Path.Combine(Path.GetTempPath(), "gw-quit-anywhere-" + Environment.ProcessId);
         var jobs = new List<(int seed, bool kills)>();
-        foreach (int s in only) { jobs.Add((s, false)); jobs.Add((s, true)); }
-        for (int s = firstSeed; s < firstSeed + seeds; s++) { jobs.Add((s, false)); jobs.Add((s, true)); }
+        // each seed once: a seed asked for first and met again in the range would run twice at once in
+        // the same data folder, two games writing one save and one holdings log
+        var order = new List<int>();
+        foreach (int s in only) if (!order.Contains(s)) order.Add(s);
+        for (int s = firstSeed; s < firstSeed + seeds; s++) if (!order.Contains(s)) order.Add(s);
+        foreach (int s in order) { jobs.Add((s, false)); jobs.Add((s, true)); }
         seeds = jobs.Count / 2;
         var failed = new ConcurrentBag<QuitAnywhere.Outcome>();
         int done = 0;
